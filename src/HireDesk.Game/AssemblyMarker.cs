@@ -1,0 +1,1 @@
+namespace HireDesk.Game; internal static class AssemblyMarker { }
