@@ -1,0 +1,57 @@
+using System.Numerics;
+
+namespace HireDesk.Engine.Input;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+/// <summary>One finger (or the mouse's left button) on the screen. Positions are in pixels, origin bottom-left.</summary>
+public readonly record struct Touch(int FingerId, TouchPhase Phase, Vector2 Position, Vector2 DeltaPosition, float DeltaTime);
+
+/// <summary>Keys the game listens for; the host maps its keyboard onto these.</summary>
+public enum Key
+{
+    None, Left, Right, Up, Down, A, D, W, S, Enter, Space, Escape, Backspace, PageUp, PageDown, F11, F12,
+    Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+}
+
+/// <summary>
+/// What the player did this frame. The host fills it before the world steps; tests fill it by hand.
+/// Touch positions use a bottom-left origin like the game's screen rules; the UI converts for its top-left layout.
+/// </summary>
+public sealed class InputState
+{
+    private readonly List<Touch> _touches = new();
+    private readonly HashSet<Key> _pressed = new();
+    private readonly HashSet<Key> _down = new();
+
+    public IReadOnlyList<Touch> Touches => _touches;
+    public int TouchCount => _touches.Count;
+    public Touch GetTouch(int index) => _touches[index];
+
+    /// <summary>Mouse wheel this frame, positive away from the player (zoom in).</summary>
+    public float ScrollDelta { get; set; }
+    /// <summary>Pointer position in pixels (origin bottom-left), also when no button is held.</summary>
+    public Vector2 PointerPosition { get; set; }
+    /// <summary>Right-button drag this frame in pixels; pans like a one-finger drag without being a touch.</summary>
+    public Vector2 SecondaryDragDelta { get; set; }
+    public Vector2 ScreenSize { get; set; } = new(1280, 720);
+    /// <summary>Dots per inch of the screen; swipe thresholds are measured in centimetres.</summary>
+    public float Dpi { get; set; } = 96f;
+
+    public bool WasPressed(Key key) => _pressed.Contains(key);
+    public bool IsDown(Key key) => _down.Contains(key);
+
+    public void AddTouch(Touch touch) => _touches.Add(touch);
+
+    public void Press(Key key) { _pressed.Add(key); _down.Add(key); }
+    public void Release(Key key) => _down.Remove(key);
+
+    /// <summary>Called by the world after each frame: presses and touches are per frame.</summary>
+    public void EndFrame()
+    {
+        _touches.Clear();
+        _pressed.Clear();
+        ScrollDelta = 0;
+        SecondaryDragDelta = Vector2.Zero;
+    }
+}

@@ -1,0 +1,87 @@
+namespace HireDesk.Engine.Scene;
+
+/// <summary>
+/// Behaviour attached to a scene object. Lifecycle, in order: Awake (when it enters a world),
+/// OnEnable, Start (before its first Update), Update / FixedUpdate / LateUpdate each frame while enabled
+/// and active, OnDisable, OnDestroy.
+/// </summary>
+public abstract class Component
+{
+    private bool _enabled = true;
+    internal bool Awoken;
+    internal bool Started;
+    internal bool EnabledCalled;
+
+    public SceneObject SceneObject { get; private set; } = null!;
+    public Transform Transform => SceneObject.Transform;
+    public GameWorld World => SceneObject.Scene ?? throw new InvalidOperationException($"{GetType().Name} on '{SceneObject.Name}' is not in a world");
+    public bool IsDestroyed { get; private set; }
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set
+        {
+            if (_enabled == value) return;
+            _enabled = value;
+            RefreshEnabledState();
+        }
+    }
+
+    /// <summary>Enabled and on an active object in a world: the state in which it is updated.</summary>
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.Scene is not null && SceneObject.ActiveInHierarchy;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>
+    /// A fresh copy of this component for a cloned object, or null to leave it out.
+    /// The default is a member-wise copy, which suits data-only components; override when a copy must not share state.
+    /// </summary>
+    protected internal virtual Component? CloneInto()
+    {
+        var copy = (Component)MemberwiseClone();
+        copy.SceneObject = null!;
+        copy.Awoken = copy.Started = copy.EnabledCalled = false;
+        copy.IsDestroyed = false;
+        return copy;
+    }
+
+    internal void Attach(SceneObject owner) => SceneObject = owner;
+
+    internal void OnHierarchyActiveChanged(bool active)
+    {
+        if (active) SceneObject.Scene?.WakeIfNeeded(this);
+        RefreshEnabledState();
+    }
+
+    internal void RefreshEnabledState()
+    {
+        bool shouldBeEnabled = IsActiveAndEnabled;
+        if (shouldBeEnabled && !EnabledCalled && Awoken)
+        {
+            EnabledCalled = true;
+            OnEnable();
+        }
+        else if (!shouldBeEnabled && EnabledCalled)
+        {
+            EnabledCalled = false;
+            OnDisable();
+        }
+    }
+
+    internal void DestroyInternal()
+    {
+        if (IsDestroyed) return;
+        if (EnabledCalled) { EnabledCalled = false; OnDisable(); }
+        IsDestroyed = true;
+        if (Awoken) OnDestroy();
+        SceneObject.Scene?.Unregister(this);
+    }
+}

@@ -1,0 +1,260 @@
+using HireDesk.Engine.Input;
+using HireDesk.Engine.Rendering;
+using HireDesk.Engine.Timing;
+using HireDesk.Engine.Tweens;
+using HireDesk.Engine.Ui;
+
+namespace HireDesk.Engine.Scene;
+
+/// <summary>
+/// The one live scene: its objects, clocks, timers, tweens, input and UI, and the frame that runs them.
+/// Frame order: input to the UI → Update → fixed steps (50 Hz, accumulated) → scheduled calls → sequences
+/// → tweens → LateUpdate → destruction of what was marked. The host draws after <see cref="Step"/>.
+/// </summary>
+public sealed class GameWorld
+{
+    private readonly List<SceneObject> _roots = new();
+    private readonly List<Component> _components = new();
+    private readonly List<Component> _toStart = new();
+    private readonly List<SceneObject> _toDestroy = new();
+    private readonly Queue<Action> _mainThreadQueue = new();
+    private readonly object _queueLock = new();
+    private float _fixedAccumulator;
+    private bool _compactPending;
+
+    public GameWorld(IWallClock? wallClock = null)
+    {
+        WallClock = wallClock ?? SystemWallClock.Instance;
+        Sequences = new SequenceRunner(Clock);
+    }
+
+    public GameClock Clock { get; } = new();
+    public IWallClock WallClock { get; set; }
+    public Scheduler Scheduler { get; } = new();
+    public SequenceRunner Sequences { get; }
+    public TweenRunner Tweens { get; } = new();
+    public InputState Input { get; } = new();
+    public UiSystem Ui { get; } = new();
+    public LightSettings Light { get; } = new();
+    /// <summary>The camera the host draws the 3D scene with.</summary>
+    public Camera? MainCamera { get; set; }
+    public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>Raised for every frame after LateUpdate, before destruction; the game flushes its saves here.</summary>
+    public event Action? FrameEnded;
+
+    public SceneObject CreateObject(string name, SceneObject? parent = null)
+    {
+        var o = new SceneObject(name, parent);
+        if (parent is null) Add(o);
+        return o;
+    }
+
+    /// <summary>Puts a loose object tree into the world: components wake up now.</summary>
+    public SceneObject Add(SceneObject root)
+    {
+        if (root.Parent is not null) throw new InvalidOperationException("Only root objects are added; parent the object instead");
+        if (root.Scene == this) return root;
+        AttachTree(root);
+        return root;
+    }
+
+    /// <summary>Clones a template into the world, optionally under a parent.</summary>
+    public SceneObject Instantiate(SceneObject template, SceneObject? parent = null, string? name = null)
+    {
+        var copy = template.Clone(name);
+        if (parent is null) Add(copy);
+        else copy.Transform.SetParent(parent.Transform, worldPositionStays: false);
+        if (!copy.ActiveSelf && template.ActiveSelf) copy.SetActive(true);
+        return copy;
+    }
+
+    /// <summary>Marks an object for destruction at the end of the frame.</summary>
+    public void Destroy(SceneObject obj)
+    {
+        if (obj.PendingDestroy || obj.IsDestroyed) return;
+        obj.PendingDestroy = true;
+        _toDestroy.Add(obj);
+    }
+
+    /// <summary>Queues work from another thread (HTTP, audio) for the start of the next frame.</summary>
+    public void Post(Action action)
+    {
+        lock (_queueLock) _mainThreadQueue.Enqueue(action);
+    }
+
+    public SceneObject? Find(string name)
+    {
+        foreach (var r in _roots)
+        {
+            if (r.Name == name) return r;
+            var f = r.Transform.FindDeep(name);
+            if (f is not null) return f.SceneObject;
+        }
+        return null;
+    }
+
+    public T? FindComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) return t;
+        return null;
+    }
+
+    public void FindComponents<T>(List<T> results) where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t && !c.IsDestroyed) results.Add(t);
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real time.</summary>
+    public void Step(float deltaSeconds)
+    {
+        Clock.Advance(deltaSeconds);
+        DrainMainThreadQueue();
+        Ui.ProcessInput(Input);
+
+        RunStarts();
+        int count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.IsActiveAndEnabled) c.Update();
+        }
+
+        _fixedAccumulator += Clock.DeltaTime;
+        while (_fixedAccumulator >= GameClock.FixedDeltaTime)
+        {
+            _fixedAccumulator -= GameClock.FixedDeltaTime;
+            count = _components.Count;
+            for (int i = 0; i < count; i++)
+            {
+                var c = _components[i];
+                if (c.Started && c.IsActiveAndEnabled) c.FixedUpdate();
+            }
+            FixedStepped?.Invoke();
+        }
+
+        Scheduler.Run(Clock.Time);
+        Sequences.Run();
+        Tweens.Run(Clock);
+
+        count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.Started && c.IsActiveAndEnabled) c.LateUpdate();
+        }
+
+        FrameEnded?.Invoke();
+        DestroyMarked();
+        if (_compactPending)
+        {
+            _components.RemoveAll(static c => c.IsDestroyed);
+            _compactPending = false;
+        }
+        Input.EndFrame();
+    }
+
+    /// <summary>Raised after each fixed step; trigger zones are checked here.</summary>
+    public event Action? FixedStepped;
+
+    /// <summary>Lays the UI out for the screen; the host calls this before drawing, tests before hit-testing.</summary>
+    public void LayoutUi(System.Numerics.Vector2 screenSize) => Ui.Layout(screenSize);
+
+    // ---- bookkeeping used by SceneObject --------------------------------------------------------------
+
+    internal void AttachTree(SceneObject root)
+    {
+        if (root.Parent is null && !_roots.Contains(root)) _roots.Add(root);
+        root.SetSceneRecursive(this);
+    }
+
+    internal void AddRootInternal(SceneObject o)
+    {
+        if (!_roots.Contains(o)) _roots.Add(o);
+    }
+
+    internal void RemoveRoot(SceneObject o) => _roots.Remove(o);
+    internal int IndexOfRoot(SceneObject o) => _roots.IndexOf(o);
+
+    internal void SetRootIndex(SceneObject o, int index)
+    {
+        if (!_roots.Remove(o)) return;
+        _roots.Insert(Math.Clamp(index, 0, _roots.Count), o);
+    }
+
+    internal void Register(Component c)
+    {
+        if (c.IsDestroyed || _components.Contains(c)) return;
+        _components.Add(c);
+        _toStart.Add(c);
+        if (c.SceneObject.ActiveInHierarchy && !c.Awoken)
+        {
+            c.Awoken = true;
+            c.Awake();
+        }
+        c.RefreshEnabledState();
+    }
+
+    internal void Unregister(Component c)
+    {
+        _compactPending = true;
+        _toStart.Remove(c);
+    }
+
+    /// <summary>Components that became active wake and enable; those about to update get Start first.</summary>
+    internal void WakeIfNeeded(Component c)
+    {
+        if (!c.Awoken && c.SceneObject.ActiveInHierarchy && c.SceneObject.Scene == this)
+        {
+            c.Awoken = true;
+            c.Awake();
+        }
+    }
+
+    private void RunStarts()
+    {
+        if (_toStart.Count == 0) return;
+        for (int i = 0; i < _toStart.Count; i++)
+        {
+            var c = _toStart[i];
+            if (c.Started || c.IsDestroyed) continue;
+            if (!c.IsActiveAndEnabled) continue;
+            c.Started = true;
+            c.Start();
+        }
+        _toStart.RemoveAll(static c => c.Started || c.IsDestroyed);
+    }
+
+    private void DestroyMarked()
+    {
+        // Destroying may mark more objects (OnDestroy handlers); loop until the list is empty.
+        while (_toDestroy.Count > 0)
+        {
+            var batch = _toDestroy.ToArray();
+            _toDestroy.Clear();
+            foreach (var o in batch)
+            {
+                if (o.IsDestroyed) continue;
+                o.MarkDestroyed();
+                o.Transform.SetParent(null, worldPositionStays: false);
+                _roots.Remove(o);
+            }
+        }
+    }
+
+    private void DrainMainThreadQueue()
+    {
+        while (true)
+        {
+            Action? a;
+            lock (_queueLock)
+            {
+                if (_mainThreadQueue.Count == 0) return;
+                a = _mainThreadQueue.Dequeue();
+            }
+            a();
+        }
+    }
+}

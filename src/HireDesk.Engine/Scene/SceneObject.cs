@@ -1,0 +1,185 @@
+using System.Numerics;
+
+namespace HireDesk.Engine.Scene;
+
+/// <summary>
+/// A node of the scene: a name, a tag, a transform, an active flag and components.
+/// Objects made with <c>new</c> are loose until added to a <see cref="GameWorld"/> (directly or through a parent).
+/// </summary>
+public sealed class SceneObject
+{
+    private readonly List<Component> _components = new();
+    private bool _activeSelf = true;
+
+    public SceneObject(string name = "Object", SceneObject? parent = null)
+    {
+        Name = name;
+        Transform = new Transform(this);
+        if (parent is not null) Transform.SetParent(parent.Transform, worldPositionStays: false);
+    }
+
+    public string Name { get; set; }
+    public string Tag { get; set; } = "Untagged";
+    public int Layer { get; set; }
+    public Transform Transform { get; }
+    public GameWorld? Scene { get; private set; }
+    public SceneObject? Parent => Transform.Parent?.SceneObject;
+    public IReadOnlyList<Component> Components => _components;
+    public bool IsDestroyed { get; private set; }
+    internal bool PendingDestroy { get; set; }
+
+    public bool ActiveSelf => _activeSelf;
+
+    public bool ActiveInHierarchy => _activeSelf && (Parent?.ActiveInHierarchy ?? true) && !IsDestroyed;
+
+    public void SetActive(bool active)
+    {
+        if (_activeSelf == active) return;
+        bool wasActive = ActiveInHierarchy;
+        _activeSelf = active;
+        if (wasActive != ActiveInHierarchy) PropagateActivation(ActiveInHierarchy);
+    }
+
+    public bool CompareTag(string tag) => Tag == tag;
+
+    public T AddComponent<T>() where T : Component, new() => AddComponent(new T());
+
+    public T AddComponent<T>(T component) where T : Component
+    {
+        if (component.SceneObject is not null) throw new InvalidOperationException("Component already belongs to an object");
+        component.Attach(this);
+        _components.Add(component);
+        Scene?.Register(component);
+        return component;
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        foreach (var c in _components)
+            if (c is T t) return t;
+        return null;
+    }
+
+    public bool TryGetComponent<T>(out T component) where T : class
+    {
+        component = GetComponent<T>()!;
+        return component is not null;
+    }
+
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (includeInactive || ActiveInHierarchy)
+        {
+            var own = GetComponent<T>();
+            if (own is not null) return own;
+        }
+        foreach (var child in Transform.Children)
+        {
+            var found = child.SceneObject.GetComponentInChildren<T>(includeInactive);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy) return;
+        foreach (var c in _components)
+            if (c is T t) results.Add(t);
+        foreach (var child in Transform.Children)
+            child.SceneObject.GetComponentsInChildren(results, includeInactive);
+    }
+
+    public List<T> GetComponentsInChildren<T>(bool includeInactive = false) where T : class
+    {
+        var list = new List<T>();
+        GetComponentsInChildren(list, includeInactive);
+        return list;
+    }
+
+    public T? GetComponentInParent<T>() where T : class
+    {
+        for (var o = this; o is not null; o = o.Parent)
+        {
+            var c = o.GetComponent<T>();
+            if (c is not null) return c;
+        }
+        return null;
+    }
+
+    /// <summary>Adds a child object (a convenience for building content in code).</summary>
+    public SceneObject CreateChild(string name, Vector3 localPosition = default)
+    {
+        var child = new SceneObject(name, this);
+        child.Transform.LocalPosition = localPosition;
+        return child;
+    }
+
+    /// <summary>
+    /// Deep copy of this object, its children and their components (templates are cloned this way).
+    /// Components copy themselves through <see cref="Component.CloneInto"/>; the clone starts unparented.
+    /// </summary>
+    public SceneObject Clone(string? name = null)
+    {
+        var copy = new SceneObject(name ?? Name) { Tag = Tag, Layer = Layer };
+        copy._activeSelf = _activeSelf;
+        copy.Transform.LocalPosition = Transform.LocalPosition;
+        copy.Transform.LocalRotation = Transform.LocalRotation;
+        copy.Transform.LocalScale = Transform.LocalScale;
+        foreach (var c in _components)
+        {
+            var cc = c.CloneInto();
+            if (cc is not null) copy.AddComponent(cc);
+        }
+        foreach (var child in Transform.Children)
+            child.SceneObject.Clone().Transform.SetParent(copy.Transform, worldPositionStays: false);
+        return copy;
+    }
+
+    internal void OnParentChanged()
+    {
+        var newScene = Parent?.Scene;
+        if (Parent is not null && newScene != Scene)
+        {
+            Scene?.RemoveRoot(this);
+            if (newScene is not null) newScene.AttachTree(this);
+            else DetachTree();
+        }
+        else if (Parent is null && Scene is not null)
+        {
+            Scene.AddRootInternal(this);
+        }
+    }
+
+    internal void SetSceneRecursive(GameWorld? scene)
+    {
+        Scene = scene;
+        foreach (var c in _components) if (scene is not null) scene.Register(c);
+        foreach (var child in Transform.Children) child.SceneObject.SetSceneRecursive(scene);
+    }
+
+    private void DetachTree()
+    {
+        foreach (var c in _components) Scene?.Unregister(c);
+        Scene = null;
+        foreach (var child in Transform.Children) child.SceneObject.DetachTree();
+    }
+
+    internal void PropagateActivation(bool active)
+    {
+        foreach (var c in _components) c.OnHierarchyActiveChanged(active);
+        foreach (var child in Transform.Children)
+            if (child.SceneObject._activeSelf) child.SceneObject.PropagateActivation(active);
+    }
+
+    internal void MarkDestroyed()
+    {
+        foreach (var child in Transform.Children.ToArray()) child.SceneObject.MarkDestroyed();
+        foreach (var c in _components) c.DestroyInternal();
+        IsDestroyed = true;
+    }
+
+    internal void RemoveComponentInternal(Component c) => _components.Remove(c);
+
+    public override string ToString() => $"SceneObject({Name})";
+}

@@ -1,0 +1,79 @@
+namespace HireDesk.Engine.Timing;
+
+/// <summary>
+/// Named calls run after a delay in game time, cancellable by owner and name — the "invoke by name" of the game's rules.
+/// Calls due in the same frame run in the order they fall due, ties in the order they were scheduled.
+/// </summary>
+public sealed class Scheduler
+{
+    private sealed class Entry
+    {
+        public required object Owner;
+        public required string Name;
+        public required Action Action;
+        public double DueAt;
+        public float RepeatEvery;
+        public long Order;
+        public bool Cancelled;
+    }
+
+    private readonly List<Entry> _entries = new();
+    private readonly List<Entry> _due = new();
+    private long _order;
+    private double _now;
+
+    /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time.</summary>
+    public void Invoke(object owner, string name, float seconds, Action action) =>
+        _entries.Add(new Entry { Owner = owner, Name = name, Action = action, DueAt = _now + Math.Max(0, seconds), Order = _order++ });
+
+    /// <summary>Runs after <paramref name="seconds"/>, then every <paramref name="repeatEvery"/> seconds until cancelled.</summary>
+    public void InvokeRepeating(object owner, string name, float seconds, float repeatEvery, Action action)
+    {
+        if (repeatEvery <= 0) throw new ArgumentOutOfRangeException(nameof(repeatEvery));
+        _entries.Add(new Entry { Owner = owner, Name = name, Action = action, DueAt = _now + Math.Max(0, seconds), RepeatEvery = repeatEvery, Order = _order++ });
+    }
+
+    public bool IsInvoking(object owner, string name)
+    {
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Owner == owner && e.Name == name) return true;
+        return false;
+    }
+
+    public bool IsInvoking(object owner)
+    {
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Owner == owner) return true;
+        return false;
+    }
+
+    public void Cancel(object owner, string name)
+    {
+        foreach (var e in _entries)
+            if (e.Owner == owner && e.Name == name) e.Cancelled = true;
+    }
+
+    public void CancelAll(object owner)
+    {
+        foreach (var e in _entries)
+            if (e.Owner == owner) e.Cancelled = true;
+    }
+
+    internal void Run(double now)
+    {
+        _now = now;
+        _due.Clear();
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.DueAt <= now) _due.Add(e);
+        if (_due.Count > 1) _due.Sort(static (a, b) => a.DueAt != b.DueAt ? a.DueAt.CompareTo(b.DueAt) : a.Order.CompareTo(b.Order));
+        foreach (var e in _due)
+        {
+            if (e.Cancelled) continue;
+            if (e.Owner is Scene.Component { IsDestroyed: true }) { e.Cancelled = true; continue; }
+            if (e.RepeatEvery > 0) e.DueAt += e.RepeatEvery;
+            else e.Cancelled = true;
+            e.Action();
+        }
+        _entries.RemoveAll(static e => e.Cancelled);
+    }
+}

@@ -1,1 +1,0 @@
-namespace HireDesk.Game; internal static class AssemblyMarker { }
