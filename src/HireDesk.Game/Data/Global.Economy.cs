@@ -1,0 +1,207 @@
+using A = HireDesk.Game.Data.AchievementType;
+
+namespace HireDesk.Game.Data;
+
+// Money over time: day-end odds, achievement steps, boost and fire prices, and the scalar tuning.
+public static partial class Global
+{
+    // ---- Day-end reward odds ----
+
+    public static readonly IReadOnlyDictionary<DayRange, DayEndRewardTypePercentage> dayEndRewardTypePercentage = OrderedMap(
+        (new DayRange(1, 6), new DayEndRewardTypePercentage(10, 20, 70)),
+        (new DayRange(7, 20), new DayEndRewardTypePercentage(40, 40, 20)),
+        (new DayRange(21, 40), new DayEndRewardTypePercentage(70, 20, 10)));
+
+    /// <summary>
+    /// The odds row of a day: the last row after the last range, otherwise the first row holding the day.
+    /// </summary>
+    public static DayEndRewardTypePercentage GetDayEndRewardTypePercentage(int day)
+    {
+        if (dayEndRewardTypePercentage.Count == 0)
+        {
+            return default;
+        }
+
+        var last = dayEndRewardTypePercentage.Last();
+        if (day > last.Key.maxDay)
+        {
+            return last.Value;
+        }
+
+        foreach (var (range, odds) in dayEndRewardTypePercentage)
+        {
+            if (range.minDay <= day && day <= range.maxDay)
+            {
+                return odds;
+            }
+        }
+
+        // Days never go below 1; should one arrive, odds that sum to 100 beat an all-zero row.
+        return dayEndRewardTypePercentage.First().Value;
+    }
+
+    // ---- Achievements ----
+
+    /// <summary>Target count of each step; element 0 is a 0 that stands for no step.</summary>
+    public static readonly IReadOnlyDictionary<AchievementType, IReadOnlyList<int>> achievementLimits = OrderedMap(
+        (A.UnlockedDecorative, ListOf(0, 3, 15, 20, 25, 45, 60, 75, 90, 110, 130, 145, 169)),
+        (A.EfficientEmployee, ListOf(0, 6, 15, 30, 45, 55, 70, 85, 100, 120, 150)),
+        (A.OverqualifiedEmployee, ListOf(0, 1, 5, 10, 15, 25, 35, 45, 55)),
+        (A.UnlockedRoom, ListOf(0, 2, 4, 6, 8, 10, 12, 14, 16)));
+
+    /// <summary>Money paid for each step, parallel to <see cref="achievementLimits"/>.</summary>
+    public static readonly IReadOnlyDictionary<AchievementType, IReadOnlyList<int>> achievementRewards = OrderedMap(
+        (A.UnlockedDecorative, ListOf(0, 200, 800, 1200, 4000, 5250, 10500, 21000, 35000, 36000, 42000, 48000, 60000)),
+        (A.EfficientEmployee, ListOf(0, 400, 800, 2000, 4000, 5250, 10500, 17500, 35000, 45000, 60000)),
+        (A.OverqualifiedEmployee, ListOf(0, 400, 800, 2000, 4000, 7000, 17500, 24500, 35000)),
+        (A.UnlockedRoom, ListOf(0, 200, 400, 800, 4000, 10500, 17500, 24500, 35000)));
+
+    /// <summary>
+    /// The real steps of an achievement family in list order, without the 0 that stands for no step;
+    /// each reward is the one at the first position of its target. This is what a fresh achievements
+    /// record is filled with.
+    /// </summary>
+    public static IReadOnlyList<(int target, int reward)> GetAchievementSteps(AchievementType type)
+    {
+        var limits = achievementLimits[type];
+        var rewards = achievementRewards[type];
+        var steps = new List<(int target, int reward)>(limits.Count);
+        foreach (var target in limits)
+        {
+            if (target == 0)
+            {
+                continue;
+            }
+
+            var firstIndex = 0;
+            while (limits[firstIndex] != target)
+            {
+                firstIndex++;
+            }
+
+            steps.Add((target, rewards[firstIndex]));
+        }
+
+        return steps.AsReadOnly();
+    }
+
+    // ---- Prices by day ----
+
+    /// <summary>Price of one efficiency boost, keyed by ranges of the day number.</summary>
+    public static readonly IReadOnlyDictionary<EmployeeRange, int> efficiencyBoostCostPerEmployeeRange = OrderedMap(
+        (new EmployeeRange(1, 25), 1000),
+        (new EmployeeRange(26, 50), 1500),
+        (new EmployeeRange(51, 100), 2500),
+        (new EmployeeRange(101, 150), 5000));
+
+    /// <summary>Price of firing, keyed by ranges of the day number.</summary>
+    public static readonly IReadOnlyDictionary<EmployeeRange, int> fireCostPerEmployeeRange = OrderedMap(
+        (new EmployeeRange(1, 25), 2000),
+        (new EmployeeRange(26, 50), 3000),
+        (new EmployeeRange(51, 100), 5000),
+        (new EmployeeRange(101, 150), 10000));
+
+    /// <summary>
+    /// The price of a day in a price-by-day table: the first range holding the day, or the last entry
+    /// once the walk reaches it (so days after the last range keep its price); -1 for an empty table.
+    /// </summary>
+    public static int GetPriceForDay(IReadOnlyDictionary<EmployeeRange, int> table, int day)
+    {
+        var index = 0;
+        foreach (var (range, price) in table)
+        {
+            if (index == table.Count - 1 || (range.minEmployee <= day && day <= range.maxEmployee))
+            {
+                return price;
+            }
+
+            index++;
+        }
+
+        return -1;
+    }
+
+    public static int GetEfficiencyBoostCost(int day) => GetPriceForDay(efficiencyBoostCostPerEmployeeRange, day);
+
+    public static int GetFireCost(int day) => GetPriceForDay(fireCostPerEmployeeRange, day);
+
+    // ---- Scalar tuning ----
+    // Static readonly rather than const: switches such as lowerResolutionOnLowMemoryDevice would
+    // otherwise turn the code they guard into unreachable-code warnings, which fail the build.
+
+    /// <summary>Offline earnings are offered only after more than this many minutes away.</summary>
+    public static readonly int offlineEarningMinimumMinutes = 10;
+
+    /// <summary>Percent of one day's gains earned per full 10 minutes away.</summary>
+    public static readonly int offlineGainPercentByTenMinutes = 10;
+
+    public static readonly int offlineEarningMaximumPercentage = 100;
+
+    /// <summary>Money added to every offline earning.</summary>
+    public static readonly int offlineEarningBonus = 1000;
+
+    /// <summary>Interview boosts granted by one rewarded video.</summary>
+    public static readonly int defaultInterviewBoostDays = 3;
+
+    /// <summary>Seconds before the interview boost can be taken again.</summary>
+    public static readonly int interviewBoostCooldown = 300;
+
+    public static readonly int defaultEmployeeItemRequestDayCooldown = 3;
+
+    /// <summary>Percent off the price of an item an employee asked for.</summary>
+    public static readonly int employeeItemRequestDiscount = 10;
+
+    public static readonly int defaultScoutingCooldownSecondsForOffice = 30;
+
+    public static readonly int defaultScoutingCooldownForReject = 2;
+
+    public static readonly int defaultScoutingCooldownForHire = 2;
+
+    public static readonly int defaultFireRights = 1;
+
+    /// <summary>Ads may be shown when this is not 0.</summary>
+    public static readonly int adPerGame = 3;
+
+    public static bool canShowAd => adPerGame != 0;
+
+    /// <summary>Least seconds between two interstitials in the idle pacing mode.</summary>
+    public static readonly float minInterstitialAdSeconds = 40.0f;
+
+    /// <summary>Scale of a pressed button.</summary>
+    public static readonly float popScaleDown = 0.85f;
+
+    /// <summary>Tint of a switched-off sound or vibration toggle.</summary>
+    public static readonly ColorRgba halfOpacityColor = new(1f, 1f, 1f, 0.5f);
+
+    /// <summary>Width-to-height ratio below which a screen counts as extra tall.</summary>
+    public static readonly float overYResolutionIncreaseRatio = 0.47f;
+
+    public static readonly bool lowerResolutionOnLowMemoryDevice = false;
+
+    public static readonly bool lowerQualityOnLowMemory = false;
+
+    /// <summary>Supported language codes; the first is the default.</summary>
+    public static readonly IReadOnlyList<string> languages = ListOf("en", "tr");
+
+    /// <summary>Stored versions whose saves are wiped at start.</summary>
+    public static readonly IReadOnlyList<string> versionsToDeletePrefs = ListOf<string>();
+
+    // ---- Service configuration ----
+    // Supplied by the host from its settings before the scene starts; the defaults serve a fresh install.
+
+    /// <summary>
+    /// Connection-test addresses: one that answers with an empty 204, one that returns a small fixed
+    /// page. Only the first is requested.
+    /// </summary>
+    public static IReadOnlyList<string> netCheckURLs { get; set; } =
+        ListOf("https://www.gstatic.com/generate_204", "http://www.msftconnecttest.com/connecttest.txt");
+
+    /// <summary>Banner ad units; only the first is used.</summary>
+    public static IReadOnlyList<string> bannerAdUnits { get; set; } = ListOf("16a201be60ad2eb73b1f3c63366732eb");
+
+    /// <summary>Interstitial ad units; only the first is used.</summary>
+    public static IReadOnlyList<string> interstitialAdUnits { get; set; } = ListOf("84ba33b7dc780a9b1325ca4c66c97a24");
+
+    /// <summary>Rewarded-video ad units; only the first is used.</summary>
+    public static IReadOnlyList<string> rewardedVideoAdUnits { get; set; } = ListOf("647bd10d61c4345569b8748bc1de41fd");
+}
