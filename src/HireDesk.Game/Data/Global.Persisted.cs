@@ -1,0 +1,510 @@
+using System.Globalization;
+using System.Text.Json;
+
+namespace HireDesk.Game.Data;
+
+/// <summary>
+/// The saved quantities of the game, each read from and written to the enciphered store at
+/// every access (no copy is kept here), the values derived from them, and the start-up checks.
+/// </summary>
+public static partial class Global
+{
+    private const string PersistedLogTag = "Global";
+    private const float LowMemoryResolutionDivisor = 1.4f;
+
+    /// <summary>The remote document that applies until the first one is received.</summary>
+    public const string defaultRemoteDocument =
+        "{\"overQMod\":3,\"interstitial\":0,\"riotPercentage\":15,\"minInterAdDay\":1,"
+        + "\"defaultEfficiencyDecayCooldown\":3,\"minimumDayToStartDecay\":10,\"fakeCVDayMod\":2,"
+        + "\"overqualifiedApplicantDayMod\":3}";
+
+    // ---- Run-time statics (not stored) ----
+
+    public static bool isInitialized { get; private set; }
+    public static int screenWidth { get; set; }
+    public static int screenHeight { get; set; }
+    public static bool isLowMemoryDevice { get; private set; }
+    public static bool isOverYPhone { get; private set; }
+    public static bool isTablet { get; private set; }
+
+    // A literal rather than languages[0]: the tables live in another part of this class and
+    // the order of static initialisers across parts is not defined. Initialize() sets it.
+    public static string defaultLanguage { get; private set; } = "en";
+
+    public static string tempLanguage { get; set; } = "";
+
+    /// <summary>When the last idle interstitial or rewarded video ended; the start of the run at first.</summary>
+    public static DateTime lastInterstitialShownDate { get; set; } = DateTime.MinValue;
+
+    /// <summary>The exit time saved across a pause; null until the first pause.</summary>
+    public static string? exitTimeStatic { get; set; }
+
+    // ---- Persisted properties ----
+
+    public static int day
+    {
+        get => SecuredPrefs.GetInt("day", 1);
+        set => SecuredPrefs.SetInt("day", value);
+    }
+
+    /// <summary>
+    /// Writing reports the change to analytics and adds any decrease to <see cref="spendMoney"/>.
+    /// Use <see cref="AddMoney"/> for sums, which stop at the 32-bit limit instead of wrapping.
+    /// </summary>
+    public static int money
+    {
+        get => SecuredPrefs.GetInt("money", 40);
+        set
+        {
+            var old = money;
+            if (value > old)
+            {
+                GlobalHooks.moneyGained?.Invoke(UtilScript.ClampToInt((long)value - old));
+            }
+            else if (value < old)
+            {
+                var spent = UtilScript.ClampToInt((long)old - value);
+                GlobalHooks.moneySpent?.Invoke(spent);
+                spendMoney = UtilScript.AddWithoutWrap(spendMoney, spent);
+            }
+            SecuredPrefs.SetInt("money", value);
+        }
+    }
+
+    /// <summary>Adds (or with a negative amount, takes) money without passing the 32-bit limits.</summary>
+    public static void AddMoney(long amount) => money = UtilScript.AddWithoutWrap(money, amount);
+
+    public static int spendMoney
+    {
+        get => SecuredPrefs.GetInt("spendMoney", 0);
+        set => SecuredPrefs.SetInt("spendMoney", value);
+    }
+
+    public static int spendMoneyOnItems
+    {
+        get => SecuredPrefs.GetInt("spendMoneyItems", 0);
+        set
+        {
+            SecuredPrefs.SetInt("spendMoneyItems", value);
+            GlobalHooks.spendMoneyOnItemsChanged?.Invoke(value);
+        }
+    }
+
+    /// <summary>Stored as the 64-bit local date-time form; an unreadable value is logged and read as now.</summary>
+    public static DateTime exitTime
+    {
+        get
+        {
+            var now = WallClock.Now;
+            var text = SecuredPrefs.GetString("exitTime", ToBinaryText(now));
+            if (long.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var binary))
+            {
+                try
+                {
+                    var value = DateTime.FromBinary(binary);
+                    return value.Kind == DateTimeKind.Utc ? value.ToLocalTime() : value;
+                }
+                catch (ArgumentException)
+                {
+                }
+            }
+            UtilScript.LogError(PersistedLogTag, "Global.get_exitTime, " + text);
+            return now;
+        }
+        set => SecuredPrefs.SetString("exitTime", ToBinaryText(value));
+    }
+
+    public static int missionOverQ
+    {
+        get => SecuredPrefs.GetInt("mOverQ", 0);
+        set => SecuredPrefs.SetInt("mOverQ", value);
+    }
+
+    /// <summary>Invariant date-and-time text (see <see cref="FormatDateText"/>), empty when never set.</summary>
+    public static string lastMissionTime
+    {
+        get => SecuredPrefs.GetString("mTime", "");
+        set => SecuredPrefs.SetString("mTime", value);
+    }
+
+    public static int missionGain
+    {
+        get => SecuredPrefs.GetInt("mGain", 1000);
+        set => SecuredPrefs.SetInt("mGain", value);
+    }
+
+    public static int remainingDaysForEmployeeItemRequest
+    {
+        get => SecuredPrefs.GetInt("rdfeir", defaultEmployeeItemRequestDayCooldown);
+        set => SecuredPrefs.SetInt("rdfeir", value);
+    }
+
+    public static int remainingCountForScoutingReject
+    {
+        get => SecuredPrefs.GetInt("rcfs", defaultScoutingCooldownForReject);
+        set => SecuredPrefs.SetInt("rcfs", value);
+    }
+
+    public static int remainingDaysForScoutingHire
+    {
+        get => SecuredPrefs.GetInt("rdfsh", -1);
+        set => SecuredPrefs.SetInt("rdfsh", value);
+    }
+
+    public static int remainingDaysForEfficiencyDecay
+    {
+        get => SecuredPrefs.GetInt("rdfed", defaultEfficiencyDecayCooldown);
+        set => SecuredPrefs.SetInt("rdfed", value);
+    }
+
+    /// <summary>Invariant date-and-time text (see <see cref="FormatDateText"/>), empty when never set.</summary>
+    public static string interviewBoostCooldownStart
+    {
+        get => SecuredPrefs.GetString("interviewBoostCooldownStart", "");
+        set => SecuredPrefs.SetString("interviewBoostCooldownStart", value);
+    }
+
+    public static bool isTutorialShown
+    {
+        get => SecuredPrefs.GetBool("isTutorialShown", false);
+        set => SecuredPrefs.SetBool("isTutorialShown", value);
+    }
+
+    public static bool isBoostTutorialShown
+    {
+        get => SecuredPrefs.GetBool("isBoostTutorialShown", false);
+        set => SecuredPrefs.SetBool("isBoostTutorialShown", value);
+    }
+
+    public static bool isFireTutorialShown
+    {
+        get => SecuredPrefs.GetBool("isFireTutorialShown", false);
+        set => SecuredPrefs.SetBool("isFireTutorialShown", value);
+    }
+
+    public static bool isFakeCVTutorialShown
+    {
+        get => SecuredPrefs.GetBool("isFakeCVTutorialShown", false);
+        set => SecuredPrefs.SetBool("isFakeCVTutorialShown", value);
+    }
+
+    /// <summary>
+    /// The saved company. Readers make sure the key exists first (storing a fresh record);
+    /// a record that cannot be parsed is logged and read as a fresh one, so a damaged save
+    /// cannot stop the game from starting.
+    /// </summary>
+    public static DMCompany companyInformation
+    {
+        get
+        {
+            var text = SecuredPrefs.GetString("companyInformation");
+            try
+            {
+                return SavedRecordJson.Deserialize<DMCompany>(text);
+            }
+            catch (JsonException e)
+            {
+                UtilScript.LogError(PersistedLogTag, "Global.get_companyInformation, " + e.Message);
+                return CompleteCompany(new DMCompany());
+            }
+        }
+        set => SecuredPrefs.SetString("companyInformation", SavedRecordJson.Serialize(CompleteCompany(value)));
+    }
+
+    /// <summary>The saved achievements; the same reading rules as <see cref="companyInformation"/>.</summary>
+    public static DMAchievementInfos achievementInfos
+    {
+        get
+        {
+            var text = SecuredPrefs.GetString("achievementInfos");
+            try
+            {
+                return SavedRecordJson.Deserialize<DMAchievementInfos>(text);
+            }
+            catch (JsonException e)
+            {
+                UtilScript.LogError(PersistedLogTag, "Global.get_achievementInfos, " + e.Message);
+                return CompleteAchievements(new DMAchievementInfos());
+            }
+        }
+        set => SecuredPrefs.SetString("achievementInfos", SavedRecordJson.Serialize(CompleteAchievements(value)));
+    }
+
+    public static string language
+    {
+        get => SecuredPrefs.GetString("lang", defaultLanguage);
+        set
+        {
+            SecuredPrefs.SetString("lang", value);
+            tempLanguage = value;
+        }
+    }
+
+    /// <summary>1 on, 0 off.</summary>
+    public static int sound
+    {
+        get => SecuredPrefs.GetInt("sound", 1);
+        set
+        {
+            SecuredPrefs.SetInt("sound", value);
+            GlobalHooks.soundChanged?.Invoke();
+        }
+    }
+
+    /// <summary>1 on, 0 off.</summary>
+    public static int vibration
+    {
+        get => SecuredPrefs.GetInt("vibration", 0);
+        set
+        {
+            SecuredPrefs.SetInt("vibration", value);
+            GlobalHooks.vibrationChanged?.Invoke();
+        }
+    }
+
+    /// <summary>The last remote document received; writing stores it and applies it at once.</summary>
+    public static string dataJSON
+    {
+        get => SecuredPrefs.GetString("dataJSON", defaultRemoteDocument);
+        set
+        {
+            SecuredPrefs.SetString("dataJSON", value);
+            rcDataJSON = value;
+        }
+    }
+
+    // ---- Computed properties ----
+
+    /// <summary>The difficulty step of the current day: the index into <c>difficultyChangeLevels</c>.</summary>
+    public static int dayDifficulty
+    {
+        get
+        {
+            var d = day;
+            IReadOnlyList<int> levels = difficultyChangeLevels;
+            for (var i = 0; i < levels.Count; i++)
+            {
+                if (i == levels.Count - 1) return i;
+                if (levels[i] <= d && d < levels[i + 1]) return i;
+            }
+            return -1;
+        }
+    }
+
+    /// <summary>The correct-employee count of the next company rank, or -1 at the last rank.</summary>
+    public static int companyStatusChangeLimit
+    {
+        get
+        {
+            var correct = CurrentCorrectEmployees();
+            IReadOnlyDictionary<CompanySizeClassification, int> ranks = requiredEmployeeCountToRankCompanyUp;
+            if (correct >= ranks[latestCompanySizeClassification]) return -1;
+            foreach (var rank in ranks)
+                if (rank.Value > correct) return rank.Value;
+            return -1;
+        }
+    }
+
+    public static List<int> companyStatusChangeEmployeeCounts
+    {
+        get
+        {
+            IReadOnlyDictionary<CompanySizeClassification, int> ranks = requiredEmployeeCountToRankCompanyUp;
+            var counts = new List<int>(ranks.Count);
+            foreach (var rank in ranks) counts.Add(rank.Value);
+            return counts;
+        }
+    }
+
+    /// <summary>One efficiency boost at today's price (priced by day number).</summary>
+    public static int efficiencyBoostCost => LookUpByDay(efficiencyBoostCostPerEmployeeRange, day);
+
+    /// <summary>One firing at today's price (priced by day number).</summary>
+    public static int fireCost => LookUpByDay(fireCostPerEmployeeRange, day);
+
+    public static bool canShowAd => adPerGame != 0;
+
+    /// <summary>Reads empty; writing a non-empty document applies it to the remote-driven constants.</summary>
+    public static string rcDataJSON
+    {
+        get => "";
+        set
+        {
+            if (string.IsNullOrEmpty(value)) return;
+            UtilScript.ApplyRemoteDocumentText(value);
+        }
+    }
+
+    // ---- Start-up ----
+
+    /// <summary>
+    /// The start-up of the saved state, run once by the host after the store, the log and
+    /// <see cref="GameDevice"/> are set: version check, device flags, then the stored remote document.
+    /// </summary>
+    /// <param name="runningVersion">This build's version; the entry assembly's by default.</param>
+    public static void Initialize(string? runningVersion = null)
+    {
+        IReadOnlyList<string> languageList = languages;
+        defaultLanguage = languageList[0];
+        CheckVersion(runningVersion ?? AppVersion.Current);
+        ApplyDevice();
+        lastInterstitialShownDate = WallClock.Now;
+        rcDataJSON = dataJSON;
+        isInitialized = true;
+    }
+
+    private static void CheckVersion(string version)
+    {
+        if (SecuredPrefs.HasKey("version"))
+        {
+            var stored = SecuredPrefs.GetString("version");
+            if (stored == version) return;
+            isTutorialShown = true;
+            isFireTutorialShown = true;
+            isBoostTutorialShown = true;
+            if (versionsToDeletePrefs.Contains(stored))
+            {
+                UtilScript.Log(PersistedLogTag, "Saved state of version " + stored + " is not compatible; deleting it");
+                SecuredPrefs.DeleteAll();
+            }
+        }
+        else if (SecuredPrefs.HasKey("money"))
+        {
+            UtilScript.Log(PersistedLogTag, "Saved state without a version; deleting it");
+            SecuredPrefs.DeleteAll();
+        }
+        SecuredPrefs.SetString("version", version);
+    }
+
+    private static void ApplyDevice()
+    {
+        screenWidth = GameDevice.screenWidth;
+        screenHeight = GameDevice.screenHeight;
+        isLowMemoryDevice = UtilScript.IsLowMemoryDevice();
+        if (isLowMemoryDevice && lowerResolutionOnLowMemoryDevice)
+        {
+            var width = (int)(screenWidth / LowMemoryResolutionDivisor);
+            var height = (int)(screenHeight / LowMemoryResolutionDivisor);
+            GameDevice.setResolution?.Invoke(width, height, true);
+            screenWidth = width;
+            screenHeight = height;
+            UtilScript.Log(PersistedLogTag, "Low Memory Device Detected. New Resolution Setting. Width: " + IntText(width)
+                                   + ", Height: " + IntText(height));
+            UtilScript.SetQualityLevel(0);
+        }
+        else if (GameDevice.qualityLevel != 1)
+        {
+            UtilScript.SetQualityLevel(1);
+        }
+
+        isOverYPhone = UtilScript.IsOverYPhone();
+        isTablet = UtilScript.IsTablet();
+        UtilScript.Log(PersistedLogTag, "Width: " + IntText(screenWidth) + ", Height: " + IntText(screenHeight)
+                               + ", isOverYPhone: " + isOverYPhone + ", isTablet: " + isTablet
+                               + ", isLowMemoryDevice: " + isLowMemoryDevice);
+    }
+
+    // ---- Helpers ----
+
+    /// <summary>The invariant date-and-time text of the saved dates ("MM/dd/yyyy HH:mm:ss").</summary>
+    public static string FormatDateText(DateTime value) => value.ToString(CultureInfo.InvariantCulture);
+
+    public static bool TryParseDateText(string text, out DateTime value) =>
+        DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out value);
+
+    private static string ToBinaryText(DateTime value)
+    {
+        var local = value.Kind switch
+        {
+            DateTimeKind.Utc => value.ToLocalTime(),
+            DateTimeKind.Unspecified => DateTime.SpecifyKind(value, DateTimeKind.Local),
+            _ => value,
+        };
+        return local.ToBinary().ToString(CultureInfo.InvariantCulture);
+    }
+
+    private static int CurrentCorrectEmployees()
+    {
+        var source = GlobalHooks.totalCorrectEmployees;
+        if (source != null) return source();
+        // Before the company manager exists the saved record is the only company there is.
+        return SecuredPrefs.HasKey("companyInformation") ? companyInformation.totalCorrectEmployees : 0;
+    }
+
+    private static int LookUpByDay(IEnumerable<KeyValuePair<EmployeeRange, int>> table, int dayNumber)
+    {
+        using var entries = table.GetEnumerator();
+        if (!entries.MoveNext()) return -1;
+        while (true)
+        {
+            var entry = entries.Current;
+            var isLast = !entries.MoveNext();
+            if (isLast || (entry.Key.minEmployee <= dayNumber && dayNumber <= entry.Key.maxEmployee)) return entry.Value;
+        }
+    }
+
+    private static DMCompany CompleteCompany(DMCompany record)
+    {
+        record.departments ??= new List<DMCompanyDepartment>();
+        record.rooms ??= new List<DMCompanyRoom>();
+        if (record.departments.Count == 0)
+            foreach (var department in Enum.GetValues<CompanyDepartment>())
+                record.departments.Add(new DMCompanyDepartment(department));
+        if (record.rooms.Count == 0)
+            foreach (var room in Enum.GetValues<Room>())
+                record.rooms.Add(new DMCompanyRoom(room));
+        if (record.remainingFireRights == -1) record.remainingFireRights = defaultFireRights;
+        if (record.remainingInterviewBoosts == -1) record.remainingInterviewBoosts = 0;
+        return record;
+    }
+
+    private static DMAchievementInfos CompleteAchievements(DMAchievementInfos record)
+    {
+        record.achievements ??= new List<DMAchievementInfo>();
+        if (record.achievements.Count != 0) return record;
+        foreach (var type in Enum.GetValues<AchievementType>())
+            record.achievements.Add(new DMAchievementInfo { type = type });
+        foreach (var achievement in record.achievements)
+        {
+            IReadOnlyList<int> limits = achievementLimits[achievement.type];
+            IReadOnlyList<int> rewards = achievementRewards[achievement.type];
+            foreach (var target in limits)
+            {
+                if (target == 0) continue;
+                var index = FirstIndexOf(limits, target);
+                achievement.parts.Add(new DMAchievement { target = target, reward = rewards[index] });
+            }
+        }
+        return record;
+    }
+
+    private static int FirstIndexOf(IReadOnlyList<int> list, int value)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] == value) return i;
+        return -1;
+    }
+
+    private static string IntText(int value) => value.ToString(CultureInfo.InvariantCulture);
+
+    internal static void ResetForTests()
+    {
+        SecuredPrefs.ResetForTests();
+        GlobalHooks.Reset();
+        UtilScript.ResetForTests();
+        WallClock.ResetForTests();
+        GameDevice.ResetForTests();
+        isInitialized = false;
+        screenWidth = 0;
+        screenHeight = 0;
+        isLowMemoryDevice = false;
+        isOverYPhone = false;
+        isTablet = false;
+        defaultLanguage = "en";
+        tempLanguage = "";
+        lastInterstitialShownDate = DateTime.MinValue;
+        exitTimeStatic = null;
+        // Back to the values every run starts with, whatever an earlier test applied.
+        UtilScript.ApplyRemoteDocumentText(defaultRemoteDocument);
+    }
+}

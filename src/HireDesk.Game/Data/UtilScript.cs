@@ -1,0 +1,220 @@
+using System.Globalization;
+
+namespace HireDesk.Game.Data;
+
+/// <summary>Logging, random picks, number text, JSON member reads and device-class checks.</summary>
+public static partial class UtilScript
+{
+    private const string Tag = "UtilScript";
+    private const long LowMemoryLimitMb = 1257;
+
+    private static readonly object LogLock = new();
+    private static BreadcrumbLog? breadcrumbs;
+
+    /// <summary>
+    /// Dots group the thousands. Built from the invariant culture, not "en-US", because the
+    /// game also runs where .NET carries no culture data.
+    /// </summary>
+    public static readonly NumberFormatInfo nfi = CreateDottedFormat();
+
+    /// <summary>Every log line as written, for the crash reporter and for tests.</summary>
+    public static event Action<string>? LineLogged;
+
+    /// <summary>Whether log lines also go to standard output/error.</summary>
+    public static bool writeToConsole { get; set; } = true;
+
+    /// <summary>The generator behind every random pick; replace it (or seed it) for repeatable runs.</summary>
+    public static Random random { get; set; } = new();
+
+    /// <summary>Where the breadcrumb log file is, or null while logging goes to the console only.</summary>
+    public static string? logFilePath => breadcrumbs?.FilePath;
+
+    // ---- Logging ----
+
+    /// <summary>Starts the breadcrumb file in <paramref name="directory"/>; null goes back to console only.</summary>
+    public static void ConfigureLog(string? directory)
+    {
+        lock (LogLock)
+        {
+            breadcrumbs?.Dispose();
+            breadcrumbs = null;
+            if (directory == null) return;
+            try
+            {
+                breadcrumbs = new BreadcrumbLog(directory);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                if (writeToConsole) Console.Error.WriteLine($"#{Tag}: breadcrumb log unavailable in {directory}: {e.Message}");
+            }
+        }
+    }
+
+    public static void Log(string scriptName, string log)
+    {
+        var time = WallClock.Now.ToString("HH:mm:ss", CultureInfo.InvariantCulture);
+        var line = "###[" + time + "]" + scriptName + ": " + log;
+        if (writeToConsole) Console.Out.WriteLine(line);
+        Record(line);
+    }
+
+    public static void LogError(string scriptName, string log)
+    {
+        var line = "#" + scriptName + ": " + log;
+        if (writeToConsole) Console.Error.WriteLine(line);
+        Record(line);
+    }
+
+    private static void Record(string line)
+    {
+        lock (LogLock)
+        {
+            try
+            {
+                breadcrumbs?.WriteLine(line);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // A full disk must not take the game down; carry on with the console.
+                breadcrumbs?.Dispose();
+                breadcrumbs = null;
+                if (writeToConsole) Console.Error.WriteLine($"#{Tag}: breadcrumb log stopped: {e.Message}");
+            }
+        }
+        LineLogged?.Invoke(line);
+    }
+
+    // ---- Random picks ----
+
+    public static void SeedRandom(int seed) => random = new Random(seed);
+
+    /// <summary>A value of [min, max), or of [min, max] with <paramref name="maxIncluded"/>, not in the exclusions.</summary>
+    /// <exception cref="InvalidOperationException">Every value of the range is excluded.</exception>
+    public static int GenerateRandomInteger(int min, int max, bool maxIncluded = false, IList<int>? excludedIntegers = null)
+    {
+        long upper = maxIncluded ? (long)max + 1 : max;
+        if (upper <= min) throw new ArgumentException($"empty range [{min}, {upper})");
+        if (excludedIntegers != null && CountExcludedInRange(min, upper, excludedIntegers) >= upper - min)
+            throw new InvalidOperationException($"every value of [{min}, {upper}) is excluded");
+        while (true)
+        {
+            var value = (int)random.NextInt64(min, upper);
+            if (excludedIntegers == null || !excludedIntegers.Contains(value)) return value;
+        }
+    }
+
+    /// <summary><paramref name="count"/> distinct values of [min, max) outside the exclusions, in draw order.</summary>
+    public static List<int> GenerateRandomUniqueIntegers(int min, int max, int count, IList<int>? excludedIntegers = null)
+    {
+        var working = excludedIntegers == null ? new List<int>() : new List<int>(excludedIntegers);
+        for (var i = 0; i < count; i++) working.Add(GenerateRandomInteger(min, max, false, working));
+        if (excludedIntegers != null) working.RemoveAll(excludedIntegers.Contains);
+        return working;
+    }
+
+    /// <exception cref="InvalidOperationException">The list is empty or every element is excluded.</exception>
+    public static T GetRandomElementFromList<T>(IList<T> list, IList<T>? excludedItems = null)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        if (list.Count == 0) throw new InvalidOperationException("cannot pick from an empty list");
+        if (excludedItems != null && AllExcluded(list, excludedItems))
+            throw new InvalidOperationException("every element of the list is excluded");
+        while (true)
+        {
+            var item = list[random.Next(list.Count)];
+            if (excludedItems == null || !excludedItems.Contains(item)) return item;
+        }
+    }
+
+    /// <summary>
+    /// <paramref name="count"/> different picks; each pick is also appended to
+    /// <paramref name="excludedItems"/> (a fresh list when null), so the caller's list grows.
+    /// </summary>
+    public static List<T> GetRandomElementsFromList<T>(IList<T> list, int count, List<T>? excludedItems = null)
+    {
+        excludedItems ??= new List<T>();
+        var result = new List<T>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var item = GetRandomElementFromList(list, excludedItems);
+            result.Add(item);
+            excludedItems.Add(item);
+        }
+        return result;
+    }
+
+    private static long CountExcludedInRange(int min, long upper, IList<int> excluded)
+    {
+        var distinct = new HashSet<int>();
+        foreach (var value in excluded)
+            if (value >= min && value < upper) distinct.Add(value);
+        return distinct.Count;
+    }
+
+    private static bool AllExcluded<T>(IList<T> list, IList<T> excluded)
+    {
+        foreach (var item in list)
+            if (!excluded.Contains(item)) return false;
+        return true;
+    }
+
+    // ---- Numbers ----
+
+    /// <summary>Money text: 1500 → "1.500", -1500 → "-1.500", 0 → "0".</summary>
+    public static string FormatAsDotted(long text) => text == 0 ? "0" : text.ToString("#,#", nfi);
+
+    /// <summary>Maps <paramref name="value"/> linearly from [from1, to1] onto [from2, to2], without clamping.</summary>
+    public static float Remap(float value, float from1, float to1, float from2, float to2) =>
+        (value - from1) / (to1 - from1) * (to2 - from2) + from2;
+
+    /// <summary>The sum, stopped at the 32-bit limits instead of wrapping around.</summary>
+    public static int AddWithoutWrap(int value, long amount) => ClampToInt(value + amount);
+
+    public static int ClampToInt(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
+
+    private static NumberFormatInfo CreateDottedFormat()
+    {
+        var format = (NumberFormatInfo)CultureInfo.InvariantCulture.NumberFormat.Clone();
+        format.NumberDecimalSeparator = ".";
+        format.NumberGroupSeparator = ".";
+        return NumberFormatInfo.ReadOnly(format);
+    }
+
+    // ---- Device class ----
+
+    public static bool IsTablet() => false;
+
+    /// <summary>Screens taller than about 19:9 (width ÷ height below the configured ratio).</summary>
+    public static bool IsOverYPhone() =>
+        Global.screenHeight > 0 && (float)Global.screenWidth / Global.screenHeight < Global.overYResolutionIncreaseRatio;
+
+    public static bool IsLowMemoryDevice()
+    {
+        var memory = GameDevice.systemMemoryMb;
+        Log(Tag, "Device Memory: " + memory.ToString(CultureInfo.InvariantCulture));
+        return memory < LowMemoryLimitMb;
+    }
+
+    public static void SetQualityLevel(int i)
+    {
+        Log(Tag, "Current Quality Level: " + GameDevice.qualityLevel.ToString(CultureInfo.InvariantCulture)
+                 + ", Setting to: " + i.ToString(CultureInfo.InvariantCulture));
+        GameDevice.qualityLevel = i;
+    }
+
+    public static void ClearRAM()
+    {
+        Log(Tag, "Clearing RAM. Collecting Garbage, unloading unused assets");
+        GC.Collect();
+        GameDevice.unloadUnusedAssets?.Invoke();
+    }
+
+    internal static void ResetForTests()
+    {
+        ConfigureLog(null);
+        LineLogged = null;
+        writeToConsole = false;
+        random = new Random(0);
+        remoteFallbackTried = false;
+    }
+}
