@@ -1,3 +1,4 @@
+using HireDesk.Game.Company;
 using System.Globalization;
 using System.Text.Json;
 
@@ -305,24 +306,11 @@ public static partial class Global
         }
     }
 
-    public static List<int> companyStatusChangeEmployeeCounts
-    {
-        get
-        {
-            IReadOnlyDictionary<CompanySizeClassification, int> ranks = requiredEmployeeCountToRankCompanyUp;
-            var counts = new List<int>(ranks.Count);
-            foreach (var rank in ranks) counts.Add(rank.Value);
-            return counts;
-        }
-    }
-
     /// <summary>One efficiency boost at today's price (priced by day number).</summary>
     public static int efficiencyBoostCost => LookUpByDay(efficiencyBoostCostPerEmployeeRange, day);
 
     /// <summary>One firing at today's price (priced by day number).</summary>
     public static int fireCost => LookUpByDay(fireCostPerEmployeeRange, day);
-
-    public static bool canShowAd => adPerGame != 0;
 
     /// <summary>Reads empty; writing a non-empty document applies it to the remote-driven constants.</summary>
     public static string rcDataJSON

@@ -75,7 +75,7 @@ public static partial class UtilScript
 
         // "overQMod" is an older name of the same modulus; the explicit member wins.
         Global.overqualifiedApplicantDayMod = overQMod;
-        Global.interstitialBehaviour = (Global.InterstitialBehaviour)interstitial;
+        Global.interstitialBehaviour = (InterstitialBehaviour)interstitial;
         Global.riotPercentage = riotPercentage;
         Global.minInterAdDay = minInterAdDay;
         Global.defaultEfficiencyDecayCooldown = decayCooldown;

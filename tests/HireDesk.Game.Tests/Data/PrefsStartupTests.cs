@@ -87,7 +87,7 @@ public sealed class PrefsStartupTests : PrefsTestBase
         Assert.Equal(2, Global.fakeCVDayMod);
         Assert.Equal(3, Global.overqualifiedApplicantDayMod);
         Assert.Equal(1, Global.minInterAdDay);
-        Assert.Equal(Global.InterstitialBehaviour.Default, Global.interstitialBehaviour);
+        Assert.Equal(InterstitialBehaviour.Default, Global.interstitialBehaviour);
         Assert.Equal("en", Global.defaultLanguage);
         Assert.Equal(Now, Global.lastInterstitialShownDate);
         Assert.True(Global.isInitialized);

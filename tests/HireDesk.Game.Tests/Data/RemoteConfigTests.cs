@@ -20,7 +20,7 @@ public sealed class RemoteConfigTests : PrefsTestBase
                             + "\"overqualifiedApplicantDayMod\":4}";
 
         Assert.Equal((1, 20, 4, 5, 12, 6, 4), Constants());
-        Assert.Equal(Global.InterstitialBehaviour.Idle, Global.interstitialBehaviour);
+        Assert.Equal(InterstitialBehaviour.Idle, Global.interstitialBehaviour);
         Assert.Equal(new[]
         {
             "###[14:05:07]UtilScript: RC interstitial?: 1",
@@ -40,7 +40,7 @@ public sealed class RemoteConfigTests : PrefsTestBase
         Global.rcDataJSON = "{\"riotPercentage\":20,\"fakeCVDayMod\":null,\"overQMod\":9,\"unknown\":\"x\"}";
 
         Assert.Equal((0, 20, 0, 0, 0, 0, 0), Constants());
-        Assert.Equal(Global.InterstitialBehaviour.Default, Global.interstitialBehaviour);
+        Assert.Equal(InterstitialBehaviour.Default, Global.interstitialBehaviour);
     }
 
     [Fact]
