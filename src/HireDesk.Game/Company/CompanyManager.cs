@@ -1,0 +1,447 @@
+using System.Globalization;
+using HireDesk.Engine.Rendering;
+using HireDesk.Engine.Scene;
+using HireDesk.Game.Data;
+using HireDesk.Game.Level;
+using HireDesk.Game.Services;
+using HireDesk.Game.Ui;
+using HireDesk.Game.Workers;
+
+namespace HireDesk.Game.Company;
+
+/// <summary>
+/// Owns the live company record: loads and repairs it, counts hires and firings, raises the rank at day end,
+/// records purchases, keeps the interview-boost days, and answers the home screen's alert queries.
+/// Every change except a hire is written to the store at once; a hire reaches it with the day's end.
+/// </summary>
+public sealed class CompanyManager : Component
+{
+    private const string LogTag = "CompanyManager";
+    internal const string CompanyInformationKey = "companyInformation";
+
+    public static CompanyManager? Instance { get; private set; }
+
+    public RewardedVideoManager? rewardedVideoManager;
+    public LevelManager? levelManager;
+    public HallManager? hallManager;
+    public UIManager? uiManager;
+    public ManagerSound? managerSound;
+
+    /// <summary>The only copy of the company in memory; change it here, then <see cref="WriteCompanyInfoToPrefs"/>.</summary>
+    public DMCompany companyInformation = new();
+    public CompanySizeClassification companySizeClassification;
+    public List<DepartmentManager> departmentManagers = new();
+    public List<RoomManager> roomManagers = new();
+    /// <summary>Correct hires at which the next rank is reached; at the top rank, the top rank's own threshold.</summary>
+    public int companyStatusChangeLimit;
+
+    /// <summary>After a rank rise: the new rank and the department it opened (the level controller is told too).</summary>
+    public event Action<CompanySizeClassification, CompanyDepartment>? CompanySizeClassificationChanged;
+
+    /// <summary>The last boosted day was used up and a cooldown of this many seconds was asked of the level controller.</summary>
+    public event Action<int>? InterviewBoostCooldownStarted;
+
+    private Func<int>? correctEmployeesSource;
+
+    protected internal override void Awake()
+    {
+        Instance = this;
+        // The rank threshold the store reports must follow the live count, which runs ahead of the stored
+        // one between a hire and the day's end.
+        correctEmployeesSource = () => companyInformation.totalCorrectEmployees;
+        GlobalHooks.totalCorrectEmployees = correctEmployeesSource;
+        SetCompanyInformation();
+        foreach (var d in departmentManagers) d?.SetUnlockedDecoratives();
+        foreach (var r in roomManagers) r?.SetUnlockedDecoratives();
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+        if (GlobalHooks.totalCorrectEmployees == correctEmployeesSource) GlobalHooks.totalCorrectEmployees = null;
+    }
+
+    // ---- the record ------------------------------------------------------------------------------
+
+    public void SetCompanyInformation()
+    {
+        if (!SecuredPrefs.HasKey(CompanyInformationKey)) Global.companyInformation = new DMCompany();
+        companyInformation = Global.companyInformation;
+        foreach (var d in companyInformation.departments) d.SetEmployeeInformationObjects();
+        CheckOldVersionMigration();
+        SetCompanySizeInfo();
+    }
+
+    public void CheckOldVersionMigration()
+    {
+        var c = companyInformation;
+        bool migrated = false;
+        if (c.remainingFireRights == -1)
+        {
+            c.remainingFireRights = Global.defaultFireRights;
+            migrated = true;
+        }
+        if (c.remainingInterviewBoosts == -1)
+        {
+            c.remainingInterviewBoosts = 0;
+            migrated = true;
+        }
+
+        var departmentValues = Enum.GetValues<CompanyDepartment>();
+        // Checked value by value, not only by count: a hand-edited save may hold a duplicate in place of
+        // a missing department, and every department must have a record for the lookups to answer.
+        if (c.departments.Count != departmentValues.Length) migrated = true;
+        foreach (var value in departmentValues)
+        {
+            if (GetDepartment(value) is not null) continue;
+            c.departments.Add(new DMCompanyDepartment(value));
+            migrated = true;
+        }
+
+        var roomValues = Enum.GetValues<Room>();
+        if (c.rooms.Count != roomValues.Length) migrated = true;
+        foreach (var value in roomValues)
+        {
+            if (GetRoom(value) is not null) continue;
+            c.rooms.Add(new DMCompanyRoom(value));
+            migrated = true;
+        }
+
+        // Also opens departments of ranks that one day's hires jumped over.
+        foreach (var value in departmentValues)
+        {
+            var record = GetDepartment(value);
+            if (record is null || record.isActive) continue;
+            if (!TryGetUnlockRank(value, out var rank)) continue;
+            if (c.totalCorrectEmployees < Global.requiredEmployeeCountToRankCompanyUp[rank]) continue;
+            record.isActive = true;
+            record.SetEmployeeInformationObjects();
+            migrated = true;
+        }
+
+        if (migrated) WriteCompanyInfoToPrefs();
+    }
+
+    public void SetCompanySizeInfo()
+    {
+        companyStatusChangeLimit = Global.companyStatusChangeLimit;
+        if (companyStatusChangeLimit == -1)
+        {
+            companyStatusChangeLimit = Global.requiredEmployeeCountToRankCompanyUp[Global.latestCompanySizeClassification];
+            companySizeClassification = Global.latestCompanySizeClassification;
+            return;
+        }
+        var counts = Global.companyStatusChangeEmployeeCounts;
+        int position = -1;
+        for (int i = 0; i < counts.Count; i++)
+        {
+            if (counts[i] != companyStatusChangeLimit) continue;
+            position = i;
+            break;
+        }
+        companySizeClassification = (CompanySizeClassification)Math.Max(0, position - 1);
+    }
+
+    public void WriteCompanyInfoToPrefs() => Global.companyInformation = companyInformation;
+
+    /// <summary>Runs once per day end, when the end-of-day panel has shown the day's correct hires.</summary>
+    public void CheckIfCompanySizeClassificationChanged()
+    {
+        if (companyInformation.totalCorrectEmployees < companyStatusChangeLimit) return;
+        if (companySizeClassification == Global.latestCompanySizeClassification) return;
+
+        managerSound?.PlaySoundNewProgress();
+        SetCompanySizeInfo();
+        // Only the new rank's department opens here; one skipped over opens with the repair at the next start.
+        var unlocked = Global.departmentsToUnlockByCompanySizeClassification.TryGetValue(companySizeClassification, out var list)
+            ? list
+            : Array.Empty<CompanyDepartment>();
+        foreach (var d in companyInformation.departments)
+            if (unlocked.Contains(d.name)) d.isActive = true;
+        if (unlocked.Count > 0)
+        {
+            levelManager?.OnCompanySizeClassificationChange(unlocked[0]);
+            CompanySizeClassificationChanged?.Invoke(companySizeClassification, unlocked[0]);
+        }
+        WriteCompanyInfoToPrefs();
+    }
+
+    // ---- events of the day -----------------------------------------------------------------------
+
+    public void OnNewHire(int applicantEfficiency, JobApplicant applicant)
+    {
+        var position = levelManager?.positionToLook ?? default;
+        var department = levelManager?.GetDepartmentOfCurrentHiringPosition() ?? GetDepartmentOfJobPosition(position);
+        OnNewHire(applicantEfficiency, department,
+            new DMEmployeeInfo(position, GetProfilePhotoIndex(applicant.profilePhoto), applicantEfficiency, applicant.name));
+    }
+
+    /// <summary>The hire itself, for callers that already know the employee and its department.</summary>
+    public void OnNewHire(int applicantEfficiency, CompanyDepartment department, DMEmployeeInfo employee)
+    {
+        companyInformation.totalEmployees += 1;
+        if (applicantEfficiency >= DMEmployeeInfo.PerfectEfficiency) companyInformation.totalCorrectEmployees += 1;
+        var record = GetDepartment(department);
+        if (record is null)
+        {
+            UtilScript.LogError(LogTag, department + " department does not exist in the data model.");
+            return;
+        }
+        employee.efficiency = applicantEfficiency;
+        record.AddNewEmployee(employee);
+        // Not written here: the record reaches the store with the next write, at the latest at the day's end.
+    }
+
+    public void OnDayEnd()
+    {
+        foreach (var d in departmentManagers)
+            if (d is not null && d.SceneObject.ActiveInHierarchy) d.ActivateEmployees();
+        hallManager?.ActivateEmployees();
+        WriteCompanyInfoToPrefs();
+    }
+
+    public void OnEmployeeFired()
+    {
+        companyInformation.totalEmployees -= 1;
+        WriteCompanyInfoToPrefs();
+    }
+
+    public void BoostEmployeeEfficiency(int employeeIndex, CompanyDepartment department)
+    {
+        var record = GetDepartment(department);
+        if (record is null) UtilScript.LogError(LogTag, department + " department does not exist in the data model.");
+        else record.BoostEmployeeEfficiency(employeeIndex);
+        WriteCompanyInfoToPrefs();
+    }
+
+    public void OnNewDecorativeUnlock(Decorative decorative)
+    {
+        // Every decorative gained restarts the item-request countdown.
+        Global.remainingDaysForEmployeeItemRequest = Global.defaultEmployeeItemRequestDayCooldown;
+        int index = decorative.GetDecorativeIndex();
+        if (decorative.type == DecorativeType.Room) GetRoom(decorative.room)?.UnlockNewDecorative(index);
+        else if (decorative.type == DecorativeType.Department) GetDepartment(decorative.department)?.UnlockNewDecorative(index);
+        WriteCompanyInfoToPrefs();
+    }
+
+    public void OnNewRoomUnlock(Room room)
+    {
+        GetRoom(room)?.UnlockRoom();
+        if (Global.departmentEquivalentOfRoomsWithEmployees.TryGetValue(room, out var department))
+            GetDepartment(department)?.UnlockDepartment();
+        WriteCompanyInfoToPrefs();
+    }
+
+    /// <summary>Once per day, when the day-end report opens.</summary>
+    public void UpdateInterviewBoostDays()
+    {
+        if (companyInformation.remainingInterviewBoosts > 0)
+        {
+            companyInformation.remainingInterviewBoosts -= 1;
+            if (companyInformation.remainingInterviewBoosts <= 0)
+            {
+                levelManager?.StartInterviewBoostCooldown(Global.interviewBoostCooldown);
+                InterviewBoostCooldownStarted?.Invoke(Global.interviewBoostCooldown);
+            }
+        }
+        WriteCompanyInfoToPrefs();
+    }
+
+    public void OnRewardedVideoWatch(RewardedVideoType videoType)
+    {
+        if (videoType != RewardedVideoType.DoubleEarningForThreeInterviews) return;
+        companyInformation.remainingInterviewBoosts = Global.defaultInterviewBoostDays;
+        WriteCompanyInfoToPrefs();
+    }
+
+    // ---- queries ---------------------------------------------------------------------------------
+
+    public bool IsInterviewBoosted() => companyInformation.remainingInterviewBoosts > 0;
+
+    public DepartmentAlertStatus GetCompanyAlertStatus()
+    {
+        if (Global.remainingDaysForEmployeeItemRequest <= 0 && HasAnyUnlockableDiscountedDecorative())
+            return DepartmentAlertStatus.EmployeeItemRequest;
+        if (HasAnyFireableEmployee()) return DepartmentAlertStatus.BadEmployee;
+        if (HasAnyBoostableEmployee()) return DepartmentAlertStatus.BoostableEmployee;
+        return DepartmentAlertStatus.NoAlert;
+    }
+
+    public bool HasAnyFireableEmployee()
+    {
+        try
+        {
+            foreach (var d in companyInformation.departments)
+                if (IsProfitable(d.name) && d.HasAnyBadEmployee()) return true;
+            return false;
+        }
+        catch (Exception)
+        {
+            UtilScript.LogError(LogTag, "HasAnyFireableEmployee(), Department Count: " + Count(companyInformation.departments?.Count));
+            return false;
+        }
+    }
+
+    public bool HasAnyBoostableEmployee()
+    {
+        try
+        {
+            foreach (var d in companyInformation.departments)
+                if (IsProfitable(d.name) && d.HasAnyBoostableEmployee()) return true;
+            return false;
+        }
+        catch (Exception)
+        {
+            UtilScript.LogError(LogTag, "HasAnyBoostableEmployee(), Department Count: " + Count(companyInformation.departments?.Count));
+            return false;
+        }
+    }
+
+    public bool HasAnyUnlockableDiscountedDecorative()
+    {
+        try
+        {
+            foreach (var m in departmentManagers)
+                if (IsProfitable(m.department) && GetDepartment(m.department)!.isActive && m.HasAnyUnlockableDiscountedDecorative()) return true;
+            return false;
+        }
+        catch (Exception)
+        {
+            UtilScript.LogError(LogTag, "HasAnyUnlockableDiscountedDecorative(), Active Deparment Count: " + Count(CountProfitableActiveControllers()));
+            return false;
+        }
+    }
+
+    /// <summary>Like <see cref="HasAnyUnlockableDiscountedDecorative"/>, at full price.</summary>
+    public bool HasAnyUnlockableDecorative()
+    {
+        try
+        {
+            foreach (var m in departmentManagers)
+                if (IsProfitable(m.department) && GetDepartment(m.department)!.isActive && m.HasAnyUnlockableDecorative(true)) return true;
+            return false;
+        }
+        catch (Exception)
+        {
+            UtilScript.LogError(LogTag, "HasAnyUnlockableDecorative(), Active Deparment Count: " + Count(CountProfitableActiveControllers()));
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// The decoratives for sale of a department (<paramref name="decorativeType"/> Department) or a room (Room),
+    /// cheapest first. A room staffed by employees sells its department's decoratives.
+    /// </summary>
+    public List<Decorative> GetDecorativesToBuy(DecorativeType decorativeType, int departmentOrRoom)
+    {
+        switch (decorativeType)
+        {
+            case DecorativeType.Department:
+                return GetDepartmentManager((CompanyDepartment)departmentOrRoom)?.GetDecorativesToBuy() ?? new List<Decorative>();
+            case DecorativeType.Room:
+                var room = (Room)departmentOrRoom;
+                if (Global.departmentEquivalentOfRoomsWithEmployees.TryGetValue(room, out var department))
+                    return GetDecorativesToBuy(DecorativeType.Department, (int)department);
+                return GetRoomManager(room)?.GetDecorativesToBuy() ?? new List<Decorative>();
+            default:
+                return new List<Decorative>();
+        }
+    }
+
+    public List<Decorative> GetDecorativesToBuy(DecorativeType decorativeType, CompanyDepartment department) =>
+        GetDecorativesToBuy(decorativeType, (int)department);
+
+    public List<Decorative> GetDecorativesToBuy(DecorativeType decorativeType, Room room) =>
+        GetDecorativesToBuy(decorativeType, (int)room);
+
+    /// <summary>Whether anything is left for sale there, whatever the money.</summary>
+    public bool HasAnyUnlockableDecorative(DecorativeType decorativeType, int departmentOrRoom)
+    {
+        switch (decorativeType)
+        {
+            case DecorativeType.Department:
+                return GetDepartmentManager((CompanyDepartment)departmentOrRoom)?.HasAnyUnlockableDecorative(false) ?? false;
+            case DecorativeType.Room:
+                var room = (Room)departmentOrRoom;
+                if (Global.departmentEquivalentOfRoomsWithEmployees.TryGetValue(room, out var department))
+                    return HasAnyUnlockableDecorative(DecorativeType.Department, (int)department);
+                return GetRoomManager(room)?.HasAnyUnlockableDecorative(false) ?? false;
+            default:
+                return false;
+        }
+    }
+
+    public bool HasAnyUnlockableDecorative(DecorativeType decorativeType, CompanyDepartment department) =>
+        HasAnyUnlockableDecorative(decorativeType, (int)department);
+
+    public bool HasAnyUnlockableDecorative(DecorativeType decorativeType, Room room) =>
+        HasAnyUnlockableDecorative(decorativeType, (int)room);
+
+    public DMCompanyDepartment? GetDepartment(CompanyDepartment department)
+    {
+        foreach (var d in companyInformation.departments)
+            if (d.name == department) return d;
+        return null;
+    }
+
+    public DMCompanyRoom? GetRoom(Room room)
+    {
+        foreach (var r in companyInformation.rooms)
+            if (r.name == room) return r;
+        return null;
+    }
+
+    public DepartmentManager? GetDepartmentManager(CompanyDepartment department)
+    {
+        foreach (var m in departmentManagers)
+            if (m is not null && m.department == department) return m;
+        return null;
+    }
+
+    public RoomManager? GetRoomManager(Room room)
+    {
+        foreach (var m in roomManagers)
+            if (m is not null && m.room == room) return m;
+        return null;
+    }
+
+    /// <summary>The first department, in table order, whose jobs include <paramref name="position"/>.</summary>
+    public CompanyDepartment GetDepartmentOfJobPosition(JobPosition position)
+    {
+        foreach (var (department, jobs) in Global.jobsInDepartment)
+            if (jobs.Contains(position)) return department;
+        return default;
+    }
+
+    /// <summary>The index of a portrait in the UI's portrait list (saved with the employee); -1 when it is not there.</summary>
+    public static int GetProfilePhotoIndex(Texture? photo)
+    {
+        var photos = Instance?.uiManager?.profilePhotos;
+        if (photos is null || photo is null) return -1;
+        return photos.IndexOf(photo);
+    }
+
+    private static bool IsProfitable(CompanyDepartment department) => !Global.unprofitableDepartments.Contains(department);
+
+    private static bool TryGetUnlockRank(CompanyDepartment department, out CompanySizeClassification rank)
+    {
+        foreach (var (r, departments) in Global.departmentsToUnlockByCompanySizeClassification)
+        {
+            if (!departments.Contains(department)) continue;
+            rank = r;
+            return true;
+        }
+        rank = default;
+        return false;
+    }
+
+    private int CountProfitableActiveControllers()
+    {
+        int count = 0;
+        foreach (var m in departmentManagers)
+            if (m is not null && IsProfitable(m.department) && GetDepartment(m.department)?.isActive == true) count++;
+        return count;
+    }
+
+    private static string Count(int? n) => (n ?? 0).ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,20 @@
+using HireDesk.Game.Data;
+
+namespace HireDesk.Game.Company;
+
+/// <summary>A room as saved: whether it is bought and which of its decoratives are.</summary>
+public class DMCompanyRoom
+{
+    public Room name;
+    /// <summary>Indices into the room's decorative list, in purchase order.</summary>
+    public List<int> openedDecoratives = new();
+    public bool isActive;
+
+    public DMCompanyRoom() { }
+
+    public DMCompanyRoom(Room room) => name = room;
+
+    public void UnlockNewDecorative(int decorativeIndex) => openedDecoratives.Add(decorativeIndex);
+
+    public void UnlockRoom() => isActive = true;
+}
