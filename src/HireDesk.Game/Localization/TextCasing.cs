@@ -6,7 +6,9 @@ namespace HireDesk.Game.Localization;
 /// Upper and lower casing by the rules of a language.
 /// The process runs with invariant globalization, so there is no tr-TR culture data to lean on, and
 /// the invariant mapping is wrong for Turkish: "i" must become "İ" (dotted capital) and "I" must become
-/// "ı" (dotless small). Everything else follows the invariant mapping, which is right for both languages.
+/// "ı" (dotless small). The invariant mapping also leaves "ı" and "İ" alone in every language (they
+/// would map into ASCII), so those two are handled here for all languages; everything else follows the
+/// invariant mapping, which is right for both languages.
 /// </summary>
 public static class TextCasing
 {
@@ -20,14 +22,13 @@ public static class TextCasing
     public static string ToUpper(string? text, string? language)
     {
         if (string.IsNullOrEmpty(text)) return text ?? "";
-        if (!UsesTurkishI(language)) return text.ToUpperInvariant();
-
+        bool turkish = UsesTurkishI(language);
         var sb = new StringBuilder(text.Length);
         foreach (char c in text)
         {
             sb.Append(c switch
             {
-                'i' => DottedCapitalI,
+                'i' when turkish => DottedCapitalI,
                 DotlessSmallI => 'I',
                 _ => char.ToUpperInvariant(c),
             });
@@ -38,14 +39,13 @@ public static class TextCasing
     public static string ToLower(string? text, string? language)
     {
         if (string.IsNullOrEmpty(text)) return text ?? "";
-        if (!UsesTurkishI(language)) return text.ToLowerInvariant();
-
+        bool turkish = UsesTurkishI(language);
         var sb = new StringBuilder(text.Length);
         foreach (char c in text)
         {
             sb.Append(c switch
             {
-                'I' => DotlessSmallI,
+                'I' when turkish => DotlessSmallI,
                 DottedCapitalI => 'i',
                 _ => char.ToLowerInvariant(c),
             });
