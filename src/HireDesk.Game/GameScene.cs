@@ -1,5 +1,8 @@
 using HireDesk.Engine.Scene;
+using HireDesk.Engine.Storage;
 using HireDesk.Engine.Timing;
+using HireDesk.Game.Data;
+using HireDesk.Game.Localization;
 
 namespace HireDesk.Game;
 
@@ -8,40 +11,88 @@ public sealed class GameSceneOptions
 {
     /// <summary>Root for saves, settings and logs; null for the user's standard folders.</summary>
     public string? DataDir { get; init; }
+    /// <summary>A ready store instead of the file under the data directory (tests pass a memory store).</summary>
+    public IKeyValueStore? Store { get; init; }
     public int? Seed { get; init; }
+    /// <summary>Overrides the saved language for this run ("en", "tr").</summary>
     public string? Language { get; init; }
     public IWallClock? WallClock { get; init; }
     /// <summary>No window: nothing is drawn and no audio device is opened.</summary>
     public bool Headless { get; init; }
+    /// <summary>The build's version for the saved-state version check; the game assembly's by default.</summary>
+    public string? Version { get; init; }
+    /// <summary>Screen size the device flags are decided from (the host passes its window).</summary>
+    public int ScreenWidth { get; init; } = 1280;
+    public int ScreenHeight { get; init; } = 720;
 }
 
 /// <summary>
-/// The composition root: creates the world, every controller and the office, wires them and runs frames.
-/// The desktop host and the headless tests drive the game only through this.
+/// The composition root: starts the saved state, creates the world, every controller and the office,
+/// wires them and runs frames. The desktop host and the headless tests drive the game only through this.
 /// </summary>
 public sealed class GameScene
 {
-    private GameScene(GameSceneOptions options)
+    private const string Tag = "GameScene";
+
+    private GameScene(GameSceneOptions options, GamePaths paths, LocalizationTable localization)
     {
         Options = options;
+        Paths = paths;
+        Localization = localization;
         World = new GameWorld(options.WallClock);
     }
 
     public GameSceneOptions Options { get; }
+    public GamePaths Paths { get; }
     public GameWorld World { get; }
+    public LocalizationTable Localization { get; }
+    public ManagerRemoteConfig RemoteConfig { get; private set; } = null!;
 
     public static GameScene Create(GameSceneOptions options)
     {
-        var scene = new GameScene(options);
-        Preview.PreviewScene.Build(scene.World);
+        GameCulture.UseInvariant();
+        var paths = options.DataDir is null ? GamePaths.FromEnvironment() : GamePaths.FromDataDir(options.DataDir);
+        if (options.Store is null) paths.EnsureCreated();
+        UtilScript.ConfigureLog(options.Store is null ? paths.StateDir : null);
+        if (options.WallClock is not null) WallClock.Source = () => options.WallClock.Now;
+        if (options.Seed is int seed) UtilScript.SeedRandom(seed);
+
+        // Saved state first: every controller reads it while it wakes.
+        var store = options.Store ?? new FileKeyValueStore(paths.DataDir, log: text => UtilScript.LogError("KeyValueStore", text));
+        SecuredPrefs.Configure(store);
+        GameDevice.screenWidth = options.ScreenWidth;
+        GameDevice.screenHeight = options.ScreenHeight;
+        Global.Initialize(options.Version);
+
+        var localization = new LocalizationTable(UtilScript.Log);
+        var scene = new GameScene(options, paths, localization);
+        scene.RemoteConfig = new ManagerRemoteConfig(options.Store is null ? RemoteConfigSettings.FromConfigDirectory(paths.ConfigDir) : null);
+        scene.RemoteConfig.ApplyOverride();
+
+        localization.SetLanguage(options.Language ?? Global.language);
+        localization.LanguageChanged += code => Global.language = code;
+
+        scene.Build();
+        // A crash loses at most the frame in progress: the store is flushed after every frame.
+        scene.World.FrameEnded += SecuredPrefs.Flush;
+        UtilScript.Log(Tag, "Scene ready, day " + Global.day);
         return scene;
+    }
+
+    private void Build()
+    {
+        Preview.PreviewScene.Build(World);
     }
 
     /// <summary>One frame of <paramref name="deltaSeconds"/>.</summary>
     public void Step(float deltaSeconds) => World.Step(deltaSeconds);
 
-    public void OnPause() { }
+    public void OnPause() => SecuredPrefs.Flush();
     public void OnResume() { }
-    public void OnFocusChanged(bool hasFocus) { }
-    public void OnQuit() { }
+    public void OnFocusChanged(bool hasFocus)
+    {
+        if (!hasFocus) SecuredPrefs.Flush();
+    }
+
+    public void OnQuit() => SecuredPrefs.Flush();
 }
