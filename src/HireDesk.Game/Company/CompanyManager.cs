@@ -43,7 +43,7 @@ public sealed class CompanyManager : Component
 
     private Func<int>? correctEmployeesSource;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         Instance = this;
         // The rank threshold the store reports must follow the live count, which runs ahead of the stored
@@ -55,7 +55,9 @@ public sealed class CompanyManager : Component
         foreach (var r in roomManagers) r?.SetUnlockedDecoratives();
     }
 
-    protected internal override void OnDestroy()
+    internal static void ResetForTests() => Instance = null;
+
+    protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
         if (GlobalHooks.totalCorrectEmployees == correctEmployeesSource) GlobalHooks.totalCorrectEmployees = null;

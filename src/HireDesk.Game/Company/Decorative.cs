@@ -44,12 +44,12 @@ public sealed class Decorative : Component
         }
     }
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         // The office starts with everything unsold hidden; enforcing it here keeps a content slip from
         // showing a decoration (or opening its walk point) that was never bought.
         if (hasUnlocked) return;
-        if (Visual != SceneObject) Visual.SetActive(false);
+        Visual.SetActive(false);
         if (pathNode is not null)
         {
             pathNode.SetAvailable(false);

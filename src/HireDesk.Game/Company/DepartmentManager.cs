@@ -27,7 +27,7 @@ public sealed class DepartmentManager : Component
 
     private CompanyManager? Manager => companyManager ?? CompanyManager.Instance;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         // The first enabling precedes Start, which brings the workers; later ones (a floor shown again) do it here.
         if (isStart)
@@ -38,7 +38,7 @@ public sealed class DepartmentManager : Component
         ActivateEmployees();
     }
 
-    protected internal override void Start() => ActivateEmployees();
+    protected override void Start() => ActivateEmployees();
 
     public void SetUnlockedDecoratives()
     {

@@ -35,7 +35,7 @@ public sealed class ParticleBurst : Component
 
     public bool IsPlaying { get; private set; }
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (playOnStart) Play();
     }
@@ -64,7 +64,7 @@ public sealed class ParticleBurst : Component
         }
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!IsPlaying) return;
         float dt = World.Clock.DeltaTime;
@@ -88,7 +88,7 @@ public sealed class ParticleBurst : Component
         }
     }
 
-    protected internal override Component? CloneInto()
+    protected override Component? CloneInto()
     {
         // Pieces are children and clone with the object; a copy builds its own on first play.
         var copy = new ParticleBurst
