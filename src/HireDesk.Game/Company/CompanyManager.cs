@@ -7,6 +7,13 @@ using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
 using HireDesk.Game.Workers;
 
+using LevelManager = HireDesk.Game.Company.Pending.LevelManager; // PENDING
+using JobApplicant = HireDesk.Game.Company.Pending.JobApplicant; // PENDING
+using UIManager = HireDesk.Game.Company.Pending.UIManager; // PENDING
+using HallManager = HireDesk.Game.Company.Pending.HallManager; // PENDING
+using ManagerSound = HireDesk.Game.Company.Pending.ManagerSound; // PENDING
+using RewardedVideoManager = HireDesk.Game.Company.Pending.RewardedVideoManager; // PENDING
+
 namespace HireDesk.Game.Company;
 
 /// <summary>
@@ -51,6 +58,14 @@ public sealed class CompanyManager : Component
         correctEmployeesSource = () => companyInformation.totalCorrectEmployees;
         GlobalHooks.totalCorrectEmployees = correctEmployeesSource;
         SetCompanyInformation();
+        ShowUnlockedDecoratives();
+    }
+
+    // Again at start, for controllers wired after the manager entered the world; showing twice is harmless.
+    protected internal override void Start() => ShowUnlockedDecoratives();
+
+    private void ShowUnlockedDecoratives()
+    {
         foreach (var d in departmentManagers) d?.SetUnlockedDecoratives();
         foreach (var r in roomManagers) r?.SetUnlockedDecoratives();
     }

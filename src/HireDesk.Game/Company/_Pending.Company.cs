@@ -1,11 +1,13 @@
 // PENDING MERGE: minimal stand-ins for controllers owned by Level/, Ui/, Workers/ and Services/, so the
 // company code compiles before they land. Only the members the company code touches are declared.
-// Delete this whole file (or the part for a namespace) as soon as the real classes exist.
+// They live in their own namespace, which nothing imports, and the company files bind to them through
+// alias lines marked "// PENDING": so they never collide with the real classes. At merge delete this file
+// and those alias lines; the company files then bind to the real classes through their namespace usings.
 using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
 
-namespace HireDesk.Game.Level
+namespace HireDesk.Game.Company.Pending
 {
     public class LevelManager : Component
     {
@@ -13,7 +15,7 @@ namespace HireDesk.Game.Level
         public SceneObject? DecorativeParticle;
 
         public CompanyDepartment GetDepartmentOfCurrentHiringPosition() =>
-            Company.CompanyManager.Instance?.GetDepartmentOfJobPosition(positionToLook) ?? default;
+            CompanyManager.Instance?.GetDepartmentOfJobPosition(positionToLook) ?? default;
 
         public void StartInterviewBoostCooldown(int seconds) { }
 
@@ -35,7 +37,7 @@ namespace HireDesk.Game.Level
     }
 }
 
-namespace HireDesk.Game.Ui
+namespace HireDesk.Game.Company.Pending
 {
     public class UIManager : Component
     {
@@ -43,7 +45,7 @@ namespace HireDesk.Game.Ui
     }
 }
 
-namespace HireDesk.Game.Workers
+namespace HireDesk.Game.Company.Pending
 {
     public class PathNode : Component
     {
@@ -66,7 +68,7 @@ namespace HireDesk.Game.Workers
     }
 }
 
-namespace HireDesk.Game.Services
+namespace HireDesk.Game.Company.Pending
 {
     public class ManagerSound : Component
     {
@@ -77,3 +79,9 @@ namespace HireDesk.Game.Services
     {
     }
 }
+
+// The real owners' namespaces, so the company files' usings of them compile before those owners land.
+namespace HireDesk.Game.Level { }
+namespace HireDesk.Game.Ui { }
+namespace HireDesk.Game.Workers { }
+namespace HireDesk.Game.Services { }
