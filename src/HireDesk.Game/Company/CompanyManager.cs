@@ -62,7 +62,7 @@ public sealed class CompanyManager : Component
     }
 
     // Again at start, for controllers wired after the manager entered the world; showing twice is harmless.
-    protected internal override void Start() => ShowUnlockedDecoratives();
+    protected override void Start() => ShowUnlockedDecoratives();
 
     private void ShowUnlockedDecoratives()
     {
