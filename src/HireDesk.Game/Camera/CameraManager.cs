@@ -20,6 +20,8 @@ namespace HireDesk.Game.Camera;
 /// </summary>
 public sealed class CameraManager : Component
 {
+    private const string LogTag = "CameraManager";
+
     // The office view looks along a heading of -30°; finger travel is turned by the same angle so the
     // scene follows the finger on screen.
     private static readonly Quaternion PanHeading = MathUtil.Euler(0f, -30f, 0f);
@@ -242,7 +244,7 @@ public sealed class CameraManager : Component
     /// <summary>Labels follow the zoom: smaller when zoomed in.</summary>
     public void UpdateWorldCanvasesScale()
     {
-        worldCanvasScale = Remap(mainCamera.OrthographicSize, cameraBoundries.minCameraSize, cameraBoundries.maxCameraSize,
+        worldCanvasScale = UtilScript.Remap(mainCamera.OrthographicSize, cameraBoundries.minCameraSize, cameraBoundries.maxCameraSize,
             minWorldCanvasScale, maxWorldCanvasScale);
         foreach (var canvas in worldCanvases) canvas.LocalScale = new Vector3(worldCanvasScale);
     }
@@ -357,7 +359,12 @@ public sealed class CameraManager : Component
 
     private void Frame(IReadOnlyDictionary<DepartmentOrRoom, CameraInfo> framings, DepartmentOrRoom key)
     {
-        if (!framings.TryGetValue(key, out var info)) return;
+        if (!framings.TryGetValue(key, out var info))
+        {
+            UtilScript.LogError(LogTag, "No camera framing for " + key);
+            return;
+        }
+
         _glides.Position(CameraTransform, info.cameraPosition, 0.3f);
         GlideSize(info.cameraSize, 0.3f, UpdateWorldCanvasesScale);
     }
@@ -398,9 +405,6 @@ public sealed class CameraManager : Component
     private bool IsInterviewPanelShown() => UIManager.Instance?.inGamePanel?.ActiveInHierarchy ?? false;
 
     private static bool IsLifted(Touch touch) => touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
-
-    private static float Remap(float value, float from1, float to1, float from2, float to2) =>
-        (value - from1) / (to1 - from1) * (to2 - from2) + from2;
 
     // The limits cross when the size is above the floor's largest (a framing bigger than the floor allows):
     // hold the camera in the middle instead of failing.

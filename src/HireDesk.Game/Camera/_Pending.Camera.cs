@@ -1,8 +1,8 @@
-// PENDING MERGE: stand-ins for the controllers of Level/, Ui/ and Services/ that the camera and floor code
+// PENDING MERGE: stand-ins for the controllers of Level/ and Ui/ that the camera and floor code
 // calls, declared in the camera's own namespace so they never collide with the real classes. While this
 // file exists the camera binds to these (whose Instance is always empty, so every call is skipped); delete
-// the whole file once LevelManager, UIManager, TutorialManager and ManagerSound exist, and the camera code
-// binds to the real ones through its usings of HireDesk.Game.Level, HireDesk.Game.Ui and HireDesk.Game.Services.
+// the whole file once LevelManager, UIManager and TutorialManager exist, and the camera code binds to the
+// real ones through its usings of HireDesk.Game.Level and HireDesk.Game.Ui.
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
 
@@ -11,10 +11,6 @@ namespace HireDesk.Game.Level
 }
 
 namespace HireDesk.Game.Ui
-{
-}
-
-namespace HireDesk.Game.Services
 {
 }
 
@@ -45,14 +41,5 @@ namespace HireDesk.Game.Camera
         public static TutorialManager? Instance => null;
 
         public bool isTutorialShown;
-    }
-
-    internal sealed class ManagerSound
-    {
-        public static ManagerSound? Instance => null;
-
-        public void OnZoomed(float orthoSize) { }
-
-        public void OnFloorChanged() { }
     }
 }
