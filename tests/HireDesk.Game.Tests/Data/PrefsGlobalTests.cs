@@ -1,3 +1,4 @@
+using HireDesk.Game.Company;
 using System.Globalization;
 using HireDesk.Game.Data;
 using static HireDesk.Game.Data.Global;
