@@ -11,7 +11,6 @@ using LevelManager = HireDesk.Game.Company.Pending.LevelManager; // PENDING
 using JobApplicant = HireDesk.Game.Company.Pending.JobApplicant; // PENDING
 using UIManager = HireDesk.Game.Company.Pending.UIManager; // PENDING
 using HallManager = HireDesk.Game.Company.Pending.HallManager; // PENDING
-using ManagerSound = HireDesk.Game.Company.Pending.ManagerSound; // PENDING
 using RewardedVideoManager = HireDesk.Game.Company.Pending.RewardedVideoManager; // PENDING
 
 namespace HireDesk.Game.Company;
@@ -167,7 +166,7 @@ public sealed class CompanyManager : Component
         if (companyInformation.totalCorrectEmployees < companyStatusChangeLimit) return;
         if (companySizeClassification == Global.latestCompanySizeClassification) return;
 
-        managerSound?.PlaySoundNewProgress();
+        (managerSound ?? ManagerSound.Instance)?.PlaySoundNewProgress();
         SetCompanySizeInfo();
         // Only the new rank's department opens here; one skipped over opens with the repair at the next start.
         var unlocked = Global.departmentsToUnlockByCompanySizeClassification.TryGetValue(companySizeClassification, out var list)

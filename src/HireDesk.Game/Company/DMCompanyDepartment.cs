@@ -2,7 +2,6 @@ using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 
 using JobApplicant = HireDesk.Game.Company.Pending.JobApplicant; // PENDING
-using ScoutingApplicant = HireDesk.Game.Company.Pending.ScoutingApplicant; // PENDING
 
 namespace HireDesk.Game.Company;
 

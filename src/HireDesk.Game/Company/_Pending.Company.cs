@@ -27,14 +27,6 @@ namespace HireDesk.Game.Company.Pending
         public string name = "";
         public Texture? profilePhoto;
     }
-
-    public class ScoutingApplicant
-    {
-        public JobPosition jobPosition;
-        public CompanyDepartment department;
-        public Texture? profilePhoto;
-        public string name = "";
-    }
 }
 
 namespace HireDesk.Game.Company.Pending
@@ -70,11 +62,6 @@ namespace HireDesk.Game.Company.Pending
 
 namespace HireDesk.Game.Company.Pending
 {
-    public class ManagerSound : Component
-    {
-        public void PlaySoundNewProgress() { }
-    }
-
     public class RewardedVideoManager : Component
     {
     }
