@@ -8,7 +8,6 @@ using HireDesk.Game.Ui;
 using HireDesk.Game.Workers;
 
 using LevelManager = HireDesk.Game.Company.Pending.LevelManager; // PENDING
-using JobApplicant = HireDesk.Game.Company.Pending.JobApplicant; // PENDING
 using UIManager = HireDesk.Game.Company.Pending.UIManager; // PENDING
 using HallManager = HireDesk.Game.Company.Pending.HallManager; // PENDING
 using RewardedVideoManager = HireDesk.Game.Company.Pending.RewardedVideoManager; // PENDING

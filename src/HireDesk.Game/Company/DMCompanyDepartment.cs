@@ -1,7 +1,6 @@
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 
-using JobApplicant = HireDesk.Game.Company.Pending.JobApplicant; // PENDING
 
 namespace HireDesk.Game.Company;
 

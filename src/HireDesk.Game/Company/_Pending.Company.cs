@@ -21,12 +21,6 @@ namespace HireDesk.Game.Company.Pending
 
         public void OnCompanySizeClassificationChange(CompanyDepartment unlockedDepartment) { }
     }
-
-    public class JobApplicant : Component
-    {
-        public string name = "";
-        public Texture? profilePhoto;
-    }
 }
 
 namespace HireDesk.Game.Company.Pending
