@@ -111,8 +111,8 @@ public sealed class CameraManager : Component
     private IEnumerator StartSequence()
     {
         cameraBoundries = Global.floorCameraBoundries[CompanyFloor.Floor1];
-        // A scene without a tutorial (tools, previews) behaves as after the tutorial.
-        if (TutorialManager.Instance?.isTutorialShown ?? true)
+        // Before the tutorial controller exists (tools, previews) the saved flag decides.
+        if (TutorialManager.Instance?.isTutorialShown ?? Global.isTutorialShown)
         {
             yield return Wait.Seconds(0.8f);
             canDrag = true;

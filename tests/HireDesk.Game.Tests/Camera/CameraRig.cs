@@ -29,8 +29,10 @@ internal sealed class CameraRig
     public readonly Transform Car;
     public readonly Dictionary<CompanyFloor, FloorInformation> Info = new();
 
-    public CameraRig(int floorCount = 4)
+    public CameraRig(int floorCount = 4, bool tutorialShown = true)
     {
+        Global.ResetForTests();
+        Global.isTutorialShown = tutorialShown;
         World.Input.ScreenSize = new Vector2(1280, 720);
         World.LayoutUi(World.Input.ScreenSize);
 

@@ -24,6 +24,14 @@ public class CameraViewTests
         Assert.Equal(Global.floorCameraBoundries[CompanyFloor.Floor1], rig.Camera.cameraBoundries);
     }
 
+    [Fact]
+    public void During_the_first_day_tutorial_dragging_waits_for_the_ui()
+    {
+        var rig = new CameraRig(tutorialShown: false);
+        rig.StepSeconds(3f);
+        Assert.False(rig.Camera.canDrag);
+    }
+
     // Floor1: x from -25 to 26, z from -17 to 0 at size 15; zoom factors 1.2, 0.7, 1.3, 1.3.
     [Theory]
     [InlineData(15f, -100f, -100f, -25f, -17f)]
