@@ -304,4 +304,6 @@ public sealed class UiCanvas : UiNode
 {
     public UiCanvas(string name = "Canvas", int sortingOrder = 0) : base(name) => SortingOrder = sortingOrder;
     public int SortingOrder { get; set; }
+    /// <summary>The UI system the canvas was added to, if any.</summary>
+    public UiSystem? System { get; internal set; }
 }

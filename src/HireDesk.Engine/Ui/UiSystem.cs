@@ -25,13 +25,23 @@ public sealed class UiSystem
     /// <summary>Fingers whose press began on the UI this frame or earlier and have not lifted.</summary>
     public bool IsFingerOnUi(int fingerId) => _pressed.ContainsKey(fingerId);
 
+    /// <summary>The runner UI tween helpers use for nodes under this system's canvases.</summary>
+    public Tweens.TweenRunner? Tweens { get; set; }
+
     public UiCanvas AddCanvas(UiCanvas canvas)
     {
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        canvas.System = this;
         return canvas;
     }
 
-    public void RemoveCanvas(UiCanvas canvas) => _canvases.Remove(canvas);
+    public void RemoveCanvas(UiCanvas canvas)
+    {
+        if (_canvases.Remove(canvas) && canvas.System == this) canvas.System = null;
+    }
+
+    /// <summary>Per-frame motion of the UI (scroll inertia); the world calls it after routing input.</summary>
+    public void Tick(float unscaledDeltaTime) { }
 
     /// <summary>Canvases from bottom to top.</summary>
     public IReadOnlyList<UiCanvas> SortedCanvases()

@@ -1,0 +1,6 @@
+namespace HireDesk.Engine.Physics;
+
+public sealed class TriggerSystem
+{
+    internal void Check() { }
+}
