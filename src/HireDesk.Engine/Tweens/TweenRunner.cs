@@ -10,10 +10,10 @@ public sealed class TweenRunner
     private readonly List<Tween> _tweens = new();
 
     // Cached once: lambdas that capture nothing are static, but naming them keeps every tween on the same instance.
-    internal static readonly Func<float, float, float, float> LerpFloat = static (a, b, t) => a + (b - a) * t;
-    internal static readonly Func<Vector2, Vector2, float, Vector2> LerpVector2 = static (a, b, t) => a + (b - a) * t;
-    internal static readonly Func<Vector3, Vector3, float, Vector3> LerpVector3 = static (a, b, t) => a + (b - a) * t;
-    internal static readonly Func<Quaternion, Quaternion, float, Quaternion> SlerpQuaternion = static (a, b, t) => Quaternion.Slerp(a, b, t);
+    internal static readonly Func<float, float, float, float> LerpFloat = static (a, b, t) => t == 1f ? b : a + (b - a) * t;
+    internal static readonly Func<Vector2, Vector2, float, Vector2> LerpVector2 = static (a, b, t) => t == 1f ? b : a + (b - a) * t;
+    internal static readonly Func<Vector3, Vector3, float, Vector3> LerpVector3 = static (a, b, t) => t == 1f ? b : a + (b - a) * t;
+    internal static readonly Func<Quaternion, Quaternion, float, Quaternion> SlerpQuaternion = static (a, b, t) => t == 1f ? b : Quaternion.Slerp(a, b, t);
     internal static readonly Func<Color, Color, float, Color> LerpColor = static (a, b, t) => LerpColorUnclamped(a, b, t);
     internal static readonly Func<float, float, float> AddFloat = static (a, b) => a + b;
     internal static readonly Func<float, float, float> SubFloat = static (a, b) => a - b;
