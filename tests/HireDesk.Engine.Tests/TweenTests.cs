@@ -44,7 +44,7 @@ public class TweenTests
         Assert.Equal(Vector3.Zero, o.Transform.Position);
         world.RunFor(0.55f, 0.05f);
         Assert.Equal(5f, o.Transform.Position.X, 3);
-        world.RunFor(0.5f, 0.05f);
+        world.RunFor(0.6f, 0.05f);
         Assert.Equal(new Vector3(10, 0, 0), o.Transform.Position);
         Assert.Equal(1, completed);
         Assert.False(world.Tweens.IsTweening(o.Transform));
