@@ -33,7 +33,7 @@ public abstract class Component
     }
 
     /// <summary>Enabled and on an active object in a world: the state in which it is updated.</summary>
-    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.Scene is not null && SceneObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject is { Scene: not null, ActiveInHierarchy: true };
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
