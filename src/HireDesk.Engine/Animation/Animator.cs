@@ -284,7 +284,7 @@ public sealed class Animator : Component
         var l = _layers[layerIndex];
         if (l.State is not { } state || !Audible(layerIndex)) return;
         int entries = l.Entries;
-        foreach (var e in state.Clip.Events)
+        foreach (var e in state.Clip.EventArray)
         {
             if (MathF.Abs(e.SecondsIn(state.Clip) - l.Time) > 1e-5f) continue;
             Raise(e.Name);
@@ -296,14 +296,14 @@ public sealed class Animator : Component
     private void FireEvents(int layerIndex, AnimatorState state, float from, float to, int entries)
     {
         var clip = state.Clip;
-        if (clip.Events.Count == 0 || to <= from) return;
+        if (clip.EventArray.Length == 0 || to <= from) return;
         float len = clip.Length;
         var l = _layers[layerIndex];
         if (!clip.Loop || len <= 0f)
         {
             float a = MathF.Min(from, len), b = MathF.Min(to, len);
             if (b <= a) return;
-            foreach (var e in clip.Events)
+            foreach (var e in clip.EventArray)
             {
                 float at = e.SecondsIn(clip);
                 if (at > a && at <= b) { Raise(e.Name); if (l.Entries != entries) return; }
@@ -319,7 +319,7 @@ public sealed class Animator : Component
         {
             float lo = c == (int)MathF.Floor(from / len) ? from - c * len : float.NegativeInfinity;
             float hi = to - c * len;
-            foreach (var e in clip.Events)
+            foreach (var e in clip.EventArray)
             {
                 float at = e.SecondsIn(clip);
                 if (at > lo && at <= hi && at <= len) { Raise(e.Name); if (l.Entries != entries) return; }

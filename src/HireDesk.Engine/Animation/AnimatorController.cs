@@ -17,13 +17,15 @@ public sealed class AnimationClip
         Name = name;
         Length = MathF.Max(0f, length);
         Loop = loop;
-        Events = events;
+        EventArray = events;
     }
+
+    internal readonly AnimationEvent[] EventArray;
 
     public string Name { get; }
     public float Length { get; }
     public bool Loop { get; }
-    public IReadOnlyList<AnimationEvent> Events { get; }
+    public IReadOnlyList<AnimationEvent> Events => EventArray;
 }
 
 public enum AnimatorParameterType { Float, Int, Bool, Trigger }
