@@ -80,6 +80,10 @@ public sealed class PathFollower : Component
         PathEnded?.Invoke(this);
     }
 
+    protected internal override Component? CloneInto() =>
+        // A copy walks on its own: settings only, no run in progress and no subscribers of the template.
+        new PathFollower { Speed = Speed, UseFixedStep = UseFixedStep, AlignRotation = AlignRotation, Enabled = Enabled };
+
     private void Place()
     {
         if (Path is null) return;
