@@ -11,6 +11,10 @@ public abstract class Component
     internal bool Awoken;
     internal bool Started;
     internal bool EnabledCalled;
+    internal bool PendingDestroy;
+    internal GameWorld? RegisteredIn;
+    /// <summary>Set by components the world steps between tweens and LateUpdate (animators).</summary>
+    internal bool HasAnimationPass;
 
     public SceneObject SceneObject { get; private set; } = null!;
     public Transform Transform => SceneObject.Transform;
@@ -29,7 +33,7 @@ public abstract class Component
     }
 
     /// <summary>Enabled and on an active object in a world: the state in which it is updated.</summary>
-    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject.Scene is not null && SceneObject.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject is { Scene: not null, ActiveInHierarchy: true };
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }
@@ -39,6 +43,7 @@ public abstract class Component
     protected internal virtual void LateUpdate() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
+    internal virtual void AnimationPass() { }
 
     /// <summary>
     /// A fresh copy of this component for a cloned object, or null to leave it out.
@@ -48,7 +53,8 @@ public abstract class Component
     {
         var copy = (Component)MemberwiseClone();
         copy.SceneObject = null!;
-        copy.Awoken = copy.Started = copy.EnabledCalled = false;
+        copy.Awoken = copy.Started = copy.EnabledCalled = copy.PendingDestroy = false;
+        copy.RegisteredIn = null;
         copy.IsDestroyed = false;
         return copy;
     }

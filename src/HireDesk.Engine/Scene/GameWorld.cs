@@ -1,4 +1,5 @@
 using HireDesk.Engine.Input;
+using HireDesk.Engine.Physics;
 using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Timing;
 using HireDesk.Engine.Tweens;
@@ -9,7 +10,8 @@ namespace HireDesk.Engine.Scene;
 /// <summary>
 /// The one live scene: its objects, clocks, timers, tweens, input and UI, and the frame that runs them.
 /// Frame order: input to the UI → Update → fixed steps (50 Hz, accumulated) → scheduled calls → sequences
-/// → tweens → LateUpdate → destruction of what was marked. The host draws after <see cref="Step"/>.
+/// → tweens → animators → LateUpdate → destruction of what was marked. The host draws after <see cref="Step"/>.
+/// Trigger zones are checked after every fixed step.
 /// </summary>
 public sealed class GameWorld
 {
@@ -17,24 +19,34 @@ public sealed class GameWorld
     private readonly List<Component> _components = new();
     private readonly List<Component> _toStart = new();
     private readonly List<SceneObject> _toDestroy = new();
+    private readonly List<SceneObject> _destroyBatch = new();
+    private readonly List<Component> _componentsToDestroy = new();
     private readonly Queue<Action> _mainThreadQueue = new();
     private readonly object _queueLock = new();
-    private float _fixedAccumulator;
+    // Double, and compared with a tolerance: 60 frames of 1/60 s must make exactly 50 steps, not 49.
+    private double _fixedAccumulator;
     private bool _compactPending;
 
     public GameWorld(IWallClock? wallClock = null)
     {
         WallClock = wallClock ?? SystemWallClock.Instance;
+        Scheduler = new Scheduler(Clock);
         Sequences = new SequenceRunner(Clock);
+        Tweens.Clock = Clock;
+        Ui = new UiSystem { Tweens = Tweens };
+        Triggers = new TriggerSystem();
+        FixedStepped += Triggers.Check;
     }
 
     public GameClock Clock { get; } = new();
     public IWallClock WallClock { get; set; }
-    public Scheduler Scheduler { get; } = new();
+    public Scheduler Scheduler { get; }
     public SequenceRunner Sequences { get; }
     public TweenRunner Tweens { get; } = new();
     public InputState Input { get; } = new();
-    public UiSystem Ui { get; } = new();
+    public UiSystem Ui { get; }
+    /// <summary>Trigger zones and bodies of this world; checked after every fixed step.</summary>
+    public TriggerSystem Triggers { get; }
     public LightSettings Light { get; } = new();
     /// <summary>The camera the host draws the 3D scene with.</summary>
     public Camera? MainCamera { get; set; }
@@ -69,12 +81,20 @@ public sealed class GameWorld
         return copy;
     }
 
-    /// <summary>Marks an object for destruction at the end of the frame.</summary>
+    /// <summary>Marks an object (and its children) for destruction at the end of the frame.</summary>
     public void Destroy(SceneObject obj)
     {
         if (obj.PendingDestroy || obj.IsDestroyed) return;
         obj.PendingDestroy = true;
         _toDestroy.Add(obj);
+    }
+
+    /// <summary>Marks one component for removal at the end of the frame; its object stays.</summary>
+    public void Destroy(Component component)
+    {
+        if (component.PendingDestroy || component.IsDestroyed) return;
+        component.PendingDestroy = true;
+        _componentsToDestroy.Add(component);
     }
 
     /// <summary>Queues work from another thread (HTTP, audio) for the start of the next frame.</summary>
@@ -113,8 +133,10 @@ public sealed class GameWorld
         Clock.Advance(deltaSeconds);
         DrainMainThreadQueue();
         Ui.ProcessInput(Input);
+        Ui.Tick(Clock.UnscaledDeltaTime);
 
         RunStarts();
+        // Count taken up front: components added during the pass wait for their Start next frame.
         int count = _components.Count;
         for (int i = 0; i < count; i++)
         {
@@ -123,7 +145,7 @@ public sealed class GameWorld
         }
 
         _fixedAccumulator += Clock.DeltaTime;
-        while (_fixedAccumulator >= GameClock.FixedDeltaTime)
+        while (_fixedAccumulator >= GameClock.FixedDeltaTime - 1e-6)
         {
             _fixedAccumulator -= GameClock.FixedDeltaTime;
             count = _components.Count;
@@ -134,10 +156,19 @@ public sealed class GameWorld
             }
             FixedStepped?.Invoke();
         }
+        if (_fixedAccumulator < 0) _fixedAccumulator = 0;
 
-        Scheduler.Run(Clock.Time);
+        Scheduler.Run(Clock.TimeExact);
         Sequences.Run();
         Tweens.Run(Clock);
+
+        // Animators run after game code, timers and tweens have set their triggers, and before LateUpdate reads poses.
+        count = _components.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (c.HasAnimationPass && c.Started && c.IsActiveAndEnabled) c.AnimationPass();
+        }
 
         count = _components.Count;
         for (int i = 0; i < count; i++)
@@ -148,11 +179,7 @@ public sealed class GameWorld
 
         FrameEnded?.Invoke();
         DestroyMarked();
-        if (_compactPending)
-        {
-            _components.RemoveAll(static c => c.IsDestroyed);
-            _compactPending = false;
-        }
+        if (_compactPending) CompactComponents();
         Input.EndFrame();
     }
 
@@ -186,9 +213,10 @@ public sealed class GameWorld
 
     internal void Register(Component c)
     {
-        if (c.IsDestroyed || _components.Contains(c)) return;
+        if (c.IsDestroyed || c.RegisteredIn == this) return;
+        c.RegisteredIn = this;
         _components.Add(c);
-        _toStart.Add(c);
+        if (!c.Started) _toStart.Add(c);
         if (c.SceneObject.ActiveInHierarchy && !c.Awoken)
         {
             c.Awoken = true;
@@ -199,8 +227,22 @@ public sealed class GameWorld
 
     internal void Unregister(Component c)
     {
+        if (c.RegisteredIn != this) return;
+        c.RegisteredIn = null;
         _compactPending = true;
         _toStart.Remove(c);
+    }
+
+    private void CompactComponents()
+    {
+        int w = 0;
+        for (int r = 0; r < _components.Count; r++)
+        {
+            var c = _components[r];
+            if (c.RegisteredIn == this) _components[w++] = c;
+        }
+        _components.RemoveRange(w, _components.Count - w);
+        _compactPending = false;
     }
 
     /// <summary>Components that became active wake and enable; those about to update get Start first.</summary>
@@ -229,18 +271,30 @@ public sealed class GameWorld
 
     private void DestroyMarked()
     {
-        // Destroying may mark more objects (OnDestroy handlers); loop until the list is empty.
-        while (_toDestroy.Count > 0)
+        // Destroying may mark more objects (OnDestroy handlers); loop until both lists are empty.
+        while (_toDestroy.Count > 0 || _componentsToDestroy.Count > 0)
         {
-            var batch = _toDestroy.ToArray();
+            for (int i = 0; i < _componentsToDestroy.Count; i++)
+            {
+                var c = _componentsToDestroy[i];
+                if (c.IsDestroyed) continue;
+                c.DestroyInternal();
+                c.SceneObject.RemoveComponentInternal(c);
+            }
+            _componentsToDestroy.Clear();
+
+            _destroyBatch.Clear();
+            _destroyBatch.AddRange(_toDestroy);
             _toDestroy.Clear();
-            foreach (var o in batch)
+            foreach (var o in _destroyBatch)
             {
                 if (o.IsDestroyed) continue;
                 o.MarkDestroyed();
-                o.Transform.SetParent(null, worldPositionStays: false);
+                // Detach so the parent's child list no longer holds a dead object; a destroyed root leaves the roots.
+                o.Transform.DetachDestroyed();
                 _roots.Remove(o);
             }
+            _destroyBatch.Clear();
         }
     }
 

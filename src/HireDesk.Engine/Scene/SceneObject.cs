@@ -34,7 +34,7 @@ public sealed class SceneObject
 
     public void SetActive(bool active)
     {
-        if (_activeSelf == active) return;
+        if (_activeSelf == active || IsDestroyed) return;
         bool wasActive = ActiveInHierarchy;
         _activeSelf = active;
         if (wasActive != ActiveInHierarchy) PropagateActivation(ActiveInHierarchy);
@@ -47,6 +47,7 @@ public sealed class SceneObject
     public T AddComponent<T>(T component) where T : Component
     {
         if (component.SceneObject is not null) throw new InvalidOperationException("Component already belongs to an object");
+        if (IsDestroyed) throw new InvalidOperationException($"'{Name}' is destroyed");
         component.Attach(this);
         _components.Add(component);
         Scene?.Register(component);
@@ -138,45 +139,76 @@ public sealed class SceneObject
 
     internal void OnParentChanged()
     {
-        var newScene = Parent?.Scene;
-        if (Parent is not null && newScene != Scene)
+        var oldScene = Scene;
+        if (Parent is not null)
         {
-            Scene?.RemoveRoot(this);
+            // A root that goes under another object is no longer a root, in the same world or another.
+            oldScene?.RemoveRoot(this);
+            var newScene = Parent.Scene;
+            if (newScene == oldScene) return;
             if (newScene is not null) newScene.AttachTree(this);
             else DetachTree();
         }
-        else if (Parent is null && Scene is not null)
+        else
         {
-            Scene.AddRootInternal(this);
+            oldScene?.AddRootInternal(this);
         }
     }
 
     internal void SetSceneRecursive(GameWorld? scene)
     {
+        // The whole tree joins the world before any Awake, so an Awake can reach its children's components.
+        SetSceneOnly(scene);
+        if (scene is not null) RegisterRecursive(scene);
+    }
+
+    private void SetSceneOnly(GameWorld? scene)
+    {
+        if (Scene is not null && Scene != scene)
+            for (int i = 0; i < _components.Count; i++) Scene.Unregister(_components[i]);
         Scene = scene;
-        foreach (var c in _components) if (scene is not null) scene.Register(c);
-        foreach (var child in Transform.Children) child.SceneObject.SetSceneRecursive(scene);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.SetSceneOnly(scene);
+    }
+
+    private void RegisterRecursive(GameWorld scene)
+    {
+        // Index loops: Awake and OnEnable may add components or children.
+        for (int i = 0; i < _components.Count; i++) scene.Register(_components[i]);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].SceneObject.Scene == scene) children[i].SceneObject.RegisterRecursive(scene);
     }
 
     private void DetachTree()
     {
-        foreach (var c in _components) Scene?.Unregister(c);
+        var old = Scene;
         Scene = null;
-        foreach (var child in Transform.Children) child.SceneObject.DetachTree();
+        for (int i = 0; i < _components.Count; i++)
+        {
+            old?.Unregister(_components[i]);
+            _components[i].RefreshEnabledState();
+        }
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.DetachTree();
     }
 
     internal void PropagateActivation(bool active)
     {
-        foreach (var c in _components) c.OnHierarchyActiveChanged(active);
-        foreach (var child in Transform.Children)
-            if (child.SceneObject._activeSelf) child.SceneObject.PropagateActivation(active);
+        for (int i = 0; i < _components.Count; i++) _components[i].OnHierarchyActiveChanged(active);
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i].SceneObject._activeSelf) children[i].SceneObject.PropagateActivation(active);
     }
 
     internal void MarkDestroyed()
     {
-        foreach (var child in Transform.Children.ToArray()) child.SceneObject.MarkDestroyed();
-        foreach (var c in _components) c.DestroyInternal();
+        if (IsDestroyed) return;
+        // Own components go before the children's, as the parent is the object the game asked to destroy.
+        for (int i = 0; i < _components.Count; i++) _components[i].DestroyInternal();
         IsDestroyed = true;
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.MarkDestroyed();
     }
 
     internal void RemoveComponentInternal(Component c) => _components.Remove(c);

@@ -127,13 +127,22 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
-        SceneObject.OnParentChanged();
+        MarkDirty();
         if (worldPositionStays)
         {
             Position = pos;
             Rotation = rot;
             LocalScale = parent is null ? scale : Divide(scale, parent.LossyScale);
         }
+        // Last, so Awake/OnEnable run by joining a world see the final placement.
+        SceneObject.OnParentChanged();
+    }
+
+    /// <summary>Cuts a destroyed object out of its parent's children without any world bookkeeping.</summary>
+    internal void DetachDestroyed()
+    {
+        Parent?._children.Remove(this);
+        Parent = null;
         MarkDirty();
     }
 

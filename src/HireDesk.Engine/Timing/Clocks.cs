@@ -15,14 +15,19 @@ public sealed class GameClock
     public float UnscaledTime { get; private set; }
     public float UnscaledDeltaTime { get; private set; }
     public long FrameCount { get; private set; }
+    /// <summary>Game time summed in double precision; float time loses milliseconds after a few hours of play.</summary>
+    public double TimeExact { get; private set; }
+    public double UnscaledTimeExact { get; private set; }
 
     internal void Advance(float realDeltaSeconds)
     {
-        float dt = Math.Clamp(realDeltaSeconds, 0f, MaximumDeltaTime);
+        float dt = Math.Clamp(float.IsNaN(realDeltaSeconds) ? 0f : realDeltaSeconds, 0f, MaximumDeltaTime);
         UnscaledDeltaTime = dt;
-        UnscaledTime += dt;
-        DeltaTime = dt * TimeScale;
-        Time += DeltaTime;
+        UnscaledTimeExact += dt;
+        UnscaledTime = (float)UnscaledTimeExact;
+        DeltaTime = dt * Math.Max(0f, TimeScale);
+        TimeExact += DeltaTime;
+        Time = (float)TimeExact;
         FrameCount++;
     }
 }

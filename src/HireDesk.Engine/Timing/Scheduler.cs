@@ -19,18 +19,27 @@ public sealed class Scheduler
 
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
+    private readonly GameClock? _clock;
     private long _order;
     private double _now;
 
+    public Scheduler() { }
+
+    /// <summary>A scheduler that reads the clock when a call is scheduled, so a delay counts from the current frame.</summary>
+    public Scheduler(GameClock clock) => _clock = clock;
+
+    // Without a clock the time of the last run is the best guess of "now".
+    private double Now => _clock?.TimeExact ?? _now;
+
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time.</summary>
     public void Invoke(object owner, string name, float seconds, Action action) =>
-        _entries.Add(new Entry { Owner = owner, Name = name, Action = action, DueAt = _now + Math.Max(0, seconds), Order = _order++ });
+        _entries.Add(new Entry { Owner = owner, Name = name, Action = action, DueAt = Now + Math.Max(0, seconds), Order = _order++ });
 
     /// <summary>Runs after <paramref name="seconds"/>, then every <paramref name="repeatEvery"/> seconds until cancelled.</summary>
     public void InvokeRepeating(object owner, string name, float seconds, float repeatEvery, Action action)
     {
         if (repeatEvery <= 0) throw new ArgumentOutOfRangeException(nameof(repeatEvery));
-        _entries.Add(new Entry { Owner = owner, Name = name, Action = action, DueAt = _now + Math.Max(0, seconds), RepeatEvery = repeatEvery, Order = _order++ });
+        _entries.Add(new Entry { Owner = owner, Name = name, Action = action, DueAt = Now + Math.Max(0, seconds), RepeatEvery = repeatEvery, Order = _order++ });
     }
 
     public bool IsInvoking(object owner, string name)
@@ -38,6 +47,25 @@ public sealed class Scheduler
         foreach (var e in _entries)
             if (!e.Cancelled && e.Owner == owner && e.Name == name) return true;
         return false;
+    }
+
+    /// <summary>Seconds until the first pending call of that name, or null when none is pending.</summary>
+    public float? TimeUntil(object owner, string name)
+    {
+        double? best = null;
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Owner == owner && e.Name == name && (best is null || e.DueAt < best)) best = e.DueAt;
+        return best is null ? null : (float)Math.Max(0, best.Value - Now);
+    }
+
+    public int PendingCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var e in _entries) if (!e.Cancelled) n++;
+            return n;
+        }
     }
 
     public bool IsInvoking(object owner)

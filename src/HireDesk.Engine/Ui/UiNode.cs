@@ -69,6 +69,55 @@ public class UiNode
     public event Action<UiPointerEvent>? PointerUp;
     public event Action<UiPointerEvent>? PointerClick;
     public event Action<UiPointerEvent>? Drag;
+    /// <summary>The pointer (mouse) came over this node; raised on the node that would take a press there.</summary>
+    public event Action? PointerEnter;
+    public event Action? PointerExit;
+
+    /// <summary>
+    /// Whether presses that land on this node's children come here (a button with an icon panel inside it).
+    /// True for buttons and for any node with pointer handlers; a press goes to the nearest such node up the tree.
+    /// </summary>
+    public virtual bool HandlesPointer => PointerDown is not null || PointerUp is not null || PointerClick is not null;
+
+    // ---- layout element and fitter ----------------------------------------------------------------
+
+    /// <summary>Size layout groups and fitters use instead of <see cref="SizeDelta"/> (null: use SizeDelta).</summary>
+    public float? PreferredWidth { get; set; }
+    public float? PreferredHeight { get; set; }
+    /// <summary>Layout groups leave this child where it is.</summary>
+    public bool IgnoreLayout { get; set; }
+    /// <summary>Content-size fitting: with PreferredSize the node takes its preferred width (height) at every layout.</summary>
+    public UiFit HorizontalFit { get; set; }
+    public UiFit VerticalFit { get; set; }
+
+    /// <summary>
+    /// The size this node would like: text measures itself, layout groups sum their children, other nodes
+    /// answer <see cref="PreferredWidth"/>/<see cref="PreferredHeight"/> or their size, or with a fitter the largest child's.
+    /// </summary>
+    public Vector2 GetPreferredSize(float widthLimit = float.PositiveInfinity) =>
+        CalculatePreferredSize(Canvas?.System?.EffectiveTextMeasurer ?? EstimatedTextMeasurer.Instance, widthLimit);
+
+    protected internal virtual Vector2 CalculatePreferredSize(ITextMeasurer measurer, float widthLimit)
+    {
+        float w = PreferredWidth ?? -1f, h = PreferredHeight ?? -1f;
+        bool fits = HorizontalFit == UiFit.PreferredSize || VerticalFit == UiFit.PreferredSize;
+        if ((w < 0 || h < 0) && fits)
+        {
+            float cw = 0, ch = 0;
+            foreach (var c in _children)
+            {
+                if (!c._activeSelf || c.IgnoreLayout) continue;
+                var p = c.CalculatePreferredSize(measurer, widthLimit);
+                cw = MathF.Max(cw, p.X);
+                ch = MathF.Max(ch, p.Y);
+            }
+            if (w < 0 && HorizontalFit == UiFit.PreferredSize) w = cw;
+            if (h < 0 && VerticalFit == UiFit.PreferredSize) h = ch;
+        }
+        if (w < 0) w = AnchorMin.X == AnchorMax.X ? SizeDelta.X : Rect.Width;
+        if (h < 0) h = AnchorMin.Y == AnchorMax.Y ? SizeDelta.Y : Rect.Height;
+        return new Vector2(w, h);
+    }
 
     public T Add<T>(T child) where T : UiNode
     {
@@ -162,12 +211,30 @@ public class UiNode
 
     // ---- layout and events (run by the UI system) -----------------------------------------------------
 
-    internal void DoLayout(UiRect parentRect, Vector2 parentScale, float parentAlpha, UiRect parentDrawRect)
+    internal void DoLayout(UiRect parentRect, Vector2 parentScale, float parentAlpha, UiRect parentDrawRect) =>
+        DoLayout(parentRect, parentScale, parentAlpha, parentDrawRect, null);
+
+    internal void DoLayout(UiRect parentRect, Vector2 parentScale, float parentAlpha, UiRect parentDrawRect, UiLayoutPass? pass)
     {
         float x0 = parentRect.X + parentRect.Width * AnchorMin.X;
         float x1 = parentRect.X + parentRect.Width * AnchorMax.X;
         float y0 = parentRect.Y + parentRect.Height * AnchorMin.Y;
         float y1 = parentRect.Y + parentRect.Height * AnchorMax.Y;
+        if (HorizontalFit == UiFit.PreferredSize || VerticalFit == UiFit.PreferredSize)
+        {
+            // The fitter writes the size delta, as a content-size fitter drives its rect.
+            var measurer = pass?.Measurer ?? EstimatedTextMeasurer.Instance;
+            float widthNow = x1 - x0 + SizeDelta.X;
+            var pref = CalculatePreferredSize(measurer, HorizontalFit == UiFit.PreferredSize ? float.PositiveInfinity : widthNow);
+            var sd = SizeDelta;
+            if (HorizontalFit == UiFit.PreferredSize) sd.X = pref.X - (x1 - x0);
+            if (VerticalFit == UiFit.PreferredSize)
+            {
+                if (HorizontalFit == UiFit.PreferredSize) pref = CalculatePreferredSize(measurer, pref.X);
+                sd.Y = pref.Y - (y1 - y0);
+            }
+            SizeDelta = sd;
+        }
         float w = x1 - x0 + SizeDelta.X;
         float h = y1 - y0 + SizeDelta.Y;
         float refX = x0 + (x1 - x0) * Pivot.X + AnchoredPosition.X;
@@ -184,10 +251,28 @@ public class UiNode
         WorldScale = new Vector2(sx * Scale.X, sy * Scale.Y);
         WorldAlpha = parentAlpha * Alpha;
 
+        if (pass is not null) OnLayoutPass(pass);
+        PlaceChildren(pass?.Measurer ?? EstimatedTextMeasurer.Instance);
         BeforeChildLayout();
-        foreach (var c in _children)
-            if (c._activeSelf) c.DoLayout(ContentRect, WorldScale, WorldAlpha, ContentDrawRect);
+        var content = ContentRect;
+        var contentDraw = ContentDrawRect;
+        // Index loop: nothing in layout may change the tree, but a hook that does must not break the walk.
+        for (int i = 0; i < _children.Count; i++)
+        {
+            var c = _children[i];
+            if (c._activeSelf) c.DoLayout(content, WorldScale, WorldAlpha, contentDraw, pass);
+        }
+        AfterChildLayout();
     }
+
+    /// <summary>Lets nodes that need per-frame ticks (scroll views) sign up with the UI system.</summary>
+    internal virtual void OnLayoutPass(UiLayoutPass pass) { }
+
+    /// <summary>Layout groups place their children here, with the measurer for text.</summary>
+    internal virtual void PlaceChildren(ITextMeasurer measurer) { }
+
+    /// <summary>Runs after the children have their rects (scroll views read their content's extent here).</summary>
+    protected virtual void AfterChildLayout() { }
 
     /// <summary>The rect children are laid out in (a scroll view shifts it by its offset).</summary>
     protected virtual UiRect ContentRect => Rect;
@@ -200,6 +285,10 @@ public class UiNode
     internal void RaisePointerUp(UiPointerEvent e) { PointerUp?.Invoke(e); OnPointerUp(e); }
     internal void RaisePointerClick(UiPointerEvent e) { PointerClick?.Invoke(e); OnPointerClick(e); }
     internal void RaiseDrag(UiPointerEvent e) { Drag?.Invoke(e); OnDrag(e); }
+    internal void RaisePointerEnter() { PointerEnter?.Invoke(); OnPointerEnter(); }
+    internal void RaisePointerExit() { PointerExit?.Invoke(); OnPointerExit(); }
+    protected virtual void OnPointerEnter() { }
+    protected virtual void OnPointerExit() { }
 
     protected virtual void OnPointerDown(UiPointerEvent e) { }
     protected virtual void OnPointerUp(UiPointerEvent e) { }
@@ -212,7 +301,10 @@ public class UiNode
     public override string ToString() => $"{GetType().Name}({Name})";
 }
 
-public sealed record UiPointerEvent(Vector2 Position, Vector2 Delta, int FingerId);
+/// <summary>A pointer event in reference units (top-left origin, y down). A value type: routing a drag allocates nothing.</summary>
+public readonly record struct UiPointerEvent(Vector2 Position, Vector2 Delta, int FingerId);
+
+public enum UiFit { Unconstrained, PreferredSize }
 
 public enum TextAlign { Start, Center, End }
 
@@ -243,6 +335,12 @@ public class UiText : UiNode
     public bool Wrap { get; set; } = true;
     /// <summary>Draws a soft dark outline so text reads over 3D scenery.</summary>
     public bool Outline { get; set; }
+
+    protected internal override Vector2 CalculatePreferredSize(ITextMeasurer measurer, float widthLimit)
+    {
+        var size = measurer.Measure(Text, FontSize, Bold, Wrap ? widthLimit : float.PositiveInfinity);
+        return new Vector2(PreferredWidth ?? size.X, PreferredHeight ?? size.Y);
+    }
 }
 
 public enum FillMethod { None, Horizontal, Vertical, Radial360 }
@@ -272,6 +370,10 @@ public class UiButton : UiPanel
     public Color DisabledTint { get; set; } = new(200, 200, 200, 255);
 
     public override bool AcceptsPointer => RaycastTarget && Interactable;
+    public override bool HandlesPointer => true;
+
+    protected override void OnPointerEnter() => IsHovered = true;
+    protected override void OnPointerExit() => IsHovered = false;
 
     /// <summary>Presses the button as the player would (keys, tests).</summary>
     public void SimulateClick()
@@ -281,10 +383,16 @@ public class UiButton : UiPanel
         Click?.Invoke();
     }
 
-    /// <summary>Raised just before the click handlers (press pop, click sound).</summary>
+    /// <summary>
+    /// Raised just before the click handlers (press pop, click sound), for every button in the process.
+    /// Prefer <see cref="UiSystem.ButtonPressed"/>, which belongs to one UI; tests clear this with <see cref="ResetAnyPressed"/>.
+    /// </summary>
     public static event Action<UiButton>? AnyPressed;
 
-    protected override void OnPointerDown(UiPointerEvent e) => IsPressed = true;
+    /// <summary>Drops every <see cref="AnyPressed"/> subscriber (between tests, or when a scene is torn down).</summary>
+    public static void ResetAnyPressed() => AnyPressed = null;
+
+    protected override void OnPointerDown(UiPointerEvent e) => IsPressed = Interactable;
     protected override void OnPointerUp(UiPointerEvent e) => IsPressed = false;
 
     protected override void OnPointerClick(UiPointerEvent e)
@@ -294,7 +402,11 @@ public class UiButton : UiPanel
         Click?.Invoke();
     }
 
-    private void RaisePressed() => AnyPressed?.Invoke(this);
+    private void RaisePressed()
+    {
+        AnyPressed?.Invoke(this);
+        Canvas?.System?.RaiseButtonPressed(this);
+    }
 
     public void ClearClickHandlers() => Click = null;
 }
@@ -304,4 +416,6 @@ public sealed class UiCanvas : UiNode
 {
     public UiCanvas(string name = "Canvas", int sortingOrder = 0) : base(name) => SortingOrder = sortingOrder;
     public int SortingOrder { get; set; }
+    /// <summary>The UI system the canvas was added to, if any.</summary>
+    public UiSystem? System { get; internal set; }
 }

@@ -5,15 +5,30 @@ namespace HireDesk.Engine.Ui;
 
 /// <summary>
 /// Owns the canvases: lays them out for the screen, routes touches to the topmost node that takes them,
-/// and tells the rest of the game whether a touch belongs to the UI.
+/// tracks the hovered node, and tells the rest of the game whether a touch belongs to the UI.
+/// A press goes to the nearest node up from the hit that handles the pointer (a button, not the icon inside it);
+/// a click needs the release over that same node; a drag past <see cref="DragThreshold"/> that some ancestor takes as a
+/// scroll (an <see cref="IDragHandler"/>) cancels the click.
 /// </summary>
 public sealed class UiSystem
 {
     public const float ReferenceHeight = 720f;
 
+    private struct Press
+    {
+        public UiNode Hit;
+        public UiNode Target;
+        public Vector2 Start;
+        public bool DownRaised;
+        public bool ClickCancelled;
+        public UiNode? DragHandler;
+    }
+
     private readonly List<UiCanvas> _canvases = new();
-    private readonly Dictionary<int, UiNode> _pressed = new();
+    private readonly Dictionary<int, Press> _pressed = new();
     private readonly List<UiCanvas> _sorted = new();
+    private readonly UiLayoutPass _pass = new();
+    private UiNode? _hovered;
 
     public IReadOnlyList<UiCanvas> Canvases => _canvases;
     /// <summary>Pixels per reference unit: the UI scales with the window height.</summary>
@@ -22,23 +37,54 @@ public sealed class UiSystem
     /// <summary>Canvas size in reference units (720 tall, as wide as the window's aspect makes it).</summary>
     public Vector2 CanvasSize => ScreenSize / ScaleFactor;
 
+    /// <summary>Reference units a finger must travel before a press turns into a drag (and a scroll cancels a click).</summary>
+    public float DragThreshold { get; set; } = 8f;
+
+    /// <summary>The runner UI tween helpers use for nodes under this system's canvases.</summary>
+    public Tweens.TweenRunner? Tweens { get; set; }
+
+    /// <summary>The host's text measurer; null falls back to <see cref="EstimatedTextMeasurer"/>.</summary>
+    public ITextMeasurer? TextMeasurer { get; set; }
+    public ITextMeasurer EffectiveTextMeasurer => TextMeasurer ?? EstimatedTextMeasurer.Instance;
+
+    /// <summary>Raised when any button of this UI is pressed (clicked or simulated), before its click handlers.</summary>
+    public event Action<UiButton>? ButtonPressed;
+
+    /// <summary>The node under the pointer that would take a press there, or null.</summary>
+    public UiNode? HoveredNode => _hovered;
+
     /// <summary>Fingers whose press began on the UI this frame or earlier and have not lifted.</summary>
     public bool IsFingerOnUi(int fingerId) => _pressed.ContainsKey(fingerId);
 
     public UiCanvas AddCanvas(UiCanvas canvas)
     {
         if (!_canvases.Contains(canvas)) _canvases.Add(canvas);
+        canvas.System = this;
         return canvas;
     }
 
-    public void RemoveCanvas(UiCanvas canvas) => _canvases.Remove(canvas);
+    public void RemoveCanvas(UiCanvas canvas)
+    {
+        if (_canvases.Remove(canvas) && canvas.System == this) canvas.System = null;
+    }
 
-    /// <summary>Canvases from bottom to top.</summary>
+    /// <summary>Canvases from bottom to top; equal sorting orders keep the order they were added in.</summary>
     public IReadOnlyList<UiCanvas> SortedCanvases()
     {
         _sorted.Clear();
         _sorted.AddRange(_canvases);
-        _sorted.Sort(static (a, b) => a.SortingOrder.CompareTo(b.SortingOrder));
+        // Insertion sort: stable (List.Sort is not, which made equal-order canvases swap between frames) and free of allocation.
+        for (int i = 1; i < _sorted.Count; i++)
+        {
+            var c = _sorted[i];
+            int j = i - 1;
+            while (j >= 0 && _sorted[j].SortingOrder > c.SortingOrder)
+            {
+                _sorted[j + 1] = _sorted[j];
+                j--;
+            }
+            _sorted[j + 1] = c;
+        }
         return _sorted;
     }
 
@@ -48,6 +94,8 @@ public sealed class UiSystem
         ScaleFactor = MathF.Max(0.01f, screenSize.Y / ReferenceHeight);
         var size = CanvasSize;
         var full = new UiRect(0, 0, size.X, size.Y);
+        _pass.Measurer = EffectiveTextMeasurer;
+        _pass.ScrollViews.Clear();
         foreach (var c in _canvases)
         {
             c.AnchorMin = Vector2.Zero;
@@ -55,8 +103,16 @@ public sealed class UiSystem
             c.Pivot = Vector2.Zero;
             c.AnchoredPosition = Vector2.Zero;
             c.SizeDelta = size;
-            if (c.ActiveSelf) c.DoLayout(full, Vector2.One, 1f, full);
+            if (c.ActiveSelf) c.DoLayout(full, Vector2.One, 1f, full, _pass);
         }
+    }
+
+    /// <summary>Per-frame motion of the UI (scroll inertia and spring-back); the world calls it after routing input.</summary>
+    public void Tick(float unscaledDeltaTime)
+    {
+        var views = _pass.ScrollViews;
+        for (int i = 0; i < views.Count; i++)
+            if (views[i].ActiveInHierarchy) views[i].Tick(unscaledDeltaTime);
     }
 
     /// <summary>Converts a touch position (pixels, bottom-left origin) to reference units (top-left origin).</summary>
@@ -80,19 +136,43 @@ public sealed class UiSystem
     {
         if (!node.ActiveSelf || !node.BlocksInput) return null;
         if (node.ClipChildren && !node.DrawRect.Contains(p)) return null;
-        for (int i = node.Children.Count - 1; i >= 0; i--)
+        var children = node.Children;
+        for (int i = children.Count - 1; i >= 0; i--)
         {
-            var hit = HitTest(node.Children[i], p);
+            var hit = HitTest(children[i], p);
             if (hit is not null) return hit;
         }
         return node.RaycastTarget && node.DrawRect.Contains(p) && node.WorldAlpha > 0.001f ? node : null;
     }
 
-    /// <summary>Routes this frame's touches: down on the hit node, drags to the pressed node, click on release over it.</summary>
+    /// <summary>The node a press on <paramref name="hit"/> goes to: the nearest one up the tree that handles the pointer.</summary>
+    private static UiNode PressTarget(UiNode hit)
+    {
+        for (UiNode? n = hit; n is not null; n = n.Parent)
+            if (n.HandlesPointer) return n;
+        return hit;
+    }
+
+    private static UiNode? DragHandlerOf(UiNode hit)
+    {
+        for (UiNode? n = hit; n is not null; n = n.Parent)
+            if (n is IDragHandler) return n;
+        return null;
+    }
+
+    /// <summary>Routes this frame's touches: down on the press target, drags to the scroll view above it or the node, click on release over it.</summary>
     public void ProcessInput(InputState input)
     {
-        foreach (var t in input.Touches)
+        UpdateHover(input.PointerPosition);
+        if (input.ScrollDelta != 0f && HitTest(ScreenToUi(input.PointerPosition)) is { } wheelHit)
         {
+            for (UiNode? n = wheelHit; n is not null; n = n.Parent)
+                if (n is UiScrollView sv) { sv.OnWheel(input.ScrollDelta); break; }
+        }
+
+        for (int i = 0; i < input.TouchCount; i++)
+        {
+            var t = input.GetTouch(i);
             var p = ScreenToUi(t.Position);
             var delta = t.DeltaPosition / ScaleFactor;
             var e = new UiPointerEvent(p, new Vector2(delta.X, -delta.Y), t.FingerId);
@@ -100,44 +180,94 @@ public sealed class UiSystem
             {
                 case TouchPhase.Began:
                 {
+                    if (_pressed.Remove(t.FingerId, out var stale)) Release(stale, e, click: false);
                     var hit = HitTest(p);
                     if (hit is null) break;
-                    _pressed[t.FingerId] = hit;
-                    if (hit.AcceptsPointer) hit.RaisePointerDown(e);
+                    var press = new Press { Hit = hit, Target = PressTarget(hit), Start = p };
+                    if (press.Target.AcceptsPointer)
+                    {
+                        press.DownRaised = true;
+                        press.Target.RaisePointerDown(e);
+                    }
+                    _pressed[t.FingerId] = press;
                     break;
                 }
                 case TouchPhase.Moved:
+                    if (_pressed.TryGetValue(t.FingerId, out var moved))
+                    {
+                        Move(ref moved, e);
+                        _pressed[t.FingerId] = moved;
+                    }
+                    break;
                 case TouchPhase.Stationary:
-                    if (_pressed.TryGetValue(t.FingerId, out var dragged) && t.Phase == TouchPhase.Moved)
-                        BubbleDrag(dragged, e);
                     break;
                 case TouchPhase.Ended:
                 case TouchPhase.Canceled:
-                    if (_pressed.Remove(t.FingerId, out var pressed))
-                    {
-                        pressed.RaisePointerUp(e);
-                        if (t.Phase == TouchPhase.Ended && pressed.AcceptsPointer && pressed.ActiveInHierarchy && HitTest(p) == pressed)
-                            pressed.RaisePointerClick(e);
-                    }
+                    if (_pressed.Remove(t.FingerId, out var ended))
+                        Release(ended, e, click: t.Phase == TouchPhase.Ended);
                     break;
             }
         }
     }
 
-    /// <summary>Drags go to the nearest ancestor that listens (a scroll view behind a list entry's button).</summary>
-    private static void BubbleDrag(UiNode node, UiPointerEvent e)
+    private void Move(ref Press press, UiPointerEvent e)
     {
-        for (UiNode? n = node; n is not null; n = n.Parent)
+        if (press.DragHandler is not null)
         {
-            if (n is IDragHandler)
-            {
-                n.RaiseDrag(e);
-                return;
-            }
+            press.DragHandler.RaiseDrag(e);
+            return;
         }
-        node.RaiseDrag(e);
+        var handler = DragHandlerOf(press.Hit);
+        if (handler is null)
+        {
+            // Nothing scrolls here: the pressed node hears every move itself (sliders, swipe areas).
+            press.Target.RaiseDrag(e);
+            return;
+        }
+        if (Vector2.Distance(e.Position, press.Start) < DragThreshold) return;
+        press.DragHandler = handler;
+        if (press.Target != handler)
+        {
+            // The scroll takes over: the button under the finger lets go and will not click.
+            press.ClickCancelled = true;
+            if (press.DownRaised) { press.DownRaised = false; press.Target.RaisePointerUp(e); }
+        }
+        ((IDragHandler)handler).OnBeginDrag(e);
+        // The first drag event carries all travel since the press, so no distance is lost to the threshold.
+        handler.RaiseDrag(e with { Delta = e.Position - press.Start });
     }
+
+    private void Release(Press press, UiPointerEvent e, bool click)
+    {
+        if (press.DragHandler is not null) ((IDragHandler)press.DragHandler).OnEndDrag(e);
+        if (press.DownRaised) press.Target.RaisePointerUp(e);
+        if (!click || press.ClickCancelled) return;
+        var target = press.Target;
+        if (!target.AcceptsPointer || !target.ActiveInHierarchy) return;
+        var over = HitTest(e.Position);
+        if (over is not null && PressTarget(over) == target) target.RaisePointerClick(e);
+    }
+
+    private void UpdateHover(Vector2 pointerScreen)
+    {
+        var hit = HitTest(ScreenToUi(pointerScreen));
+        var now = hit is null ? null : PressTarget(hit);
+        if (now == _hovered) return;
+        var old = _hovered;
+        _hovered = now;
+        old?.RaisePointerExit();
+        now?.RaisePointerEnter();
+    }
+
+    internal void RaiseButtonPressed(UiButton button) => ButtonPressed?.Invoke(button);
 }
 
-/// <summary>Marks nodes that take drags from the nodes inside them (scroll views).</summary>
-public interface IDragHandler { }
+/// <summary>
+/// Marks nodes that take drags from the nodes inside them (scroll views). A drag reaches them once the finger has
+/// travelled the UI's drag threshold; the begin and end calls frame it.
+/// </summary>
+public interface IDragHandler
+{
+    void OnBeginDrag(UiPointerEvent e) { }
+    void OnEndDrag(UiPointerEvent e) { }
+}
