@@ -15,7 +15,7 @@ public class AllocationTests
 {
     private sealed class Spinner : Component
     {
-        protected internal override void Update() => Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.01f);
+        protected override void Update() => Transform.LocalRotation *= Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.01f);
     }
 
     [Fact]

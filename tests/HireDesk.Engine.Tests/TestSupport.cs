@@ -10,14 +10,14 @@ internal sealed class Probe : Component
     public Action<Probe>? OnUpdate;
     public Action<Probe>? OnAwake;
 
-    protected internal override void Awake() { Log.Add(Label + ".Awake"); OnAwake?.Invoke(this); }
-    protected internal override void OnEnable() => Log.Add(Label + ".OnEnable");
-    protected internal override void Start() => Log.Add(Label + ".Start");
-    protected internal override void Update() { Log.Add(Label + ".Update"); OnUpdate?.Invoke(this); }
-    protected internal override void FixedUpdate() => Log.Add(Label + ".FixedUpdate");
-    protected internal override void LateUpdate() => Log.Add(Label + ".LateUpdate");
-    protected internal override void OnDisable() => Log.Add(Label + ".OnDisable");
-    protected internal override void OnDestroy() => Log.Add(Label + ".OnDestroy");
+    protected override void Awake() { Log.Add(Label + ".Awake"); OnAwake?.Invoke(this); }
+    protected override void OnEnable() => Log.Add(Label + ".OnEnable");
+    protected override void Start() => Log.Add(Label + ".Start");
+    protected override void Update() { Log.Add(Label + ".Update"); OnUpdate?.Invoke(this); }
+    protected override void FixedUpdate() => Log.Add(Label + ".FixedUpdate");
+    protected override void LateUpdate() => Log.Add(Label + ".LateUpdate");
+    protected override void OnDisable() => Log.Add(Label + ".OnDisable");
+    protected override void OnDestroy() => Log.Add(Label + ".OnDestroy");
 }
 
 internal static class Frames

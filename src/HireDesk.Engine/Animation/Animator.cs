@@ -336,7 +336,7 @@ public sealed class Animator : Component
         EventRaised?.Invoke(this, eventName);
     }
 
-    protected internal override Component? CloneInto()
+    protected override Component? CloneInto()
     {
         // Runtime state must not be shared with the template: clone the settings and rebind.
         var copy = new Animator { Speed = Speed, UseUnscaledTime = UseUnscaledTime, ApplyRootMotion = ApplyRootMotion, Enabled = Enabled };

@@ -55,12 +55,12 @@ public sealed class PathFollower : Component
     /// <summary>Share of the run walked, 0..1.</summary>
     public float Progress => Path is null || Path.Length <= 0f ? 0f : Reverse ? 1f - Distance / Path.Length : Distance / Path.Length;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (!UseFixedStep) Advance(World.Clock.DeltaTime);
     }
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (UseFixedStep) Advance(Timing.GameClock.FixedDeltaTime);
     }
@@ -80,7 +80,7 @@ public sealed class PathFollower : Component
         PathEnded?.Invoke(this);
     }
 
-    protected internal override Component? CloneInto() =>
+    protected override Component? CloneInto() =>
         // A copy walks on its own: settings only, no run in progress and no subscribers of the template.
         new PathFollower { Speed = Speed, UseFixedStep = UseFixedStep, AlignRotation = AlignRotation, Enabled = Enabled };
 

@@ -55,10 +55,10 @@ public sealed class TriggerZone : Component
     internal void RaiseEntered(TriggerBody body) => Entered?.Invoke(body);
     internal void RaiseExited(TriggerBody body) => Exited?.Invoke(body);
 
-    protected internal override void OnEnable() => World.Triggers.Add(this);
-    protected internal override void OnDisable() => SceneObject.Scene?.Triggers.Remove(this);
+    protected override void OnEnable() => World.Triggers.Add(this);
+    protected override void OnDisable() => SceneObject.Scene?.Triggers.Remove(this);
 
-    protected internal override Component? CloneInto()
+    protected override Component? CloneInto()
     {
         var copy = new TriggerZone { Shape = Shape, Center = Center, Size = Size, Radius = Radius, FilterTag = FilterTag, Enabled = Enabled };
         return copy;
@@ -100,10 +100,10 @@ public sealed class TriggerBody : Component
             if (cs[i] is ITriggerListener l && cs[i].IsActiveAndEnabled) l.OnTriggerExit(zone, this);
     }
 
-    protected internal override void OnEnable() => World.Triggers.Add(this);
-    protected internal override void OnDisable() => SceneObject.Scene?.Triggers.Remove(this);
+    protected override void OnEnable() => World.Triggers.Add(this);
+    protected override void OnDisable() => SceneObject.Scene?.Triggers.Remove(this);
 
-    protected internal override Component? CloneInto() =>
+    protected override Component? CloneInto() =>
         new TriggerBody { Center = Center, Radius = Radius, _tag = _tag, Enabled = Enabled };
 }
 

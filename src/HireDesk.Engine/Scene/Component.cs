@@ -35,21 +35,33 @@ public abstract class Component
     /// <summary>Enabled and on an active object in a world: the state in which it is updated.</summary>
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject is { Scene: not null, ActiveInHierarchy: true };
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void Update() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
     internal virtual void AnimationPass() { }
 
     /// <summary>
     /// A fresh copy of this component for a cloned object, or null to leave it out.
     /// The default is a member-wise copy, which suits data-only components; override when a copy must not share state.
     /// </summary>
-    protected internal virtual Component? CloneInto()
+    // The world drives the hooks through these; keeping the hooks themselves plain protected means
+    // every game component overrides them the same way, whatever assembly it lives in.
+    internal void InvokeAwake() => Awake();
+    internal void InvokeOnEnable() => OnEnable();
+    internal void InvokeStart() => Start();
+    internal void InvokeUpdate() => Update();
+    internal void InvokeFixedUpdate() => FixedUpdate();
+    internal void InvokeLateUpdate() => LateUpdate();
+    internal void InvokeOnDisable() => OnDisable();
+    internal void InvokeOnDestroy() => OnDestroy();
+    internal Component? InvokeCloneInto() => CloneInto();
+
+    protected virtual Component? CloneInto()
     {
         var copy = (Component)MemberwiseClone();
         copy.SceneObject = null!;

@@ -141,7 +141,7 @@ public sealed class GameWorld
         for (int i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.Started && c.IsActiveAndEnabled) c.Update();
+            if (c.Started && c.IsActiveAndEnabled) c.InvokeUpdate();
         }
 
         _fixedAccumulator += Clock.DeltaTime;
@@ -152,7 +152,7 @@ public sealed class GameWorld
             for (int i = 0; i < count; i++)
             {
                 var c = _components[i];
-                if (c.Started && c.IsActiveAndEnabled) c.FixedUpdate();
+                if (c.Started && c.IsActiveAndEnabled) c.InvokeFixedUpdate();
             }
             FixedStepped?.Invoke();
         }
@@ -174,7 +174,7 @@ public sealed class GameWorld
         for (int i = 0; i < count; i++)
         {
             var c = _components[i];
-            if (c.Started && c.IsActiveAndEnabled) c.LateUpdate();
+            if (c.Started && c.IsActiveAndEnabled) c.InvokeLateUpdate();
         }
 
         FrameEnded?.Invoke();
@@ -220,7 +220,7 @@ public sealed class GameWorld
         if (c.SceneObject.ActiveInHierarchy && !c.Awoken)
         {
             c.Awoken = true;
-            c.Awake();
+            c.InvokeAwake();
         }
         c.RefreshEnabledState();
     }
@@ -251,7 +251,7 @@ public sealed class GameWorld
         if (!c.Awoken && c.SceneObject.ActiveInHierarchy && c.SceneObject.Scene == this)
         {
             c.Awoken = true;
-            c.Awake();
+            c.InvokeAwake();
         }
     }
 
@@ -264,7 +264,7 @@ public sealed class GameWorld
             if (c.Started || c.IsDestroyed) continue;
             if (!c.IsActiveAndEnabled) continue;
             c.Started = true;
-            c.Start();
+            c.InvokeStart();
         }
         _toStart.RemoveAll(static c => c.Started || c.IsDestroyed);
     }

@@ -129,7 +129,7 @@ public sealed class SceneObject
         copy.Transform.LocalScale = Transform.LocalScale;
         foreach (var c in _components)
         {
-            var cc = c.CloneInto();
+            var cc = c.InvokeCloneInto();
             if (cc is not null) copy.AddComponent(cc);
         }
         foreach (var child in Transform.Children)
