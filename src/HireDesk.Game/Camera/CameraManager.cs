@@ -4,12 +4,14 @@ using HireDesk.Engine.Core;
 using HireDesk.Engine.Input;
 using HireDesk.Engine.Scene;
 using HireDesk.Engine.Timing;
+using HireDesk.Engine.Tweens;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
 using EngineCamera = HireDesk.Engine.Rendering.Camera;
+using TutorialManager = HireDesk.Game.Camera.Pending.TutorialManager; // PENDING
 
 namespace HireDesk.Game.Camera;
 
@@ -26,7 +28,6 @@ public sealed class CameraManager : Component
     // scene follows the finger on screen.
     private static readonly Quaternion PanHeading = MathUtil.Euler(0f, -30f, 0f);
 
-    private readonly CameraGlides _glides = new();
     private readonly List<Touch> _touches = new();
     private readonly HashSet<int> _fingersOnUi = new();
     private int _anchoredFinger = -1;
@@ -123,7 +124,6 @@ public sealed class CameraManager : Component
     {
         float dt = World.Clock.DeltaTime;
         _smoothDeltaTime = _smoothDeltaTime <= 0f ? dt : _smoothDeltaTime + (dt - _smoothDeltaTime) * 0.2f;
-        _glides.Step(dt);
     }
 
     protected override void LateUpdate()
@@ -271,9 +271,9 @@ public sealed class CameraManager : Component
     public void ChangeCameraBoundriesOfFloor(CompanyFloor floor) => cameraBoundries = Global.floorCameraBoundries[floor];
 
     public void SendCameraToIdleDefaultPosition(CompanyFloor floor) =>
-        _glides.Position(CameraTransform, Global.floorIdleCameraPositions[floor], 0.3f);
+        World.Tweens.DoMove(CameraTransform, Global.floorIdleCameraPositions[floor], 0.3f);
 
-    public void SendCameraToManageTutorialManagePosition() => _glides.Position(CameraTransform, manageTutorialManagePosition, 0.3f);
+    public void SendCameraToManageTutorialManagePosition() => World.Tweens.DoMove(CameraTransform, manageTutorialManagePosition, 0.3f);
 
     /// <summary>Frames a department or room for customizing; places without a framing leave the camera where it is.</summary>
     public void ZoomToCustomize(DepartmentOrRoom departmentOrRoom) => Frame(Global.cameraSizesOfCustomize, departmentOrRoom);
@@ -282,7 +282,7 @@ public sealed class CameraManager : Component
     public void GoToDepartmentGeneralPosition(DepartmentOrRoom departmentOrRoom) => Frame(Global.cameraInfoOfGeneral, departmentOrRoom);
 
     public void SetCameraFOV(float degree) =>
-        _glides.Float(mainCamera, "fov", () => mainCamera.FieldOfView, v => mainCamera.FieldOfView = v, degree, 0.5f);
+        World.Tweens.To(() => mainCamera.FieldOfView, v => mainCamera.FieldOfView = v, degree, 0.5f).SetTarget(mainCamera);
 
     public void DoRotateCamera(Vector3 vector3, float time) => RotateTo(vector3, time);
 
@@ -290,18 +290,18 @@ public sealed class CameraManager : Component
     {
         WorldCanvasesActive(false);
         canDrag = false;
-        _glides.Position(CameraTransform, menuCameraPosition, 0.7f);
+        World.Tweens.DoMove(CameraTransform, menuCameraPosition, 0.7f);
         RotateTo(menuCameraRotation, 0.7f);
         mainCamera.Orthographic = false;
-        _glides.Position(CameraTransform, inGameCameraPosition, 1f, delay: 2f, ease: GlideEase.Linear, onComplete: OnDayStartMoveEnded);
-        RotateTo(inGameCameraRotation, 1f, delay: 2f, ease: GlideEase.Linear);
+        World.Tweens.DoMove(CameraTransform, inGameCameraPosition, 1f).SetDelay(2f).SetEase(Ease.Linear).OnComplete(OnDayStartMoveEnded);
+        RotateTo(inGameCameraRotation, 1f).SetDelay(2f).SetEase(Ease.Linear);
     }
 
     public void OnNextButtonClick()
     {
         WorldCanvasesActive(true);
         canDrag = true;
-        _glides.Position(CameraTransform, idleCameraPosition, 1f);
+        World.Tweens.DoMove(CameraTransform, idleCameraPosition, 1f);
         RotateTo(idleCameraRotation, 1f);
         mainCamera.Orthographic = true;
     }
@@ -310,16 +310,16 @@ public sealed class CameraManager : Component
     {
         WorldCanvasesActive(false);
         canDrag = false;
-        _glides.Position(CameraTransform, FireMinigamePosition, 1f);
+        World.Tweens.DoMove(CameraTransform, FireMinigamePosition, 1f);
         RotateTo(inGameCameraRotation, 1f);
         mainCamera.Orthographic = false;
     }
 
     public void OnEmployeeFire()
     {
-        var roll = MathUtil.Euler(0f, 0f, 15f);
-        _glides.Rotation(CameraTransform, () => Quaternion.Concatenate(CameraTransform.Rotation, roll), 0.3f);
-        RotateTo(inGameCameraRotation, 0.3f, delay: 1.6f);
+        var rolled = Quaternion.Concatenate(CameraTransform.Rotation, MathUtil.Euler(0f, 0f, 15f));
+        World.Tweens.DoRotate(CameraTransform, rolled, 0.3f);
+        RotateTo(inGameCameraRotation, 0.3f).SetDelay(1.6f);
     }
 
     /// <summary>Back from the fire minigame to the current floor's office view; runs as a timed sequence of its own.</summary>
@@ -336,7 +336,7 @@ public sealed class CameraManager : Component
     }
 
     /// <summary>True while a camera move, turn or zoom is under way (tests and tools wait on it).</summary>
-    public bool IsMoving => _glides.RunningCount > 0;
+    public bool IsMoving => World.Tweens.IsTweening(CameraTransform) || World.Tweens.IsTweening(mainCamera);
 
     // ---- Helpers --------------------------------------------------------------------------------------
 
@@ -365,19 +365,17 @@ public sealed class CameraManager : Component
             return;
         }
 
-        _glides.Position(CameraTransform, info.cameraPosition, 0.3f);
+        World.Tweens.DoMove(CameraTransform, info.cameraPosition, 0.3f);
         GlideSize(info.cameraSize, 0.3f, UpdateWorldCanvasesScale);
     }
 
-    private void GlideSize(float size, float duration, Action? onComplete = null) =>
-        _glides.Float(mainCamera, "size", () => mainCamera.OrthographicSize, v => mainCamera.OrthographicSize = v, size, duration,
-            onComplete: onComplete);
-
-    private void RotateTo(Vector3 euler, float duration, float delay = 0f, GlideEase ease = GlideEase.OutQuad)
+    private void GlideSize(float size, float duration, Action? onComplete = null)
     {
-        var target = MathUtil.Euler(euler);
-        _glides.Rotation(CameraTransform, () => target, duration, delay, ease);
+        var tween = World.Tweens.To(() => mainCamera.OrthographicSize, v => mainCamera.OrthographicSize = v, size, duration).SetTarget(mainCamera);
+        if (onComplete is not null) tween.OnComplete(onComplete);
     }
+
+    private Tween RotateTo(Vector3 euler, float duration) => World.Tweens.DoRotate(CameraTransform, euler, duration);
 
     private void Reanchor(Touch touch)
     {

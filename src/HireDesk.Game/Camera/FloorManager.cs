@@ -3,6 +3,7 @@ using System.Numerics;
 using HireDesk.Engine.Input;
 using HireDesk.Engine.Scene;
 using HireDesk.Engine.Timing;
+using HireDesk.Engine.Tweens;
 using HireDesk.Game.Data;
 using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
@@ -36,8 +37,6 @@ public sealed class FloorInformations : Dictionary<CompanyFloor, FloorInformatio
 /// </summary>
 public sealed class FloorManager : Component
 {
-    private readonly CameraGlides _glides = new();
-
     public static FloorManager? Instance { get; private set; }
 
     public CameraManager? cameraManager;
@@ -65,8 +64,6 @@ public sealed class FloorManager : Component
 
     protected override void Update()
     {
-        _glides.Step(World.Clock.DeltaTime);
-
         var input = World.Input;
         bool up = input.WasPressed(Key.PageUp), down = input.WasPressed(Key.PageDown);
         if (!up && !down) return;
@@ -124,9 +121,9 @@ public sealed class FloorManager : Component
         // The car waits for the doors to shut (0.5 s), then rides for 0.5 s.
         object carKey = (object?)elevator ?? this;
         float carY = floorInformations.TryGetValue(nextFloor, out var next) ? next.elevatorY : elevator?.Position.Y ?? 0f;
-        _glides.Float(carKey, "y", GetCarY, SetCarY, carY, 0.5f, delay: 0.5f,
-            onStart: () => Cam?.SendCameraToIdleDefaultPosition(nextFloor),
-            onComplete: () => OnElevatorArrived(nextFloor));
+        World.Tweens.To(GetCarY, SetCarY, carY, 0.5f).SetTarget(carKey).SetDelay(0.5f)
+            .OnStart(() => Cam?.SendCameraToIdleDefaultPosition(nextFloor))
+            .OnComplete(() => OnElevatorArrived(nextFloor));
 
         yield return Wait.Seconds(0.6f);
         SwitchFloors(fromFloor, nextFloor);
@@ -162,9 +159,6 @@ public sealed class FloorManager : Component
         Cam?.GoToDepartmentGeneralPosition(room);
         UIManager.Instance?.OnFloorChange(targetFloor);
     }
-
-    /// <summary>True while a door or the car is still sliding.</summary>
-    public bool IsAnimating => _glides.RunningCount > 0;
 
     // ---- Helpers --------------------------------------------------------------------------------------
 
@@ -236,7 +230,7 @@ public sealed class FloorManager : Component
         {
             if (!TryGetDoorX(door, open, out float x)) continue;
             var d = door;
-            _glides.Float(d, "doorX", () => d.LocalPosition.X, v => SetLocalX(d, v), x, duration);
+            World.Tweens.To(() => d.LocalPosition.X, v => SetLocalX(d, v), x, duration).SetTarget(d);
         }
     }
 
@@ -245,7 +239,7 @@ public sealed class FloorManager : Component
         foreach (var door in info.elevatorDoors)
         {
             if (!TryGetDoorX(door, open, out float x)) continue;
-            _glides.Kill(door, "doorX");
+            World.Tweens.Kill(door);
             SetLocalX(door, x);
         }
     }
