@@ -162,7 +162,8 @@ public static class GameHost
         if (bench)
         {
             long allocated = GC.GetAllocatedBytesForCurrentThread() - benchAllocStart;
-            PrintBench(frameMs, firstFrameMs, allocated, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), sceneRenderer);
+            var bare = BenchBare(world, sceneRenderer, frameMs.Length);
+            PrintBench(frameMs, bare, firstFrameMs, allocated, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), sceneRenderer);
         }
         scene.OnQuit();
         return exitCode;
@@ -190,17 +191,47 @@ public static class GameHost
         return ok;
     }
 
-    private static void PrintBench(double[] frameMs, double firstFrameMs, long allocatedBytes, int width, int height, SceneRenderer renderer)
+    /// <summary>The same triangles, frame after frame, with nothing but raylib's own calls around them.</summary>
+    private static double[] BenchBare(Engine.Scene.GameWorld world, SceneRenderer renderer, int frames)
     {
-        int warm = Math.Min(BenchWarmupFrames, frameMs.Length / 10);
+        var ms = new double[frames];
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var bg = world.MainCamera?.Background ?? Engine.Core.Color.White;
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(bg.R, bg.G, bg.B, (byte)255));
+            renderer.DrawBare(world, width, height);
+            Raylib.EndDrawing();
+            long now = Stopwatch.GetTimestamp();
+            ms[i] = Stopwatch.GetElapsedTime(start, now).TotalMilliseconds;
+            start = now;
+        }
+        return ms;
+    }
+
+    private static (int Count, double Median, double P99, double Max) Stats(double[] frameMs, int warm)
+    {
         var measured = frameMs.AsSpan(warm).ToArray();
         Array.Sort(measured);
         double Percentile(double p) => measured.Length == 0 ? 0 : measured[Math.Clamp((int)Math.Ceiling(p * measured.Length) - 1, 0, measured.Length - 1)];
+        return (measured.Length, Percentile(0.5), Percentile(0.99), measured.Length > 0 ? measured[^1] : 0);
+    }
+
+    private static void PrintBench(double[] frameMs, double[] bareMs, double firstFrameMs, long allocatedBytes, int width, int height, SceneRenderer renderer)
+    {
+        int warm = Math.Min(BenchWarmupFrames, frameMs.Length / 10);
+        var game = Stats(frameMs, warm);
+        var bare = Stats(bareMs, warm);
         double peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         var ci = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(ci,
             "bench: {0} frames at {1}x{2} (first {3} not counted): median {4:F2} ms, p99 {5:F2} ms, max {6:F2} ms",
-            measured.Length, width, height, warm, Percentile(0.5), Percentile(0.99), measured.Length > 0 ? measured[^1] : 0));
+            game.Count, width, height, warm, game.Median, game.P99, game.Max));
+        Console.WriteLine(string.Format(ci,
+            "bench: same triangles in a bare raylib loop: median {0:F2} ms, p99 {1:F2} ms; game / bare = {2:F2}",
+            bare.Median, bare.P99, bare.Median > 0 ? game.Median / bare.Median : 0));
         Console.WriteLine(string.Format(ci,
             "bench: first frame {0:F0} ms after start; peak working set {1:F1} MB; {2} shapes, {3} triangles; {4} bytes allocated on the main thread after warm-up",
             firstFrameMs, peakMb, renderer.ShapesDrawn, renderer.TrianglesDrawn, allocatedBytes));

@@ -12,8 +12,8 @@ namespace HireDesk.Desktop.Rendering;
 public static class PrimitiveMeshes
 {
     // Low-poly on purpose: faceted shading is the look, and software GL pays per pixel, not per triangle.
-    public const int RoundSides = 12;
-    public const int SphereRings = 8;
+    public const int RoundSides = 10;
+    public const int SphereRings = 6;
 
     private static readonly Vector3[][] Meshes = new Vector3[Enum.GetValues<Shape>().Length][];
 

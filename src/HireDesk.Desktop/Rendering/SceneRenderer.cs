@@ -106,6 +106,33 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (_frame % 120 == 0) EvictUnused();
     }
 
+    /// <summary>
+    /// The bench's reference: last frame's triangles drawn straight from their GPU buffers, as a bare raylib loop would,
+    /// with no scene walk, no baking and no UI.
+    /// </summary>
+    public void DrawBare(GameWorld world, int width, int height)
+    {
+        var camera = world.MainCamera;
+        if (camera is null || !_materialLoaded) return;
+        Rlgl.DrawRenderBatchActive();
+        var oldProjection = Rlgl.GetMatrixProjection();
+        var oldModelview = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(GlSpace.Projection(camera, (float)width / height));
+        Rlgl.SetMatrixModelView(GlSpace.View(camera));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(GlSpace.WorldCullFace);
+        foreach (var gpu in _preLit.Values) if (gpu.Mesh.VertexCount > 0) Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Identity);
+        _opaque.Changed = _translucent.Changed = false;
+        _opaque.Draw(_material);
+        Rlgl.DisableDepthMask();
+        _translucent.Draw(_material);
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(GlSpace.DefaultCullFace);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(oldProjection);
+        Rlgl.SetMatrixModelView(oldModelview);
+    }
+
     private int DrawMesh(GpuMesh gpu, MeshRenderer r)
     {
         var tint = r.Tint;
