@@ -90,7 +90,7 @@ public static class GameHost
         using var uiRenderer = new UiRenderer(fonts);
         var input = new InputMapper();
 
-        var scene = GameScene.Create(Program.SceneOptions(cl, paths, headless: false));
+        var scene = GameScene.Create(Program.SceneOptions(cl, headless: false));
         var world = scene.World;
         // Handed to the UI once the engine takes a measurer; layouts that size to their text will use it.
         var measurer = new RaylibTextMeasurer(fonts, () => world.Ui.ScaleFactor);

@@ -28,7 +28,7 @@ public static class Program
         return GameHost.Run(cl, start);
     }
 
-    public static GameSceneOptions SceneOptions(CommandLine cl, DataPaths paths, bool headless) => new()
+    public static GameSceneOptions SceneOptions(CommandLine cl, bool headless) => new()
     {
         DataDir = cl.DataDir is null ? null : Path.GetFullPath(cl.DataDir),
         Seed = cl.Seed,
@@ -47,8 +47,7 @@ public static class Program
             return 1;
         }
 
-        var paths = DataPaths.FromEnvironment(cl.DataDir);
-        var scene = GameScene.Create(SceneOptions(cl, paths, headless: true));
+        var scene = GameScene.Create(SceneOptions(cl, headless: true));
         scene.Step(1f / 60f);
         scene.OnQuit();
         Console.WriteLine("HireDesk: headless start-up finished; there is no headless work to do yet.");
