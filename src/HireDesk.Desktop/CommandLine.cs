@@ -1,0 +1,236 @@
+using System.Globalization;
+
+namespace HireDesk.Desktop;
+
+/// <summary>What the player (or a script) asked for on the command line. Immutable; made by <see cref="Parse"/>.</summary>
+public sealed record CommandLine
+{
+    public const int MinWindowWidth = 1024;
+    public const int MinWindowHeight = 576;
+    public const int MaxWindowWidth = 7680;
+    public const int MaxWindowHeight = 4320;
+    /// <summary>The frame a screenshot is taken on when no --quit-after-frames is given.</summary>
+    public const int DefaultScreenshotFrame = 30;
+
+    public bool ShowHelp { get; init; }
+    public string? DataDir { get; init; }
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+    public bool Fullscreen { get; init; }
+    public string? Language { get; init; }
+    public int? Seed { get; init; }
+    public string? ScreenshotFile { get; init; }
+    public int? QuitAfterFrames { get; init; }
+    public int? BenchFrames { get; init; }
+    public bool Headless { get; init; }
+    public bool PrintSave { get; init; }
+    public string? ImportSave { get; init; }
+    public int? Autoplay { get; init; }
+    /// <summary>Hidden tool for CI: count the distinct colours of a PNG and exit (needs no display).</summary>
+    public string? CheckPng { get; init; }
+    public int CheckPngMinColors { get; init; } = 64;
+
+    /// <summary>Runs that need no window: headless play and the save tools.</summary>
+    public bool NeedsNoWindow => Headless || PrintSave || ImportSave is not null || Autoplay is not null;
+
+    /// <summary>The frame the run ends after, if any.</summary>
+    public int? LastFrame => BenchFrames ?? QuitAfterFrames ?? (ScreenshotFile is not null ? DefaultScreenshotFrame : null);
+
+    public static string Usage =>
+        """
+        Usage: HireDesk [options]
+
+          --help                    show this help and exit
+          --data-dir DIR            keep saves, settings and logs under DIR
+          --window WxH              window size in pixels (default 1280x720, at least 1024x576)
+          --fullscreen              start in fullscreen
+          --lang CODE               interface language (for example en, tr)
+          --seed N                  fixed random seed
+          --screenshot FILE         save frame N as a PNG, then exit (N from --quit-after-frames, default 30)
+          --quit-after-frames N     exit after N frames
+          --bench-frames N          draw N frames without vsync, print frame times and peak memory, exit
+          --headless                run the game without a window
+          --print-save              print the saved state as JSON (for support)
+          --import-save FILE        import a saved state from FILE
+          --autoplay N              let the game play itself for N days
+
+        Keys: Left/A decline, Right/D hire, Enter/Space primary button, Esc close,
+              Page Up/Down change floor, F11 fullscreen, F12 screenshot.
+        """;
+
+    /// <summary>Parses arguments; on a mistake returns the message to print with the usage.</summary>
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var cl = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string name = arg;
+            string? inlineValue = null;
+            int eq = arg.IndexOf('=');
+            if (arg.StartsWith("--", StringComparison.Ordinal) && eq > 2)
+            {
+                name = arg[..eq];
+                inlineValue = arg[(eq + 1)..];
+            }
+
+            string? error = null;
+            string Value()
+            {
+                if (inlineValue is not null) return inlineValue;
+                if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+                {
+                    error = $"{name} needs a value";
+                    return "";
+                }
+                return args[++i];
+            }
+
+            bool takesValue = name is "--data-dir" or "--window" or "--lang" or "--seed" or "--screenshot"
+                or "--quit-after-frames" or "--bench-frames" or "--import-save" or "--autoplay" or "--check-png"
+                or "--min-colors";
+            if (!takesValue && inlineValue is not null)
+                return CommandLineResult.Fail($"{name} takes no value");
+
+            switch (name)
+            {
+                case "--help" or "-h" or "-?":
+                    cl = cl with { ShowHelp = true };
+                    break;
+                case "--fullscreen":
+                    cl = cl with { Fullscreen = true };
+                    break;
+                case "--headless":
+                    cl = cl with { Headless = true };
+                    break;
+                case "--print-save":
+                    cl = cl with { PrintSave = true };
+                    break;
+                case "--data-dir":
+                {
+                    var v = Value();
+                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "--data-dir needs a directory";
+                    cl = cl with { DataDir = v };
+                    break;
+                }
+                case "--window":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (TryParseSize(v, out int w, out int h, out var sizeError)) cl = cl with { WindowWidth = w, WindowHeight = h };
+                        else error = sizeError;
+                    }
+                    break;
+                }
+                case "--lang":
+                {
+                    var v = Value();
+                    if (error is null && !IsLanguageCode(v)) error = $"--lang expects a language code such as en or tr, not '{v}'";
+                    cl = cl with { Language = v };
+                    break;
+                }
+                case "--seed":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) cl = cl with { Seed = seed };
+                        else error = $"--seed expects a whole number, not '{v}'";
+                    }
+                    break;
+                }
+                case "--screenshot":
+                {
+                    var v = Value();
+                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "--screenshot needs a file name";
+                    cl = cl with { ScreenshotFile = v };
+                    break;
+                }
+                case "--import-save":
+                {
+                    var v = Value();
+                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "--import-save needs a file name";
+                    cl = cl with { ImportSave = v };
+                    break;
+                }
+                case "--check-png":
+                {
+                    var v = Value();
+                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "--check-png needs a file name";
+                    cl = cl with { CheckPng = v };
+                    break;
+                }
+                case "--quit-after-frames":
+                    cl = cl with { QuitAfterFrames = PositiveInt(name, Value(), ref error) };
+                    break;
+                case "--bench-frames":
+                    cl = cl with { BenchFrames = PositiveInt(name, Value(), ref error) };
+                    break;
+                case "--autoplay":
+                    cl = cl with { Autoplay = PositiveInt(name, Value(), ref error) };
+                    break;
+                case "--min-colors":
+                    cl = cl with { CheckPngMinColors = PositiveInt(name, Value(), ref error) ?? 1 };
+                    break;
+                default:
+                    return CommandLineResult.Fail(arg.StartsWith('-') ? $"unknown option {arg}" : $"unexpected argument '{arg}'");
+            }
+            if (error is not null) return CommandLineResult.Fail(error);
+        }
+
+        if (cl.BenchFrames is not null && cl.ScreenshotFile is not null)
+            return CommandLineResult.Fail("--bench-frames and --screenshot cannot be combined");
+        if (cl.BenchFrames is not null && cl.QuitAfterFrames is not null)
+            return CommandLineResult.Fail("--bench-frames already sets the number of frames; drop --quit-after-frames");
+        if (cl.NeedsNoWindow && (cl.ScreenshotFile is not null || cl.BenchFrames is not null || cl.Fullscreen))
+            return CommandLineResult.Fail("--screenshot, --bench-frames and --fullscreen need a window; they cannot be combined with a headless run");
+        return CommandLineResult.Ok(cl);
+    }
+
+    private static int? PositiveInt(string name, string value, ref string? error)
+    {
+        if (error is not null) return null;
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) return n;
+        error = $"{name} expects a whole number above 0, not '{value}'";
+        return null;
+    }
+
+    private static bool TryParseSize(string value, out int width, out int height, out string error)
+    {
+        width = height = 0;
+        error = $"--window expects WIDTHxHEIGHT such as 1280x720, not '{value}'";
+        int x = value.IndexOfAny(['x', 'X']);
+        if (x <= 0 || x == value.Length - 1) return false;
+        if (!int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)) return false;
+        if (!int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)) return false;
+        if (width < MinWindowWidth || height < MinWindowHeight || width > MaxWindowWidth || height > MaxWindowHeight)
+        {
+            error = $"--window must be between {MinWindowWidth}x{MinWindowHeight} and {MaxWindowWidth}x{MaxWindowHeight}, not {value}";
+            return false;
+        }
+        return true;
+    }
+
+    private static bool IsLanguageCode(string v)
+    {
+        // "en", "tr", "pt-BR", "zh_Hans": a 2–3 letter language, optionally a region or script.
+        int sep = v.IndexOfAny(['-', '_']);
+        var lang = sep < 0 ? v.AsSpan() : v.AsSpan(0, sep);
+        if (lang.Length is < 2 or > 3) return false;
+        foreach (var c in lang) if (!char.IsAsciiLetter(c)) return false;
+        if (sep < 0) return true;
+        var region = v.AsSpan(sep + 1);
+        if (region.Length is < 2 or > 8) return false;
+        foreach (var c in region) if (!char.IsAsciiLetterOrDigit(c)) return false;
+        return true;
+    }
+}
+
+/// <summary>Either parsed options or the reason the arguments were rejected.</summary>
+public readonly record struct CommandLineResult(CommandLine? Options, string? Error)
+{
+    public bool Success => Options is not null;
+    public static CommandLineResult Ok(CommandLine options) => new(options, null);
+    public static CommandLineResult Fail(string error) => new(null, error);
+}

@@ -1,0 +1,239 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Numerics;
+using HireDesk.Desktop.Rendering;
+using HireDesk.Engine.Input;
+using HireDesk.Game;
+using Raylib_cs;
+
+namespace HireDesk.Desktop;
+
+/// <summary>
+/// The window and its frame loop: input → game step → UI layout → 3D → UI → present, plus the host's own keys
+/// (F11 fullscreen, F12 screenshot) and the window events the game cares about (focus, minimise, close).
+/// </summary>
+public static class GameHost
+{
+    public const string Title = "HireDesk";
+    /// <summary>Screenshot and bench runs step by a fixed frame so the same arguments draw the same pictures.</summary>
+    private const float FixedRunDelta = 1f / 60f;
+    private const int BenchWarmupFrames = 10;
+
+    public static int Run(CommandLine cl, long startTimestamp)
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return NoWindow("no display found");
+
+        var paths = DataPaths.FromEnvironment(cl.DataDir);
+        try
+        {
+            paths.CreateAll();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"HireDesk: cannot create the data folders ({e.Message})");
+            return 1;
+        }
+        HostLog.OpenFile(paths.HostLogFile);
+
+        bool bench = cl.BenchFrames is not null;
+        try
+        {
+            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            var flags = ConfigFlags.ResizableWindow;
+            if (!bench) flags |= ConfigFlags.VSyncHint;
+            Raylib.SetConfigFlags(flags);
+            Raylib.InitWindow(cl.WindowWidth, cl.WindowHeight, Title);
+        }
+        catch (DllNotFoundException e)
+        {
+            HostLog.Close();
+            return NoWindow($"the graphics library could not be loaded: {e.Message}");
+        }
+        if (!Raylib.IsWindowReady())
+        {
+            HostLog.Close();
+            return NoWindow("the display refused to create an OpenGL window");
+        }
+
+        int code;
+        try
+        {
+            code = Loop(cl, paths, startTimestamp, bench);
+        }
+        finally
+        {
+            Raylib.CloseWindow();
+            HostLog.Close();
+        }
+        return code;
+    }
+
+    private static int NoWindow(string why)
+    {
+        Console.Error.WriteLine($"HireDesk: cannot open a window ({why}). Run it on a desktop session, under xvfb-run, or with --headless.");
+        return 1;
+    }
+
+    private static int Loop(CommandLine cl, DataPaths paths, long startTimestamp, bool bench)
+    {
+        Raylib.SetWindowMinSize(CommandLine.MinWindowWidth, CommandLine.MinWindowHeight);
+        // Escape belongs to the game (close the top popup), not to raylib's quit shortcut.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(bench ? 0 : 60);
+        if (cl.Fullscreen) Raylib.ToggleBorderlessWindowed();
+
+        using var fonts = new FontLibrary();
+        if (fonts.RegularPath is not null) HostLog.Info($"Font: {fonts.RegularPath} / {fonts.BoldPath}");
+        using var sceneRenderer = new SceneRenderer();
+        using var uiRenderer = new UiRenderer(fonts);
+        var input = new InputMapper();
+
+        var scene = GameScene.Create(Program.SceneOptions(cl, headless: false));
+        var world = scene.World;
+        // Handed to the UI once the engine takes a measurer; layouts that size to their text will use it.
+        var measurer = new RaylibTextMeasurer(fonts, () => world.Ui.ScaleFactor);
+        _ = measurer;
+
+        int? lastFrame = cl.LastFrame;
+        bool fixedStep = cl.ScreenshotFile is not null || bench;
+        var frameMs = bench ? new double[cl.BenchFrames!.Value] : Array.Empty<double>();
+        long benchAllocStart = 0;
+        double firstFrameMs = 0;
+        bool focused = true, minimized = false;
+        int exitCode = 0;
+        long frameStart = Stopwatch.GetTimestamp();
+
+        for (int frame = 1; ; frame++)
+        {
+            if (Raylib.WindowShouldClose()) break;
+
+            float dt = fixedStep ? FixedRunDelta : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
+            if (frame == 1 && !fixedStep) dt = FixedRunDelta;
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+
+            bool nowFocused = Raylib.IsWindowFocused() || fixedStep;
+            if (nowFocused != focused)
+            {
+                focused = nowFocused;
+                scene.OnFocusChanged(focused);
+            }
+            bool nowMinimized = Raylib.IsWindowMinimized();
+            if (nowMinimized != minimized)
+            {
+                minimized = nowMinimized;
+                if (minimized) scene.OnPause();
+                else scene.OnResume();
+            }
+
+            input.Fill(world.Input, dt, width, height, focused);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+
+            scene.Step(dt);
+            world.LayoutUi(new Vector2(width, height));
+
+            Raylib.BeginDrawing();
+            var bg = world.MainCamera?.Background ?? Engine.Core.Color.FromHex("#BFD9F2");
+            Raylib.ClearBackground(new Color(bg.R, bg.G, bg.B, (byte)255));
+            if (!minimized)
+            {
+                sceneRenderer.Draw(world, width, height);
+                uiRenderer.Draw(world.Ui, world.Input.PointerPosition, Raylib.IsCursorOnScreen());
+            }
+
+            if (f12) SaveScreenshot(Path.Combine(paths.ScreenshotsDir, $"hiredesk-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
+            if (cl.ScreenshotFile is not null && frame == lastFrame && !SaveScreenshot(cl.ScreenshotFile)) exitCode = 1;
+            Raylib.EndDrawing();
+
+            long now = Stopwatch.GetTimestamp();
+            double ms = Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
+            frameStart = now;
+            if (frame == 1) firstFrameMs = Stopwatch.GetElapsedTime(startTimestamp, now).TotalMilliseconds;
+            if (bench)
+            {
+                frameMs[frame - 1] = ms;
+                if (frame == BenchWarmupFrames) benchAllocStart = GC.GetAllocatedBytesForCurrentThread();
+            }
+            if (lastFrame is { } last && frame >= last) break;
+        }
+
+        if (bench)
+        {
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - benchAllocStart;
+            var bare = BenchBare(world, sceneRenderer, frameMs.Length);
+            PrintBench(frameMs, bare, firstFrameMs, allocated, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), sceneRenderer);
+        }
+        scene.OnQuit();
+        return exitCode;
+    }
+
+    private static bool SaveScreenshot(string file)
+    {
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            HostLog.Warn($"Cannot create the folder for {file}: {e.Message}");
+            return false;
+        }
+        // Read the frame before it is presented: after the swap the back buffer is undefined.
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        bool ok = Raylib.ExportImage(image, file);
+        Raylib.UnloadImage(image);
+        if (ok) HostLog.Info($"Screenshot saved to {file}");
+        else HostLog.Warn($"Could not save the screenshot to {file}");
+        return ok;
+    }
+
+    /// <summary>The same triangles, frame after frame, with nothing but raylib's own calls around them.</summary>
+    private static double[] BenchBare(Engine.Scene.GameWorld world, SceneRenderer renderer, int frames)
+    {
+        var ms = new double[frames];
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var bg = world.MainCamera?.Background ?? Engine.Core.Color.White;
+        long start = Stopwatch.GetTimestamp();
+        for (int i = 0; i < frames; i++)
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(bg.R, bg.G, bg.B, (byte)255));
+            renderer.DrawBare(world, width, height);
+            Raylib.EndDrawing();
+            long now = Stopwatch.GetTimestamp();
+            ms[i] = Stopwatch.GetElapsedTime(start, now).TotalMilliseconds;
+            start = now;
+        }
+        return ms;
+    }
+
+    private static (int Count, double Median, double P99, double Max) Stats(double[] frameMs, int warm)
+    {
+        var measured = frameMs.AsSpan(warm).ToArray();
+        Array.Sort(measured);
+        double Percentile(double p) => measured.Length == 0 ? 0 : measured[Math.Clamp((int)Math.Ceiling(p * measured.Length) - 1, 0, measured.Length - 1)];
+        return (measured.Length, Percentile(0.5), Percentile(0.99), measured.Length > 0 ? measured[^1] : 0);
+    }
+
+    private static void PrintBench(double[] frameMs, double[] bareMs, double firstFrameMs, long allocatedBytes, int width, int height, SceneRenderer renderer)
+    {
+        int warm = Math.Min(BenchWarmupFrames, frameMs.Length / 10);
+        var game = Stats(frameMs, warm);
+        var bare = Stats(bareMs, warm);
+        double peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
+        var ci = CultureInfo.InvariantCulture;
+        Console.WriteLine(string.Format(ci,
+            "bench: {0} frames at {1}x{2} (first {3} not counted): median {4:F2} ms, p99 {5:F2} ms, max {6:F2} ms",
+            game.Count, width, height, warm, game.Median, game.P99, game.Max));
+        Console.WriteLine(string.Format(ci,
+            "bench: same triangles in a bare raylib loop: median {0:F2} ms, p99 {1:F2} ms; game / bare = {2:F2}",
+            bare.Median, bare.P99, bare.Median > 0 ? game.Median / bare.Median : 0));
+        Console.WriteLine(string.Format(ci,
+            "bench: first frame {0:F0} ms after start; peak working set {1:F1} MB; {2} shapes, {3} triangles; {4} bytes allocated on the main thread after warm-up",
+            firstFrameMs, peakMb, renderer.ShapesDrawn, renderer.TrianglesDrawn, allocatedBytes));
+    }
+}

@@ -1,0 +1,102 @@
+using System.Numerics;
+using HireDesk.Engine.Input;
+using Raylib_cs;
+
+namespace HireDesk.Desktop;
+
+/// <summary>
+/// Turns raylib's mouse and keyboard into the game's input: the left button is finger 0 (so dragging pans and
+/// flicking swipes exactly as a touch would), the wheel zooms, a right-drag pans, and keys map onto <see cref="Key"/>.
+/// Positions are in pixels with a bottom-left origin, as the game's touch rules expect.
+/// </summary>
+public sealed class InputMapper
+{
+    private static readonly (KeyboardKey Raylib, Key Game)[] KeyMap =
+    [
+        (KeyboardKey.Left, Key.Left), (KeyboardKey.Right, Key.Right), (KeyboardKey.Up, Key.Up), (KeyboardKey.Down, Key.Down),
+        (KeyboardKey.A, Key.A), (KeyboardKey.D, Key.D), (KeyboardKey.W, Key.W), (KeyboardKey.S, Key.S),
+        (KeyboardKey.Enter, Key.Enter), (KeyboardKey.KpEnter, Key.Enter), (KeyboardKey.Space, Key.Space),
+        (KeyboardKey.Escape, Key.Escape), (KeyboardKey.Backspace, Key.Backspace),
+        (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
+        (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
+        (KeyboardKey.Zero, Key.Digit0), (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2),
+        (KeyboardKey.Three, Key.Digit3), (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Five, Key.Digit5),
+        (KeyboardKey.Six, Key.Digit6), (KeyboardKey.Seven, Key.Digit7), (KeyboardKey.Eight, Key.Digit8),
+        (KeyboardKey.Nine, Key.Digit9),
+        (KeyboardKey.Kp0, Key.Digit0), (KeyboardKey.Kp1, Key.Digit1), (KeyboardKey.Kp2, Key.Digit2),
+        (KeyboardKey.Kp3, Key.Digit3), (KeyboardKey.Kp4, Key.Digit4), (KeyboardKey.Kp5, Key.Digit5),
+        (KeyboardKey.Kp6, Key.Digit6), (KeyboardKey.Kp7, Key.Digit7), (KeyboardKey.Kp8, Key.Digit8),
+        (KeyboardKey.Kp9, Key.Digit9),
+    ];
+
+    private bool _tracking;
+    private Vector2 _last;
+    private float _sinceChange;
+    private bool _rightDown;
+
+    /// <summary>Fills this frame's input. Call once per frame, before the world steps.</summary>
+    public void Fill(InputState input, float dt, int width, int height, bool focused)
+    {
+        input.ScreenSize = new Vector2(width, height);
+        var dpi = Raylib.GetWindowScaleDPI();
+        input.Dpi = (dpi.X > 0 ? dpi.X : 1f) * 96f;
+
+        var mouse = Raylib.GetMousePosition();
+        var pos = new Vector2(mouse.X, height - mouse.Y);
+        input.PointerPosition = pos;
+
+        if (!focused)
+        {
+            // A drag that loses the window must not stay stuck on: cancel it and let go of held keys.
+            if (_tracking) input.AddTouch(new Touch(0, TouchPhase.Canceled, pos, Vector2.Zero, _sinceChange + dt));
+            _tracking = false;
+            _rightDown = false;
+            foreach (var (_, key) in KeyMap) input.Release(key);
+            return;
+        }
+
+        bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down && !_tracking)
+        {
+            _tracking = true;
+            _sinceChange = 0;
+            input.AddTouch(new Touch(0, TouchPhase.Began, pos, Vector2.Zero, 0f));
+        }
+        else if (down)
+        {
+            var delta = pos - _last;
+            _sinceChange += dt;
+            if (delta != Vector2.Zero)
+            {
+                input.AddTouch(new Touch(0, TouchPhase.Moved, pos, delta, _sinceChange));
+                _sinceChange = 0;
+            }
+            else
+            {
+                input.AddTouch(new Touch(0, TouchPhase.Stationary, pos, Vector2.Zero, _sinceChange));
+            }
+        }
+        else if (_tracking)
+        {
+            _tracking = false;
+            input.AddTouch(new Touch(0, TouchPhase.Ended, pos, pos - _last, _sinceChange + dt));
+        }
+        _last = pos;
+
+        input.ScrollDelta = Raylib.GetMouseWheelMove();
+
+        bool right = Raylib.IsMouseButtonDown(MouseButton.Right);
+        if (right && _rightDown)
+        {
+            var d = Raylib.GetMouseDelta();
+            input.SecondaryDragDelta = new Vector2(d.X, -d.Y);
+        }
+        _rightDown = right;
+
+        foreach (var (rl, key) in KeyMap)
+        {
+            if (Raylib.IsKeyPressed(rl) || (key == Key.Backspace && Raylib.IsKeyPressedRepeat(rl))) input.Press(key);
+            else if (Raylib.IsKeyReleased(rl)) input.Release(key);
+        }
+    }
+}

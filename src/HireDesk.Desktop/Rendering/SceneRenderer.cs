@@ -1,0 +1,559 @@
+using System.Numerics;
+using HireDesk.Engine.Rendering;
+using HireDesk.Engine.Scene;
+using Raylib_cs;
+using EngineColor = HireDesk.Engine.Core.Color;
+using EngineMesh = HireDesk.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace HireDesk.Desktop.Rendering;
+
+/// <summary>
+/// Draws the 3D scene: every visible <see cref="ShapeRenderer"/> and <see cref="MeshRenderer"/> seen by the world's
+/// main camera, flat-shaded by the world's one directional light plus ambient light.
+/// PERF: all primitives are transformed and lit on the CPU into one dynamic vertex buffer per frame (one draw call for
+/// opaque shapes, one for translucent ones), so raylib's default shader is all the GPU runs; meshes are uploaded once
+/// per version with their light baked per face.
+/// </summary>
+public sealed unsafe class SceneRenderer : IDisposable
+{
+    private const int EvictAfterFrames = 600;
+
+    private readonly List<ShapeRenderer> _shapes = new();
+    private readonly List<MeshRenderer> _meshes = new();
+    private readonly List<MeshRenderer> _translucentMeshes = new();
+    private readonly VertexBatch _opaque = new();
+    private readonly VertexBatch _translucent = new();
+    private readonly Dictionary<EngineMesh, GpuMesh> _preLit = new();
+    private readonly Dictionary<MeshRenderer, GpuMesh> _lit = new();
+    private readonly List<EngineMesh> _evictMeshes = new();
+    private readonly List<MeshRenderer> _evictRenderers = new();
+    private readonly Dictionary<ShapeRenderer, ShapeCache> _shapeCache = new();
+    private readonly List<ShapeRenderer> _lastDrawn = new();
+    private readonly List<ShapeRenderer> _evictShapes = new();
+    private int _lastLightStamp = -1;
+    private int _lightStamp;
+    private Light _previousLight;
+    private Material _material;
+    private bool _materialLoaded;
+    private long _frame;
+    private Light _light;
+
+    /// <summary>Shapes and triangles drawn last frame (the bench prints them).</summary>
+    public int ShapesDrawn { get; private set; }
+    public int TrianglesDrawn { get; private set; }
+
+    public void Draw(GameWorld world, int width, int height)
+    {
+        _frame++;
+        var camera = world.MainCamera;
+        if (camera is null || !camera.IsActiveAndEnabled || width <= 0 || height <= 0) return;
+        if (!_materialLoaded)
+        {
+            _material = Raylib.LoadMaterialDefault();
+            _materialLoaded = true;
+        }
+
+        float aspect = (float)width / height;
+        camera.Aspect = aspect;
+        var light = new Light(world.Light, _lightStamp);
+        if (!light.SameAs(_previousLight)) light = new Light(world.Light, ++_lightStamp);
+        _previousLight = _light = light;
+
+        _shapes.Clear();
+        _meshes.Clear();
+        _translucentMeshes.Clear();
+        world.FindComponents(_shapes);
+        world.FindComponents(_meshes);
+        BuildShapeBatches();
+
+        Rlgl.DrawRenderBatchActive();
+        var oldProjection = Rlgl.GetMatrixProjection();
+        var oldModelview = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(GlSpace.Projection(camera, aspect));
+        Rlgl.SetMatrixModelView(GlSpace.View(camera));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(GlSpace.WorldCullFace);
+
+        int triangles = 0;
+        foreach (var r in _meshes)
+        {
+            if (!r.Visible || r.Mesh is null || !r.IsActiveAndEnabled) continue;
+            var gpu = Prepare(r);
+            if (gpu is null) continue;
+            if (gpu.Translucent || r.Tint.A < 255) { _translucentMeshes.Add(r); continue; }
+            triangles += DrawMesh(gpu, r);
+        }
+
+        triangles += _opaque.Draw(_material);
+
+        Rlgl.DisableDepthMask();
+        triangles += _translucent.Draw(_material);
+        foreach (var r in _translucentMeshes)
+        {
+            var gpu = Prepare(r);
+            if (gpu is not null) triangles += DrawMesh(gpu, r);
+        }
+        Rlgl.EnableDepthMask();
+
+        Rlgl.SetCullFace(GlSpace.DefaultCullFace);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(oldProjection);
+        Rlgl.SetMatrixModelView(oldModelview);
+        TrianglesDrawn = triangles;
+
+        if (_frame % 120 == 0) EvictUnused();
+    }
+
+    /// <summary>
+    /// The bench's reference: last frame's triangles drawn straight from their GPU buffers, as a bare raylib loop would,
+    /// with no scene walk, no baking and no UI.
+    /// </summary>
+    public void DrawBare(GameWorld world, int width, int height)
+    {
+        var camera = world.MainCamera;
+        if (camera is null || !_materialLoaded) return;
+        Rlgl.DrawRenderBatchActive();
+        var oldProjection = Rlgl.GetMatrixProjection();
+        var oldModelview = Rlgl.GetMatrixModelview();
+        Rlgl.SetMatrixProjection(GlSpace.Projection(camera, (float)width / height));
+        Rlgl.SetMatrixModelView(GlSpace.View(camera));
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(GlSpace.WorldCullFace);
+        foreach (var gpu in _preLit.Values) if (gpu.Mesh.VertexCount > 0) Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Identity);
+        _opaque.Changed = _translucent.Changed = false;
+        _opaque.Draw(_material);
+        Rlgl.DisableDepthMask();
+        _translucent.Draw(_material);
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(GlSpace.DefaultCullFace);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(oldProjection);
+        Rlgl.SetMatrixModelView(oldModelview);
+    }
+
+    private int DrawMesh(GpuMesh gpu, MeshRenderer r)
+    {
+        var tint = r.Tint;
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(tint.R, tint.G, tint.B, tint.A);
+        Raylib.DrawMesh(gpu.Mesh, _material, GlSpace.ToRaylib(r.Transform.WorldMatrix));
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        return gpu.Mesh.TriangleCount;
+    }
+
+    // ---- primitives ---------------------------------------------------------------------------------
+
+    /// <summary>
+    /// PERF: each shape keeps its lit, world-space triangles until its transform, look or the light changes, so a
+    /// still scene costs one copy per shape; when nothing at all changed the GPU buffers are not touched either.
+    /// </summary>
+    private void BuildShapeBatches()
+    {
+        _opaque.Clear();
+        _translucent.Clear();
+        bool changed = _light.Stamp != _lastLightStamp;
+        _lastLightStamp = _light.Stamp;
+        int drawn = 0;
+        foreach (var s in _shapes)
+        {
+            if (!s.Visible || !s.IsActiveAndEnabled) continue;
+            var color = s.Color;
+            if (color.A == 0) continue;
+            var size = s.Size;
+            if (size.X == 0 || size.Y == 0 || size.Z == 0) continue;
+
+            if (!_shapeCache.TryGetValue(s, out var cache))
+            {
+                cache = new ShapeCache();
+                _shapeCache[s] = cache;
+            }
+            cache.LastUsed = _frame;
+            int version = s.Transform.Version;
+            if (!cache.Matches(s, version, _light.Stamp))
+            {
+                cache.Remember(s, version, _light.Stamp);
+                Bake(s, cache);
+                changed = true;
+            }
+            if (drawn >= _lastDrawn.Count) { _lastDrawn.Add(s); changed = true; }
+            else if (_lastDrawn[drawn] != s) { _lastDrawn[drawn] = s; changed = true; }
+            drawn++;
+            (color.A < 255 ? _translucent : _opaque).AddRange(cache.Positions, cache.Colors, cache.Count);
+        }
+        if (drawn != _lastDrawn.Count)
+        {
+            _lastDrawn.RemoveRange(drawn, _lastDrawn.Count - drawn);
+            changed = true;
+        }
+        _opaque.Changed = _translucent.Changed = changed;
+        ShapesDrawn = drawn;
+    }
+
+    private void Bake(ShapeRenderer s, ShapeCache cache)
+    {
+        var unit = PrimitiveMeshes.Get(s.Shape);
+        cache.Reserve(unit.Length);
+        cache.Count = 0;
+        var world = s.Transform.WorldMatrix;
+        var size = s.Size;
+        var color = s.Color;
+        if (s.Shape == Shape.Capsule)
+        {
+            // Caps stay round whatever the capsule's height: radius from the narrower side, the body stretches.
+            var signs = PrimitiveMeshes.CapsuleSign;
+            float r = MathF.Min(MathF.Min(size.X, size.Z) * 0.5f, size.Y * 0.5f);
+            float body = size.Y * 0.5f - r;
+            var m = Matrix4x4.CreateTranslation(s.Offset) * world;
+            bool mirrored = m.GetDeterminant() < 0;
+            for (int i = 0; i < unit.Length; i += 3)
+            {
+                var a = Vector3.Transform(CapsulePoint(unit[i], signs[i], size, r, body), m);
+                var b = Vector3.Transform(CapsulePoint(unit[i + 1], signs[i + 1], size, r, body), m);
+                var c = Vector3.Transform(CapsulePoint(unit[i + 2], signs[i + 2], size, r, body), m);
+                AppendTriangle(cache, a, b, c, mirrored, color, s.Unlit);
+            }
+            return;
+        }
+        var mm = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(s.Offset) * world;
+        bool flip = mm.GetDeterminant() < 0;
+        for (int i = 0; i < unit.Length; i += 3)
+        {
+            var a = Vector3.Transform(unit[i], mm);
+            var b = Vector3.Transform(unit[i + 1], mm);
+            var c = Vector3.Transform(unit[i + 2], mm);
+            AppendTriangle(cache, a, b, c, flip, color, s.Unlit);
+        }
+    }
+
+    private static Vector3 CapsulePoint(Vector3 p, float sign, Vector3 size, float r, float body) =>
+        new(p.X * size.X, (p.Y - sign * 0.5f) * 2f * r + sign * body, p.Z * size.Z);
+
+    private void AppendTriangle(ShapeCache cache, Vector3 a, Vector3 b, Vector3 c, bool mirrored, EngineColor color, bool unlit)
+    {
+        if (mirrored) (b, c) = (c, b);
+        var n = Vector3.Cross(b - a, c - a);
+        float len2 = n.LengthSquared();
+        if (len2 < 1e-14f) return;
+        var shaded = unlit ? color : _light.Shade(color, n / MathF.Sqrt(len2));
+        cache.Add(a, shaded);
+        cache.Add(b, shaded);
+        cache.Add(c, shaded);
+    }
+
+    // ---- meshes -------------------------------------------------------------------------------------
+
+    private GpuMesh? Prepare(MeshRenderer r)
+    {
+        var mesh = r.Mesh!;
+        GpuMesh? gpu;
+        if (r.PreLit)
+        {
+            if (!_preLit.TryGetValue(mesh, out gpu))
+            {
+                gpu = new GpuMesh();
+                _preLit[mesh] = gpu;
+            }
+            if (!gpu.Uploaded || gpu.Version != mesh.Version) gpu.Upload(mesh, null, _light);
+        }
+        else
+        {
+            if (!_lit.TryGetValue(r, out gpu))
+            {
+                gpu = new GpuMesh();
+                _lit[r] = gpu;
+            }
+            var t = r.Transform;
+            if (!gpu.Uploaded || gpu.Version != mesh.Version || gpu.TransformVersion != t.Version || gpu.Source != mesh || !gpu.LightMatches(_light))
+            {
+                gpu.Upload(mesh, t.WorldMatrix, _light);
+                gpu.TransformVersion = t.Version;
+            }
+        }
+        gpu.LastUsed = _frame;
+        return gpu.Mesh.VertexCount > 0 ? gpu : null;
+    }
+
+    private void EvictUnused()
+    {
+        long before = _frame - EvictAfterFrames;
+        _evictShapes.Clear();
+        foreach (var (shape, cache) in _shapeCache)
+            if (cache.LastUsed < before) _evictShapes.Add(shape);
+        foreach (var shape in _evictShapes) _shapeCache.Remove(shape);
+        _evictMeshes.Clear();
+        foreach (var (mesh, gpu) in _preLit)
+            if (gpu.LastUsed < before) _evictMeshes.Add(mesh);
+        foreach (var mesh in _evictMeshes)
+        {
+            _preLit[mesh].Dispose();
+            _preLit.Remove(mesh);
+        }
+        _evictRenderers.Clear();
+        foreach (var (r, gpu) in _lit)
+            if (gpu.LastUsed < before) _evictRenderers.Add(r);
+        foreach (var r in _evictRenderers)
+        {
+            _lit[r].Dispose();
+            _lit.Remove(r);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var gpu in _preLit.Values) gpu.Dispose();
+        foreach (var gpu in _lit.Values) gpu.Dispose();
+        _preLit.Clear();
+        _lit.Clear();
+        _opaque.Dispose();
+        _translucent.Dispose();
+        // Leaves raylib's default shader and texture alone; frees the map array.
+        if (_materialLoaded) Raylib.UnloadMaterial(_material);
+        _materialLoaded = false;
+    }
+
+    /// <summary>The light as numbers ready for shading: direction towards the light, ambient and diffuse.</summary>
+    private readonly struct Light
+    {
+        private readonly Vector3 _toLight;
+        private readonly float _ambient, _diffuse;
+
+        /// <summary>Changes whenever the light does, so caches can tell a stale bake with one comparison.</summary>
+        public readonly int Stamp;
+
+        public Light(LightSettings s, int stamp)
+        {
+            Stamp = stamp;
+            var d = s.Direction;
+            _toLight = d.LengthSquared() > 1e-12f ? -Vector3.Normalize(d) : Vector3.UnitY;
+            _ambient = s.Ambient;
+            _diffuse = s.Diffuse;
+        }
+
+        public bool SameAs(in Light o) => _toLight == o._toLight && _ambient == o._ambient && _diffuse == o._diffuse;
+
+        public EngineColor Shade(EngineColor c, Vector3 unitNormal)
+        {
+            float k = _ambient + _diffuse * MathF.Max(0f, Vector3.Dot(unitNormal, _toLight));
+            return new EngineColor(Scale(c.R, k), Scale(c.G, k), Scale(c.B, k), c.A);
+        }
+
+        private static byte Scale(byte v, float k)
+        {
+            float x = v * k;
+            return x >= 255f ? (byte)255 : (byte)(x + 0.5f);
+        }
+    }
+
+    /// <summary>A growable vertex list on the CPU and the dynamic GPU buffer it is copied into each frame.</summary>
+    private sealed class VertexBatch : IDisposable
+    {
+        private float[] _positions = new float[3 * 4096];
+        private byte[] _colors = new byte[4 * 4096];
+        private RlMesh _gpu;
+        private int _gpuCapacity;
+
+        public int Count { get; private set; }
+        /// <summary>False when the contents equal last frame's, so the GPU copy is still good.</summary>
+        public bool Changed { get; set; } = true;
+
+        public void Clear() => Count = 0;
+
+        public void AddRange(float[] positions, byte[] colors, int count)
+        {
+            int need = Count + count;
+            if (need * 3 > _positions.Length)
+            {
+                int cap = _positions.Length / 3;
+                while (cap < need) cap *= 2;
+                Array.Resize(ref _positions, cap * 3);
+                Array.Resize(ref _colors, cap * 4);
+            }
+            Array.Copy(positions, 0, _positions, Count * 3, count * 3);
+            Array.Copy(colors, 0, _colors, Count * 4, count * 4);
+            Count = need;
+        }
+
+        public int Draw(Material material)
+        {
+            if (Count == 0) return 0;
+            if (_gpuCapacity < Count)
+            {
+                if (_gpuCapacity > 0) Raylib.UnloadMesh(_gpu);
+                int cap = _positions.Length / 3;
+                _gpu = new RlMesh(cap, cap / 3);
+                _gpu.AllocVertices();
+                _gpu.AllocColors();
+                Raylib.UploadMesh(ref _gpu, true);
+                _gpuCapacity = cap;
+                Changed = true;
+            }
+            if (Changed)
+            {
+                fixed (float* p = _positions)
+                    Raylib.UpdateMeshBuffer(_gpu, (int)VboIndex.Vertices, p, Count * 3 * sizeof(float), 0);
+                fixed (byte* c = _colors)
+                    Raylib.UpdateMeshBuffer(_gpu, (int)VboIndex.Colors, c, Count * 4, 0);
+            }
+            var draw = _gpu;
+            draw.VertexCount = Count;
+            draw.TriangleCount = Count / 3;
+            Raylib.DrawMesh(draw, material, Matrix4x4.Identity);
+            return Count / 3;
+        }
+
+        public void Dispose()
+        {
+            if (_gpuCapacity > 0) Raylib.UnloadMesh(_gpu);
+            _gpuCapacity = 0;
+        }
+    }
+
+    /// <summary>One shape's lit triangles in world space, and what they were baked from.</summary>
+    private sealed class ShapeCache
+    {
+        private int _transformVersion = -1, _lightStamp = -1;
+        private Shape _shape;
+        private EngineColor _color;
+        private Vector3 _size, _offset;
+        private bool _unlit;
+
+        public float[] Positions = Array.Empty<float>();
+        public byte[] Colors = Array.Empty<byte>();
+        public int Count;
+        public long LastUsed;
+
+        public bool Matches(ShapeRenderer s, int transformVersion, int lightStamp) =>
+            _transformVersion == transformVersion && _shape == s.Shape && _color == s.Color && _size == s.Size &&
+            _offset == s.Offset && _unlit == s.Unlit && (_unlit || _lightStamp == lightStamp);
+
+        public void Remember(ShapeRenderer s, int transformVersion, int lightStamp)
+        {
+            _transformVersion = transformVersion;
+            _lightStamp = lightStamp;
+            _shape = s.Shape;
+            _color = s.Color;
+            _size = s.Size;
+            _offset = s.Offset;
+            _unlit = s.Unlit;
+        }
+
+        public void Reserve(int vertices)
+        {
+            if (Positions.Length < vertices * 3)
+            {
+                Positions = new float[vertices * 3];
+                Colors = new byte[vertices * 4];
+            }
+        }
+
+        public void Add(Vector3 p, EngineColor c)
+        {
+            int i = Count++;
+            Positions[i * 3] = p.X;
+            Positions[i * 3 + 1] = p.Y;
+            Positions[i * 3 + 2] = p.Z;
+            Colors[i * 4] = c.R;
+            Colors[i * 4 + 1] = c.G;
+            Colors[i * 4 + 2] = c.B;
+            Colors[i * 4 + 3] = c.A;
+        }
+    }
+
+    /// <summary>raylib's vertex buffer slots (rlgl's default attribute order).</summary>
+    private enum VboIndex { Vertices = 0, Colors = 3 }
+
+    /// <summary>
+    /// One engine mesh on the GPU as a plain triangle list, so every face keeps its own colour and there is no
+    /// 65,535-vertex index limit for merged floors.
+    /// </summary>
+    private sealed class GpuMesh : IDisposable
+    {
+        private Light _bakedLight;
+
+        public RlMesh Mesh;
+        public bool Uploaded;
+        public int Version;
+        public int TransformVersion;
+        public long LastUsed;
+        public bool Translucent;
+        public EngineMesh? Source;
+
+        public bool LightMatches(in Light l) => _bakedLight.SameAs(l);
+
+        /// <param name="world">For meshes lit here: the object's world matrix the face normals are lit in.</param>
+        public void Upload(EngineMesh src, Matrix4x4? world, in Light light)
+        {
+            Dispose();
+            Source = src;
+            Version = src.Version;
+            _bakedLight = light;
+            Uploaded = true;
+            Translucent = false;
+
+            var pos = src.Positions;
+            var idx = src.Indices;
+            bool indexed = idx.Count > 0;
+            int count = indexed ? idx.Count : pos.Count;
+            count -= count % 3;
+            if (count == 0) { Mesh = default; return; }
+
+            bool hasNormals = src.Normals.Count == pos.Count;
+            bool hasColors = src.Colors.Count == pos.Count;
+            Mesh = new RlMesh(count, count / 3);
+            Mesh.AllocVertices();
+            Mesh.AllocColors();
+            var v = Mesh.VerticesAs<Vector3>();
+            var col = Mesh.ColorsAs<Color>();
+
+            for (int t = 0; t < count; t += 3)
+            {
+                int ia = indexed ? idx[t] : t, ib = indexed ? idx[t + 1] : t + 1, ic = indexed ? idx[t + 2] : t + 2;
+                if ((uint)ia >= (uint)pos.Count || (uint)ib >= (uint)pos.Count || (uint)ic >= (uint)pos.Count)
+                {
+                    // A bad index would read garbage; draw the triangle as nothing instead.
+                    v[t] = v[t + 1] = v[t + 2] = Vector3.Zero;
+                    continue;
+                }
+                var a = pos[ia];
+                var b = pos[ib];
+                var c = pos[ic];
+                var cross = Vector3.Cross(b - a, c - a);
+                // Builders sometimes wind against their own normals; trust the normals so culling keeps the face.
+                if (hasNormals && Vector3.Dot(cross, src.Normals[ia] + src.Normals[ib] + src.Normals[ic]) < 0)
+                {
+                    (b, c) = (c, b);
+                    (ib, ic) = (ic, ib);
+                }
+                v[t] = a; v[t + 1] = b; v[t + 2] = c;
+
+                EngineColor ca = hasColors ? src.Colors[ia] : EngineColor.White;
+                EngineColor cb = hasColors ? src.Colors[ib] : EngineColor.White;
+                EngineColor cc = hasColors ? src.Colors[ic] : EngineColor.White;
+                if (world is { } w)
+                {
+                    var wa = Vector3.Transform(a, w);
+                    var n = Vector3.Cross(Vector3.Transform(b, w) - wa, Vector3.Transform(c, w) - wa);
+                    if (w.GetDeterminant() < 0) n = -n;
+                    if (n.LengthSquared() > 1e-14f)
+                    {
+                        n = Vector3.Normalize(n);
+                        ca = light.Shade(ca, n); cb = light.Shade(cb, n); cc = light.Shade(cc, n);
+                    }
+                }
+                col[t] = new Color(ca.R, ca.G, ca.B, ca.A);
+                col[t + 1] = new Color(cb.R, cb.G, cb.B, cb.A);
+                col[t + 2] = new Color(cc.R, cc.G, cc.B, cc.A);
+                if (ca.A < 255 || cb.A < 255 || cc.A < 255) Translucent = true;
+            }
+            Raylib.UploadMesh(ref Mesh, false);
+        }
+
+        public void Dispose()
+        {
+            if (Uploaded && Mesh.VertexCount > 0) Raylib.UnloadMesh(Mesh);
+            Mesh = default;
+            Uploaded = false;
+        }
+    }
+}

@@ -1,0 +1,115 @@
+namespace HireDesk.Desktop.Tests;
+
+public class CommandLineTests
+{
+    private static CommandLine Ok(params string[] args)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.True(r.Success, r.Error);
+        return r.Options!;
+    }
+
+    private static string Fails(params string[] args)
+    {
+        var r = CommandLine.Parse(args);
+        Assert.False(r.Success);
+        Assert.False(string.IsNullOrWhiteSpace(r.Error));
+        return r.Error!;
+    }
+
+    [Fact]
+    public void NoArguments_GiveTheDefaultWindowedRun()
+    {
+        var cl = Ok();
+        Assert.Equal((1280, 720), (cl.WindowWidth, cl.WindowHeight));
+        Assert.False(cl.NeedsNoWindow);
+        Assert.Null(cl.LastFrame);
+        Assert.Null(cl.DataDir);
+    }
+
+    [Fact]
+    public void EveryOption_IsCarriedThrough()
+    {
+        var cl = Ok("--data-dir", "/tmp/hd", "--window", "1920x1080", "--fullscreen", "--lang", "tr", "--seed", "-42",
+            "--screenshot", "shot.png", "--quit-after-frames", "5");
+        Assert.Equal("/tmp/hd", cl.DataDir);
+        Assert.Equal((1920, 1080), (cl.WindowWidth, cl.WindowHeight));
+        Assert.True(cl.Fullscreen);
+        Assert.Equal("tr", cl.Language);
+        Assert.Equal(-42, cl.Seed);
+        Assert.Equal("shot.png", cl.ScreenshotFile);
+        Assert.Equal(5, cl.LastFrame);
+    }
+
+    [Fact]
+    public void HeadlessTools_AreParsedAndNeedNoWindow()
+    {
+        var cl = Ok("--headless", "--print-save", "--import-save", "save.json", "--autoplay", "3");
+        Assert.True(cl.Headless && cl.PrintSave);
+        Assert.Equal("save.json", cl.ImportSave);
+        Assert.Equal(3, cl.Autoplay);
+        Assert.True(cl.NeedsNoWindow);
+        Assert.True(Ok("--print-save").NeedsNoWindow);
+    }
+
+    [Theory]
+    [InlineData(new[] { "--screenshot", "a.png" }, CommandLine.DefaultScreenshotFrame)]
+    [InlineData(new[] { "--bench-frames", "600" }, 600)]
+    [InlineData(new[] { "--quit-after-frames", "12" }, 12)]
+    public void LastFrame_ComesFromWhicheverOptionEndsTheRun(string[] args, int expected) =>
+        Assert.Equal(expected, Ok(args).LastFrame);
+
+    [Theory]
+    [InlineData("--window=1024x576", 1024, 576)]
+    [InlineData("--window=7680X4320", 7680, 4320)]
+    public void InlineValues_AndTheLimitsOfTheWindowSize_AreAccepted(string arg, int w, int h)
+    {
+        var cl = Ok(arg);
+        Assert.Equal((w, h), (cl.WindowWidth, cl.WindowHeight));
+    }
+
+    [Theory]
+    [InlineData("en")]
+    [InlineData("tr")]
+    [InlineData("pt-BR")]
+    [InlineData("zh_Hans")]
+    public void LanguageCodes_AreAccepted(string code) => Assert.Equal(code, Ok("--lang", code).Language);
+
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("stray")]
+    [InlineData("--window", "1280")]
+    [InlineData("--window", "1280x")]
+    [InlineData("--window", "x720")]
+    [InlineData("--window", "800x600")]
+    [InlineData("--window", "9000x5000")]
+    [InlineData("--window", "-1280x720")]
+    [InlineData("--seed", "abc")]
+    [InlineData("--seed", "99999999999")]
+    [InlineData("--quit-after-frames", "0")]
+    [InlineData("--bench-frames", "-3")]
+    [InlineData("--bench-frames", "1.5")]
+    [InlineData("--autoplay", "many")]
+    [InlineData("--lang", "english!")]
+    [InlineData("--lang", "e")]
+    [InlineData("--data-dir")]
+    [InlineData("--data-dir", "--fullscreen")]
+    [InlineData("--screenshot", "")]
+    [InlineData("--fullscreen=yes")]
+    public void MalformedArguments_AreRejected(params string[] args) => Fails(args);
+
+    [Theory]
+    [InlineData("--bench-frames", "10", "--screenshot", "a.png")]
+    [InlineData("--bench-frames", "10", "--quit-after-frames", "5")]
+    [InlineData("--headless", "--screenshot", "a.png")]
+    [InlineData("--print-save", "--bench-frames", "10")]
+    [InlineData("--headless", "--fullscreen")]
+    public void ContradictoryRuns_AreRejected(params string[] args) => Fails(args);
+
+    [Fact]
+    public void Errors_NameTheOffendingOption()
+    {
+        Assert.Contains("--window", Fails("--window", "800x600"));
+        Assert.Contains("--nope", Fails("--nope"));
+    }
+}

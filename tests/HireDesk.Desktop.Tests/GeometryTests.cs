@@ -1,0 +1,136 @@
+using System.Numerics;
+using HireDesk.Desktop.Rendering;
+using HireDesk.Engine.Rendering;
+using HireDesk.Engine.Scene;
+
+namespace HireDesk.Desktop.Tests;
+
+public class PrimitiveMeshTests
+{
+    public static TheoryData<Shape> ClosedShapes => new() { Shape.Box, Shape.Cylinder, Shape.Sphere, Shape.Capsule, Shape.Cone };
+
+    [Theory]
+    [MemberData(nameof(ClosedShapes))]
+    public void EveryTriangle_FacesOutward_AndHasArea(Shape shape)
+    {
+        var tris = PrimitiveMeshes.Get(shape);
+        Assert.True(tris.Length > 0 && tris.Length % 3 == 0);
+        for (int i = 0; i < tris.Length; i += 3)
+        {
+            var n = Vector3.Cross(tris[i + 1] - tris[i], tris[i + 2] - tris[i]);
+            Assert.True(n.Length() > 1e-6f, $"{shape} triangle {i / 3} is degenerate");
+            Assert.True(Vector3.Dot(n, tris[i] + tris[i + 1] + tris[i + 2]) > 0, $"{shape} triangle {i / 3} faces inward");
+        }
+    }
+
+    [Theory]
+    [InlineData(Shape.Box)]
+    [InlineData(Shape.Cylinder)]
+    [InlineData(Shape.Sphere)]
+    [InlineData(Shape.Cone)]
+    [InlineData(Shape.Plane)]
+    public void UnitShapes_FitTheUnitCube(Shape shape)
+    {
+        foreach (var p in PrimitiveMeshes.Get(shape))
+            Assert.True(MathF.Abs(p.X) <= 0.5001f && MathF.Abs(p.Y) <= 0.5001f && MathF.Abs(p.Z) <= 0.5001f, $"{shape} corner {p}");
+    }
+
+    [Fact]
+    public void Plane_FacesUp()
+    {
+        var t = PrimitiveMeshes.Get(Shape.Plane);
+        for (int i = 0; i < t.Length; i += 3)
+            Assert.True(Vector3.Cross(t[i + 1] - t[i], t[i + 2] - t[i]).Y > 0);
+    }
+
+    [Fact]
+    public void CapsuleCorners_KnowTheirCap()
+    {
+        var t = PrimitiveMeshes.Get(Shape.Capsule);
+        var sign = PrimitiveMeshes.CapsuleSign;
+        Assert.Equal(t.Length, sign.Length);
+        for (int i = 0; i < t.Length; i++)
+        {
+            // Caps are centred at ±0.5 with radius 0.5, so each corner lies within its own cap's half.
+            Assert.True(sign[i] is 1f or -1f);
+            Assert.True(sign[i] > 0 ? t[i].Y >= 0.4999f : t[i].Y <= -0.4999f, $"corner {i} at {t[i]} has sign {sign[i]}");
+        }
+    }
+}
+
+public class GlSpaceTests
+{
+    private static Camera MakeCamera(bool orthographic, Vector3 position, Vector3 euler)
+    {
+        var o = new SceneObject("Camera");
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalEulerAngles = euler;
+        var cam = o.AddComponent<Camera>();
+        cam.Orthographic = orthographic;
+        cam.OrthographicSize = 5;
+        cam.FieldOfView = 60;
+        cam.NearClip = 0.3f;
+        cam.FarClip = 100;
+        return cam;
+    }
+
+    /// <summary>Normalised device coordinates as GL computes them from raylib's matrices (column vectors).</summary>
+    private static Vector3 Ndc(Camera cam, Vector3 world)
+    {
+        var view = Matrix4x4.Transpose(GlSpace.View(cam));
+        var proj = Matrix4x4.Transpose(GlSpace.Projection(cam, 16f / 9f));
+        var clip = Vector4.Transform(new Vector4(world, 1), view * proj);
+        return new Vector3(clip.X, clip.Y, clip.Z) / clip.W;
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TheWorldIsNotMirrored_RightIsRightAndUpIsUp(bool ortho)
+    {
+        var cam = MakeCamera(ortho, Vector3.Zero, Vector3.Zero);
+        Assert.True(Ndc(cam, new Vector3(1, 0, 10)).X > 0);
+        Assert.True(Ndc(cam, new Vector3(-1, 0, 10)).X < 0);
+        Assert.True(Ndc(cam, new Vector3(0, 1, 10)).Y > 0);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void PointsInFront_AreInsideTheDepthRange_AndNearerIsSmaller(bool ortho)
+    {
+        var cam = MakeCamera(ortho, new Vector3(0, 5, -10), new Vector3(20, 0, 0));
+        var near = Ndc(cam, cam.Transform.Position + cam.Transform.Forward * 2);
+        var far = Ndc(cam, cam.Transform.Position + cam.Transform.Forward * 50);
+        Assert.InRange(near.Z, -1f, 1f);
+        Assert.InRange(far.Z, -1f, 1f);
+        Assert.True(near.Z < far.Z);
+    }
+
+    [Fact]
+    public void ProjectionAgreesWithTheEngine_WorldToViewport()
+    {
+        var cam = MakeCamera(true, new Vector3(-10, 8, -10), new Vector3(30, 45, 0));
+        cam.Aspect = 16f / 9f;
+        var p = new Vector3(1.5f, 0.5f, -2f);
+        var ndc = Ndc(cam, p);
+        var vp = cam.WorldToViewport(p);
+        Assert.Equal(vp.X, (ndc.X + 1) / 2, 3);
+        Assert.Equal(vp.Y, (ndc.Y + 1) / 2, 3);
+    }
+
+    [Fact]
+    public void FacesTheGameWindsAsFront_LookClockwiseToGl_SoTheWorldPassCullsGlFrontFaces()
+    {
+        var cam = MakeCamera(false, Vector3.Zero, Vector3.Zero);
+        // A triangle facing the camera (normal -z) wound the game's way: cross(b - a, c - a) points at the viewer.
+        var a = new Vector3(0, 0, 5);
+        var b = new Vector3(0, 1, 5);
+        var c = new Vector3(1, 0, 5);
+        Assert.True(Vector3.Cross(b - a, c - a).Z < 0);
+        var (na, nb, nc) = (Ndc(cam, a), Ndc(cam, b), Ndc(cam, c));
+        float signedArea = (nb.X - na.X) * (nc.Y - na.Y) - (nb.Y - na.Y) * (nc.X - na.X);
+        Assert.True(signedArea < 0, "expected clockwise on screen");
+        Assert.Equal(0, GlSpace.WorldCullFace); // RL_CULL_FACE_FRONT
+    }
+}
