@@ -1,0 +1,20 @@
+using HireDesk.Engine.Scene;
+using HireDesk.Game.Localization;
+
+namespace HireDesk.Game.Ui;
+
+/// <summary>How the scene creates its UI: one manager object whose tree is built when it enters the world.</summary>
+public static class UiBootstrap
+{
+    /// <summary>
+    /// Creates the UI manager on its own root object in <paramref name="world"/>. Create it after the company
+    /// manager and the service controllers, before the first frame; the home screen fills itself at scene start.
+    /// </summary>
+    public static UIManager Create(GameWorld world, LocalizationTable localization, UiTheme? theme = null)
+    {
+        var root = new SceneObject("UIManager");
+        var manager = root.AddComponent(new UIManager(localization, theme));
+        world.Add(root);
+        return manager;
+    }
+}
