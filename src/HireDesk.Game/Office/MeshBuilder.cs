@@ -71,6 +71,17 @@ public sealed class MeshBuilder
         }
     }
 
+    /// <summary>Copies everything another builder gathered (prebuilt static geometry) into this one.</summary>
+    public void Append(MeshBuilder other)
+    {
+        int offset = _positions.Count;
+        _positions.AddRange(other._positions);
+        _normals.AddRange(other._normals);
+        _colors.AddRange(other._colors);
+        foreach (var i in other._indices) _indices.Add(i + offset);
+        PrimitiveCount += other.PrimitiveCount;
+    }
+
     /// <summary>Writes the merged geometry into <paramref name="mesh"/>, replacing what it held.</summary>
     public void WriteTo(Mesh mesh)
     {

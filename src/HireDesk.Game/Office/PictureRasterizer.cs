@@ -75,9 +75,9 @@ public static class PictureRasterizer
 
     private static void FillTriangle(Vector3 a, Vector3 b, Vector3 c, Color col, int size, float[] depth, Color[] target)
     {
-        // Screen y grows downward here, which turns the front faces' winding around: keep positive area.
+        // Screen y grows downward here, which turns the clockwise front faces into positive areas.
         float area = (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
-        if (area >= 0f) return;
+        if (area <= 0f) return;
         int x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X))));
         int x1 = Math.Min(size - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
         int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
@@ -90,7 +90,7 @@ public static class PictureRasterizer
                 float w0 = (c.X - b.X) * (py - b.Y) - (c.Y - b.Y) * (px - b.X);
                 float w1 = (a.X - c.X) * (py - c.Y) - (a.Y - c.Y) * (px - c.X);
                 float w2 = (b.X - a.X) * (py - a.Y) - (b.Y - a.Y) * (px - a.X);
-                if (w0 > 0f || w1 > 0f || w2 > 0f) continue;
+                if (w0 < 0f || w1 < 0f || w2 < 0f) continue;
                 float z = (w0 * a.Z + w1 * b.Z + w2 * c.Z) / area;
                 int k = y * size + x;
                 if (z >= depth[k]) continue;
