@@ -1,0 +1,133 @@
+using System.Diagnostics;
+using System.Globalization;
+using HireDesk.Engine.Scene;
+using HireDesk.Game.Camera;
+using HireDesk.Game.Company;
+using HireDesk.Game.Data;
+
+namespace HireDesk.Game.Level;
+
+/// <summary>
+/// Plays whole days without a window: hires exactly the applicants rated 100 or more, declines the rest and
+/// answers every riot with the right number, stepping the world with a fixed 1/60 s clock (nothing sleeps).
+/// Prints one line per day. The same seed and the same starting save play the same game.
+/// </summary>
+public static class Autoplay
+{
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>A day that has not ended after this much game time is stuck; the run stops rather than spin.</summary>
+    public const float MaximumDaySeconds = 900f;
+
+    public sealed record DayResult(int day, JobPosition position, int applicants, int hires, int correctHires, int pay, int money,
+        CompanySizeClassification rank);
+
+    public sealed record Summary(IReadOnlyList<DayResult> days, long frames, double seconds)
+    {
+        public double daysPerSecond => seconds > 0 ? days.Count / seconds : 0;
+    }
+
+    public static Summary Run(GameScene scene, int days, int seed, TextWriter output) => Run(scene.World, days, seed, output);
+
+    public static Summary Run(GameWorld world, int days, int seed, TextWriter output)
+    {
+        UtilScript.SeedRandom(seed);
+        // The autoplay plays as a player past the first-day tutorial, so riots can happen from day one.
+        Global.isTutorialShown = true;
+        var level = world.FindComponent<LevelManager>() ?? HeadlessDesk.Build(world);
+        if (level.queuePositions.Count == 0 || level.landPoint is null) HeadlessDesk.AddDefaultMarkers(world, level);
+        var driver = new DayFlowDriver(level);
+        var results = new List<DayResult>();
+        var clock = Stopwatch.StartNew();
+        long frames = 0;
+
+        world.Step(FrameSeconds);
+        frames++;
+        for (int i = 0; i < days; i++)
+        {
+            var result = PlayDay(world, level, driver, ref frames);
+            if (result is null)
+            {
+                output.WriteLine("day " + Text(Global.day) + " did not end within " + Text((int)MaximumDaySeconds) + " s; stopping");
+                break;
+            }
+            results.Add(result);
+            output.WriteLine(Format(result));
+        }
+        clock.Stop();
+        return new Summary(results, frames, clock.Elapsed.TotalSeconds);
+    }
+
+    public static string Format(DayResult r) => string.Create(CultureInfo.InvariantCulture,
+        $"day {r.day,4}  position {r.position,-26} applicants {r.applicants}  hires {r.hires}  correct {r.correctHires}  pay {r.pay,7}  money {r.money,9}  rank {r.rank}");
+
+    private static DayResult? PlayDay(GameWorld world, LevelManager level, DayFlowDriver driver, ref long frames)
+    {
+        int dayNumber = Global.day;
+        var company = level.Company;
+        int correctBefore = company?.companyInformation.totalCorrectEmployees ?? 0;
+        int hires = 0;
+        JobApplicant? decided = null;
+
+        level.StartTheDay();
+        var position = level.positionToLook;
+        int applicantCount = level.applicants.Count;
+        float elapsed = 0f;
+        while (level.dayPhase != DayPhase.DayOver)
+        {
+            var desk = level.Desk;
+            var applicant = level.currentApplicant;
+            if (desk is not null && desk.isInterviewing && applicant is not null && applicant != decided)
+            {
+                decided = applicant;
+                bool hire = level.CalculateApplicantEfficiency(applicant) >= 100;
+                if (hire) hires++;
+                if (applicant.isOverqualifiedApplicant)
+                {
+                    // Its panel decides: the hire is paid with a rewarded video.
+                    if (hire) level.OnRewardedVideoWatchEnd(RewardedVideoType.OverqualifiedHire);
+                    else level.OnOverqualifiedHirePanelNoThanksButtonClick();
+                }
+                else
+                {
+                    desk.OnSwipe(hire ? Swipe.Right : Swipe.Left);
+                }
+            }
+            if (level.isAwaitingSecurityCall && desk is { isPhoneReady: true })
+                level.OnCallNumberClick(level.securityNumber[level.securityEnteredNumbers.Count]);
+
+            if (!Step(world, ref frames, ref elapsed)) return null;
+        }
+
+        // The end-of-day panel opens after 2 seconds and shows the day's hires before Next is pressed.
+        if (!StepFor(world, 2.5f, ref frames, ref elapsed)) return null;
+        driver.PressNext();
+        if (!StepFor(world, DayFlowDriver.ReportDelaySeconds + 0.2f, ref frames, ref elapsed)) return null;
+        int pay = driver.PressOkay();
+        if (!StepFor(world, 0.5f, ref frames, ref elapsed)) return null;
+
+        hires = 0;
+        foreach (var a in level.applicants)
+            if (a.isHired) hires++;
+        int correct = (company?.companyInformation.totalCorrectEmployees ?? 0) - correctBefore;
+        return new DayResult(dayNumber, position, applicantCount, hires, correct, pay, Global.money,
+            company?.companySizeClassification ?? CompanySizeClassification.Startup);
+    }
+
+    private static bool StepFor(GameWorld world, float seconds, ref long frames, ref float elapsed)
+    {
+        for (float t = 0f; t < seconds; t += FrameSeconds)
+            if (!Step(world, ref frames, ref elapsed)) return false;
+        return true;
+    }
+
+    private static bool Step(GameWorld world, ref long frames, ref float elapsed)
+    {
+        world.Step(FrameSeconds);
+        frames++;
+        elapsed += FrameSeconds;
+        return elapsed < MaximumDaySeconds;
+    }
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,84 @@
+using HireDesk.Game.Company;
+using HireDesk.Game.Data;
+
+namespace HireDesk.Game.Level;
+
+/// <summary>
+/// Presses what the end-of-day panel and the day-end report would press, in their order, so that a day can be
+/// closed without those panels (tests, autoplay). With a UI in the scene it presses the UI's own operations.
+/// </summary>
+public sealed class DayFlowDriver
+{
+    /// <summary>The report opens this long after the end-of-day panel's Next button.</summary>
+    public const float ReportDelaySeconds = 0.3f;
+
+    private readonly LevelManager _level;
+
+    public DayFlowDriver(LevelManager level) => _level = level;
+
+    /// <summary>The gains of the open report (without a UI), or null before it opens.</summary>
+    public OrderedDictionary<CompanyDepartment, int>? reportGains { get; private set; }
+
+    public bool isReportOpen => reportGains is not null || _level.dayPhase == DayPhase.DayEndReport;
+
+    /// <summary>The end-of-day panel's Next button; the report opens 0.3 seconds later.</summary>
+    public void PressNext()
+    {
+        var ui = _level.Ui;
+        if (ui is not null)
+        {
+            ui.OnNextButtonClick();
+            return;
+        }
+        // The panel's rank animation runs this before Next can be pressed.
+        _level.Company?.CheckIfCompanySizeClassificationChanged();
+        if (Global.minInterAdDay < _level.day) _level.Ads?.CheckInterstitial();
+        _level.Cam?.OnNextButtonClick();
+        _level.Desk?.OnNextButtonClick();
+        _level.CheckForEmployeeEfficiencyDecay();
+        _level.World.Scheduler.Invoke(_level, "OpenDayEndReport", ReportDelaySeconds, OpenReport);
+    }
+
+    /// <summary>What the report does when it opens: choose the offer, compute the gains, count a boosted day off.</summary>
+    public void OpenReport()
+    {
+        _level.SetDayEndRewardType();
+        var company = _level.Company;
+        reportGains = _level.GetDayEndGains(false, company?.IsInterviewBoosted() ?? false);
+        company?.UpdateInterviewBoostDays();
+        _level.OnDayEndReportOpened();
+    }
+
+    /// <summary>The report's multiplier video was watched to the end: every gain is multiplied.</summary>
+    public void ApplyMultiplier()
+    {
+        if (reportGains is null) return;
+        int factor = LevelManager.GetDayEndMultiplier(_level.dayEndRewardType);
+        foreach (var key in reportGains.Keys.ToList()) reportGains[key] = UtilScript.ClampToInt((long)reportGains[key] * factor);
+    }
+
+    /// <summary>The report's okay button: pays the day and returns to the home screen; answers the pay.</summary>
+    public int PressOkay()
+    {
+        var ui = _level.Ui;
+        if (ui is not null)
+        {
+            int shown = LevelManager.SumOfGains(ui.dayEndGains);
+            ui.OnDayEndReportOkayButtonClick();
+            return shown;
+        }
+        int total = reportGains is null ? 0 : LevelManager.SumOfGains(reportGains);
+        reportGains = null;
+        _level.AddGainsToPrefs(total);
+        if (_level.hasCompanySizeClassificationChanged)
+        {
+            _level.Floors?.QuickTravel(_level.latestUnlockedDepartment);
+            _level.hasCompanySizeClassificationChanged = false;
+        }
+        _level.Tutorial?.OnDayEndReportOkayButtonClick();
+        _level.OnDayEndReportOkayButtonClick();
+        if (Global.remainingDaysForScoutingHire == 0) Global.remainingDaysForScoutingHire = -1;
+        _level.Sound?.SetOfficeVolume(false);
+        return total;
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using HireDesk.Engine.Core;
+using HireDesk.Engine.Scene;
+using HireDesk.Game.Company;
+
+namespace HireDesk.Game.Level;
+
+/// <summary>
+/// The smallest scene the interview day runs in: the company, the level controller, the player's figure and
+/// the desk's markers (queue spots, turn point, landing point, exit). Tests and the autoplay use it when the
+/// world has no game scene; a full scene brings its own markers from the office's desk set.
+/// </summary>
+public static class HeadlessDesk
+{
+    /// <summary>Spacing of the queue spots along the hall, in world units.</summary>
+    public const float QueueSpacing = 0.9f;
+
+    public static LevelManager Build(GameWorld world)
+    {
+        var company = world.FindComponent<CompanyManager>() ?? world.CreateObject("Company").AddComponent(new CompanyManager());
+        var level = world.FindComponent<LevelManager>() ?? world.CreateObject("Level").AddComponent(new LevelManager());
+        var employer = world.FindComponent<Employer>() ?? world.CreateObject("Employer").AddComponent(new Employer());
+        level.companyManager ??= company;
+        level.employer ??= employer;
+        employer.levelManager ??= level;
+        AddDefaultMarkers(world, level);
+        return level;
+    }
+
+    /// <summary>Markers for whichever of the desk's positions the scene has not set, around the interview desk.</summary>
+    public static void AddDefaultMarkers(GameWorld world, LevelManager level)
+    {
+        var root = world.Find("Desk Markers") ?? world.CreateObject("Desk Markers");
+        var facingDesk = MathUtil.Euler(0f, 180f, 0f);
+        if (level.queuePositions.Count == 0)
+            for (int i = 0; i < 5; i++)
+                level.queuePositions.Add(Marker(root, "Queue " + i, new Vector3(9.3f, 0f, 0.2f + QueueSpacing * i), facingDesk));
+        if (level.turnCollider is null)
+        {
+            var turn = Marker(root, "Turn Collider", new Vector3(9.3f, 0f, -2.4f), facingDesk);
+            turn.SceneObject.Tag = "TurnCollider";
+            level.turnCollider = turn.SceneObject;
+        }
+        level.landPoint ??= Marker(root, "Land Point", new Vector3(10.25f, 0f, -2.4f), MathUtil.Euler(0f, 90f, 0f));
+        level.applicantExitPoint ??= Marker(root, "Applicant Exit", new Vector3(9.3f, 0f, 7f), MathUtil.Euler(0f, 0f, 0f));
+    }
+
+    private static Transform Marker(SceneObject parent, string name, Vector3 position, Quaternion rotation)
+    {
+        var marker = parent.CreateChild(name);
+        marker.Transform.SetPositionAndRotation(position, rotation);
+        return marker.Transform;
+    }
+}

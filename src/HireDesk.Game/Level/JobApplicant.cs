@@ -1,0 +1,549 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using HireDesk.Engine.Animation;
+using HireDesk.Engine.Core;
+using HireDesk.Engine.Paths;
+using HireDesk.Engine.Physics;
+using HireDesk.Engine.Rendering;
+using HireDesk.Engine.Scene;
+using HireDesk.Engine.Timing;
+using HireDesk.Game.Camera;
+using HireDesk.Game.Data;
+using HireDesk.Game.Services;
+using HireDesk.Game.Ui;
+
+namespace HireDesk.Game.Level;
+
+/// <summary>
+/// One applicant figure and its CV: waits in the queue, walks to the desk, sits, reacts to the decision
+/// and leaves, or riots until security comes. The same class carries the figure of an employee being fired.
+/// Walks are driven here (constant speed along the queue and to the landing point); the animator only
+/// shows them, and the clip events it may raise land on the same guarded operations.
+/// </summary>
+public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerListener
+{
+    private const string LogTag = "JobApplicant";
+
+    /// <summary>Where the figure is in its day; the clip events of an animator are only taken in the matching phase.</summary>
+    public enum Phase { Waiting, WalkingToDesk, Landing, SittingDown, Interview, Leaving, Riot, Gone, EmployeeToFire }
+
+    public BezierPath? pathToFollow;
+    public LowEfficiencyReason lowEfficiencyReason;
+    public ApplicantGraduateArea graduateArea;
+    public CharacterSource characterSource;
+    public Gender gender;
+    public Animator? animator;
+    public SceneObject? curseCanvas;
+    public SceneObject? cryCanvas;
+    public string name = "";
+    public Texture? profilePhoto;
+    public int idleAnimationIndex;
+    public int currentQueueIndex;
+    public int costToCompany;
+    public int experience;
+    public bool isOverqualifiedApplicant;
+    public bool isFakeCV;
+    public bool hasHiredReactionPlayed;
+    public bool hasInterviewed;
+    public bool isHired;
+    public bool hasRiot;
+    private bool shouldMove;
+    private float distanceTravelled;
+
+    /// <summary>Walking speed in world units per second, for the walks whose length the rules leave open.</summary>
+    public float walkSpeed = 1.4f;
+    /// <summary>Seconds from the landing to being seated (the sitting-down clip).</summary>
+    public float sitDownSeconds = 1.2f;
+    /// <summary>Seconds a hire or reject reaction plays before the figure walks off.</summary>
+    public float reactionSeconds = 1.2f;
+    /// <summary>Length of an idle variant when no animator raises its end.</summary>
+    public float idleVariantSeconds = 3f;
+    /// <summary>Seconds of the fall after a tackle when no animator raises its end.</summary>
+    public float fallSeconds = 1.5f;
+    /// <summary>Local scale of the swearing bubble while it is shown.</summary>
+    public float curseCanvasShownScale = 0.0003f;
+
+    private FigureGlides _glides = new();
+    private List<Vector3> _walkPoints = new();
+    private int _walkIndex;
+    private Action? _onWalkEnd;
+    private bool _hasTurned;
+    private bool _isEmployeeToFire;
+
+    public Phase phase { get; private set; } = Phase.Waiting;
+
+    /// <summary>Every trigger fired on this figure, in order; the desk's state can be read back from it.</summary>
+    public List<string> firedTriggers { get; private set; } = new();
+
+    private static LevelManager? Level => LevelManager.Instance;
+
+    protected override Component? CloneInto()
+    {
+        var copy = (JobApplicant?)base.CloneInto();
+        copy?.ResetCopiedState();
+        return copy;
+    }
+
+    private void ResetCopiedState()
+    {
+        firedTriggers = new List<string>();
+        _glides = new FigureGlides();
+        _walkPoints = new List<Vector3>();
+        _onWalkEnd = null;
+        _onPointReached = null;
+        phase = Phase.Waiting;
+        animator = null;
+    }
+
+    protected override void Awake()
+    {
+        animator ??= SceneObject.GetComponentInChildren<Animator>(true);
+        FigureAnimation.Listen(animator, this, this);
+    }
+
+    /// <summary>Clip events placed in the applicant's clips call these operations by name.</summary>
+    public void OnAnimationEvent(Animator source, string eventName)
+    {
+        switch (eventName)
+        {
+            case nameof(SetDefaultIdleAnimation):
+                if (phase == Phase.Waiting) SetDefaultIdleAnimation();
+                break;
+            case nameof(SetDefaultSittingAnimation): SetDefaultSittingAnimation(); break;
+            case nameof(LandingCorrection): LandingCorrection(); break;
+            case nameof(ApplicantSitDown): ApplicantSitDown(); break;
+            case nameof(OnFallBackAnimationEnd): OnFallBackAnimationEnd(); break;
+        }
+    }
+
+    public void OnTriggerEnter(TriggerZone zone, TriggerBody body) => OnTurnZoneEntered(zone.SceneObject);
+
+    public void OnTriggerExit(TriggerZone zone, TriggerBody body) { }
+
+    protected override void Start()
+    {
+        if (!_isEmployeeToFire && FigureAnimation.Uses(animator, Level?.applicantController)) SetDefaultIdleAnimation();
+    }
+
+    protected override void Update()
+    {
+        _glides.Advance(World.Clock.DeltaTime);
+        if (_walkPoints.Count > 0) Walk(World.Clock.DeltaTime);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (pathToFollow is null || !shouldMove) return;
+        if (cryCanvas is not null && World.MainCamera is { } cam)
+            cryCanvas.Transform.Rotation = cam.Transform.Rotation;
+        distanceTravelled += GameClock.FixedDeltaTime;
+        var rotation = pathToFollow.GetRotationAtDistance(distanceTravelled);
+        if (rotation == Quaternion.Identity) return;
+        Transform.SetPositionAndRotation(pathToFollow.GetPointAtDistance(distanceTravelled), rotation);
+    }
+
+    // ---- CV ------------------------------------------------------------------------------------------
+
+    public void SetInformations(ApplicantGraduateArea _graduateArea, int _experience, int _costToCompany, int queueIndex,
+        string _name, bool overqualified, bool _isFakeCV)
+    {
+        graduateArea = _graduateArea;
+        experience = _experience;
+        costToCompany = _costToCompany;
+        currentQueueIndex = queueIndex;
+        name = _name;
+        isOverqualifiedApplicant = overqualified;
+        isFakeCV = _isFakeCV;
+    }
+
+    public void SetCurrentQueueIndex(int queueIndex) => currentQueueIndex = queueIndex;
+
+    /// <summary>Dresses the figure: the first shape of its body (searching its children) takes the colour.</summary>
+    public void ApplyMaterial(Color material)
+    {
+        var shape = SceneObject.GetComponentInChildren<ShapeRenderer>(true);
+        if (shape is not null) shape.Color = material;
+    }
+
+    // ---- the queue -----------------------------------------------------------------------------------
+
+    public void OnNextApplicant()
+    {
+        if (currentQueueIndex < 0) return;
+        var level = Level;
+        if (currentQueueIndex > 0)
+        {
+            currentQueueIndex -= 1;
+            var spot = level is not null && currentQueueIndex < level.queuePositions.Count ? level.queuePositions[currentQueueIndex] : null;
+            if (spot is not null)
+            {
+                _glides.MoveTo(Transform, spot.Position, 1f, () => SetTrigger("Idle"));
+                if (Transform.Rotation.Y != spot.Rotation.Y) _glides.RotateTo(Transform, spot.Rotation, 1f);
+            }
+        }
+        else
+        {
+            currentQueueIndex = -1;
+            level?.UpdateCurrentApplicant(this);
+            World.Scheduler.Cancel(this, nameof(ChangeIdleAnimation));
+            StartDeskWalk();
+        }
+        SetTrigger("Walk");
+        var ui = UIManager.Instance;
+        if (ui is not null) World.Scheduler.Invoke(ui, "CloseHireStatusOnComputer", 1.5f, ui.CloseHireStatusOnComputer);
+    }
+
+    private void StartDeskWalk()
+    {
+        phase = Phase.WalkingToDesk;
+        _hasTurned = false;
+        var level = Level;
+        var points = new List<Vector3>();
+        if (level?.turnCollider is { } turn) points.Add(turn.Transform.Position);
+        if (level?.landPoint is { } land) points.Add(land.Position);
+        StartWalk(points, index =>
+        {
+            // The first point is the turn zone when there is one; reaching it is entering the zone.
+            if (level?.turnCollider is not null && index == 0) OnTurnZoneEntered(level.turnCollider);
+        }, LandingCorrection);
+    }
+
+    /// <summary>Entering a trigger zone: a zone tagged "TurnCollider" turns the figure.</summary>
+    public void OnTurnZoneEntered(SceneObject zone)
+    {
+        if (!zone.CompareTag("TurnCollider") && zone != Level?.turnCollider && zone != Level?.turnColliderForEmployeeToFire) return;
+        if (_hasTurned) return;
+        _hasTurned = true;
+        SetTrigger("TurnLeft");
+        if (_isEmployeeToFire) CorrectionEmployeeToFire();
+    }
+
+    public void SetDefaultIdleAnimation()
+    {
+        FigureAnimation.SetInteger(animator, "IdleIndex", 0);
+        float wait = 2f + (float)UtilScript.random.NextDouble() * 2f;
+        World.Scheduler.Invoke(this, nameof(ChangeIdleAnimation), wait, ChangeIdleAnimation);
+    }
+
+    public void ChangeIdleAnimation()
+    {
+        var level = Level;
+        try
+        {
+            if (level is null) throw new InvalidOperationException("no level controller");
+            int q = currentQueueIndex;
+            int r = level.remainingApplicantCount;
+            var excluded = new List<int>();
+            if (q != 0 && q != r - 1)
+            {
+                excluded.Add(ApplicantAtSpot(level, q - 1).idleAnimationIndex);
+                excluded.Add(ApplicantAtSpot(level, q + 1).idleAnimationIndex);
+            }
+            else if (q == r - 1)
+            {
+                excluded.Add(ApplicantAtSpot(level, q - 1).idleAnimationIndex);
+            }
+            else if (q == 0 && r > 2)
+            {
+                excluded.Add(ApplicantAtSpot(level, 1).idleAnimationIndex);
+            }
+            idleAnimationIndex = UtilScript.GenerateRandomInteger(1, 4, true, excluded);
+            FigureAnimation.SetInteger(animator, "IdleIndex", idleAnimationIndex);
+        }
+        catch (Exception)
+        {
+            bool active = animator?.SceneObject.ActiveInHierarchy ?? false;
+            UtilScript.LogError(LogTag, "Animator isActive = " + (active ? "True" : "False"));
+        }
+        // Without an animator nothing raises the end of the variant; its nominal length stands in.
+        if (animator is null && phase == Phase.Waiting)
+            World.Scheduler.Invoke(this, nameof(SetDefaultIdleAnimation), idleVariantSeconds, SetDefaultIdleAnimation);
+    }
+
+    private static JobApplicant ApplicantAtSpot(LevelManager level, int spot)
+    {
+        foreach (var a in level.applicants)
+            if (a.currentQueueIndex == spot) return a;
+        throw new InvalidOperationException("no applicant at spot " + spot.ToString(CultureInfo.InvariantCulture));
+    }
+
+    public void SetDefaultSittingAnimation()
+    {
+        FigureAnimation.SetInteger(animator, "SittingIndex", 0);
+        World.Scheduler.Invoke(this, nameof(ChangeSittingAnimation), 3f, ChangeSittingAnimation);
+    }
+
+    public void ChangeSittingAnimation()
+    {
+        FigureAnimation.SetInteger(animator, "SittingIndex", UtilScript.GenerateRandomInteger(1, 1, true));
+        World.Scheduler.Invoke(this, nameof(SetDefaultSittingAnimation), 4f, SetDefaultSittingAnimation);
+    }
+
+    // ---- at the desk ---------------------------------------------------------------------------------
+
+    /// <summary>The walk has landed: settle on the landing point in 1 second, then take the seat.</summary>
+    public void LandingCorrection()
+    {
+        if (phase != Phase.WalkingToDesk) return;
+        phase = Phase.Landing;
+        StopWalk();
+        var land = Level?.landPoint;
+        if (land is null)
+        {
+            BeginSitting();
+            return;
+        }
+        _glides.MoveTo(Transform, land.Position, 1f, BeginSitting);
+        _glides.RotateTo(Transform, land.Rotation, 1f);
+    }
+
+    private void BeginSitting()
+    {
+        if (phase != Phase.Landing) return;
+        phase = Phase.SittingDown;
+        SetTrigger("Sit");
+        World.Scheduler.Invoke(this, nameof(ApplicantSitDown), sitDownSeconds, ApplicantSitDown);
+    }
+
+    public void ApplicantSitDown()
+    {
+        if (phase != Phase.SittingDown) return;
+        phase = Phase.Interview;
+        World.Scheduler.Cancel(this, nameof(ApplicantSitDown));
+        Level?.OnApplicantSitDown();
+        World.Scheduler.Invoke(this, nameof(ChangeSittingAnimation), 3f, ChangeSittingAnimation);
+    }
+
+    public void OnInterviewEnd(bool _isHired)
+    {
+        isHired = _isHired;
+        hasInterviewed = true;
+        var level = Level;
+        var sound = ManagerSound.Instance;
+
+        if (!_isHired && (level?.IsTutorialCompleted() ?? Global.isTutorialShown))
+        {
+            if (UtilScript.GenerateRandomInteger(1, 100, true) < Global.riotPercentage)
+            {
+                sound?.PlayFight(gender, true);
+                hasRiot = true;
+                phase = Phase.Riot;
+                SetTrigger("StandUp");
+                SetTrigger("Riot");
+                UIManager.Instance?.OnApplicantRiot();
+                level?.OnApplicantRiot();
+                CameraManager.Instance?.DoRotateCamera(new Vector3(15f, 270f, 0f), 0.5f);
+                if (curseCanvas is not null)
+                {
+                    curseCanvas.SetActive(true);
+                    _glides.ScaleTo(curseCanvas.Transform, new Vector3(curseCanvasShownScale), 0.5f);
+                }
+                return;
+            }
+        }
+
+        if (_isHired)
+        {
+            sound?.PlaySoundHire(gender, true);
+            SetTrigger("Hired");
+            hasHiredReactionPlayed = true;
+        }
+        else if (UtilScript.GenerateRandomInteger(1, 100, true) < Global.reactionPercentage)
+        {
+            sound?.PlaySoundHire(gender, false);
+            SetTrigger("Rejected");
+            hasHiredReactionPlayed = true;
+        }
+        else if (!hasHiredReactionPlayed)
+        {
+            SetTrigger("StandUp");
+        }
+        BeginLeaving(hasHiredReactionPlayed ? reactionSeconds : 0.4f, hide: false);
+        level?.OnApplicantExitWithoutRiot();
+        World.Scheduler.Invoke(this, nameof(DeactiveApplicant), 5f, DeactiveApplicant);
+    }
+
+    /// <summary>Security has come: the bubble goes and the rioter turns to face the guard.</summary>
+    public void OnSecurity()
+    {
+        if (curseCanvas is not null) _glides.ScaleTo(curseCanvas.Transform, Vector3.Zero, 0.5f);
+        SetTrigger("TurnLeft");
+        if (animator is null) World.Scheduler.Invoke(this, nameof(OnFallBackAnimationEnd), 0.7f + fallSeconds, OnFallBackAnimationEnd);
+    }
+
+    /// <summary>A wrong call: the rioter gives up and walks off.</summary>
+    public void GiveUpRiot()
+    {
+        SetTrigger("RiotEnd");
+        if (curseCanvas is not null) _glides.ScaleTo(curseCanvas.Transform, Vector3.Zero, 0.5f);
+        BeginLeaving(reactionSeconds, hide: true);
+    }
+
+    public void OnFallBackAnimationEnd() => DeactiveApplicant();
+
+    public void DeactiveApplicant()
+    {
+        World.Scheduler.Cancel(this, nameof(ChangeIdleAnimation));
+        World.Scheduler.Cancel(this, nameof(ChangeSittingAnimation));
+        World.Scheduler.Cancel(this, nameof(SetDefaultSittingAnimation));
+        World.Scheduler.Cancel(this, nameof(SetDefaultIdleAnimation));
+        StopWalk();
+        _glides.KillAll();
+        phase = Phase.Gone;
+        SceneObject.SetActive(false);
+    }
+
+    private void BeginLeaving(float afterSeconds, bool hide)
+    {
+        phase = Phase.Leaving;
+        World.Scheduler.Cancel(this, nameof(ChangeSittingAnimation));
+        World.Scheduler.Cancel(this, nameof(SetDefaultSittingAnimation));
+        var exit = Level?.applicantExitPoint;
+        if (exit is null)
+        {
+            if (hide) World.Scheduler.Invoke(this, nameof(DeactiveApplicant), 5f, DeactiveApplicant);
+            return;
+        }
+        World.Scheduler.Invoke(this, "Leave", afterSeconds, () =>
+        {
+            if (phase != Phase.Leaving) return;
+            StartWalk(new List<Vector3> { exit.Position }, null, hide ? DeactiveApplicant : null);
+        });
+    }
+
+    // ---- the employee being fired --------------------------------------------------------------------
+
+    public void SetEmployeeToFireAnimator()
+    {
+        _isEmployeeToFire = true;
+        phase = Phase.EmployeeToFire;
+        FigureAnimation.UseController(animator, Level?.employeeToFireController);
+    }
+
+    /// <summary>One queue spot forward per second until spot 0, then on to the desk.</summary>
+    public void GoToFirstQueuePosition()
+    {
+        if (currentQueueIndex < 0) return;
+        var level = Level;
+        if (currentQueueIndex == 0)
+        {
+            currentQueueIndex = -1;
+            _hasTurned = false;
+            var points = new List<Vector3>();
+            if (level?.turnColliderForEmployeeToFire is { } zone) points.Add(zone.Transform.Position);
+            StartWalk(points, index =>
+            {
+                if (level?.turnColliderForEmployeeToFire is { } z && index == 0) OnTurnZoneEntered(z);
+            }, null);
+            return;
+        }
+        currentQueueIndex -= 1;
+        var spot = level is not null && currentQueueIndex < level.queuePositions.Count ? level.queuePositions[currentQueueIndex] : null;
+        if (spot is null)
+        {
+            GoToFirstQueuePosition();
+            return;
+        }
+        _glides.MoveTo(Transform, spot.Position, 1f, GoToFirstQueuePosition);
+        if (Transform.Rotation.Y != spot.Rotation.Y) _glides.RotateTo(Transform, spot.Rotation, 1f);
+    }
+
+    public void CorrectionEmployeeToFire()
+    {
+        StopWalk();
+        var target = Level?.correctionPositionForEmployeeToFire;
+        if (target is not null) _glides.MoveTo(Transform, target.Position, 1.5f);
+    }
+
+    /// <summary>The stamp came down: the employee gets up to go.</summary>
+    public void OnEmployeeFire() => SetTrigger("Exit");
+
+    /// <summary>Starts the crying walk along the exit path; the figure is gone 18 seconds later.</summary>
+    public void OnEmployeeExitStart() => World.Sequences.Start(this, nameof(OnEmployeeExitStart), EmployeeExitSequence());
+
+    private IEnumerator EmployeeExitSequence()
+    {
+        SetTrigger("SadWalk");
+        pathToFollow = Level?.EmployeeExitPath;
+        distanceTravelled = 0f;
+        shouldMove = true;
+        cryCanvas?.SetActive(true);
+        yield return Wait.Seconds(18f);
+        World.Destroy(SceneObject);
+    }
+
+    public void OnEmployeeHappyExit()
+    {
+        FigureAnimation.SetLayerWeight(animator, 0, 0f);
+        FigureAnimation.SetLayerWeight(animator, 1, 1f);
+        FigureAnimation.SetLayerWeight(animator, 2, 1f);
+        SetTrigger("HappyWalk");
+    }
+
+    // ---- helpers -------------------------------------------------------------------------------------
+
+    public void SetTrigger(string trigger)
+    {
+        firedTriggers.Add(trigger);
+        FigureAnimation.SetTrigger(animator, trigger);
+    }
+
+    private void StartWalk(List<Vector3> points, Action<int>? onPointReached, Action? onEnd)
+    {
+        _walkPoints.Clear();
+        _walkPoints.AddRange(points);
+        _walkIndex = 0;
+        _onPointReached = onPointReached;
+        _onWalkEnd = onEnd;
+        if (_walkPoints.Count == 0) FinishWalk();
+    }
+
+    private Action<int>? _onPointReached;
+
+    private void StopWalk()
+    {
+        _walkPoints.Clear();
+        _onWalkEnd = null;
+        _onPointReached = null;
+    }
+
+    private void Walk(float deltaTime)
+    {
+        float step = walkSpeed * deltaTime;
+        while (_walkPoints.Count > 0 && step > 0f)
+        {
+            var target = _walkPoints[_walkIndex];
+            var position = Transform.Position;
+            var flat = new Vector3(target.X - position.X, 0f, target.Z - position.Z);
+            if (flat.LengthSquared() > 1e-8f) Transform.Rotation = MathUtil.LookRotation(flat, Vector3.UnitY);
+            float distance = Vector3.Distance(position, target);
+            if (distance > step)
+            {
+                Transform.Position = MathUtil.MoveTowards(position, target, step);
+                return;
+            }
+            Transform.Position = target;
+            step -= distance;
+            int reached = _walkIndex;
+            _walkIndex++;
+            var onPoint = _onPointReached;
+            onPoint?.Invoke(reached);
+            if (_walkPoints.Count == 0) return;
+            if (_walkIndex >= _walkPoints.Count)
+            {
+                FinishWalk();
+                return;
+            }
+        }
+    }
+
+    private void FinishWalk()
+    {
+        var end = _onWalkEnd;
+        _walkPoints.Clear();
+        _onWalkEnd = null;
+        _onPointReached = null;
+        end?.Invoke();
+    }
+}

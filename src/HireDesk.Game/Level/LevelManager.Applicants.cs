@@ -1,0 +1,259 @@
+using HireDesk.Engine.Scene;
+using HireDesk.Game.Company;
+using HireDesk.Game.Data;
+
+namespace HireDesk.Game.Level;
+
+// The day's position, the applicants' CVs and their rating against the day's rule.
+public sealed partial class LevelManager
+{
+    private static readonly ApplicantGraduateArea[] AllGraduateAreas = Enum.GetValues<ApplicantGraduateArea>();
+
+    private DMCompany? _detachedRecord;
+
+    /// <summary>The live company record; a detached fresh one (logged) when the scene has no company manager.</summary>
+    private DMCompany CompanyRecord
+    {
+        get
+        {
+            var company = Company;
+            if (company is not null) return company.companyInformation;
+            if (_detachedRecord is null)
+            {
+                UtilScript.LogError(LogTag, "No company manager; rating against a fresh company");
+                _detachedRecord = Global.companyInformation;
+            }
+            return _detachedRecord;
+        }
+    }
+
+    private DMCompanyDepartment? GetDepartmentRecord(CompanyDepartment department)
+    {
+        var company = Company;
+        if (company is not null) return company.GetDepartment(department);
+        foreach (var d in CompanyRecord.departments)
+            if (d.name == department) return d;
+        return null;
+    }
+
+    public JobPosition GetJobPositionForHireRule()
+    {
+        foreach (var (department, positions) in Global.employeeLimitedDepartments)
+        {
+            var record = GetDepartmentRecord(department);
+            if (record is null || !record.isActive) continue;
+            foreach (var (position, _) in positions)
+                if (!Holds(record, position)) return position;
+        }
+
+        var info = GetExcludedJobPositionInfo();
+        DMCompanyDepartment? chosen = null;
+        foreach (var department in CompanyRecord.departments)
+        {
+            if (!department.isActive || Global.unprofitableDepartments.Contains(department.name)) continue;
+            if (info.excludedDepartments.Contains(department.name)) continue;
+            if (chosen is null || department.EmployeeCount < chosen.EmployeeCount) chosen = department;
+        }
+        if (chosen is null || !Global.jobsInDepartment.TryGetValue(chosen.name, out var jobs))
+        {
+            UtilScript.LogError(LogTag, "No department to hire for; hiring for IT");
+            return Global.jobsInDepartment[CompanyDepartment.IT][0];
+        }
+
+        var list = jobs.ToList();
+        int n = chosen.EmployeeCount;
+        if (n == 0)
+        {
+            info.excludedJobs.TryGetValue(chosen.name, out var excluded);
+            return UtilScript.GetRandomElementFromList(list, excluded);
+        }
+        if (n < list.Count)
+        {
+            var held = new List<JobPosition>();
+            foreach (var e in chosen.employeeInformationObjects) held.Add(e.jobPosition);
+            return UtilScript.GetRandomElementFromList(list, held);
+        }
+
+        // Every position is held: the least held ones, in the order they were first held.
+        var counts = new List<(JobPosition position, int count)>();
+        foreach (var e in chosen.employeeInformationObjects)
+        {
+            int i = counts.FindIndex(c => c.position == e.jobPosition);
+            if (i < 0) counts.Add((e.jobPosition, 1));
+            else counts[i] = (counts[i].position, counts[i].count + 1);
+        }
+        var ordered = counts.OrderBy(c => c.count).ToList();
+        int lowest = ordered[0].count;
+        var tied = ordered.Where(c => c.count == lowest).Select(c => c.position).ToList();
+        return tied.Count > 1 ? UtilScript.GetRandomElementFromList(tied) : tied[0];
+    }
+
+    private static bool Holds(DMCompanyDepartment department, JobPosition position)
+    {
+        foreach (var e in department.employeeInformationObjects)
+            if (e.jobPosition == position) return true;
+        return false;
+    }
+
+    public ExcludedJobPositionInfo GetExcludedJobPositionInfo()
+    {
+        var info = new ExcludedJobPositionInfo();
+        foreach (var department in CompanyRecord.departments)
+        {
+            if (!Global.employeeLimitedDepartments.TryGetValue(department.name, out var limits))
+            {
+                info.excludedJobs[department.name] = new List<JobPosition>();
+                continue;
+            }
+            var full = new List<JobPosition>();
+            if (Global.jobsInDepartment.TryGetValue(department.name, out var jobs))
+            {
+                foreach (var job in jobs)
+                {
+                    int holders = department.employeeInformationObjects.Count(e => e.jobPosition == job);
+                    if (limits.TryGetValue(job, out int limit) && holders >= limit) full.Add(job);
+                }
+                if (full.Count == jobs.Count) info.excludedDepartments.Add(department.name);
+            }
+            info.excludedJobs[department.name] = full;
+        }
+        return info;
+    }
+
+    public (ExperienceBoundries experience, SalaryBoundries salary) GetSalaryExperienceRelation(int experience)
+    {
+        foreach (var (band, salary) in Global.experienceSalaryRelation)
+            if (band.minExperience <= experience && experience <= band.maxExperience) return (band, salary);
+        UtilScript.LogError(LogTag, "No salary band for experience " + experience);
+        var last = Global.experienceSalaryRelation.Last();
+        return (last.Key, last.Value);
+    }
+
+    public void GenerateApplicantGraduateAreas()
+    {
+        var correctIndexes = UtilScript.GenerateRandomUniqueIntegers(0, applicantCountForTheDay, correctApplicantCountForTheDay);
+        var suitableAreas = Global.whoCanWorkAtPosition[positionToLook].ToList();
+        var avoid = new List<ApplicantGraduateArea>(suitableAreas);
+        if (Global.excludedGraduateAreasForJobPosition.TryGetValue(positionToLook, out var excluded)) avoid.AddRange(excluded);
+
+        if (isOverqualifiedApplicantDay) overqualifiedApplicantIndex = UtilScript.GetRandomElementFromList(correctIndexes);
+        if (isFakeCVDay) fakeCVApplicantIndex = UtilScript.GetRandomElementFromList(correctIndexes, new List<int> { overqualifiedApplicantIndex });
+
+        for (int i = 0; i < applicantCountForTheDay; i++)
+        {
+            graduateAreasOfApplicants.Add(correctIndexes.Contains(i)
+                ? UtilScript.GetRandomElementFromList(suitableAreas)
+                : UtilScript.GetRandomElementFromList(AllGraduateAreas, avoid));
+        }
+        perfectApplicantIndexes.AddRange(UtilScript.GetRandomElementsFromList(correctIndexes, perfectApplicantCountForTheDay));
+    }
+
+    public void SpawnApplicants()
+    {
+        var suitableAreas = Global.whoCanWorkAtPosition[positionToLook];
+        var classification = Company?.companySizeClassification ?? CompanySizeClassification.Startup;
+        for (int index = 0; index < queuePositions.Count; index++)
+        {
+            if (index >= graduateAreasOfApplicants.Count) break;
+            var spot = queuePositions[index];
+            var area = graduateAreasOfApplicants[index];
+            bool suitable = suitableAreas.Contains(area);
+            bool perfect = perfectApplicantIndexes.Contains(index);
+            bool overqualified = isOverqualifiedApplicantDay && index == overqualifiedApplicantIndex;
+            bool fake = isFakeCVDay && index == fakeCVApplicantIndex;
+
+            int experience = perfect && suitable
+                ? RandomBetween(currentHireRules.minExperience, currentExperienceBoundries.maxExperience)
+                : UtilScript.GenerateRandomInteger(1, 15, true);
+            var band = GetSalaryExperienceRelation(experience).salary;
+
+            var figure = World.Instantiate(PickTemplate(area), null, "Applicant " + index);
+            figure.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
+            var applicant = figure.GetComponent<JobApplicant>() ?? figure.AddComponent(new JobApplicant());
+            if (characterTextureRelation.TryGetValue(applicant.characterSource, out var materials) && materials.characterMaterials.Count > 0)
+                applicant.ApplyMaterial(UtilScript.GetRandomElementFromList(materials.characterMaterials));
+
+            if (overqualified)
+            {
+                var overBand = Global.overqualifiedExperienceLimitsPerCompanyClassification[classification];
+                experience = UtilScript.GenerateRandomInteger(overBand.minExperience, overBand.maxExperience, false);
+            }
+
+            int maxSalary = suitable ? currentHireRules.maxCostToCompany / 50 : band.maxSalary;
+            int costToCompany = RandomBetween(band.minSalary, maxSalary) * 50;
+
+            var used = usedApplicantNamesToday[applicant.gender];
+            string name = UtilScript.GetRandomElementFromList(Global.applicantNames[applicant.gender].ToList(), used);
+            used.Add(name);
+
+            applicant.SetInformations(area, experience, costToCompany, index, name, overqualified, fake);
+            applicants.Add(applicant);
+        }
+        remainingApplicantCount = applicants.Count;
+    }
+
+    /// <summary>
+    /// A whole number between the two bounds, both included, whichever is larger: a suitable applicant whose
+    /// own salary band starts above the day's maximum asks for something between the two.
+    /// </summary>
+    private static int RandomBetween(int a, int b) =>
+        a <= b ? UtilScript.GenerateRandomInteger(a, b, true) : UtilScript.GenerateRandomInteger(b, a, true);
+
+    private SceneObject PickTemplate(ApplicantGraduateArea area)
+    {
+        if (prefabForGraduateArea.TryGetValue(area, out var relation) && relation.prefabsForGraduateArea.Count > 0)
+            return UtilScript.GetRandomElementFromList(relation.prefabsForGraduateArea);
+        return UtilScript.GetRandomElementFromList(DefaultApplicantTemplates.All.ToList());
+    }
+
+    public int CalculateApplicantEfficiency(JobApplicant applicant)
+    {
+        if (applicant.isOverqualifiedApplicant) return Global.overqualifiedApplicantEfficiency;
+        if (applicant.isFakeCV) return 0;
+
+        int g = 0;
+        if (Global.whoCanWorkAtPosition[positionToLook].Contains(applicant.graduateArea))
+        {
+            g = Global.applicantEfficiencyRates[ApplicantEfficiencyFactor.GraduteArea];
+        }
+        else
+        {
+            foreach (var (job, areas) in Global.whoCanWorkAtPosition)
+            {
+                if (!areas.Contains(applicant.graduateArea)) continue;
+                foreach (var relation in Global.jobCompatibilityRelations)
+                {
+                    if (!relation.IsCorrectRelation(positionToLook, job)) continue;
+                    g = relation.relationLevel;
+                    applicant.lowEfficiencyReason = LowEfficiencyReason.SimilarGraduate;
+                    break;
+                }
+                if (g != 0) break;
+            }
+        }
+        if (g == 0) return 0;
+
+        int sum = g;
+        if (applicant.costToCompany > currentHireRules.maxCostToCompany) applicant.lowEfficiencyReason = LowEfficiencyReason.TooMuchSalary;
+        else sum += Global.applicantEfficiencyRates[ApplicantEfficiencyFactor.CostToCompany];
+
+        if (applicant.experience >= currentHireRules.minExperience) sum += Global.applicantEfficiencyRates[ApplicantEfficiencyFactor.Experience];
+        else if (applicant.lowEfficiencyReason == LowEfficiencyReason.NotSet) applicant.lowEfficiencyReason = LowEfficiencyReason.LowExperience;
+        return sum;
+    }
+
+    public bool CheckIfRuleIsCorrect(ApplicantEfficiencyFactor rule)
+    {
+        var applicant = currentApplicant;
+        if (applicant is null) return false;
+        return rule switch
+        {
+            ApplicantEfficiencyFactor.GraduteArea => Global.whoCanWorkAtPosition[positionToLook].Contains(applicant.graduateArea),
+            ApplicantEfficiencyFactor.CostToCompany => currentHireRules.maxCostToCompany >= applicant.costToCompany,
+            ApplicantEfficiencyFactor.Experience => applicant.experience >= currentHireRules.minExperience,
+            _ => true,
+        };
+    }
+
+    public CompanyDepartment GetDepartmentOfCurrentHiringPosition() => Global.GetDepartmentOfJob(positionToLook) ?? default;
+}

@@ -1,0 +1,95 @@
+using HireDesk.Game.Company;
+using HireDesk.Game.Data;
+
+namespace HireDesk.Game.Level;
+
+// What the company earns: the day's pay per department, the multiplier offer, offline earnings.
+public sealed partial class LevelManager
+{
+    public int GetDepartmentAverageGain(DMCompanyDepartment department)
+    {
+        long sum = 0;
+        foreach (var employee in department.employeeInformationObjects)
+            sum += Global.GetEmployeeDailyGain(department.name, employee.efficiency);
+        return UtilScript.ClampToInt(sum);
+    }
+
+    public OrderedDictionary<CompanyDepartment, int> GetDayEndGains(bool setDepartmentsToo, bool shouldCalculateWithInterviewBoost)
+    {
+        if (setDepartmentsToo) SetUnlockedDepartmentsBeforeDayEnd();
+        var gains = new OrderedDictionary<CompanyDepartment, int>();
+        foreach (var department in unlockedDepartmentsBeforeDayEnd)
+        {
+            if (gains.ContainsKey(department.name) || Global.unprofitableDepartments.Contains(department.name)) continue;
+            int gain = GetDepartmentAverageGain(department);
+            if (shouldCalculateWithInterviewBoost) gain = UtilScript.ClampToInt(2L * gain);
+            gains.Add(department.name, gain);
+        }
+        return gains;
+    }
+
+    /// <summary>The day's pay, stopped at the 32-bit limit rather than wrapping.</summary>
+    public static int SumOfGains(IReadOnlyDictionary<CompanyDepartment, int> gains)
+    {
+        long sum = 0;
+        foreach (var (_, gain) in gains) sum += gain;
+        return UtilScript.ClampToInt(sum);
+    }
+
+    public void AddGainsToPrefs(int totalGain) => Global.AddMoney(totalGain);
+
+    public void SetDayEndRewardType()
+    {
+        var odds = Global.GetDayEndRewardTypePercentage(Global.day);
+        int b = UtilScript.GenerateRandomInteger(0, 100, true);
+        if (b <= odds.x2) dayEndRewardType = RewardedVideoType.IncreasedIncome2x;
+        else if (b <= odds.x2 + odds.x3) dayEndRewardType = RewardedVideoType.IncreasedIncome3x;
+        else if (b <= odds.x2 + odds.x3 + odds.x4) dayEndRewardType = RewardedVideoType.IncreasedIncome4x;
+    }
+
+    /// <summary>The multiplier of a day-end offer: 2, 3 or 4; 1 for any other video type.</summary>
+    public static int GetDayEndMultiplier(RewardedVideoType type) => type switch
+    {
+        RewardedVideoType.IncreasedIncome2x => 2,
+        RewardedVideoType.IncreasedIncome3x => 3,
+        RewardedVideoType.IncreasedIncome4x => 4,
+        _ => 1,
+    };
+
+    public void OnDayEndReportRewardedVideoButtonClick() => Rewarded?.RequestRewardedVideo(dayEndRewardType);
+
+    public void CheckOfflineEarning(double totalSecondsElapsed)
+    {
+        day = Global.day;
+        if (!HasOfflineEarning()) return;
+        offlineEarning = CalculateOfflineEarnings(totalSecondsElapsed);
+        Ui?.OpenOfflineEarningPanel();
+    }
+
+    public bool HasOfflineEarning()
+    {
+        double minutes = (WallClock.Now - Global.exitTime).TotalSeconds / 60.0;
+        return minutes > Global.offlineEarningMinimumMinutes && day != 1;
+    }
+
+    public int CalculateOfflineEarnings(double totalSecondsElapsed)
+    {
+        int daily = SumOfGains(GetDayEndGains(true, false));
+        long periods = (long)Math.Floor(Math.Max(0.0, totalSecondsElapsed) / 600.0);
+        long percent = Math.Clamp(periods * Global.offlineGainPercentByTenMinutes,
+            Global.offlineGainPercentByTenMinutes, Global.offlineEarningMaximumPercentage);
+        int share = (int)MathF.Floor(daily * (float)percent / 100f);
+        return UtilScript.AddWithoutWrap(share, Global.offlineEarningBonus);
+    }
+
+    public void OnOfflineEarningNoThanksButtonClick()
+    {
+        Global.AddMoney(offlineEarning);
+        Ui?.OnOfflineEarningNoThanksButtonClick();
+        Device?.Vibrate(false);
+    }
+
+    public void OnOfflineEarningRewardedButtonClick() => Rewarded?.RequestRewardedVideo(RewardedVideoType.OfflineEarningDouble);
+
+    public int CalculateOverqualifiedEventReward() => UtilScript.ClampToInt(3L * SumOfGains(GetDayEndGains(true, false)));
+}

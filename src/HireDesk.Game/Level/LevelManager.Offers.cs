@@ -1,0 +1,213 @@
+using HireDesk.Game.Company;
+using HireDesk.Game.Data;
+using HireDesk.Game.Ui;
+using ItemDecorative = HireDesk.Game.Level.Pending.ItemDecorative; // PENDING
+
+namespace HireDesk.Game.Level;
+
+// Time-gated offers (scouting office, interview boost), rewarded-video outcomes and purchases.
+public sealed partial class LevelManager
+{
+    // ---- scouting and interview boost ----------------------------------------------------------------
+
+    public void OnScoutingOfficeCooldownEnd() => Ui?.OnScoutingOfficeCooldownEnd();
+
+    public void StartInterviewBoostCooldown(int seconds)
+    {
+        World.Scheduler.Cancel(this, nameof(OnInterviewBoostCooldownEnd));
+        World.Scheduler.Invoke(this, nameof(OnInterviewBoostCooldownEnd), seconds, OnInterviewBoostCooldownEnd);
+        if (seconds == Global.interviewBoostCooldown) Global.interviewBoostCooldownStart = Global.FormatDateText(WallClock.Now);
+    }
+
+    public bool HasInterviewBoostCooldownEnded() => SecondsSinceInterviewBoostCooldownStart() >= Global.interviewBoostCooldown;
+
+    public int GetRemainingInterviewBoostCooldownSeconds() =>
+        Global.interviewBoostCooldown - (int)Math.Clamp(Math.Truncate(SecondsSinceInterviewBoostCooldownStart()), int.MinValue, int.MaxValue);
+
+    private double SecondsSinceInterviewBoostCooldownStart()
+    {
+        var text = Global.interviewBoostCooldownStart;
+        if (Global.TryParseDateText(text, out var start)) return (WallClock.Now - start).TotalSeconds;
+        // An unreadable start must not lock the boost away for good.
+        if (text.Length > 0) UtilScript.LogError(LogTag, "interviewBoostCooldownStart = " + text);
+        return double.MaxValue;
+    }
+
+    public void OnInterviewBoostCooldownEnd() => Ui?.UpdateInterviewGainBoostButton();
+
+    public void OnInterviewGainBoostButtonClick() => Rewarded?.RequestRewardedVideo(RewardedVideoType.DoubleEarningForThreeInterviews);
+
+    public void OnScoutingPanelHireButtonClick() => Rewarded?.RequestRewardedVideo(RewardedVideoType.ScoutingHire);
+
+    // ---- rewarded videos -----------------------------------------------------------------------------
+
+    public void OnOverqualifiedHireButtonClick() => Rewarded?.RequestRewardedVideo(RewardedVideoType.OverqualifiedHire);
+
+    public void OnUnlockRandomDecorativeButtonClick() => Rewarded?.RequestRewardedVideo(RewardedVideoType.UnlockRandomDecorative);
+
+    public void OnSkipLevelButtonClick() => Rewarded?.RequestRewardedVideo(RewardedVideoType.SkipLevel);
+
+    public void OnRewardedVideoWatchEnd(RewardedVideoType rewardedVideoType)
+    {
+        var ui = Ui;
+        switch (rewardedVideoType)
+        {
+            case RewardedVideoType.FireEmployee:
+                OnEmployeeFire();
+                return;
+            case RewardedVideoType.QuizRights:
+                return;
+            case RewardedVideoType.OverqualifiedHire:
+                ui?.OnRewardedVideoWatch(rewardedVideoType);
+                Desk?.HireApplicant();
+                Global.remainingCountForScoutingReject = Global.defaultScoutingCooldownForReject;
+                if (Global.remainingDaysForScoutingHire == -1) Global.remainingDaysForScoutingHire = Global.defaultScoutingCooldownForHire;
+                return;
+            case RewardedVideoType.OfflineEarningDouble:
+                Global.AddMoney(2L * offlineEarning);
+                break;
+            case RewardedVideoType.DoubleEarningForThreeInterviews:
+                Company?.OnRewardedVideoWatch(rewardedVideoType);
+                break;
+            case RewardedVideoType.UnlockRandomDecorative:
+                UnlockRandomDecorative();
+                return;
+            case RewardedVideoType.ScoutingHire:
+                World.Scheduler.Cancel(this, nameof(OnScoutingOfficeCooldownEnd));
+                if (ui?.GetScoutingApplicant() is { } scouted)
+                {
+                    Company?.GetDepartment(scouted.department)?.AddNewEmployee(scouted);
+                    Company?.WriteCompanyInfoToPrefs();
+                }
+                break;
+            case RewardedVideoType.SkipLevel:
+                SkipLevel();
+                break;
+        }
+        ui?.OnRewardedVideoWatch(rewardedVideoType);
+    }
+
+    public void SkipLevel()
+    {
+        var desk = Desk;
+        if (desk is not null) desk.isInterviewing = false;
+        var skipped = new List<InterviewResultInfo>();
+        foreach (var applicant in applicants)
+        {
+            if (applicant.hasInterviewed) continue;
+            int efficiency = CalculateApplicantEfficiency(applicant);
+            applicant.isHired = efficiency >= 100;
+            if (applicant.isHired) RecordHire(efficiency, applicant);
+            // Decided here: a figure still walking or waiting must not sit down for an interview afterwards.
+            applicant.hasInterviewed = true;
+            skipped.Add(new InterviewResultInfo(applicant.name, applicant.profilePhoto, applicant.graduateArea, applicant.experience,
+                applicant.costToCompany, applicant.isHired, applicant.isFakeCV));
+            applicant.DeactiveApplicant();
+        }
+        World.Sequences.Stop(this, nameof(BringTheNextApplicant));
+        Ui?.OnLevelSkip(skipped);
+    }
+
+    public void UnlockRandomDecorative()
+    {
+        var rows = GetOpenCustomizeRows();
+        var candidates = rows.FindAll(r => r.decorative is { hasUnlocked: false });
+        if (candidates.Count == 0) return;
+        Global.remainingDaysForEmployeeItemRequest = Global.defaultEmployeeItemRequestDayCooldown;
+        var row = UtilScript.GetRandomElementFromList(candidates);
+        var decorative = row.decorative!;
+        Device?.Vibrate(false);
+        decorative.UnlockDecorative(true);
+        Company?.OnNewDecorativeUnlock(decorative);
+        var ui = Ui;
+        ui?.OnNewDecorativeUnlock();
+        Sound?.PlaySoundNewItem();
+        ui?.OnRandomDecorativeUnlocked(row);
+        CheckForCompletedAchievements(false);
+    }
+
+    public void OnOverqualifiedHirePanelNoThanksButtonClick()
+    {
+        Global.remainingCountForScoutingReject -= 1;
+        Desk?.RejectApplicant();
+        Ui?.OnOverqualifiedPanelNoThanksButtonClick();
+    }
+
+    public void OnOverqualifiedEventClaimButtonClick()
+    {
+        Analytics?.ClickOverQClaim();
+        Global.AddMoney(Global.missionGain);
+        Ui?.OnOverqualifiedEventClaimButtonClick();
+        Mission?.RestartMission();
+    }
+
+    // ---- purchases -----------------------------------------------------------------------------------
+
+    public bool UnlockNewDecorative(Decorative decorative, bool isFromAllButton)
+    {
+        var ui = Ui;
+        if (Global.money < decorative.cost)
+        {
+            ui?.OpenNoMoneyPopup();
+            return false;
+        }
+        Device?.Vibrate(false);
+        Global.AddMoney(-decorative.cost);
+        Global.spendMoneyOnItems = UtilScript.AddWithoutWrap(Global.spendMoneyOnItems, decorative.cost);
+        bool tutorialDone = IsTutorialCompleted();
+        if (tutorialDone) ReportItemBought(decorative);
+        decorative.UnlockDecorative(true);
+        Company?.OnNewDecorativeUnlock(decorative);
+        ui?.OnNewDecorativeUnlock();
+        if (!isFromAllButton) Sound?.PlaySoundNewItem();
+        if (tutorialDone) Ads?.CheckInterstitialBehaviour(2);
+        CheckForCompletedAchievements(false);
+        return true;
+    }
+
+    public void OnCustomizePanelBuyAllButtonClick()
+    {
+        var ui = Ui;
+        if (ui is null) return;
+        if (Global.money < ui.GetCustomizePanelBuyAllCost())
+        {
+            ui.OpenNoMoneyPopup();
+            return;
+        }
+        Sound?.PlaySoundNewItem();
+        foreach (var row in GetOpenCustomizeRows())
+            if (row.decorative is { } decorative) UnlockNewDecorative(decorative, true);
+        ui.OnCustomizePanelCloseButtonClick();
+    }
+
+    public void OnRoomUnlockButtonClick(Room roomIndex)
+    {
+        var ui = Ui;
+        int price = Global.roomUnlockCosts[roomIndex];
+        if (Global.money < price)
+        {
+            ui?.OpenNoMoneyPopup();
+            return;
+        }
+        Device?.Vibrate(false);
+        Sound?.PlaySoundNewProgress();
+        Global.AddMoney(-price);
+        ui?.UpdateMoneyTexts();
+        var company = Company;
+        company?.OnNewRoomUnlock(roomIndex);
+        ui?.OnNewRoomUnlock(roomIndex);
+        if (Global.departmentEquivalentOfRoomsWithEmployees.TryGetValue(roomIndex, out var department)
+            && Global.unprofitableDepartments.Contains(department))
+            company?.GetDepartmentManager(department)?.confetti?.Play();
+        else
+            company?.GetRoomManager(roomIndex)?.confetti?.Play();
+        CheckForCompletedAchievements(false);
+        Analytics?.OnRoomBought(roomIndex);
+    }
+
+    private List<ItemDecorative> GetOpenCustomizeRows()
+    {
+        var ui = Ui;
+        return ui is null ? new List<ItemDecorative>() : ui.GetCustomizeDecorativeRows().ToList();
+    }
+}

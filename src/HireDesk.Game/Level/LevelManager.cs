@@ -1,0 +1,425 @@
+using System.Collections;
+using HireDesk.Engine.Animation;
+using HireDesk.Engine.Paths;
+using HireDesk.Engine.Scene;
+using HireDesk.Engine.Timing;
+using HireDesk.Game.Camera;
+using HireDesk.Game.Company;
+using HireDesk.Game.Data;
+using HireDesk.Game.Services;
+using HireDesk.Game.Ui;
+using EngineTransform = HireDesk.Engine.Scene.Transform;
+using TutorialManager = HireDesk.Game.Level.Pending.TutorialManager; // PENDING
+using RewardedVideoManager = HireDesk.Game.Level.Pending.RewardedVideoManager; // PENDING
+using ManagerAds = HireDesk.Game.Level.Pending.ManagerAds; // PENDING
+using ManagerPushNotification = HireDesk.Game.Level.Pending.ManagerPushNotification; // PENDING
+using AchievementManager = HireDesk.Game.Level.Pending.AchievementManager; // PENDING
+using MissionManager = HireDesk.Game.Level.Pending.MissionManager; // PENDING
+
+namespace HireDesk.Game.Level;
+
+/// <summary>Where the day cycle stands; the panels and the autoplay read it, the rules never branch on it.</summary>
+public enum DayPhase
+{
+    Home,
+    CameraTravel,
+    Interviewing,
+    DayOver,
+    DayEndReport,
+}
+
+/// <summary>
+/// The game's central controller: start-up, the day cycle, applicants and their rating, the interview,
+/// earnings, employee care, firing, scouting, rewarded-video outcomes and purchases. One per scene.
+/// Every other controller is reached through its scene reference, or its Instance when the reference is
+/// not set, and every call to one is skipped while it does not exist, so the day runs without a UI or camera.
+/// </summary>
+public sealed partial class LevelManager : Component
+{
+    private const string LogTag = "LevelManager";
+
+    /// <summary>The camera's day-start move (a 1-second move after a 2-second delay); stands in when there is no camera.</summary>
+    public const float CameraDayStartSeconds = 3f;
+
+    /// <summary>The UI's decline animation (cursor 0.2 s, click 0.4 s, stamp 0.25 s); stands in when there is no UI.</summary>
+    public const float DeclineAnimationSeconds = 0.85f;
+
+    public static LevelManager? Instance { get; private set; }
+
+    public MissionManager? missionManager;
+    public RewardedVideoManager? rewardedVideoManager;
+    public AchievementManager? achievementManager;
+    public TutorialManager? tutorialManager;
+    public CompanyManager? companyManager;
+    public CameraManager? cameraManager;
+    public FloorManager? floorManager;
+    public UIManager? uiManager;
+    public Employer? employer;
+    public ManagerPushNotification? managerPushNotification;
+    public ManagerAnalytics? managerAnalytics;
+    public ManagerSound? managerSound;
+    public ManagerAds? managerAds;
+    public Maintainer? maintainer;
+    public Animator? securityAnimator;
+    public RewardedVideoType dayEndRewardType;
+    public SceneObject? turnCollider;
+    public SceneObject? turnColliderForEmployeeToFire;
+    public BezierPath? EmployeeExitPath;
+    public SceneObject? securityPrefab;
+    public SceneObject? DecorativeParticle;
+    public EngineTransform? landPoint;
+    public EngineTransform? correctionPositionForEmployeeToFire;
+    public List<SceneObject> objectsToCloseOnFireMinigame = new();
+    public List<SceneObject> objectsToOpenOnFireMinigame = new();
+    public ExperienceBoundries currentExperienceBoundries;
+    public PrefabsForGraduateAreaDict prefabForGraduateArea = new();
+    public CharacterTextureRelation characterTextureRelation = new();
+    public HireRules currentHireRules;
+    public List<JobApplicant> applicants = new();
+    public JobApplicant? currentApplicant;
+    public List<ApplicantGraduateArea> graduateAreasOfApplicants = new();
+    public JobPosition positionToLook;
+    public List<EngineTransform> queuePositions = new();
+    public Dictionary<Gender, List<string>> usedApplicantNamesToday = new()
+    {
+        [Gender.Female] = new List<string>(),
+        [Gender.Male] = new List<string>(),
+    };
+    public int remainingApplicantCount;
+    public int correctApplicantCountForTheDay;
+    public int perfectApplicantCountForTheDay;
+    public int lastApplicantsEfficiency;
+    public int applicantCountForTheDay;
+    public AnimatorController? employeeToFireController;
+    public AnimatorController? applicantController;
+    public JobApplicant? employeeToFire;
+    public List<int> securityEnteredNumbers = new();
+    public List<int> securityNumber = new();
+    public List<int> perfectApplicantIndexes = new();
+    public CompanyDepartment latestUnlockedDepartment;
+    public bool hasCompanySizeClassificationChanged;
+    public CompanyDepartment employeeFireDepartment;
+    public List<DMCompanyDepartment> unlockedDepartmentsBeforeDayEnd = new();
+    public int overqualifiedApplicantIndex = -1;
+    public int fakeCVApplicantIndex = -1;
+    public int offlineEarning;
+    public int day;
+    public int employeeFireIndex;
+    public List<DMEmployeeInfo> efficiencyDecayedEmployees = new();
+    public Decorative? employeeItemRequestDecorative;
+    public bool isOverqualifiedApplicantDay;
+    public bool isFakeCVDay;
+
+    /// <summary>Where leaving applicants walk to (the hall door); without it they stand until hidden.</summary>
+    public EngineTransform? applicantExitPoint;
+
+    public DayPhase dayPhase { get; private set; } = DayPhase.Home;
+
+    /// <summary>Raised when the day has ended (after the day counter moved on), with the finished day's number.</summary>
+    public event Action<int>? DayEnded;
+
+    private SceneObject? _security;
+    private bool _isAwaitingSecurityCall;
+    private OnSwipeDetectedRelay? _swipeRelay;
+
+    // ---- collaborators -------------------------------------------------------------------------------
+
+    internal CompanyManager? Company => companyManager ?? CompanyManager.Instance;
+    internal UIManager? Ui => uiManager ?? UIManager.Instance;
+    internal CameraManager? Cam => cameraManager ?? CameraManager.Instance;
+    internal TutorialManager? Tutorial => tutorialManager ?? TutorialManager.Instance;
+    internal Employer? Desk => employer ?? Employer.Instance;
+    internal ManagerAnalytics? Analytics => managerAnalytics ?? ManagerAnalytics.Instance;
+    internal ManagerSound? Sound => managerSound ?? ManagerSound.Instance;
+    internal Maintainer? Device => maintainer ?? Maintainer.Instance;
+    internal ManagerAds? Ads => managerAds ?? ManagerAds.Instance;
+    internal RewardedVideoManager? Rewarded => rewardedVideoManager ?? RewardedVideoManager.Instance;
+    internal AchievementManager? Achievements => achievementManager ?? AchievementManager.Instance;
+    internal MissionManager? Mission => missionManager ?? MissionManager.Instance;
+    internal FloorManager? Floors => floorManager ?? FloorManager.Instance;
+
+    /// <summary>The main tutorial is complete (the tutorial's own flag; the stored one when there is no tutorial).</summary>
+    public bool IsTutorialCompleted() => Tutorial?.isTutorialShown ?? Global.isTutorialShown;
+
+    // ---- scene creation, start, pause ----------------------------------------------------------------
+
+    protected override void Awake() => Instance = this;
+
+    protected override void Start()
+    {
+        day = Global.day;
+        if (Global.isOverYPhone && Cam?.mainCamera is { } mainCamera) mainCamera.FieldOfView = 68f;
+
+        if (Company is { } company)
+        {
+            company.CompanySizeClassificationChanged += OnCompanyRankChanged;
+            company.InterviewBoostCooldownStarted += StartInterviewBoostCooldown;
+        }
+
+        _swipeRelay = new OnSwipeDetectedRelay(this);
+        ManagerSwipe.OnSwipeDetected += _swipeRelay.Handle;
+
+        if (!SecuredPrefs.HasKey("interviewBoostCooldownStart"))
+            Global.interviewBoostCooldownStart = Global.FormatDateText(DateTime.MinValue);
+        else if (!HasInterviewBoostCooldownEnded())
+            StartInterviewBoostCooldown(GetRemainingInterviewBoostCooldownSeconds());
+
+        if (SecuredPrefs.HasKey("exitTime"))
+            CheckOfflineEarning((WallClock.Now - Global.exitTime).TotalSeconds);
+
+        if (Global.isTutorialShown) ScheduleScoutingOffice();
+    }
+
+    private void OnCompanyRankChanged(CompanySizeClassification rank, CompanyDepartment unlockedDepartment) =>
+        OnCompanySizeClassificationChange(unlockedDepartment);
+
+    protected override void OnDestroy()
+    {
+        if (Company is { } company)
+        {
+            company.CompanySizeClassificationChanged -= OnCompanyRankChanged;
+            company.InterviewBoostCooldownStarted -= StartInterviewBoostCooldown;
+        }
+        if (_swipeRelay is not null) ManagerSwipe.OnSwipeDetected -= _swipeRelay.Handle;
+        _swipeRelay = null;
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>The application was paused (true) or resumed (false).</summary>
+    public void OnApplicationPause(bool pauseStatus)
+    {
+        if (pauseStatus)
+        {
+            // Keep the exit time of the previous run: a resume puts it back, so only a game killed in the
+            // background earns offline from now.
+            Global.exitTimeStatic = Global.FormatDateText(Global.exitTime);
+            Global.exitTime = WallClock.Now;
+            return;
+        }
+        var saved = Global.exitTimeStatic;
+        if (string.IsNullOrEmpty(saved)) return;
+        if (Global.TryParseDateText(saved, out var previous)) Global.exitTime = previous;
+        else UtilScript.LogError(LogTag, "exitTimeStatic = " + saved);
+    }
+
+    // ---- the day cycle -------------------------------------------------------------------------------
+
+    public void StartTheDay()
+    {
+        // A second press while a day runs would spawn a second queue over the first.
+        if (dayPhase != DayPhase.Home)
+        {
+            UtilScript.LogError(LogTag, "StartTheDay while the day is " + dayPhase);
+            return;
+        }
+        World.Scheduler.Cancel(this, nameof(OnScoutingOfficeCooldownEnd));
+        SetupLevelDifficulty();
+        Analytics?.LevelStart();
+        dayPhase = DayPhase.CameraTravel;
+        var cam = Cam;
+        if (cam is not null) cam.OnDayStart();
+        else World.Scheduler.Invoke(this, "CameraDayStart", CameraDayStartSeconds, () => BringTheNextApplicant(true));
+        var desk = Desk;
+        if (desk is not null) World.Scheduler.Invoke(desk, nameof(Employer.OnDayStart), 0.7f, desk.OnDayStart);
+        Ui?.OnDayStart();
+        Sound?.SetOfficeVolume(true);
+    }
+
+    public void SetupLevelDifficulty()
+    {
+        var company = Company;
+        var classification = company?.companySizeClassification ?? CompanySizeClassification.Startup;
+        var bounds = Global.experienceLimitsPerCompanyClassification[classification];
+        int difficulty = Global.dayDifficulty;
+        day = Global.day;
+        applicantCountForTheDay = Global.applicantCountsPerDayDifficulty[difficulty];
+        SetDefaults();
+        positionToLook = GetJobPositionForHireRule();
+
+        if (TryGetPositionLimit(positionToLook, out int limit))
+        {
+            correctApplicantCountForTheDay = limit;
+            perfectApplicantCountForTheDay = limit;
+        }
+        else
+        {
+            correctApplicantCountForTheDay = Global.correctApplicantCountsPerDay[difficulty];
+            perfectApplicantCountForTheDay = Global.perfectApplicantCountsPerDay[difficulty];
+        }
+
+        int experience = UtilScript.GenerateRandomInteger(bounds.minExperience, bounds.maxExperience, true);
+        var relation = GetSalaryExperienceRelation(experience);
+        currentExperienceBoundries = relation.experience;
+        int salary = UtilScript.GenerateRandomInteger(relation.salary.minSalary, relation.salary.maxSalary, true);
+        currentHireRules = new HireRules(experience, salary * 50);
+
+        isOverqualifiedApplicantDay = day >= Global.minimumDayForOverqualifiedApplicant && Global.overqualifiedApplicantDayMod != 0
+            && day % Global.overqualifiedApplicantDayMod == 0 && correctApplicantCountForTheDay > 1;
+        isFakeCVDay = day >= Global.minimumDayForFakeCV && Global.fakeCVDayMod != 0
+            && day % Global.fakeCVDayMod == 0 && correctApplicantCountForTheDay > 1;
+
+        GenerateApplicantGraduateAreas();
+        SpawnApplicants();
+    }
+
+    /// <summary>The head-count limit of a limited position, found through the first department that lists it.</summary>
+    private static bool TryGetPositionLimit(JobPosition position, out int limit)
+    {
+        limit = 0;
+        bool isLimited = false;
+        foreach (var (_, positions) in Global.employeeLimitedDepartments)
+            if (positions.ContainsKey(position)) { isLimited = true; break; }
+        if (!isLimited) return false;
+        foreach (var (department, jobs) in Global.jobsInDepartment)
+        {
+            if (!jobs.Contains(position)) continue;
+            if (Global.employeeLimitedDepartments.TryGetValue(department, out var limits) && limits.TryGetValue(position, out limit)) return true;
+            break;
+        }
+        UtilScript.LogError(LogTag, "No limit for " + position);
+        return false;
+    }
+
+    public void SetDefaults()
+    {
+        currentApplicant = null;
+        usedApplicantNamesToday[Gender.Male].Clear();
+        usedApplicantNamesToday[Gender.Female].Clear();
+        graduateAreasOfApplicants.Clear();
+        perfectApplicantIndexes.Clear();
+        foreach (var applicant in applicants)
+            if (applicant is not null && !applicant.IsDestroyed) World.Destroy(applicant.SceneObject);
+        applicants.Clear();
+    }
+
+    public void BringTheNextApplicant(bool isDayStart) =>
+        World.Sequences.Start(this, nameof(BringTheNextApplicant), BringTheNextApplicantSequence(isDayStart));
+
+    private IEnumerator BringTheNextApplicantSequence(bool isDayStart)
+    {
+        if (!isDayStart) yield return Wait.Seconds(currentApplicant is { hasHiredReactionPlayed: true } ? 1.5f : 0.5f);
+        dayPhase = DayPhase.Interviewing;
+        var ui = Ui;
+        if (isDayStart)
+        {
+            ui?.OnHireRulePanelOpenButonClick();
+            Tutorial?.OnIngameStart();
+        }
+        if (ui is not null) World.Scheduler.Invoke(ui, "OnNewApplicant", 1f, ui.OnNewApplicant);
+        // A copy: a figure reaching the desk may not change the list, but a handler further down might.
+        foreach (var applicant in applicants.ToArray()) applicant.OnNextApplicant();
+    }
+
+    public void OnApplicantExitWithoutRiot()
+    {
+        remainingApplicantCount -= 1;
+        if (remainingApplicantCount <= 0) EndTheDay(false);
+        else BringTheNextApplicant(false);
+    }
+
+    public void EndTheDay(bool openUIInstantly)
+    {
+        SetUnlockedDepartmentsBeforeDayEnd();
+        Company?.OnDayEnd();
+        var ui = Ui;
+        ui?.inGameSkipLevelButton?.SetActive(false);
+        if (ui is not null) World.Scheduler.Invoke(ui, nameof(UIManager.OnDayEnd), openUIInstantly ? 0f : 2f, ui.OnDayEnd);
+        Analytics?.LevelComplete();
+        int finishedDay = Global.day;
+        Global.day = finishedDay + 1;
+        if (Company?.HasAnyUnlockableDiscountedDecorative() == true) Global.remainingDaysForEmployeeItemRequest -= 1;
+        if (Global.remainingDaysForScoutingHire > 0)
+        {
+            Global.remainingDaysForScoutingHire -= 1;
+            if (Global.remainingDaysForScoutingHire == 0) ui?.UpdateScoutingButton();
+        }
+        dayPhase = DayPhase.DayOver;
+        DayEnded?.Invoke(finishedDay);
+    }
+
+    public void OnInterviewResultsPanelOkayButtonClick()
+    {
+        EndTheDay(true);
+        Ui?.OnInterviewResultsPanelOkayButtonClick();
+    }
+
+    /// <summary>The day-end report is on screen (its gains were computed); set by the report, or by the driver without a UI.</summary>
+    public void OnDayEndReportOpened() => dayPhase = DayPhase.DayEndReport;
+
+    public void OnDayEndReportOkayButtonClick()
+    {
+        CheckForCompletedAchievements(true);
+        efficiencyDecayedEmployees.Clear();
+        ScheduleScoutingOffice();
+        dayPhase = DayPhase.Home;
+    }
+
+    public void OnSwipeDetected(Swipe swipeDirection, System.Numerics.Vector2 swipeVelocity)
+    {
+        var ui = Ui;
+        if (ui?.hireRulesPanel?.ActiveSelf == true) return;
+        if (ui?.manageTutorialPanel?.ActiveSelf == true) return;
+        if (!IsTutorialCompleted() && ui?.tutorialPanel?.ActiveSelf != true) return;
+        Desk?.OnSwipe(swipeDirection);
+    }
+
+    public void UpdateCurrentApplicant(JobApplicant applicant) => currentApplicant = applicant;
+
+    public void CheckForCompletedAchievements(bool autoOpenPanel)
+    {
+        int count = 0;
+        var infos = Achievements?.GetAchievementInfos();
+        if (infos is not null)
+            foreach (var info in infos)
+                if (info.shouldClaim) count++;
+        var ui = Ui;
+        ui?.UpdateHomePanelCompletedAchievementCount(count);
+        if (count <= 0 || !autoOpenPanel) return;
+        var company = Company;
+        var tutorial = Tutorial;
+        bool boostTutorialDue = !(tutorial?.isBoostTutorialShown ?? Global.isBoostTutorialShown) && company?.HasAnyBoostableEmployee() == true;
+        bool fireTutorialDue = !(tutorial?.isFireTutorialShown ?? Global.isFireTutorialShown) && company?.HasAnyFireableEmployee() == true;
+        if (!boostTutorialDue && !fireTutorialDue) ui?.OpenAchievementsPanel();
+    }
+
+    public void OnCompanySizeClassificationChange(CompanyDepartment unlockedDepartment)
+    {
+        // The company both calls this and raises its event; one rank change is reported once.
+        if (hasCompanySizeClassificationChanged && latestUnlockedDepartment == unlockedDepartment) return;
+        hasCompanySizeClassificationChanged = true;
+        latestUnlockedDepartment = unlockedDepartment;
+        Analytics?.OnDepartmentUnlocked(unlockedDepartment);
+        Ui?.OnCompanySizeClassificationChange();
+    }
+
+    public void OnDepartmentManageButtonClick(int departmentIndex) => Ui?.OnManageDepartmentButtonClick(departmentIndex);
+
+    public CompanyFloor GetFloorOfDepartment(CompanyDepartment department) => Global.GetFloorOfDepartment(department) ?? default;
+
+    public CompanyFloor GetFloorOfRoom(Room room) => Global.GetFloorOfRoom(room) ?? default;
+
+    private void SetUnlockedDepartmentsBeforeDayEnd()
+    {
+        unlockedDepartmentsBeforeDayEnd = new List<DMCompanyDepartment>();
+        var company = Company;
+        if (company is null) return;
+        foreach (var department in company.companyInformation.departments)
+            if (department.isActive && !Global.unprofitableDepartments.Contains(department.name))
+                unlockedDepartmentsBeforeDayEnd.Add(department);
+    }
+
+    private void ScheduleScoutingOffice()
+    {
+        World.Scheduler.Cancel(this, nameof(OnScoutingOfficeCooldownEnd));
+        World.Scheduler.Invoke(this, nameof(OnScoutingOfficeCooldownEnd), Global.defaultScoutingCooldownSecondsForOffice, OnScoutingOfficeCooldownEnd);
+    }
+
+    /// <summary>The swipe event outlives scenes; this keeps a destroyed controller from being called.</summary>
+    private sealed class OnSwipeDetectedRelay(LevelManager owner)
+    {
+        public void Handle(Swipe swipeDirection, System.Numerics.Vector2 swipeVelocity)
+        {
+            if (!owner.IsDestroyed) owner.OnSwipeDetected(swipeDirection, swipeVelocity);
+        }
+    }
+}
