@@ -42,9 +42,9 @@ public sealed class Employer : Component, IAnimationEventReceiver
     public List<string> firedTriggers { get; } = new();
 
     private LevelManager? Level => levelManager ?? LevelManager.Instance;
-    private UIManager? Ui => uiManager ?? UIManager.Instance;
-    private CameraManager? Cam => cameraManager ?? CameraManager.Instance;
-    private Maintainer? Device => maintainer ?? Maintainer.Instance;
+    private UIManager? Ui => uiManager ?? Level?.Ui;
+    private CameraManager? Cam => cameraManager ?? Level?.Cam;
+    private Maintainer? Device => maintainer ?? Level?.Device;
 
     protected override void Awake()
     {

@@ -76,7 +76,12 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
     /// <summary>Every trigger fired on this figure, in order; the desk's state can be read back from it.</summary>
     public List<string> firedTriggers { get; private set; } = new();
 
-    private static LevelManager? Level => LevelManager.Instance;
+    /// <summary>The controller that made this figure; the scene's when unset.</summary>
+    public LevelManager? levelManager;
+
+    private LevelManager? Level => levelManager ?? LevelManager.Instance;
+    private UIManager? Ui => Level?.Ui;
+    private CameraManager? Cam => Level?.Cam;
 
     protected override Component? CloneInto()
     {
@@ -190,7 +195,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
             StartDeskWalk();
         }
         SetTrigger("Walk");
-        var ui = UIManager.Instance;
+        var ui = Ui;
         if (ui is not null) World.Scheduler.Invoke(ui, "CloseHireStatusOnComputer", 1.5f, ui.CloseHireStatusOnComputer);
     }
 
@@ -320,7 +325,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
         isHired = _isHired;
         hasInterviewed = true;
         var level = Level;
-        var sound = ManagerSound.Instance;
+        var sound = level?.Sound ?? ManagerSound.Instance;
 
         if (!_isHired && (level?.IsTutorialCompleted() ?? Global.isTutorialShown))
         {
@@ -331,9 +336,9 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
                 phase = Phase.Riot;
                 SetTrigger("StandUp");
                 SetTrigger("Riot");
-                UIManager.Instance?.OnApplicantRiot();
+                Ui?.OnApplicantRiot();
                 level?.OnApplicantRiot();
-                CameraManager.Instance?.DoRotateCamera(new Vector3(15f, 270f, 0f), 0.5f);
+                Cam?.DoRotateCamera(new Vector3(15f, 270f, 0f), 0.5f);
                 if (curseCanvas is not null)
                 {
                     curseCanvas.SetActive(true);

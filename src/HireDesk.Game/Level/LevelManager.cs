@@ -124,19 +124,23 @@ public sealed partial class LevelManager : Component
 
     // ---- collaborators -------------------------------------------------------------------------------
 
-    internal CompanyManager? Company => companyManager ?? CompanyManager.Instance;
-    internal UIManager? Ui => uiManager ?? UIManager.Instance;
-    internal CameraManager? Cam => cameraManager ?? CameraManager.Instance;
+    // A controller's Instance counts only when it lives in this scene: tests and tools run several worlds.
+    internal CompanyManager? Company => companyManager ?? Local(CompanyManager.Instance);
+    internal UIManager? Ui => uiManager ?? Local(UIManager.Instance);
+    internal CameraManager? Cam => cameraManager ?? Local(CameraManager.Instance);
     internal TutorialManager? Tutorial => tutorialManager ?? TutorialManager.Instance;
-    internal Employer? Desk => employer ?? Employer.Instance;
+    internal Employer? Desk => employer ?? Local(Employer.Instance);
     internal ManagerAnalytics? Analytics => managerAnalytics ?? ManagerAnalytics.Instance;
     internal ManagerSound? Sound => managerSound ?? ManagerSound.Instance;
-    internal Maintainer? Device => maintainer ?? Maintainer.Instance;
+    internal Maintainer? Device => maintainer ?? Local(Maintainer.Instance);
     internal ManagerAds? Ads => managerAds ?? ManagerAds.Instance;
     internal RewardedVideoManager? Rewarded => rewardedVideoManager ?? RewardedVideoManager.Instance;
     internal AchievementManager? Achievements => achievementManager ?? AchievementManager.Instance;
     internal MissionManager? Mission => missionManager ?? MissionManager.Instance;
-    internal FloorManager? Floors => floorManager ?? FloorManager.Instance;
+    internal FloorManager? Floors => floorManager ?? Local(FloorManager.Instance);
+
+    internal T? Local<T>(T? instance) where T : Component =>
+        instance is not null && !instance.IsDestroyed && instance.SceneObject.Scene == SceneObject.Scene ? instance : null;
 
     /// <summary>The main tutorial is complete (the tutorial's own flag; the stored one when there is no tutorial).</summary>
     public bool IsTutorialCompleted() => Tutorial?.isTutorialShown ?? Global.isTutorialShown;
