@@ -16,12 +16,7 @@ public static class FloorGeometry
     public static void BuildStatic(FloorPlan floor, MeshBuilder b)
     {
         float e = floor.Elevation;
-        var fp = floor.Footprint;
-        const float t = FloorPlan.WallThickness;
-
-        // Slab: its top is the corridors' wood; its edge a darker band.
-        b.AddBoxMinMax(new(fp.MinX, e - FloorPlan.SlabThickness, fp.MinZ), new(fp.MaxX, e, fp.MaxZ), P.FloorWood);
-
+        BuildShell(floor, b);
         foreach (var area in OfficeAreas.OnFloor(floor.Floor))
         {
             if (area.Id.Kind != AreaKind.Hall)
@@ -34,15 +29,25 @@ public static class FloorGeometry
                 b.AddModel(piece.Model, new Vector3(m.MinX + piece.Local.X, e + (area.Id.Kind == AreaKind.Hall ? 0f : 0.02f), m.MinZ + piece.Local.Y), piece.Yaw);
             }
         }
+        if (floor.Floor == CompanyFloor.Floor1) DeskSet(b);
+    }
 
+    /// <summary>
+    /// The outside of a floor: slab, outer walls and the elevator shaft. A floor under its roof shows only
+    /// this (PERF: the roof hides the rest, and lower floors then cost a few hundred triangles each).
+    /// </summary>
+    public static void BuildShell(FloorPlan floor, MeshBuilder b)
+    {
+        float e = floor.Elevation;
+        var fp = floor.Footprint;
+        const float t = FloorPlan.WallThickness;
+        b.AddBoxMinMax(new(fp.MinX, e - FloorPlan.SlabThickness, fp.MinZ), new(fp.MaxX, e, fp.MaxZ), P.FloorWood);
         // Far walls (+z and −x) full height with windows; near sides a low parapet.
         WindowWall(b, new Vector2(fp.MinX, fp.MaxZ), new Vector2(fp.MaxX, fp.MaxZ), e, alongX: true);
         WindowWall(b, new Vector2(fp.MinX, fp.MinZ), new Vector2(fp.MinX, fp.MaxZ), e, alongX: false);
         b.AddBoxMinMax(new(fp.MinX, e, fp.MinZ - t), new(fp.MaxX, e + FloorPlan.ParapetHeight, fp.MinZ), P.WallTrim);
         b.AddBoxMinMax(new(fp.MaxX, e, fp.MinZ - t), new(fp.MaxX + t, e + FloorPlan.ParapetHeight, fp.MaxZ + t), P.WallTrim);
-
         Shaft(b, e);
-        if (floor.Floor == CompanyFloor.Floor1) DeskSet(b);
     }
 
     /// <summary>The roof that closes a floor while a higher one is shown on top.</summary>

@@ -49,11 +49,11 @@ public static class OfficeBuilder
 
         foreach (var f in office.Floors)
         {
-            f.Mesh.Refresh();
             bool current = f.Plan.Floor == CompanyFloor.Floor1;
             f.Root.SetActive(current);
             f.Roof.SetActive(false);
             f.LabelLayer.SetActive(current);
+            f.Mesh.Refresh();
         }
         car.Transform.Position = car.Transform.Position with { Y = office.Floor(CompanyFloor.Floor1).ElevatorY };
         return office;
@@ -84,16 +84,19 @@ public static class OfficeBuilder
         var n = (int)plan.Floor + 1;
         var floorRoot = new SceneObject("Floor" + n, office.Root);
 
-        var mesh = floorRoot.AddComponent<OfficeFloorMesh>();
-        var statics = new MeshBuilder(office.World.Light);
-        FloorGeometry.BuildStatic(plan, statics);
-        mesh.Setup(statics, new MeshBuilder(office.World.Light));
-        floorRoot.AddComponent<MeshRenderer>().Mesh = mesh.Mesh;
-
         var roof = new SceneObject("Roof" + n, floorRoot);
         var roofBuilder = new MeshBuilder(office.World.Light);
         FloorGeometry.BuildRoof(plan, roofBuilder);
         roof.AddComponent<MeshRenderer>().Mesh = roofBuilder.ToMesh();
+
+        var mesh = floorRoot.AddComponent<OfficeFloorMesh>();
+        var renderer = floorRoot.AddComponent<MeshRenderer>();
+        var statics = new MeshBuilder(office.World.Light);
+        FloorGeometry.BuildStatic(plan, statics);
+        var shell = new MeshBuilder(office.World.Light);
+        FloorGeometry.BuildShell(plan, shell);
+        mesh.Setup(statics, shell, new MeshBuilder(office.World.Light), roof, renderer);
+        renderer.Mesh = mesh.Mesh;
 
         var labels = new SceneObject("WorldLabels" + n, office.Root);
 

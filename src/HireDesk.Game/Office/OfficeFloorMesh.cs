@@ -17,16 +17,25 @@ public sealed class OfficeFloorMesh : Component
     private MeshBuilder? _static;
     private MeshBuilder? _work;
     private bool _dirty = true;
+    private SceneObject? _roof;
+    private MeshRenderer? _renderer;
 
     public Mesh Mesh { get; } = new();
+    /// <summary>What the floor draws while its roof is on: only its outside.</summary>
+    public Mesh ShellMesh { get; } = new();
+    /// <summary>The mesh drawn now: the full floor, or the shell while the roof covers it.</summary>
+    public Mesh DrawnMesh => _roof is { ActiveSelf: true } ? ShellMesh : Mesh;
     public int RebuildCount { get; private set; }
     public int TriangleCount => Mesh.Indices.Count / 3;
     public int PrimitiveCount { get; private set; }
 
-    internal void Setup(MeshBuilder staticGeometry, MeshBuilder work)
+    internal void Setup(MeshBuilder staticGeometry, MeshBuilder shell, MeshBuilder work, SceneObject roof, MeshRenderer renderer)
     {
         _static = staticGeometry;
         _work = work;
+        _roof = roof;
+        _renderer = renderer;
+        shell.WriteTo(ShellMesh);
         _dirty = true;
     }
 
@@ -46,6 +55,7 @@ public sealed class OfficeFloorMesh : Component
             if (shown != _shown[i]) { _shown[i] = shown; _dirty = true; }
         }
         if (_dirty) Rebuild();
+        if (_renderer is not null) _renderer.Mesh = DrawnMesh;
     }
 
     public void Rebuild()

@@ -113,3 +113,20 @@ public class OfficeBuilderTests
         Assert.True(total < 50000, $"{total} triangles with every floor shown");
     }
 }
+
+public class OfficeFloorMeshTests
+{
+    [Fact]
+    public void A_roofed_floor_draws_only_its_outside()
+    {
+        var world = new GameWorld();
+        var office = OfficeBuilder.Build(world);
+        var floor = office.Floor(CompanyFloor.Floor1);
+        var renderer = floor.Root.GetComponent<HireDesk.Engine.Rendering.MeshRenderer>()!;
+        Assert.Same(floor.Mesh.Mesh, renderer.Mesh);
+        floor.Roof.SetActive(true);
+        world.Step(1f / 60f);
+        Assert.Same(floor.Mesh.ShellMesh, renderer.Mesh);
+        Assert.True(floor.Mesh.ShellMesh.Indices.Count < floor.Mesh.Mesh.Indices.Count / 4);
+    }
+}

@@ -1,0 +1,76 @@
+using HireDesk.Engine.Scene;
+using HireDesk.Game.Camera;
+using HireDesk.Game.Company;
+using HireDesk.Game.Data;
+
+namespace HireDesk.Game.OfficeContent;
+
+/// <summary>
+/// Puts the company's and the floors' controllers onto the built office. Kept apart from the builder so
+/// the office can be built (and tested) without them; everything here is plain field filling.
+/// </summary>
+public static class OfficeWiring
+{
+    /// <summary>
+    /// Adds a <see cref="DepartmentManager"/> per department and a <see cref="RoomManager"/> per room, and a
+    /// <see cref="Decorative"/> per decorative in each owner's list order, with pictures rendered from
+    /// their models. Registers the managers with <paramref name="companyManager"/> when given.
+    /// Walk points (PathNode) are not attached here; see <see cref="Office.Node"/>.
+    /// </summary>
+    public static void WireCompany(this Office office, CompanyManager? companyManager = null)
+    {
+        var departments = new Dictionary<CompanyDepartment, DepartmentManager>();
+        foreach (var d in Enum.GetValues<CompanyDepartment>())
+        {
+            var m = office.Department(d).AddComponent<DepartmentManager>();
+            m.department = d;
+            m.companyManager = companyManager;
+            departments[d] = m;
+            companyManager?.departmentManagers.Add(m);
+        }
+        var rooms = new Dictionary<Room, RoomManager>();
+        foreach (var r in Enum.GetValues<Room>())
+        {
+            var m = office.Room(r).AddComponent<RoomManager>();
+            m.room = r;
+            rooms[r] = m;
+            companyManager?.roomManagers.Add(m);
+        }
+        foreach (var owner in DecorativePlans.Owners)
+        {
+            var plans = DecorativePlans.Of(owner);
+            var objects = office.Decoratives(owner);
+            var list = owner.IsDepartment ? departments[owner.department].unlockableDecoratives : rooms[owner.room].unlockableDecoratives;
+            for (int i = 0; i < plans.Count; i++)
+            {
+                var plan = plans[i];
+                var deco = objects[i].AddComponent<Decorative>();
+                deco.type = plan.Type;
+                if (owner.IsDepartment) deco.department = owner.department; else deco.room = owner.room;
+                deco.cost = plan.Cost;
+                deco.name = plan.Name;
+                deco.photo = OfficePictures.Get(plan, office.World.Light);
+                list.Add(deco);
+            }
+        }
+    }
+
+    /// <summary>Fills the floor manager's per-floor objects and its elevator car.</summary>
+    public static void WireFloors(this Office office, FloorManager floorManager)
+    {
+        floorManager.elevator = office.ElevatorCar;
+        floorManager.elevatorDoorClosedX = ElevatorPlan.DoorClosedX;
+        floorManager.elevatorDoorOpenedX = new List<float>(ElevatorPlan.DoorOpenedX);
+        foreach (var f in office.Floors)
+        {
+            floorManager.floorInformations[f.Plan.Floor] = new FloorInformation
+            {
+                elevatorDoors = new List<Transform>(f.ElevatorDoors),
+                worldCanvasParent = f.LabelLayer,
+                floorParent = f.Root,
+                roof = f.Roof,
+                elevatorY = f.ElevatorY,
+            };
+        }
+    }
+}
