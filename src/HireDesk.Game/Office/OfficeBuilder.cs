@@ -16,6 +16,7 @@ namespace HireDesk.Game.OfficeContent;
 public static class OfficeBuilder
 {
     public const string TurnColliderTag = "TurnCollider";
+    public const float ShadeHeight = 1.6f;
 
     /// <summary>
     /// Builds the whole building into <paramref name="world"/>: four floors with their meshes, roofs,
@@ -171,8 +172,9 @@ public static class OfficeBuilder
                 box.Color = P.Shade;
                 box.Unlit = true;
                 var pc = part.Center;
-                box.Offset = new Vector3(pc.X - c.X, 1.25f, pc.Y - c.Y);
-                box.Size = new Vector3(part.Width, 2.5f, part.Depth);
+                // Low enough not to spill over the neighbours in the office view, high enough to cover the furniture.
+                box.Offset = new Vector3(pc.X - c.X, ShadeHeight / 2f, pc.Y - c.Y);
+                box.Size = new Vector3(part.Width, ShadeHeight, part.Depth);
             }
             office.ShadeObjects[area.Id] = shade;
         }
