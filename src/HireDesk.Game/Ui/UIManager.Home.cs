@@ -168,9 +168,9 @@ public partial class UIManager
             dot.At(0.5f, 0, 0, y - 8, 16, 16);
             homeFloorDots.Add(dot);
         }
-        homeFloorNameText = f.Text(homePanel, "FloorName", t.SmallSize, bold: true, color: Color.White);
+        homeFloorNameText = f.Text(homePanel, "FloorName", t.SmallSize, bold: true, color: Color.White, align: TextAlign.End);
         homeFloorNameText.Outline = true;
-        homeFloorNameText.At(1, 0.5f, -t.Margin + 28, 126, 130, 24);
+        homeFloorNameText.At(1, 0.5f, -t.Grid, 126, 124, 24);
 
         // Play, bottom centre, with the day above it; departments and customize in the corners.
         homePlayButton = f.Button(homePanel, "PlayButton", ButtonKind.Primary, LocalizationKeys.Play, UiIcon.Play, t.TitleSize, OnPlayButtonClick);

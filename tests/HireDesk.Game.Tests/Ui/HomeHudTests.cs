@@ -1,0 +1,254 @@
+using HireDesk.Engine.Ui;
+using HireDesk.Game.Data;
+using HireDesk.Game.Localization;
+using HireDesk.Game.Ui;
+
+namespace HireDesk.Game.Tests.Ui;
+
+[Collection("Global")]
+public sealed class HomeHudTests : UiTestBase
+{
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(2500, "2.500")]
+    [InlineData(35000, "35.000")]
+    [InlineData(1000000, "1.000.000")]
+    public void Money_text_uses_dotted_thousands(int money, string expected)
+    {
+        StartUi();
+        Global.money = money;
+        Ui.UpdateMoneyTexts();
+        Assert.Equal(expected, Ui.homeMoneyText.Text);
+    }
+
+    [Theory]
+    [InlineData(-5, 1)]
+    [InlineData(0, 1)]
+    [InlineData(25, 1)]
+    [InlineData(26, 2)]
+    [InlineData(99, 2)]
+    [InlineData(100, 3)]
+    [InlineData(200, 3)]
+    public void Efficiency_teeth_show_the_first_k_in_the_k_colour(int efficiency, int teeth)
+    {
+        StartUi();
+        Assert.Equal(teeth, UIManager.GetEfficiencyTeethCount(efficiency));
+        var row = Ui.factory.Teeth(Ui.homePanel, "TestTeeth");
+        Ui.UpdateEfficiencyTeeths(row, efficiency);
+        for (int i = 0; i < 3; i++)
+        {
+            Assert.Equal(i < teeth, row[i].ActiveSelf);
+            if (i < teeth) Assert.Equal(Ui.efficiencyTeethColors[teeth - 1], ((UiPanel)row[i]).Color);
+        }
+    }
+
+    [Fact]
+    public void Boost_button_is_hidden_on_day_one_even_when_the_cooldown_is_over()
+    {
+        Company.companyInformation.remainingInterviewBoosts = 0;
+        Level.cooldownEnded = true;
+        StartUi();
+        Ui.UpdateInterviewGainBoostButton();
+        Assert.False(Ui.homeInterviewGainBoostButton.ActiveSelf);
+    }
+
+    [Fact]
+    public void Boost_button_offers_the_video_after_day_one_and_counts_down_while_boosted()
+    {
+        Global.day = 2;
+        Company.companyInformation.remainingInterviewBoosts = 0;
+        StartUi();
+        Ui.UpdateInterviewGainBoostButton();
+        var button = Ui.homeInterviewGainBoostButton;
+        Assert.True(button.ActiveSelf);
+        Assert.True(button.Interactable);
+        Assert.True(button.Children[1].ActiveSelf);
+        Assert.Equal(Loc.Get(LocalizationKeys.ForThreeInterviews), Ui.homeInterviewBoostText.Text);
+        Assert.True(World.Sequences.IsRunning(Ui, nameof(UIManager.ShineInterviewBoost)));
+
+        Company.companyInformation.remainingInterviewBoosts = 3;
+        Ui.UpdateInterviewGainBoostButton();
+        Assert.True(button.ActiveSelf);
+        Assert.False(button.Interactable);
+        Assert.False(button.Children[1].ActiveSelf);
+        Assert.Equal("3 interviews left", Ui.homeInterviewBoostText.Text);
+    }
+
+    [Fact]
+    public void Boost_button_stays_hidden_while_the_cooldown_runs()
+    {
+        Global.day = 4;
+        Company.companyInformation.remainingInterviewBoosts = 0;
+        Level.cooldownEnded = false;
+        StartUi();
+        Ui.UpdateInterviewGainBoostButton();
+        Assert.False(Ui.homeInterviewGainBoostButton.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(0, -1, true, 2)]
+    [InlineData(-3, 5, true, 2)]
+    [InlineData(2, 1, false, 2)]
+    [InlineData(1, -1, false, 1)]
+    [InlineData(2, 0, true, 2)]
+    public void Scouting_button_follows_the_two_counters(int rejectsLeft, int hireDaysLeft, bool shown, int rejectsAfter)
+    {
+        StartUi();
+        Global.remainingCountForScoutingReject = rejectsLeft;
+        Global.remainingDaysForScoutingHire = hireDaysLeft;
+        Ui.UpdateScoutingButton();
+        Assert.Equal(shown, Ui.homeScoutingButton.ActiveSelf);
+        Assert.Equal(rejectsAfter, Global.remainingCountForScoutingReject);
+        // Its panel is later work: shown, but not pressable yet.
+        Assert.False(Ui.homeScoutingButton.Interactable);
+    }
+
+    [Theory]
+    [InlineData(UIManager.HomeBarFloor)]
+    [InlineData(UIManager.TopBarFloor)]
+    public void A_company_exactly_at_a_rank_threshold_shows_the_bar_stub(float floor)
+    {
+        var counts = Global.companyStatusChangeEmployeeCounts;
+        Assert.Equal(floor, UIManager.GetRankFill(counts[1], counts[2], floor), 4);
+        Assert.Equal(1f, UIManager.GetRankFill(counts[2], counts[2], floor), 4);
+    }
+
+    [Fact]
+    public void Home_bar_tweens_to_the_rank_fill_in_three_tenths_of_a_second()
+    {
+        StartUi();
+        var bar = Ui.homePanelEmployeeCountProgressBar;
+        Step(0.4f);
+        Assert.Equal(UIManager.HomeBarFloor, bar.FillAmount, 3);
+        Hire(CompanyDepartment.Engineering, 100, 100, 100);
+        Company.SetCompanySizeInfo();
+        Ui.UpdateHomePanelProgressBar();
+        float target = Ui.GetRankFill(UIManager.HomeBarFloor);
+        Assert.True(target > UIManager.HomeBarFloor);
+        Step(0.15f);
+        Assert.InRange(bar.FillAmount, UIManager.HomeBarFloor + 0.001f, target - 0.001f);
+        Step(0.2f);
+        Assert.Equal(target, bar.FillAmount, 4);
+        Assert.Equal("3", Ui.homePanelProgressBarEmployeeCountText.Text);
+    }
+
+    [Fact]
+    public void Floor_change_fills_only_the_dot_of_that_floor()
+    {
+        StartUi();
+        Ui.OnFloorChange(3);
+        for (int i = 0; i < Ui.homeFloorDots.Count; i++)
+            Assert.Equal(i == 3 ? Ui.homeFloorDotFull : Ui.homeFloorDotEmpty, Ui.homeFloorDots[i].Color);
+        Assert.Equal(Loc.Get("floor_n_4"), Ui.homeFloorNameText.Text);
+    }
+
+    [Fact]
+    public void DestroyChildren_keeps_children_tagged_DontDestroy()
+    {
+        StartUi();
+        var list = new UiNode("List");
+        list.Add(new UiNode("A"));
+        list.Add(new UiNode("Header") { Tag = "DontDestroy" });
+        list.Add(new UiText("B"));
+        Ui.DestroyChildren(list);
+        Assert.Equal(new[] { "Header" }, list.Children.Select(c => c.Name));
+
+        var empty = new UiNode("Empty");
+        Ui.DestroyChildren(empty);
+        Assert.Empty(empty.Children);
+    }
+
+    [Theory]
+    [InlineData(0, false, "")]
+    [InlineData(-2, false, "")]
+    [InlineData(3, true, "3")]
+    public void Achievement_badge_shows_only_a_positive_count(int count, bool shown, string text)
+    {
+        StartUi();
+        Ui.UpdateHomePanelCompletedAchievementCount(count);
+        Assert.Equal(shown, Ui.homeCompletedAchievementCountText.Parent!.ActiveSelf);
+        if (shown) Assert.Equal(text, Ui.homeCompletedAchievementCountText.Text);
+    }
+
+    [Fact]
+    public void Status_line_names_the_alert_in_its_colour_and_hides_without_one()
+    {
+        StartUi();
+        Assert.False(Ui.homeCompanyStatusPanel.ActiveSelf);
+        Hire(CompanyDepartment.Engineering, 0);
+        Ui.UpdateHomeStatusPanel();
+        Assert.True(Ui.homeCompanyStatusPanel.ActiveSelf);
+        Assert.Equal(Loc.Get("d_a_bademp"), Ui.homeCompanyStatusText.Text);
+        Assert.Equal(Ui.allDepartmentsAlertColors[DepartmentAlertStatus.BadEmployee], Ui.homeCompanyStatusText.Color);
+    }
+
+    [Fact]
+    public void Roof_shades_show_exactly_over_closed_departments_and_rooms()
+    {
+        var engineeringShade = new HireDesk.Engine.Scene.SceneObject("Shade");
+        var legalShade = new HireDesk.Engine.Scene.SceneObject("Shade");
+        var gameRoomShade = new HireDesk.Engine.Scene.SceneObject("Shade");
+        StartUi();
+        Ui.worldUIObjectsDepartments[CompanyDepartment.Engineering] = new WorldUIObjectsDepartment { roofShade = engineeringShade };
+        Ui.worldUIObjectsDepartments[CompanyDepartment.Legal] = new WorldUIObjectsDepartment { roofShade = legalShade };
+        Ui.worldUIObjectsRooms[Room.Game] = new WorldUIObjectsRoom { roofShade = gameRoomShade };
+        Department(CompanyDepartment.Engineering).isActive = true;
+        Department(CompanyDepartment.Legal).isActive = false;
+        Ui.UpdateWorldDepartmentsUI();
+        Ui.UpdateWorldRoomsUI();
+        Assert.False(engineeringShade.ActiveSelf);
+        Assert.True(legalShade.ActiveSelf);
+        Assert.True(gameRoomShade.ActiveSelf);
+
+        Company.GetRoom(Room.Game)!.isActive = true;
+        Ui.UpdateWorldRoomUI(Room.Game);
+        Assert.False(gameRoomShade.ActiveSelf);
+    }
+
+    [Fact]
+    public void Buttons_of_later_panels_are_shown_but_not_pressable()
+    {
+        StartUi();
+        foreach (var b in new[] { Ui.homeAllDepartmentsButton, Ui.homeAllCustomizeButton, Ui.homeMissionButton, Ui.homeAchievementsButton })
+        {
+            Assert.True(b.ActiveSelf, b.Name);
+            Assert.False(b.Interactable, b.Name);
+            Assert.True(b.Alpha < 1f, b.Name);
+        }
+        Assert.True(Ui.homePlayButton.Interactable);
+    }
+
+    [Fact]
+    public void Language_switch_relabels_shown_and_hidden_panels_and_recomposes_texts()
+    {
+        StartUi();
+        Hire(CompanyDepartment.Engineering, 0);
+        Ui.UpdateHomeStatusPanel();
+        var playLabel = (UiText)Ui.homePlayButton.Find("Label")!;
+        var hiddenTitle = (UiText)Ui.noMoneyPanel.Find("Heading")!;
+        Assert.Equal("Play", playLabel.Text);
+
+        Ui.OpenSettingsPanel();
+        Ui.settingsLanguageButtons["tr"].SimulateClick();
+
+        Assert.Equal("tr", Loc.CurrentLanguage);
+        Assert.Equal(Loc.Get(LocalizationKeys.Play), playLabel.Text);
+        Assert.NotEqual("Play", playLabel.Text);
+        Assert.Equal(Loc.Get(LocalizationKeys.NoMoneyTitle), hiddenTitle.Text);
+        Assert.Equal(Loc.Get("d_a_bademp"), Ui.homeCompanyStatusText.Text);
+        Assert.Equal(Loc.Format(LocalizationKeys.DayNumber, 1), Ui.homeDayText.Text);
+    }
+
+    [Fact]
+    public void Settings_switches_flip_the_saved_switches_and_vibration_reads_unsupported_without_a_vibrator()
+    {
+        StartUi();
+        Ui.OpenSettingsPanel();
+        Assert.Equal(1, Global.sound);
+        Ui.settingsSoundButton.SimulateClick();
+        Assert.Equal(0, Global.sound);
+        Assert.Equal(Loc.Get(UIManager.SwitchOffKey), ((UiText)Ui.settingsSoundButton.Find("Label")!).Text);
+        Assert.False(Ui.settingsVibrationButton.Interactable);
+        Assert.True(Ui.settingsVibrationNote.ActiveSelf);
+    }
+}

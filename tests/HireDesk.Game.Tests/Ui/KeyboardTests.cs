@@ -1,0 +1,84 @@
+using HireDesk.Engine.Input;
+using HireDesk.Game.Data;
+using HireDesk.Game.Ui;
+
+namespace HireDesk.Game.Tests.Ui;
+
+[Collection("Global")]
+public sealed class KeyboardTests : UiTestBase
+{
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.Space)]
+    public void Enter_or_space_on_the_home_screen_presses_play(Key key)
+    {
+        StartUi();
+        Press(key);
+        Assert.Equal(1, Level.dayStarts);
+    }
+
+    [Fact]
+    public void Enter_presses_the_popup_in_front_not_the_screen_behind_it()
+    {
+        StartUi();
+        Ui.OpenNoMoneyPopup();
+        Press(Key.Enter);
+        Assert.Equal(0, Level.dayStarts);
+        Step(0.2f);
+        Assert.False(Ui.noMoneyPanel.ActiveSelf);
+        Press(Key.Enter);
+        Assert.Equal(1, Level.dayStarts);
+    }
+
+    [Fact]
+    public void Escape_closes_only_the_top_popup_and_never_the_home_screen()
+    {
+        StartUi();
+        Ui.OpenNoMoneyPopup();
+        Ui.OpenSettingsPanel();
+        Assert.Same(Ui.settingsPanel, Ui.GetTopmostPanel());
+
+        Press(Key.Escape);
+        Step(0.2f);
+        Assert.False(Ui.settingsPanel.ActiveSelf);
+        Assert.True(Ui.noMoneyPanel.ActiveSelf);
+
+        Press(Key.Escape);
+        Step(0.2f);
+        Assert.False(Ui.noMoneyPanel.ActiveSelf);
+
+        Press(Key.Escape);
+        Assert.True(Ui.homePanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void Enter_waits_for_the_end_of_day_next_button_then_walks_the_report_to_the_money()
+    {
+        Hire(CompanyDepartment.Engineering, 100);
+        Level.unlockedDepartmentsBeforeDayEnd.Add(Department(CompanyDepartment.Engineering));
+        StartUi();
+        int moneyBefore = Global.money;
+        Ui.OnDayStart();
+        Ui.OnDayEnd();
+
+        Press(Key.Enter);
+        Assert.True(Ui.endGamePanel.ActiveSelf);
+        Step(2.1f);
+        Press(Key.Enter);
+        Assert.False(Ui.endGamePanel.ActiveSelf);
+        Step(0.35f);
+        Assert.True(Ui.dayEndReportPanel.ActiveSelf);
+
+        // Before the no-thanks control shows, Enter has nothing to press on the report (not even Play behind it).
+        Press(Key.Enter);
+        Assert.Equal(0, Level.dayStarts);
+        Assert.True(Ui.dayEndReportDepartmentsPanel.ActiveSelf);
+        Step(2f);
+        Press(Key.Enter);
+        Assert.True(Ui.dayEndReportDecayPanel.ActiveSelf);
+        Press(Key.Enter);
+        Assert.Equal(moneyBefore + Global.departmentGainsPerEmployee[CompanyDepartment.Engineering], Global.money);
+        Step(0.2f);
+        Assert.False(Ui.dayEndReportPanel.ActiveSelf);
+    }
+}
