@@ -9,7 +9,6 @@ using HireDesk.Game.Workers;
 
 using LevelManager = HireDesk.Game.Company.Pending.LevelManager; // PENDING
 using UIManager = HireDesk.Game.Company.Pending.UIManager; // PENDING
-using HallManager = HireDesk.Game.Company.Pending.HallManager; // PENDING
 using RewardedVideoManager = HireDesk.Game.Company.Pending.RewardedVideoManager; // PENDING
 
 namespace HireDesk.Game.Company;

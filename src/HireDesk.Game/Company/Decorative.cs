@@ -3,8 +3,6 @@ using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
 using HireDesk.Game.Workers;
 
-using PathNode = HireDesk.Game.Company.Pending.PathNode; // PENDING
-
 namespace HireDesk.Game.Company;
 
 /// <summary>

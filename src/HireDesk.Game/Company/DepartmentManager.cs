@@ -3,9 +3,6 @@ using HireDesk.Game.Data;
 using HireDesk.Game.Workers;
 using HireDesk.Engine.Scene;
 
-using IdleController = HireDesk.Game.Company.Pending.IdleController; // PENDING
-using PathNode = HireDesk.Game.Company.Pending.PathNode; // PENDING
-
 namespace HireDesk.Game.Company;
 
 /// <summary>

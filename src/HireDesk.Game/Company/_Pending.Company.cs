@@ -33,29 +33,6 @@ namespace HireDesk.Game.Company.Pending
 
 namespace HireDesk.Game.Company.Pending
 {
-    public class PathNode : Component
-    {
-        public NodePoint nodePoint;
-        public bool isAvailable;
-
-        public void SetAvailable(bool _isAvailable) => isAvailable = _isAvailable;
-    }
-
-    public class IdleController : Component
-    {
-        public bool IsEmployeeActivated(NodePoint nodePoint) => false;
-
-        public void ActivateEmployee(NodePoint currentNodePoint, bool isFromHall) { }
-    }
-
-    public class HallManager : Component
-    {
-        public void ActivateEmployees() { }
-    }
-}
-
-namespace HireDesk.Game.Company.Pending
-{
     public class RewardedVideoManager : Component
     {
     }
