@@ -3,7 +3,9 @@ using System.Globalization;
 using System.Numerics;
 using HireDesk.Desktop.Rendering;
 using HireDesk.Engine.Input;
+using HireDesk.Desktop.Audio;
 using HireDesk.Game;
+using HireDesk.Game.Data;
 using Raylib_cs;
 
 namespace HireDesk.Desktop;
@@ -25,17 +27,17 @@ public static class GameHost
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return NoWindow("no display found");
 
-        var paths = DataPaths.FromEnvironment(cl.DataDir);
+        var paths = cl.DataDir is null ? GamePaths.FromEnvironment() : GamePaths.FromDataDir(cl.DataDir);
         try
         {
-            paths.CreateAll();
+            paths.EnsureCreated();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"HireDesk: cannot create the data folders ({e.Message})");
             return 1;
         }
-        HostLog.OpenFile(paths.HostLogFile);
+        HostLog.OpenFile(Path.Combine(paths.StateDir, "desktop.log"));
 
         bool bench = cl.BenchFrames is not null;
         try
@@ -76,7 +78,7 @@ public static class GameHost
         return 1;
     }
 
-    private static int Loop(CommandLine cl, DataPaths paths, long startTimestamp, bool bench)
+    private static int Loop(CommandLine cl, GamePaths paths, long startTimestamp, bool bench)
     {
         Raylib.SetWindowMinSize(CommandLine.MinWindowWidth, CommandLine.MinWindowHeight);
         // Escape belongs to the game (close the top popup), not to raylib's quit shortcut.
@@ -90,11 +92,18 @@ public static class GameHost
         using var uiRenderer = new UiRenderer(fonts);
         var input = new InputMapper();
 
-        var scene = GameScene.Create(Program.SceneOptions(cl, headless: false));
+        // Benchmarks and screenshots are about pictures; they stay silent and never wait on a sound device.
+        using var audio = bench || cl.ScreenshotFile is not null ? null : new RaylibAudioOutput();
+        if (audio is { IsAvailable: false }) HostLog.Warn("No audio device: the game runs silently");
+
+        var options = Program.SceneOptions(cl, headless: false);
+        var scene = GameScene.Create(new GameSceneOptions
+        {
+            DataDir = options.DataDir, Seed = options.Seed, Language = options.Language,
+            ScreenWidth = cl.WindowWidth, ScreenHeight = cl.WindowHeight, AudioOutput = audio,
+        });
         var world = scene.World;
-        // Handed to the UI once the engine takes a measurer; layouts that size to their text will use it.
-        var measurer = new RaylibTextMeasurer(fonts, () => world.Ui.ScaleFactor);
-        _ = measurer;
+        world.Ui.TextMeasurer = new RaylibTextMeasurer(fonts, () => world.Ui.ScaleFactor);
 
         int? lastFrame = cl.LastFrame;
         bool fixedStep = cl.ScreenshotFile is not null || bench;
@@ -132,6 +141,7 @@ public static class GameHost
             bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
 
             scene.Step(dt);
+            audio?.Update();
             world.LayoutUi(new Vector2(width, height));
 
             Raylib.BeginDrawing();
@@ -143,7 +153,7 @@ public static class GameHost
                 uiRenderer.Draw(world.Ui, world.Input.PointerPosition, Raylib.IsCursorOnScreen());
             }
 
-            if (f12) SaveScreenshot(Path.Combine(paths.ScreenshotsDir, $"hiredesk-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
+            if (f12) SaveScreenshot(Path.Combine(paths.DataDir, "screenshots", $"hiredesk-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
             if (cl.ScreenshotFile is not null && frame == lastFrame && !SaveScreenshot(cl.ScreenshotFile)) exitCode = 1;
             Raylib.EndDrawing();
 

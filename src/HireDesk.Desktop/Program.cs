@@ -1,5 +1,8 @@
 using System.Diagnostics;
+using HireDesk.Engine.Storage;
 using HireDesk.Game;
+using HireDesk.Game.Company;
+using HireDesk.Game.Data;
 
 namespace HireDesk.Desktop;
 
@@ -38,19 +41,63 @@ public static class Program
 
     private static int RunHeadless(CommandLine cl)
     {
-        // The save tools and autoplay belong to the game layer, which does not offer them yet: say so rather than
-        // exit quietly as if the work had been done.
-        string? missing = cl.PrintSave ? "--print-save" : cl.ImportSave is not null ? "--import-save" : cl.Autoplay is not null ? "--autoplay" : null;
-        if (missing is not null)
-        {
-            Console.Error.WriteLine($"HireDesk: {missing} is not available in this build yet.");
-            return 1;
-        }
+        if (cl.PrintSave || cl.ImportSave is not null) return RunSaveTool(cl);
 
         var scene = GameScene.Create(SceneOptions(cl, headless: true));
+        if (cl.Autoplay is int days)
+        {
+            int code = scene.RunAutoplay(days, Console.Out);
+            scene.OnQuit();
+            return code;
+        }
         scene.Step(1f / 60f);
         scene.OnQuit();
-        Console.WriteLine("HireDesk: headless start-up finished; there is no headless work to do yet.");
+        Console.WriteLine("HireDesk: headless start-up finished.");
+        return 0;
+    }
+
+    /// <summary>Support's pair: the saved state as plain JSON, and the same JSON stored back enciphered.</summary>
+    private static int RunSaveTool(CommandLine cl)
+    {
+        GameCulture.UseInvariant();
+        var paths = cl.DataDir is null ? GamePaths.FromEnvironment() : GamePaths.FromDataDir(cl.DataDir);
+        var problems = new List<string>();
+        IKeyValueStore store;
+        try
+        {
+            paths.EnsureCreated();
+            store = new FileKeyValueStore(paths.DataDir, log: problems.Add);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"HireDesk: cannot open the saved state in {paths.DataDir}: {e.Message}");
+            return 1;
+        }
+        foreach (var p in problems) Console.Error.WriteLine("HireDesk: " + p);
+
+        if (cl.PrintSave)
+        {
+            Console.WriteLine(SaveTool.PrintSave(store));
+            return 0;
+        }
+
+        string text;
+        try
+        {
+            text = File.ReadAllText(cl.ImportSave!);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"HireDesk: cannot read {cl.ImportSave}: {e.Message}");
+            return 1;
+        }
+        var result = SaveTool.ImportSave(text, store);
+        if (!result.Success)
+        {
+            Console.Error.WriteLine($"HireDesk: {cl.ImportSave} was not imported; the saved state is unchanged. {result.Message}");
+            return 1;
+        }
+        Console.WriteLine($"HireDesk: imported {result.KeyCount} keys into {paths.DataDir} (the previous save is kept as a backup).");
         return 0;
     }
 }

@@ -24,6 +24,8 @@ public sealed class GameSceneOptions
     /// <summary>Screen size the device flags are decided from (the host passes its window).</summary>
     public int ScreenWidth { get; init; } = 1280;
     public int ScreenHeight { get; init; } = 720;
+    /// <summary>The sound device; headless runs and tests leave it null and play nothing.</summary>
+    public Services.IAudioOutput? AudioOutput { get; init; }
 }
 
 /// <summary>
@@ -82,6 +84,16 @@ public sealed class GameScene
     private void Build()
     {
         Preview.PreviewScene.Build(World);
+    }
+
+    /// <summary>
+    /// Plays <paramref name="days"/> whole days without a window at a fixed frame step and prints a line a day;
+    /// returns the process exit code.
+    /// </summary>
+    public int RunAutoplay(int days, TextWriter output)
+    {
+        output.WriteLine("HireDesk: autoplay is not available in this build.");
+        return 1;
     }
 
     /// <summary>One frame of <paramref name="deltaSeconds"/>.</summary>

@@ -459,7 +459,7 @@ public sealed unsafe class UiRenderer : IDisposable
 /// Measures text with the fonts the UI draws with, in reference units (720 tall), for layouts that size
 /// themselves to their text.
 /// </summary>
-public sealed class RaylibTextMeasurer
+public sealed class RaylibTextMeasurer : HireDesk.Engine.Ui.ITextMeasurer
 {
     private readonly FontLibrary _fonts;
     private readonly Func<float> _scale;

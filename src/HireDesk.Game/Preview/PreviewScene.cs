@@ -382,7 +382,7 @@ public static class PreviewScene
         o.Transform.LocalEulerAngles = new Vector3(30, 45, 0);
         var target = new Vector3(0.4f, 0.6f, 0.4f);
         o.Transform.LocalPosition = target - o.Transform.Forward * 40f;
-        var cam = o.AddComponent<Camera>();
+        var cam = o.AddComponent<HireDesk.Engine.Rendering.Camera>();
         cam.Orthographic = true;
         cam.OrthographicSize = 7.6f;
         cam.NearClip = 0.3f;
