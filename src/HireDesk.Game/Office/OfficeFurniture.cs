@@ -84,6 +84,15 @@ public static class OfficeFurniture
             var desk = DeskSetPlan.Region;
             list.Add(new AreaRect(desk.MinX - m.MinX, desk.MinZ - m.MinZ, desk.MaxX - m.MinX, desk.MaxZ - m.MinZ));
         }
+        // The queue and the fired employee's way out cross the hall and the reception.
+        var lane = new List<Vector3>(DeskSetPlan.QueuePositions);
+        var exit = new Engine.Paths.BezierPath(DeskSetPlan.ExitPathControls);
+        for (float s = 0f; s <= exit.Length; s += 0.5f) lane.Add(exit.GetPointAtDistance(s));
+        foreach (var q in lane)
+        {
+            var r = AreaRect.Around(new Vector2(q.X, q.Z), new Vector2(1.4f, 1.4f));
+            if (r.Overlaps(m)) list.Add(new AreaRect(r.MinX - m.MinX, r.MinZ - m.MinZ, r.MaxX - m.MinX, r.MaxZ - m.MinZ));
+        }
         var shaft = ElevatorPlan.Shaft.Inflate(0.2f);
         var stop = AreaRect.Around(ElevatorPlan.StopPoint, new Vector2(1.6f, 1.6f));
         foreach (var r in new[] { shaft, stop })

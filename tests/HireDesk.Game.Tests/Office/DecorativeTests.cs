@@ -95,3 +95,25 @@ public class DecorativeTests
         }
     }
 }
+
+public class DeskSetLayoutTests
+{
+    [Fact]
+    public void Queue_and_exit_path_stay_clear_of_decoratives_and_inside_the_building()
+    {
+        var exit = new HireDesk.Engine.Paths.BezierPath(DeskSetPlan.ExitPathControls);
+        var lane = DeskSetPlan.QueuePositions.ToList();
+        for (float s = 0f; s <= exit.Length; s += 0.25f) lane.Add(exit.GetPointAtDistance(s));
+        foreach (var q in lane)
+        {
+            foreach (var d in DecorativePlans.All.Where(d => d.Floor == CompanyFloor.Floor1 && !d.Model.IsFloorCovering))
+            {
+                var fp = OfficeFurniture.Footprint(d.Model, new(d.Position.X, d.Position.Z), d.Yaw);
+                Assert.False(fp.Contains(q.X, q.Z), $"{d.Name} stands on the desk's lane at ({q.X:0.0}, {q.Z:0.0})");
+            }
+            Assert.False(ElevatorPlan.Shaft.Contains(q.X, q.Z));
+        }
+        foreach (var q in DeskSetPlan.QueuePositions)
+            Assert.True(FloorPlans.Get(CompanyFloor.Floor1).Footprint.Contains(q.X, q.Z));
+    }
+}
