@@ -211,7 +211,7 @@ public sealed partial class LevelManager : Component
     public void StartTheDay()
     {
         // A second press while a day runs would spawn a second queue over the first.
-        if (dayPhase != DayPhase.Home)
+        if (dayPhase is DayPhase.CameraTravel or DayPhase.Interviewing)
         {
             UtilScript.LogError(LogTag, "StartTheDay while the day is " + dayPhase);
             return;

@@ -160,4 +160,18 @@ public class DayCycleTests : DeskTestBase
             Step(Frame);
         }
     }
+
+    [Fact]
+    public void ASecondStartWhileTheDayRunsIsIgnored()
+    {
+        BuildDesk();
+        Level.StartTheDay();
+        var first = Level.applicants.ToList();
+
+        Level.StartTheDay();
+        Step(LevelManager.CameraDayStartSeconds + 0.1f);
+
+        Assert.Equal(first, Level.applicants);
+        Assert.Same(first[0], Level.currentApplicant);
+    }
 }
