@@ -2,6 +2,7 @@ using HireDesk.Engine.Scene;
 using HireDesk.Game.Camera;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Workers;
 
 namespace HireDesk.Game.OfficeContent;
 
@@ -53,6 +54,52 @@ public static class OfficeWiring
                 list.Add(deco);
             }
         }
+    }
+
+    /// <summary>
+    /// Gives every area with walk points its workers' controller (built by the workers' own
+    /// <see cref="OfficeWorkerData.CreateController"/> from this content), links each department's work
+    /// points in hiring order and each decorative's walk point, and puts a <see cref="HallManager"/> on the
+    /// halls. Call after <see cref="WireCompany"/>. Returns the halls' managers by floor.
+    /// </summary>
+    public static Dictionary<CompanyFloor, HallManager> WireWorkers(this Office office, SceneObject workerTemplate, CompanyManager? companyManager = null)
+    {
+        var halls = new Dictionary<CompanyFloor, HallManager>();
+        foreach (var area in OfficeAreas.All)
+        {
+            var controller = OfficeWorkerData.CreateController(office.Area(area.Id), area.Id, workerTemplate);
+            if (controller is null) continue;
+            if (area.Id.Kind == AreaKind.Hall)
+            {
+                halls[area.Floor] = HallManager.Create(office.Area(area.Id), area.Floor, controller, companyManager);
+                if (area.Floor != CompanyFloor.Floor1) continue;
+            }
+            if (area.Department is not { } department) continue;
+            var manager = office.Department(department).GetComponent<DepartmentManager>();
+            if (manager is null) continue;
+            manager.idleController = controller;
+            manager.workSpaces.Clear();
+            foreach (var point in NodePointPlans.WorkPointsOf(department))
+                if (controller.GetPathNode(point) is { } node) manager.workSpaces.Add(node);
+        }
+        foreach (var owner in DecorativePlans.Owners)
+        {
+            var plans = DecorativePlans.Of(owner);
+            var objects = office.Decoratives(owner);
+            for (int i = 0; i < plans.Count; i++)
+            {
+                if (plans[i].Node is not { } point) continue;
+                var deco = objects[i].GetComponent<Decorative>();
+                var area = office.Area(NodePointPlans.Get(point).Area);
+                var node = area.GetComponent<IdleController>()?.GetPathNode(point);
+                if (deco is null || node is null) continue;
+                deco.pathNode = node;
+                // Closed until bought, as the decorative would close it when it wakes.
+                node.SetAvailable(false);
+                node.SceneObject.SetActive(false);
+            }
+        }
+        return halls;
     }
 
     /// <summary>Fills the floor manager's per-floor objects and its elevator car.</summary>
