@@ -114,6 +114,6 @@ public sealed class WorkerMovementTests
 
         Assert.True(rests.Count > 20);
         Assert.All(rests, r => Assert.Equal(Math.Round(r), r, 0.001));
-        Assert.Equal(new[] { 6.0, 7.0, 8.0, 9.0 }, rests.Select(Math.Round).Distinct().Order());
+        Assert.Equal(new[] { 6.0, 7.0, 8.0, 9.0 }, rests.Select(r => Math.Round(r)).Distinct().Order());
     }
 }
