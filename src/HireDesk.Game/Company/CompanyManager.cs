@@ -7,8 +7,6 @@ using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
 using HireDesk.Game.Workers;
 
-using LevelManager = HireDesk.Game.Company.Pending.LevelManager; // PENDING
-using UIManager = HireDesk.Game.Company.Pending.UIManager; // PENDING
 using RewardedVideoManager = HireDesk.Game.Company.Pending.RewardedVideoManager; // PENDING
 
 namespace HireDesk.Game.Company;
