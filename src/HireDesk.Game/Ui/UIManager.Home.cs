@@ -123,7 +123,7 @@ public partial class UIManager
 
         // Boost, scouting and mission, left middle.
         homeInterviewGainBoostButton = f.Button(homePanel, "InterviewBoostButton", ButtonKind.Gold, null, UiIcon.Lightning, t.SmallSize,
-            () => UiLinks.Level?.OnInterviewGainBoostButtonClick());
+            () => UiLinks.RequestThroughLevel(l => l.OnInterviewGainBoostButtonClick(), RewardedVideoType.DoubleEarningForThreeInterviews));
         homeInterviewGainBoostButton.At(0, 0.5f, t.Margin, -40, 220, 60);
         homeInterviewGainBoostButton.ClipChildren = true;
         // Its second child marks the rewarded state: a small video badge.

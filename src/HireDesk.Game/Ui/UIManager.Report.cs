@@ -145,7 +145,7 @@ public partial class UIManager
         offlineEarningAmountText = f.Text(amount, "Amount", t.TitleSize, bold: true, color: Color.White);
         offlineEarningAmountText.At(0, 0.5f, 62, 0, 226, 52);
         offlineEarningRewardedButton = f.Button(off, "RewardedButton", ButtonKind.Gold, LocalizationKeys.DoubleIt, UiIcon.Play, t.BodySize,
-            () => UiLinks.Level?.OnOfflineEarningRewardedButtonClick());
+            () => UiLinks.RequestThroughLevel(l => l.OnOfflineEarningRewardedButtonClick(), RewardedVideoType.OfflineEarningDouble));
         offlineEarningRewardedButton.At(0.5f, 1, 0, -96, 300, 60);
         offlineEarningNoThanksButton = f.Button(off, "NoThanksButton", ButtonKind.Neutral, LocalizationKeys.Collect, UiIcon.Coin, t.BodySize,
             OnOfflineEarningCollectClick);
@@ -165,12 +165,8 @@ public partial class UIManager
         RegisterPrimaryAction(interviewResultsPanel, () => interviewResultsOkayButton);
     }
 
-    private void OnDayEndReportRewardButtonClick()
-    {
-        var level = UiLinks.Level;
-        if (level is not null) level.OnDayEndReportRewardedVideoButtonClick();
-        else UiLinks.RequestRewardedVideo(RewardedVideoType.IncreasedIncome2x);
-    }
+    private void OnDayEndReportRewardButtonClick() =>
+        UiLinks.RequestThroughLevel(l => l.OnDayEndReportRewardedVideoButtonClick(), UiLinks.Level?.dayEndRewardType ?? RewardedVideoType.IncreasedIncome2x);
 
     private void OnOfflineEarningCollectClick()
     {
@@ -230,6 +226,7 @@ public partial class UIManager
 
         InvokeByName(nameof(OnDayEndReportAnimationEnd), NoThanksDelay, OnDayEndReportAnimationEnd);
         company?.UpdateInterviewBoostDays();
+        level?.OnDayEndReportOpened();
     }
 
     private long SumOfGains()

@@ -1,10 +1,9 @@
 using HireDesk.Game.Camera;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 using HireDesk.Game.Services;
-using LevelManager = HireDesk.Game.Ui.Pending.LevelManager; // PENDING
 using TutorialManager = HireDesk.Game.Ui.Pending.TutorialManager; // PENDING
-using Employer = HireDesk.Game.Ui.Pending.Employer; // PENDING
 using ManagerAds = HireDesk.Game.Ui.Pending.ManagerAds; // PENDING
 using RewardedVideoManager = HireDesk.Game.Ui.Pending.RewardedVideoManager; // PENDING
 
@@ -35,11 +34,23 @@ internal static class UiLinks
         if (Camera is { } camera) camera.canDrag = canDrag;
     }
 
+    public static bool HasRewardedVideos => RewardedVideoManager.Instance is not null;
+
     /// <summary>Every rewarded video goes this way; with no video service at all it fails like an empty ad network.</summary>
     public static void RequestRewardedVideo(RewardedVideoType type)
     {
         if (RewardedVideoManager.Instance is { } videos) videos.RequestRewardedVideo(type);
         else UIManager.Instance?.OnRewardedVideoFailed();
+    }
+
+    /// <summary>
+    /// A reward button: the level controller asks for the video (it knows the type); without a video service
+    /// the request fails at once, so the player sees the no-video popup instead of a button that does nothing.
+    /// </summary>
+    public static void RequestThroughLevel(Action<LevelManager> request, RewardedVideoType fallbackType)
+    {
+        if (HasRewardedVideos && Level is { } level) request(level);
+        else RequestRewardedVideo(fallbackType);
     }
 
     public static void Vibrate(bool isLow) => Maintainer?.Vibrate(isLow);

@@ -46,8 +46,8 @@ public sealed class HomeHudTests : UiTestBase
     public void Boost_button_is_hidden_on_day_one_even_when_the_cooldown_is_over()
     {
         Company.companyInformation.remainingInterviewBoosts = 0;
-        Level.cooldownEnded = true;
         StartUi();
+        Assert.True(Level.HasInterviewBoostCooldownEnded());
         Ui.UpdateInterviewGainBoostButton();
         Assert.False(Ui.homeInterviewGainBoostButton.ActiveSelf);
     }
@@ -79,7 +79,7 @@ public sealed class HomeHudTests : UiTestBase
     {
         Global.day = 4;
         Company.companyInformation.remainingInterviewBoosts = 0;
-        Level.cooldownEnded = false;
+        Global.interviewBoostCooldownStart = Global.FormatDateText(Now.AddSeconds(-100));
         StartUi();
         Ui.UpdateInterviewGainBoostButton();
         Assert.False(Ui.homeInterviewGainBoostButton.ActiveSelf);

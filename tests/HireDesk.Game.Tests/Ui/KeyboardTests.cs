@@ -14,7 +14,8 @@ public sealed class KeyboardTests : UiTestBase
     {
         StartUi();
         Press(key);
-        Assert.Equal(1, Level.dayStarts);
+        Assert.True(Ui.inGamePanel.ActiveSelf);
+        Assert.False(Ui.homePanel.ActiveSelf);
     }
 
     [Fact]
@@ -23,11 +24,11 @@ public sealed class KeyboardTests : UiTestBase
         StartUi();
         Ui.OpenNoMoneyPopup();
         Press(Key.Enter);
-        Assert.Equal(0, Level.dayStarts);
+        Assert.True(Ui.homePanel.ActiveSelf);
         Step(0.2f);
         Assert.False(Ui.noMoneyPanel.ActiveSelf);
         Press(Key.Enter);
-        Assert.Equal(1, Level.dayStarts);
+        Assert.True(Ui.inGamePanel.ActiveSelf);
     }
 
     [Fact]
@@ -71,8 +72,8 @@ public sealed class KeyboardTests : UiTestBase
 
         // Before the no-thanks control shows, Enter has nothing to press on the report (not even Play behind it).
         Press(Key.Enter);
-        Assert.Equal(0, Level.dayStarts);
         Assert.True(Ui.dayEndReportDepartmentsPanel.ActiveSelf);
+        Assert.False(Ui.inGamePanel.ActiveSelf);
         Step(2f);
         Press(Key.Enter);
         Assert.True(Ui.dayEndReportDecayPanel.ActiveSelf);

@@ -5,30 +5,24 @@ using HireDesk.Engine.Storage;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 using HireDesk.Game.Ui;
-using PendingLevel = HireDesk.Game.Ui.Pending.LevelManager;
 
 namespace HireDesk.Game.Tests.Ui;
 
-/// <summary>A level controller that records the day starts the Play button asks for.</summary>
-public sealed class RecordingLevel : PendingLevel
-{
-    public int dayStarts;
-    public override void StartTheDay() => dayStarts++;
-}
-
 /// <summary>
-/// A headless scene with the real company manager and UI manager on a fixed clock: fresh static state,
+/// A headless scene (company, level controller and desk, UI manager) on a fixed clock: fresh static state,
 /// the embedded text tables, and one frame stepped so every component has woken and started.
 /// </summary>
 public abstract class UiTestBase : IDisposable
 {
     protected const float Frame = 1f / 60f;
+    protected static readonly DateTime Now = new(2024, 5, 6, 10, 0, 0, DateTimeKind.Local);
     protected readonly MemoryKeyValueStore Store = new();
     protected readonly GameWorld World;
     protected readonly CompanyManager Company;
-    protected readonly RecordingLevel Level = new();
+    protected readonly LevelManager Level;
     protected readonly LocalizationTable Loc = new();
     protected UIManager Ui = null!;
 
@@ -38,10 +32,11 @@ public abstract class UiTestBase : IDisposable
         CompanyManager.ResetForTests();
         UIManager.ResetForTests();
         SecuredPrefs.Configure(Store);
-        WallClock.Source = () => new DateTime(2024, 5, 6, 10, 0, 0, DateTimeKind.Local);
-        PendingLevel.Instance = Level;
-        World = new GameWorld(new HireDesk.Engine.Timing.ManualWallClock(new DateTime(2024, 5, 6, 10, 0, 0, DateTimeKind.Local)));
-        Company = World.CreateObject("Company").AddComponent<CompanyManager>();
+        WallClock.Source = () => Now;
+        UtilScript.SeedRandom(11);
+        World = new GameWorld(new HireDesk.Engine.Timing.ManualWallClock(Now));
+        Level = HeadlessDesk.Build(World);
+        Company = Level.companyManager!;
     }
 
     /// <summary>Builds the UI and runs the first frame (scene start). Tests set saved state before this.</summary>
@@ -95,7 +90,8 @@ public abstract class UiTestBase : IDisposable
 
     public virtual void Dispose()
     {
-        PendingLevel.Instance = null;
+        foreach (var root in World.Roots.ToArray()) World.Destroy(root);
+        World.Step(Frame);
         UIManager.ResetForTests();
         CompanyManager.ResetForTests();
         Global.ResetForTests();
