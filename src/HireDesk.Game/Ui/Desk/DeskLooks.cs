@@ -2,16 +2,9 @@ using System.Numerics;
 using HireDesk.Engine.Core;
 using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Ui;
+using HireDesk.Game.Data;
 
 namespace HireDesk.Game.Ui.Desk;
-
-/// <summary>The points the desk computer's cursor travels between.</summary>
-public enum ComputerCursorPosition
-{
-    HireButton = 0,
-    DeclineButton = 1,
-    Default = 2,
-}
 
 /// <summary>One cursor point: which it is and the node (inside the computer screen) the cursor goes to.</summary>
 public sealed record ComputerCursorPositionRelation(ComputerCursorPosition position, UiNode transform);

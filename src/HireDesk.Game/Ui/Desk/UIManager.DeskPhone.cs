@@ -226,7 +226,7 @@ public partial class UIManager
         bool tutorialShown = IsFireTutorialShown;
         foreach (var panel in fireRewardedPanels) panel.SetActive(tutorialShown);
         firePanel.SetActive(true);
-        if (!tutorialShown) TutorialManager.Instance?.SetHandAnimationOfChild(TutorialManager.Instance.fireMinigameButton ?? fireByMoneyButton);
+        if (!tutorialShown && TutorialManager.Instance is { } tutorial) tutorial.SetHandAnimationOfChild(tutorial.FireMinigameButton);
     }
 
     /// <summary>The first firing is free (the fire tutorial), every later one costs <paramref name="cost"/>.</summary>
@@ -239,17 +239,9 @@ public partial class UIManager
 
     public void OnStampAnimationEnd() => firedImage.SetActive(true);
 
-    public void OnEmployeeFire()
-    {
-        firePanel.SetActive(false);
-        TutorialManager.Instance?.CloseHand();
-    }
+    public void OnEmployeeFire() => firePanel.SetActive(false);
 
-    public void OnEmployeeUnfire()
-    {
-        firePanel.SetActive(false);
-        TutorialManager.Instance?.CloseHand();
-    }
+    public void OnEmployeeUnfire() => firePanel.SetActive(false);
 
     public void OnFireMinigameEnd()
     {
