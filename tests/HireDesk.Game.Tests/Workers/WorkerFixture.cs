@@ -54,9 +54,12 @@ public sealed class WorkerArea : IDisposable
         return worker;
     }
 
-    public WorkerArea Build(IReadOnlyList<NodePointData> points, IReadOnlyList<PathData> paths, params NodePoint[] origins)
+    public WorkerArea Build(IReadOnlyList<NodePointData> points, IReadOnlyList<PathData> paths, params NodePoint[] origins) =>
+        Build(points, paths, Template(), origins);
+
+    public WorkerArea Build(IReadOnlyList<NodePointData> points, IReadOnlyList<PathData> paths, SceneObject template, params NodePoint[] origins)
     {
-        Controller = IdleController.Create(Root, CompanyDepartment.IT, points, paths, Template(), origins);
+        Controller = IdleController.Create(Root, CompanyDepartment.IT, points, paths, template, origins);
         return this;
     }
 

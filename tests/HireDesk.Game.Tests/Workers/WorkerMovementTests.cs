@@ -116,4 +116,29 @@ public sealed class WorkerMovementTests
         Assert.All(rests, r => Assert.Equal(Math.Round(r), r, 0.001));
         Assert.Equal(new[] { 6.0, 7.0, 8.0, 9.0 }, rests.Select(r => Math.Round(r)).Distinct().Order());
     }
+
+    [Fact]
+    public void An_end_event_racing_the_rest_timer_sends_the_worker_once()
+    {
+        using var area = new WorkerArea();
+        var points = new[] { Point(N.ITDesk1, 0f, desk: true), Point(N.ITSofa, 10f), Point(N.ITBookshelf, 20f) };
+        area.Build(points, AllPairs(points), N.ITDesk1).Start();
+        area.Controller.ActivateEmployee(N.ITDesk1, false);
+        var worker = area.Worker(N.ITDesk1);
+        area.Run(1f);
+
+        worker.OnNodeAnimationEnd();
+        Assert.True(worker.shouldMove);
+        var target = worker.targetNodePoint;
+        area.Run(0.5f);
+        worker.OnNodeAnimationEnd();
+        worker.StartMoving();
+        Assert.Equal(target, worker.targetNodePoint);
+        Assert.Same(worker, area.Node(target).holder);
+
+        Assert.True(area.RunUntil(() => !worker.shouldMove, 5f));
+        // The rest timer that was running at the desk is gone: the new rest is a full one.
+        area.Run(5.9f, () => Assert.False(worker.shouldMove));
+        Assert.Equal(target, worker.currentNode);
+    }
 }
