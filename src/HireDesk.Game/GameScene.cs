@@ -2,7 +2,14 @@ using HireDesk.Engine.Scene;
 using HireDesk.Engine.Storage;
 using HireDesk.Engine.Timing;
 using HireDesk.Game.Data;
+using HireDesk.Game.Camera;
+using HireDesk.Game.Company;
+using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
+using HireDesk.Game.OfficeContent;
+using HireDesk.Game.Services;
+using HireDesk.Game.Ui;
+using HireDesk.Game.Ui.Desk;
 
 namespace HireDesk.Game;
 
@@ -81,9 +88,115 @@ public sealed class GameScene
         return scene;
     }
 
+    public Office Office { get; private set; } = null!;
+    public CompanyManager Company { get; private set; } = null!;
+    public LevelManager Level { get; private set; } = null!;
+    public UIManager Ui { get; private set; } = null!;
+    public CameraManager Camera { get; private set; } = null!;
+    public FloorManager Floors { get; private set; } = null!;
+    public ManagerAnalytics Analytics { get; private set; } = null!;
+    public ManagerSound Sound { get; private set; } = null!;
+
+    /// <summary>
+    /// Builds the office and every controller, wires their references, then lets them wake. The company must
+    /// know its department and room controllers before it wakes (it shows the bought decoratives then), so the
+    /// controllers' objects are assembled loose and added to the world together at the end.
+    /// </summary>
     private void Build()
     {
-        Preview.PreviewScene.Build(World);
+        var world = World;
+
+        // Services first: everything else reports to them while it wakes.
+        var writer = AnalyticsJsonlWriter.InDirectory(Paths.StateDir, () => world.WallClock.Now, UtilScript.Log);
+        Analytics = new ManagerAnalytics(new DesktopEventLogService(writer), new DesktopProgressionService(writer),
+            new DesktopAppEventService(writer), world.Post, UtilScript.Log);
+        var audio = Options.AudioOutput ?? new NullAudioOutput();
+        Sound = new ManagerSound(audio, sequences: world.Sequences, log: UtilScript.Log);
+        var device = new DesktopDevicePlatform();
+        var checker = new HttpConnectionChecker(world.Post, isNetworkReachable: () => device.IsNetworkReachable);
+        var controllers = new SceneObject("Controllers");
+        var maintainer = controllers.AddComponent(new Maintainer(device, audio, checker, null, UtilScript.Log));
+        WireDataHooks();
+
+        Office = OfficeBuilder.Build(world);
+
+        Company = controllers.AddComponent(new CompanyManager());
+        Office.WireCompany(Company);
+        var halls = Office.WireWorkers(WorkerTemplate(), Company);
+        Company.hallManager = halls.TryGetValue(CompanyFloor.Floor1, out var hall) ? hall : null;
+        Company.managerSound = Sound;
+
+        var cameraObject = new SceneObject("Main Camera");
+        cameraObject.AddComponent<Engine.Rendering.Camera>();
+        Camera = cameraObject.AddComponent(new CameraManager());
+        Floors = controllers.AddComponent(new FloorManager());
+        Floors.cameraManager = Camera;
+        Camera.floorManager = Floors;
+        Office.WireFloors(Floors);
+        foreach (var label in Office.Labels) Camera.worldCanvases.Add(Office.Label(label.Key).Transform);
+        controllers.AddComponent(new ManagerSwipe());
+
+        Level = controllers.AddComponent(new LevelManager());
+        var employer = Office.DeskSet.Employer.AddComponent(new Employer());
+        WireDesk(Level, employer);
+
+        Ui = UiBootstrap.Create(world, Localization);
+        DeskUiBootstrap.Create(Ui);
+        foreach (var d in Enum.GetValues<CompanyDepartment>())
+            if (Office.Shade(d) is { } shade) Ui.worldUIObjectsDepartments[d] = new WorldUIObjectsDepartment { roofShade = shade };
+        foreach (var r in Enum.GetValues<Room>())
+            if (Office.Shade(r) is { } shade) Ui.worldUIObjectsRooms[r] = new WorldUIObjectsRoom { roofShade = shade };
+
+        Company.levelManager = Level;
+        Company.uiManager = Ui;
+        Level.companyManager = Company;
+        Level.cameraManager = Camera;
+        Level.floorManager = Floors;
+        Level.uiManager = Ui;
+        Level.employer = employer;
+        Level.managerSound = Sound;
+        Level.managerAnalytics = Analytics;
+        Level.maintainer = maintainer;
+        employer.levelManager = Level;
+        employer.cameraManager = Camera;
+        employer.uiManager = Ui;
+        employer.maintainer = maintainer;
+
+        // Wake everything together, in the order the controllers expect to find each other.
+        world.Add(controllers);
+        world.Add(cameraObject);
+        Analytics.Start();
+        Sound.cameraBoundries = () => Camera.cameraBoundries;
+        Sound.orthographicSize = () => Camera.mainCamera?.OrthographicSize ?? 0f;
+        Sound.Start();
+    }
+
+    private void WireDesk(LevelManager level, Employer employer)
+    {
+        var desk = Office.DeskSet;
+        level.queuePositions.AddRange(desk.QueuePositions);
+        level.landPoint = desk.LandPoint;
+        level.turnCollider = desk.TurnZone.SceneObject;
+        level.turnColliderForEmployeeToFire = desk.FireTurnZone.SceneObject;
+        level.correctionPositionForEmployeeToFire = desk.FireCorrectionPosition;
+        level.EmployeeExitPath = desk.EmployeeExitPath;
+        employer.chair = desk.EmployerChair;
+        employer.phone = desk.Phone;
+        employer.hand = desk.Hand;
+        employer.thumb = desk.Thumb;
+        HeadlessDesk.AddDefaultMarkers(World, level);
+    }
+
+    private static SceneObject WorkerTemplate() => DefaultApplicantTemplates.All[0];
+
+    /// <summary>The data layer reports money and switches through hooks, so it never depends on the services.</summary>
+    private static void WireDataHooks()
+    {
+        GlobalHooks.moneyGained = amount => ManagerAnalytics.Instance?.GainedMoney(amount);
+        GlobalHooks.moneySpent = amount => ManagerAnalytics.Instance?.SpendMoney(amount);
+        GlobalHooks.spendMoneyOnItemsChanged = amount => ManagerAnalytics.Instance?.SpendMoneyOnItems(amount);
+        GlobalHooks.soundChanged = () => Maintainer.Instance?.UpdateSwitchSound();
+        GlobalHooks.vibrationChanged = () => Maintainer.Instance?.UpdateSwitchVibration();
     }
 
     /// <summary>
@@ -92,15 +205,27 @@ public sealed class GameScene
     /// </summary>
     public int RunAutoplay(int days, TextWriter output)
     {
-        output.WriteLine("HireDesk: autoplay is not available in this build.");
-        return 1;
+        // The day lines are the output; the game's own log still goes to its file.
+        bool console = UtilScript.writeToConsole;
+        UtilScript.writeToConsole = false;
+        var summary = Autoplay.Run(this, days, Options.Seed ?? 1, output);
+        UtilScript.writeToConsole = console;
+        output.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+            "autoplay: {0} days in {1:F2} s ({2:F0} days/s, {3} frames)", summary.days.Count, summary.seconds,
+            summary.seconds > 0 ? summary.days.Count / summary.seconds : 0, summary.frames));
+        return summary.days.Count == days ? 0 : 1;
     }
 
     /// <summary>One frame of <paramref name="deltaSeconds"/>.</summary>
     public void Step(float deltaSeconds) => World.Step(deltaSeconds);
 
-    public void OnPause() => SecuredPrefs.Flush();
-    public void OnResume() { }
+    public void OnPause()
+    {
+        Level?.OnApplicationPause(true);
+        SecuredPrefs.Flush();
+    }
+
+    public void OnResume() => Level?.OnApplicationPause(false);
     public void OnFocusChanged(bool hasFocus)
     {
         if (!hasFocus) SecuredPrefs.Flush();
