@@ -23,7 +23,6 @@ public sealed class ItemDepartment
         root.SizeDelta = new System.Numerics.Vector2(Width, Height);
         iconImage = f.Image(root, "Icon", null);
         iconImage.At(0, 0.5f, 8, 0, 30, 30);
-        iconImage.CornerRadius = 6;
         nameText = f.Text(root, "Name", t.SmallSize, bold: true, align: TextAlign.Start);
         nameText.At(0, 0.5f, 46, 0, 150, 36);
         efficiencyPanel = f.Group(root, "EfficiencyPanel");
@@ -79,7 +78,6 @@ public sealed class ItemEmployeeDecay
         root.SizeDelta = new System.Numerics.Vector2(Width, Height);
         profilePhoto = f.Image(root, "Photo", IconPainter.Get(UiIcon.Person), t.TextMuted);
         profilePhoto.At(0, 0.5f, 8, 0, 38, 38);
-        profilePhoto.CornerRadius = 19;
         nameText = f.Text(root, "Name", t.SmallSize, bold: true, align: TextAlign.Start);
         nameText.At(0, 0, 54, 4, 150, 22);
         positionText = f.Text(root, "Position", t.MinTextSize, color: t.TextMuted, align: TextAlign.Start);
@@ -139,7 +137,6 @@ public sealed class ItemInterviewResultsEmployee
         root.SizeDelta = new System.Numerics.Vector2(Width, Height);
         profilePhoto = f.Image(root, "Photo", IconPainter.Get(UiIcon.Person), t.TextMuted);
         profilePhoto.At(0, 0.5f, 10, 0, 46, 46);
-        profilePhoto.CornerRadius = 23;
         hireStatus = f.Panel(root, "HireStatus", t.Primary, 14);
         hireStatus.RaycastTarget = false;
         hireStatus.At(0, 0.5f, 62, 0, 28, 28);

@@ -175,7 +175,7 @@ public partial class UIManager
         // Play, bottom centre, with the day above it; departments and customize in the corners.
         homePlayButton = f.Button(homePanel, "PlayButton", ButtonKind.Primary, LocalizationKeys.Play, UiIcon.Play, t.TitleSize, OnPlayButtonClick);
         homePlayButton.At(0.5f, 1, 0, -24, 280, 76);
-        homePlayButton.CornerRadius = 38;
+        homePlayButton.CornerRadius = 28;
         homeDayText = f.Text(homePanel, "DayText", t.BodySize, bold: true, color: Color.White);
         homeDayText.Outline = true;
         homeDayText.At(0.5f, 1, 0, -108, 220, 28);

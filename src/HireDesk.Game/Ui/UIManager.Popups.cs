@@ -81,7 +81,6 @@ public partial class UIManager
         f.Title(card, titleKey).At(0.5f, 0, 0, 24, 420, 48);
         image = f.Image(card, "Image", null);
         image.At(0.5f, 0, 0, 88, 160, 160);
-        image.CornerRadius = t.Radius;
         nameText = f.Text(card, "Name", t.HeadingSize, bold: true, color: t.Secondary, wrap: true);
         nameText.At(0.5f, 0, 0, 260, 420, 64);
         okay = f.Button(card, "OkayButton", ButtonKind.Primary, LocalizationKeys.Ok, UiIcon.Check, onClick: onOkay);
