@@ -1,8 +1,8 @@
+using System.Numerics;
 using HireDesk.Engine.Core;
 using HireDesk.Engine.Paths;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
-using System.Numerics;
 
 namespace HireDesk.Game.Workers;
 
