@@ -92,7 +92,7 @@ public partial class UIManager
     public DeskMark tutorialCorrectState = new(IconPainter.Get(UiIcon.Check), Color.FromHex("#2FB86E"));
     public DeskMark tutorialWrongState = new(IconPainter.Get(UiIcon.Cross), Color.FromHex("#E5484D"));
 
-    /// <summary>True once DeskUiBootstrap has placed the desk overlay in the canvases.</summary>
+    /// <summary>True once <see cref="DeskUiBootstrap.Create"/> has placed the desk overlay in the canvases.</summary>
     public bool isDeskBuilt { get; internal set; }
 
     private HireRules _deskHireRules;
@@ -114,7 +114,6 @@ public partial class UIManager
 
     partial void DeskOnDayStart()
     {
-        if (!isDeskBuilt && SceneObject?.Scene is not null) DeskUiBootstrap.Create(this);
         var level = DeskLevel;
         if (level is not null) UpdateHireRulesPanel(level.currentHireRules);
         _computerApplicant = null;

@@ -62,6 +62,17 @@ public sealed class TutorialManager : Component
     public UiNode? FloorUpButton => floorUpButton ?? Ui?.homeFloorUpButton;
     public UiNode? FireMinigameButton => fireMinigameButton ?? Ui?.fireByMoneyButton;
 
+    /// <summary>Creates the tutorial on its own root object; create it with the other controllers, before the first frame.</summary>
+    public static TutorialManager Create(GameWorld world, UIManager? ui = null)
+    {
+        var root = new SceneObject("TutorialManager");
+        var tutorial = root.AddComponent(new TutorialManager { uiManager = ui });
+        world.Add(root);
+        return tutorial;
+    }
+
+    internal static void ResetForTests() => Instance = null;
+
     protected override void Awake()
     {
         Instance = this;
