@@ -184,8 +184,9 @@ public sealed unsafe class UiRenderer : IDisposable
 
         var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         Rlgl.CheckRenderBatchLimit(points * 3);
-        Rlgl.SetTexture(texture);
+        // Begin opens a fresh draw call with the default texture, so the texture is set after it.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
         for (int i = 0; i < points; i++)
         {
             FanVertex(centre, r, top, bottom, u0, v0, u1, v1);
@@ -260,8 +261,9 @@ public sealed unsafe class UiRenderer : IDisposable
         float end = fill * MathF.Tau;
         int steps = Math.Max(1, (int)MathF.Ceiling(Steps * fill));
         Rlgl.CheckRenderBatchLimit(steps * 3 * 2);
-        Rlgl.SetTexture(texture);
+        // Begin opens a fresh draw call with the default texture, so the texture is set after it.
         Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.SetTexture(texture);
         var prev = EdgePoint(r, c, 0);
         float prevAngle = 0;
         for (int i = 1; i <= steps; i++)
