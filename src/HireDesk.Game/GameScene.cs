@@ -147,6 +147,7 @@ public sealed class GameScene
         foreach (var r in Enum.GetValues<Room>())
             if (Office.Shade(r) is { } shade) Ui.worldUIObjectsRooms[r] = new WorldUIObjectsRoom { roofShade = shade };
 
+        controllers.AddComponent(new Ui.World.WorldLabels(Office, Ui));
         Company.levelManager = Level;
         Company.uiManager = Ui;
         Level.companyManager = Company;
