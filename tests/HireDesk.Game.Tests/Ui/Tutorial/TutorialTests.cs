@@ -1,0 +1,219 @@
+using System.Numerics;
+using HireDesk.Engine.Ui;
+using HireDesk.Game.Camera;
+using HireDesk.Game.Data;
+using HireDesk.Game.Tests.Ui.Desk;
+using HireDesk.Game.Ui;
+using HireDesk.Game.Ui.Desk;
+using HireDesk.Game.Ui.Tutorial;
+
+namespace HireDesk.Game.Tests.Ui.Tutorial;
+
+[Collection("Global")]
+public sealed class TutorialTests : DeskUiTestBase
+{
+    [Fact]
+    public void A_first_launch_points_the_hand_at_play_with_only_play_above_the_dark_layer()
+    {
+        StartDesk(tutorialShown: false);
+
+        var play = Ui.homePlayButton;
+        Assert.False(Tutorial.isTutorialShown);
+        Assert.Same(play, Tutorial.handTransform.Parent);
+        Assert.True(Tutorial.handTransform.ActiveInHierarchy);
+        Assert.True(Ui.manageTutorialBackground.ActiveSelf);
+        Assert.Same(play.Parent, Ui.manageTutorialBackground.Parent);
+        Assert.Equal(play.GetSiblingIndex() - 1, Ui.manageTutorialBackground.GetSiblingIndex());
+    }
+
+    [Fact]
+    public void A_saved_game_past_day_one_skips_the_tutorial_and_stores_it_as_done()
+    {
+        Global.day = 3;
+        StartDesk(tutorialShown: false);
+
+        Assert.True(Tutorial.isTutorialShown);
+        Assert.True(Global.isTutorialShown);
+        Assert.False(Tutorial.handTransform.ActiveSelf);
+        Assert.False(Ui.manageTutorialBackground.ActiveSelf);
+    }
+
+    [Fact]
+    public void Day_one_explains_the_rules_then_highlights_each_check_after_the_card_is_closed()
+    {
+        StartDesk(tutorialShown: false);
+        Level.StartTheDay();
+        StepUntil(() => Ui.hireRulesPanel!.ActiveSelf);
+        Tutorial.OnIngameStart();
+        Assert.True(Ui.manageTutorialPanel.ActiveSelf);
+        Assert.Equal(Loc.Get("tut_t_ingame"), Ui.manageTutorialTitleText.Text);
+        Assert.Equal(TutorialState.Ingame, Tutorial.currentTutorialState);
+
+        // Closed before the CV is on screen: the hints wait for it.
+        Ui.hireRulesCloseButton.SimulateClick();
+        StepUntil(() => Ui.computerApplicant is not null);
+        var applicant = Level.currentApplicant!;
+        bool experienceOk = Level.CheckIfRuleIsCorrect(ApplicantEfficiencyFactor.Experience);
+        bool isHire = Level.CalculateApplicantEfficiency(applicant) >= 100;
+
+        Step(0.3f);
+        Assert.False(Tutorial.IsHighlighted(Ui.tutorialExperienceComputerPanel));
+        Step(0.1f);
+        Assert.True(Tutorial.IsHighlighted(Ui.tutorialExperienceComputerPanel));
+        Assert.True(Tutorial.IsHighlighted(Ui.tutorialExperienceRulePanel));
+        Assert.Equal(2, Tutorial.tutorialBackgroundBlacks.Count);
+        Assert.False(Ui.tutorialExperienceState!.ActiveSelf);
+        Step(0.65f);
+        Assert.True(Ui.tutorialExperienceState.ActiveSelf);
+        var mark = (UiImage)Ui.tutorialExperienceState;
+        Assert.Same(experienceOk ? Ui.tutorialCorrectState.texture : Ui.tutorialWrongState.texture, mark.Texture);
+        Step(0.65f);
+        Assert.False(Tutorial.IsHighlighted(Ui.tutorialExperienceComputerPanel));
+        Assert.Empty(Tutorial.tutorialBackgroundBlacks);
+        Step(0.35f);
+        Assert.True(Tutorial.IsHighlighted(Ui.tutorialSalaryComputerPanel));
+
+        Step(4.9f - 2.05f);
+        Assert.False(Ui.tutorialPanel!.ActiveSelf);
+        Assert.True(Ui.tutorialGraduateState!.ActiveSelf);
+        Step(0.1f);
+        Assert.True(Ui.tutorialPanel.ActiveSelf);
+        Assert.Equal(isHire ? TutorialHintAnimation.HireClip : TutorialHintAnimation.RejectClip, Ui.tutorialAnimation!.currentClip);
+        Assert.Equal(isHire, Ui.tutorialHireText.ActiveSelf);
+        Assert.Equal(!isHire, Ui.tutorialRejectText.ActiveSelf);
+    }
+
+    [Fact]
+    public void Later_applicants_get_their_hints_when_they_sit_down_and_a_decision_hides_the_hint()
+    {
+        StartDesk(tutorialShown: false);
+        Level.StartTheDay();
+        StepUntil(() => Ui.hireRulesPanel!.ActiveSelf);
+        Ui.hireRulesCloseButton.SimulateClick();
+        StepUntil(() => Ui.tutorialPanel!.ActiveSelf && Desk.isInterviewing);
+        var first = Level.currentApplicant!;
+        bool hire = Level.CalculateApplicantEfficiency(first) >= 100;
+
+        Desk.OnSwipe(hire ? Swipe.Left : Swipe.Right);
+        Assert.True(Desk.isInterviewing);
+        Desk.OnSwipe(hire ? Swipe.Right : Swipe.Left);
+        Assert.False(Ui.tutorialPanel!.ActiveSelf);
+        Step(0.1f);
+        Assert.False(Ui.tutorialAnimation!.isPlaying);
+
+        StepUntil(() => Desk.isInterviewing && Level.currentApplicant != first);
+        Step(0.3f);
+        Assert.False(Tutorial.IsHighlighted(Ui.tutorialExperienceRulePanel));
+        Step(0.1f);
+        Assert.True(Tutorial.IsHighlighted(Ui.tutorialExperienceRulePanel));
+    }
+
+    [Fact]
+    public void Confirming_the_first_day_end_report_completes_the_main_tutorial()
+    {
+        StartDesk(tutorialShown: false);
+
+        Tutorial.OnFloorUpButtonClick();
+        Assert.False(Tutorial.isTutorialShown);
+
+        Tutorial.OnDayEndReportOkayButtonClick();
+
+        Assert.True(Tutorial.isTutorialShown);
+        Assert.True(Global.isTutorialShown);
+        Assert.False(Tutorial.handTransform.ActiveSelf);
+        Assert.Same(Ui.homePlayButton, Tutorial.handTransform.Parent);
+        Assert.False(Ui.manageTutorialBackground.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_fake_cv_text_opens_once_and_is_stored_at_once()
+    {
+        StartDesk();
+        Tutorial.OnFakeCVApplicantSitDown();
+        Assert.True(Ui.manageTutorialPanel.ActiveSelf);
+        Assert.Equal(Loc.Get("tut_t_fakecv"), Ui.manageTutorialTitleText.Text);
+        Assert.True(Global.isFakeCVTutorialShown);
+        Ui.OnManageTutorialPanelOkayButtonClick();
+        Step(0.3f);
+
+        Tutorial.OnFakeCVApplicantSitDown();
+
+        Assert.False(Ui.manageTutorialPanel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(TutorialState.Fire, false)]
+    [InlineData(TutorialState.Boost, false)]
+    [InlineData(TutorialState.Ingame, true)]
+    [InlineData(TutorialState.FakeCV, true)]
+    public void Only_the_fire_and_boost_steps_report_pending(TutorialState state, bool shown)
+    {
+        StartDesk();
+        Assert.Equal(shown, Tutorial.GetIsTutorialShown(state));
+        Tutorial.OnEmployeeFireButtonClick();
+        Tutorial.OpenManageScroll(TutorialState.Boost);
+        Assert.True(Tutorial.GetIsTutorialShown(state));
+        Assert.True(Global.isFireTutorialShown);
+        Assert.True(Global.isBoostTutorialShown);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.8f)]
+    public void Highlight_lifts_a_control_in_place_and_unhighlight_puts_it_back_as_it_was(float parentScale)
+    {
+        StartDesk();
+        Ui.OnDayStart();
+        Ui.topPanelHireRules.Scale = new Vector2(parentScale);
+        var node = Ui.tutorialSalaryRulePanel;
+        World.LayoutUi(new Vector2(1280, 720));
+        var parent = node.Parent;
+        int sibling = node.GetSiblingIndex();
+        var (min, max, pivot, pos, size, scale) = (node.AnchorMin, node.AnchorMax, node.Pivot, node.AnchoredPosition, node.SizeDelta, node.Scale);
+        var drawn = node.DrawRect;
+
+        Tutorial.Highlight(new List<UiNode> { node });
+        World.LayoutUi(new Vector2(1280, 720));
+
+        Assert.Equal(TutorialManager.HighlightSortingOrder, node.Canvas!.SortingOrder);
+        AssertRect(drawn, node.DrawRect);
+        var black = Assert.Single(Tutorial.tutorialBackgroundBlacks);
+        Assert.Equal(TutorialManager.BackgroundSortingOrder, black.Canvas!.SortingOrder);
+
+        Tutorial.Unhighlight(new List<UiNode> { node });
+        World.LayoutUi(new Vector2(1280, 720));
+
+        Assert.Same(parent, node.Parent);
+        Assert.Equal(sibling, node.GetSiblingIndex());
+        Assert.Equal((min, max, pivot, pos, size, scale), (node.AnchorMin, node.AnchorMax, node.Pivot, node.AnchoredPosition, node.SizeDelta, node.Scale));
+        AssertRect(drawn, node.DrawRect);
+        Assert.Empty(Tutorial.tutorialBackgroundBlacks);
+        Assert.Null(black.Parent);
+    }
+
+    [Fact]
+    public void A_failing_highlight_is_logged_and_the_game_goes_on()
+    {
+        StartDesk();
+        var lines = new List<string>();
+        void Listen(string line) => lines.Add(line);
+        UtilScript.LineLogged += Listen;
+        try
+        {
+            Tutorial.Highlight(new List<UiNode> { new("Loose") });
+        }
+        finally
+        {
+            UtilScript.LineLogged -= Listen;
+        }
+        Assert.Contains(lines, l => l.Contains(TutorialManager.CaughtHighlight, StringComparison.Ordinal));
+    }
+
+    private static void AssertRect(UiRect expected, UiRect actual)
+    {
+        Assert.Equal(expected.X, actual.X, 2);
+        Assert.Equal(expected.Y, actual.Y, 2);
+        Assert.Equal(expected.Width, actual.Width, 2);
+        Assert.Equal(expected.Height, actual.Height, 2);
+    }
+}
