@@ -58,14 +58,11 @@ public static class DeskLooks
         {
             var tint = Color.FromHex(tints[i]);
             var c = new DeskCanvas(64, 64);
+            // Rounded corners are painted in, so the screen needs no mask; two soft glows keep it from looking flat.
             c.Gradient(Color.White, tint);
-            // Faint diagonal stripes give the screen some texture without competing with the text.
-            var stripe = tint.Shade(0.94f).WithAlpha(0.5f);
-            for (int s = -4; s < 8; s++)
-            {
-                float o = s * 0.18f;
-                c.Capsule(o, 1.1f, o + 1.2f, -0.1f, 0.025f, stripe);
-            }
+            c.Circle(0.85f, 0.12f, 0.30f, Color.White.WithAlpha(0.35f));
+            c.Circle(0.10f, 0.95f, 0.35f, tint.Shade(0.96f).WithAlpha(0.4f));
+            c.ClipTo(p => DeskShapes.RoundRect(p, 0, 0, 1, 1, 0.04f));
             list.Add(c.ToTexture("cv_back_" + i));
         }
         return list;

@@ -47,6 +47,20 @@ public sealed class DeskCanvas
         }
     }
 
+    /// <summary>Keeps only what lies inside <paramref name="sdf"/>, with a soft edge.</summary>
+    public void ClipTo(Func<Vector2, float> sdf)
+    {
+        float unit = Unit;
+        for (int y = 0; y < Height; y++)
+        for (int x = 0; x < Width; x++)
+        {
+            var p = new Vector2((x + 0.5f) / unit, (y + 0.5f) / unit);
+            float coverage = Math.Clamp(0.5f - sdf(p) * unit, 0f, 1f);
+            ref var d = ref _pixels[y * Width + x];
+            d = d with { A = (byte)MathF.Round(d.A * coverage) };
+        }
+    }
+
     public void Circle(float cx, float cy, float r, Color color) => Shape(p => DeskShapes.Circle(p, cx, cy, r), color);
 
     public void Ellipse(float cx, float cy, float rx, float ry, Color color) =>

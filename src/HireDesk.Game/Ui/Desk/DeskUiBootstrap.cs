@@ -151,14 +151,12 @@ public static class DeskUiBootstrap
         ui.computerOnParent = on;
         var background = f.Image(on, "ComputerInfoBackground", null);
         background.PreserveAspect = false;
-        background.CornerRadius = 12;
         background.Fill();
         ui.computerInfoBackground = background;
         ui.computerInfoBackgrounds = DeskLooks.ComputerInfoBackgrounds();
         background.Texture = ui.computerInfoBackgrounds[0];
 
         ui.computerProfileImage = f.Image(on, "ComputerProfileImage", null);
-        ui.computerProfileImage.CornerRadius = 12;
         ui.computerProfileImage.At(0, 0, 14, 14, 112, 112);
         ui.computerProfileImage.Pivot = Vector2.Zero;
         ui.computerApplicantNameText = f.Text(on, "ComputerApplicantNameText", 24, bold: true, color: DeskLooks.ScreenText, align: TextAlign.Start, wrap: true);
@@ -223,20 +221,18 @@ public static class DeskUiBootstrap
     private static void BuildFakeCv(UIManager ui, UiFactory f, UiNode on)
     {
         var t = f.Theme;
-        var group = f.Panel(on, "ComputerFakeCV", Color.White.WithAlpha(0.97f), radius: 12);
+        var group = f.Panel(on, "ComputerFakeCV", Color.White, radius: 12);
         group.RaycastTarget = false;
         group.At(0, 0, 8, 8, ComputerWidth - 24 - 16, 124);
         group.Pivot = Vector2.Zero;
         ui.computerFakeCVRealImage = f.Image(group, "ComputerFakeCVRealImage", null);
-        ui.computerFakeCVRealImage.CornerRadius = 10;
         ui.computerFakeCVRealImage.At(0, 0.5f, 6, 0, 112, 112);
         ui.computerFakeCVRealImage.Pivot = new Vector2(0, 0.5f);
         ui.computerFakeCVFakeImage = f.Image(group, "ComputerFakeCVFakeImage", null);
-        ui.computerFakeCVFakeImage.CornerRadius = 10;
         ui.computerFakeCVFakeImage.At(1, 0.5f, -6, 0, 112, 112);
         ui.computerFakeCVFakeImage.Pivot = new Vector2(1, 0.5f);
-        f.Label(group, "FakeTitle", LocalizationKeys.FakeCv, t.BodySize, bold: true, color: t.Danger).At(0.5f, 0, 0, 14, 140, 28);
-        f.Label(group, "FakeHint", LocalizationKeys.FakeCvHint, t.SmallSize, color: t.TextMuted, wrap: true).At(0.5f, 0, 0, 46, 140, 64);
+        // Only the two photos and the question: naming the CV fake would answer it for the player.
+        f.Label(group, "FakeHint", LocalizationKeys.FakeCvHint, t.BodySize - 2, bold: true, color: t.Text, wrap: true).At(0.5f, 0.5f, 0, 0, 144, 96);
         group.SetActive(false);
         ui.computerFakeCV = group;
     }
@@ -351,7 +347,7 @@ public static class DeskUiBootstrap
         for (int i = 0; i < 4; i++)
         {
             var digit = f.Text(numpad, "InputNumberText" + i, 40, bold: true, color: ui.phoneStar);
-            digit.At(0.5f, 0, -75 + i * 50, 58, 44, 52);
+            digit.At(0.5f, 0, -75 + i * 50, 64, 44, 52);
             ui.inputNumberTexts.Add(digit);
         }
         var keys = new UiButton[11];
@@ -413,7 +409,7 @@ public static class DeskUiBootstrap
     {
         // Keys click with the phone's own tones (the level controller plays them), not the UI click.
         var key = parent.Add(new UiButton(name) { Color = DeskLooks.PhoneKey, CornerRadius = 26 });
-        key.At(0.5f, 0, -74 + col * 74, 122 + row * 64, 66, 56);
+        key.At(0.5f, 0, -74 + col * 74, 140 + row * 70, 66, 60);
         key.Click += () =>
         {
             ui.animator.Scale(key, f.Theme.PressScale, f.Theme.PressTime / 2, UiEase.OutQuad,
@@ -488,7 +484,7 @@ public static class DeskUiBootstrap
 
         var pay = f.Button(card, "FireByMoneyButton", ButtonKind.Danger, LocalizationKeys.FirePay, null, t.BodySize,
             () => LevelManager.Instance?.FireByMoneyButtonClick());
-        pay.At(0, 1, 20, -20, 230, 76);
+        pay.At(0, 1, 20, -20, 184, 76);
         var payLabel = pay.Find("Label")!;
         payLabel.AnchorMin = new Vector2(0, 0);
         payLabel.AnchorMax = new Vector2(1, 0.5f);
@@ -504,13 +500,13 @@ public static class DeskUiBootstrap
 
         var video = f.Button(card, "FireRewardedButton", ButtonKind.Secondary, LocalizationKeys.FireVideo, UiIcon.Play, t.BodySize - 2,
             () => LevelManager.Instance?.OnFireRewardedButtonClick());
-        video.At(0.5f, 1, 15, -20, 180, 76);
+        video.At(0.5f, 1, 0, -20, 184, 76);
         ui.fireRewardedButton = video;
         ui.fireRewardedPanels = new List<UiNode> { video };
 
         var keep = f.Button(card, "FireExitButton", ButtonKind.Neutral, LocalizationKeys.Keep, null, t.BodySize,
             () => LevelManager.Instance?.FirePanelExitButtonClick());
-        keep.At(1, 1, -20, -20, 170, 76);
+        keep.At(1, 1, -20, -20, 184, 76);
         ui.fireExitButton = keep;
         panel.SetActive(false);
         ui.firePanel = panel;

@@ -11,8 +11,10 @@ namespace HireDesk.Game.Ui.Tutorial;
 /// </summary>
 public static class HandPainter
 {
-    public const float TipX = 0.40f;
-    public const float TipY = 0.03f;
+    public const float TipX = 0.24f;
+    public const float TipY = 0.04f;
+    /// <summary>The glove leans so its body sits below and right of what it points at, leaving the label readable.</summary>
+    private const float LeanDegrees = 28f;
 
     private static readonly Dictionary<int, Texture> Cache = new();
     private static readonly object CacheLock = new();
@@ -32,8 +34,20 @@ public static class HandPainter
         var ink = Color.FromHex("#1E2633");
         const float rim = 0.035f;
 
-        float Glove(Vector2 p)
+        // The glove is laid out upright with its tip at (0.40, 0.03), then leaned about the tip.
+        float lean = LeanDegrees * MathF.PI / 180f;
+        float cos = MathF.Cos(lean), sin = MathF.Sin(lean);
+        var tip = new Vector2(TipX, TipY);
+        var uprightTip = new Vector2(0.40f, 0.03f);
+        Vector2 Upright(Vector2 p)
         {
+            var d = p - tip;
+            return uprightTip + new Vector2(d.X * cos - d.Y * sin, d.X * sin + d.Y * cos) * 1.12f;
+        }
+
+        float Glove(Vector2 q)
+        {
+            var p = Upright(q);
             float d = DeskShapes.Segment(p, new Vector2(0.40f, 0.12f), new Vector2(0.40f, 0.48f), 0.085f);
             d = MathF.Min(d, DeskShapes.RoundRect(p, 0.30f, 0.40f, 0.80f, 0.86f, 0.15f));
             d = MathF.Min(d, DeskShapes.Circle(p, 0.56f, 0.44f, 0.075f));
@@ -42,14 +56,14 @@ public static class HandPainter
             return d;
         }
 
-        float Cuff(Vector2 p) => DeskShapes.RoundRect(p, 0.33f, 0.82f, 0.78f, 0.97f, 0.05f);
+        float Cuff(Vector2 q) => DeskShapes.RoundRect(Upright(q), 0.33f, 0.82f, 0.78f, 0.97f, 0.05f);
 
         c.Shape(p => MathF.Min(Glove(p), Cuff(p)) - rim, ink);
         c.Shape(Glove, Color.White);
         c.Shape(Cuff, Color.FromHex("#3D7BE0"));
         // Creases between the folded fingers keep the glove readable at small sizes.
-        c.Capsule(0.50f, 0.52f, 0.50f, 0.60f, 0.008f, ink.WithAlpha(0.5f));
-        c.Capsule(0.62f, 0.54f, 0.62f, 0.62f, 0.008f, ink.WithAlpha(0.5f));
+        c.Shape(q => DeskShapes.Segment(Upright(q), new Vector2(0.50f, 0.52f), new Vector2(0.50f, 0.60f), 0.008f), ink.WithAlpha(0.5f));
+        c.Shape(q => DeskShapes.Segment(Upright(q), new Vector2(0.62f, 0.54f), new Vector2(0.62f, 0.62f), 0.008f), ink.WithAlpha(0.5f));
         return c.ToTexture("tutorial_hand");
     }
 }
