@@ -265,7 +265,9 @@ public static class DeskUiBootstrap
     {
         var skip = f.Button(ui.inGamePanel, "InGameSkipLevelButton", ButtonKind.Gold, LocalizationKeys.SkipDay, UiIcon.Play, f.Theme.BodySize,
             () => LevelManager.Instance?.OnSkipLevelButtonClick());
-        skip.At(0, 1, Margin, -Margin, 210, 56);
+        // Under the money, clear of the phone and the swipe hint, which take the bottom of the stage.
+        skip.At(0, 0, Margin, 144, 210, 52);
+        skip.Pivot = Vector2.Zero;
         skip.SetActive(false);
         ui.inGameSkipLevelButton = skip;
     }
@@ -298,7 +300,7 @@ public static class DeskUiBootstrap
         stage.Add(badge);
         badge.BorderColor = Color.White;
         badge.BorderWidth = 4;
-        badge.At(0.5f, 0, 0, 76, 340, 72);
+        badge.At(0.5f, 0, 0, 110, 340, 72);
         badge.Scale = Vector2.Zero;
         ui.hireFeedbackIcon = f.Icon(badge, "HireFeedbackIcon", UiIcon.Check);
         ui.hireFeedbackIcon.At(0, 0.5f, 22, 0, 40, 40);
@@ -311,7 +313,7 @@ public static class DeskUiBootstrap
         ui.hireFeedbackText.SizeDelta = new Vector2(-96, -8);
 
         var fxRoot = f.Group(stage, "FxOverQualified");
-        fxRoot.At(0.5f, 0, 0, 76, 10, 10);
+        fxRoot.At(0.5f, 0, 0, 110, 10, 10);
         ui.fxOverQualified = new List<DeskConfetti> { new(fxRoot, ui.animator) };
     }
 
