@@ -1,4 +1,5 @@
 using System.Globalization;
+using HireDesk.Game.DevTools;
 
 namespace HireDesk.Desktop;
 
@@ -29,9 +30,20 @@ public sealed record CommandLine
     /// <summary>Hidden tool for CI: count the distinct colours of a PNG and exit (needs no display).</summary>
     public string? CheckPng { get; init; }
     public int CheckPngMinColors { get; init; } = 64;
+    /// <summary>Hidden tool: write a demo save ("new", "mid", "full") before the scene starts.</summary>
+    public string? DemoState { get; init; }
+    /// <summary>Hidden tool: start the office view on this floor (1 to 4).</summary>
+    public int? Floor { get; init; }
+    /// <summary>Hidden tool: drive the game to a named moment and hold it there ("home", "desk", "riot", ...).</summary>
+    public string? Scenario { get; init; }
+    public const int FloorCount = 4;
 
     /// <summary>Runs that need no window: headless play and the save tools.</summary>
     public bool NeedsNoWindow => Headless || PrintSave || ImportSave is not null || Autoplay is not null;
+
+    /// <summary>What the bench measured: the demo state, floor and scenario asked for ("as saved" when none).</summary>
+    public string SceneLabel => string.Create(CultureInfo.InvariantCulture,
+        $"demo state {DemoState ?? "as saved"}, floor {(Floor is int f ? f.ToString(CultureInfo.InvariantCulture) : "as started")}, scenario {Scenario ?? "none"}, language {Language ?? "as saved"}");
 
     /// <summary>The frame the run ends after, if any.</summary>
     public int? LastFrame => BenchFrames ?? QuitAfterFrames ?? (ScreenshotFile is not null ? DefaultScreenshotFrame : null);
@@ -88,7 +100,7 @@ public sealed record CommandLine
 
             bool takesValue = name is "--data-dir" or "--window" or "--lang" or "--seed" or "--screenshot"
                 or "--quit-after-frames" or "--bench-frames" or "--import-save" or "--autoplay" or "--check-png"
-                or "--min-colors";
+                or "--min-colors" or "--demo-state" or "--floor" or "--scenario";
             if (!takesValue && inlineValue is not null)
                 return CommandLineResult.Fail($"{name} takes no value");
 
@@ -170,6 +182,33 @@ public sealed record CommandLine
                 case "--autoplay":
                     cl = cl with { Autoplay = PositiveInt(name, Value(), ref error) };
                     break;
+                case "--demo-state":
+                {
+                    var v = Value();
+                    if (error is null && !DemoStates.IsKnown(v))
+                        error = $"--demo-state expects one of {string.Join(", ", DemoStates.Names)}, not '{v}'";
+                    cl = cl with { DemoState = v };
+                    break;
+                }
+                case "--scenario":
+                {
+                    var v = Value();
+                    if (error is null && !DemoScenarios.IsKnown(v))
+                        error = $"--scenario expects one of {string.Join(", ", DemoScenarios.Names)}, not '{v}'";
+                    cl = cl with { Scenario = v };
+                    break;
+                }
+                case "--floor":
+                {
+                    var v = Value();
+                    if (error is null)
+                    {
+                        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int floor) && floor is >= 1 and <= FloorCount)
+                            cl = cl with { Floor = floor };
+                        else error = $"--floor expects a floor from 1 to {FloorCount}, not '{v}'";
+                    }
+                    break;
+                }
                 case "--min-colors":
                     cl = cl with { CheckPngMinColors = PositiveInt(name, Value(), ref error) ?? 1 };
                     break;
@@ -183,6 +222,10 @@ public sealed record CommandLine
             return CommandLineResult.Fail("--bench-frames and --screenshot cannot be combined");
         if (cl.BenchFrames is not null && cl.QuitAfterFrames is not null)
             return CommandLineResult.Fail("--bench-frames already sets the number of frames; drop --quit-after-frames");
+        if ((cl.PrintSave || cl.ImportSave is not null) && (cl.DemoState is not null || cl.Scenario is not null || cl.Floor is not null))
+            return CommandLineResult.Fail("--demo-state, --scenario and --floor start the game; they cannot be combined with the save tools");
+        if (cl.Autoplay is not null && (cl.Scenario is not null || cl.Floor is not null))
+            return CommandLineResult.Fail("--autoplay plays whole days itself; drop --scenario and --floor");
         if (cl.NeedsNoWindow && (cl.ScreenshotFile is not null || cl.BenchFrames is not null || cl.Fullscreen))
             return CommandLineResult.Fail("--screenshot, --bench-frames and --fullscreen need a window; they cannot be combined with a headless run");
         return CommandLineResult.Ok(cl);

@@ -104,6 +104,12 @@ public static class GameHost
         });
         var world = scene.World;
         world.Ui.TextMeasurer = new RaylibTextMeasurer(fonts, () => world.Ui.ScaleFactor);
+        // The moment is reached before the first drawn frame, so a bench measures only the held moment.
+        if (!Program.ApplyDevOptions(scene, cl, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())))
+        {
+            scene.OnQuit();
+            return 1;
+        }
 
         int? lastFrame = cl.LastFrame;
         bool fixedStep = cl.ScreenshotFile is not null || bench;
@@ -173,7 +179,7 @@ public static class GameHost
         {
             long allocated = GC.GetAllocatedBytesForCurrentThread() - benchAllocStart;
             var bare = BenchBare(world, sceneRenderer, frameMs.Length);
-            PrintBench(frameMs, bare, firstFrameMs, allocated, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), sceneRenderer);
+            PrintBench(frameMs, bare, firstFrameMs, allocated, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), sceneRenderer, cl.SceneLabel);
         }
         scene.OnQuit();
         return exitCode;
@@ -229,21 +235,23 @@ public static class GameHost
         return (measured.Length, Percentile(0.5), Percentile(0.99), measured.Length > 0 ? measured[^1] : 0);
     }
 
-    private static void PrintBench(double[] frameMs, double[] bareMs, double firstFrameMs, long allocatedBytes, int width, int height, SceneRenderer renderer)
+    private static void PrintBench(double[] frameMs, double[] bareMs, double firstFrameMs, long allocatedBytes, int width, int height,
+        SceneRenderer renderer, string sceneLabel)
     {
+        Console.WriteLine("bench: scene: " + sceneLabel);
         int warm = Math.Min(BenchWarmupFrames, frameMs.Length / 10);
         var game = Stats(frameMs, warm);
         var bare = Stats(bareMs, warm);
         double peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         var ci = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Format(ci,
-            "bench: {0} frames at {1}x{2} (first {3} not counted): median {4:F2} ms, p99 {5:F2} ms, max {6:F2} ms",
-            game.Count, width, height, warm, game.Median, game.P99, game.Max));
+            "bench: {0} frames at {1}x{2} (first {3} not counted): median {4:F2} ms, p99 {5:F2} ms, max {6:F2} ms [{7}]",
+            game.Count, width, height, warm, game.Median, game.P99, game.Max, sceneLabel));
         Console.WriteLine(string.Format(ci,
             "bench: same triangles in a bare raylib loop: median {0:F2} ms, p99 {1:F2} ms; game / bare = {2:F2}",
             bare.Median, bare.P99, bare.Median > 0 ? game.Median / bare.Median : 0));
         Console.WriteLine(string.Format(ci,
-            "bench: first frame {0:F0} ms after start; peak working set {1:F1} MB; {2} shapes, {3} triangles; {4} bytes allocated on the main thread after warm-up",
-            firstFrameMs, peakMb, renderer.ShapesDrawn, renderer.TrianglesDrawn, allocatedBytes));
+            "bench: first frame {0:F0} ms after start; peak working set {1:F1} MB; {2} shapes, {3} triangles; {4} bytes allocated on the main thread after warm-up [{5}]",
+            firstFrameMs, peakMb, renderer.ShapesDrawn, renderer.TrianglesDrawn, allocatedBytes, sceneLabel));
     }
 }

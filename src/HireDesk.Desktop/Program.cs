@@ -3,6 +3,7 @@ using HireDesk.Engine.Storage;
 using HireDesk.Game;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.DevTools;
 
 namespace HireDesk.Desktop;
 
@@ -27,6 +28,7 @@ public static class Program
             return 0;
         }
         if (cl.CheckPng is not null) return PngCheck.Run(cl.CheckPng, cl.CheckPngMinColors);
+        if (cl.DemoState is not null && !WriteDemoState(cl)) return 1;
         if (cl.NeedsNoWindow) return RunHeadless(cl);
         return GameHost.Run(cl, start);
     }
@@ -44,6 +46,11 @@ public static class Program
         if (cl.PrintSave || cl.ImportSave is not null) return RunSaveTool(cl);
 
         var scene = GameScene.Create(SceneOptions(cl, headless: true));
+        if (!ApplyDevOptions(scene, cl, new System.Numerics.Vector2(cl.WindowWidth, cl.WindowHeight)))
+        {
+            scene.OnQuit();
+            return 1;
+        }
         if (cl.Autoplay is int days)
         {
             int code = scene.RunAutoplay(days, Console.Out);
@@ -54,6 +61,29 @@ public static class Program
         scene.OnQuit();
         Console.WriteLine("HireDesk: headless start-up finished.");
         return 0;
+    }
+
+    /// <summary>The hidden --demo-state: the save is written before any scene reads it.</summary>
+    private static bool WriteDemoState(CommandLine cl)
+    {
+        var result = DemoStates.WriteToDataDir(cl.DemoState!, cl.DataDir is null ? null : Path.GetFullPath(cl.DataDir));
+        if (result.Success) return true;
+        Console.Error.WriteLine($"HireDesk: --demo-state {cl.DemoState}: {result.Message}");
+        return false;
+    }
+
+    /// <summary>The hidden --scenario and --floor, applied to a created scene; false (after saying why) when the moment was not reached.</summary>
+    public static bool ApplyDevOptions(GameScene scene, CommandLine cl, System.Numerics.Vector2 screenSize)
+    {
+        if (cl.Scenario is null && cl.Floor is null) return true;
+        var result = DevSession.Apply(scene, cl.Floor, cl.Scenario, screenSize);
+        if (result.Reached)
+        {
+            Console.WriteLine("HireDesk: " + result.Message);
+            return true;
+        }
+        Console.Error.WriteLine("HireDesk: " + result.Message);
+        return false;
     }
 
     /// <summary>Support's pair: the saved state as plain JSON, and the same JSON stored back enciphered.</summary>

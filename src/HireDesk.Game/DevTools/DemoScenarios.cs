@@ -1,0 +1,253 @@
+using System.Globalization;
+using System.Numerics;
+using HireDesk.Game.Camera;
+using HireDesk.Game.Data;
+using HireDesk.Game.Level;
+using HireDesk.Game.Ui;
+
+namespace HireDesk.Game.DevTools;
+
+/// <summary>Whether a scenario reached its moment, after how many frames, and what stands on screen.</summary>
+public readonly record struct ScenarioResult(bool Reached, string Message, int Frames);
+
+/// <summary>
+/// Drives a running scene to a named moment and leaves it there, for screenshots, benches and tests. It presses
+/// what the player would press (the home screen's buttons, the desk computer's buttons, the swipe handler, the
+/// phone keys, the panels' buttons) and steps the world at the fixed 1/60 s frame of screenshot runs, laying the
+/// UI out each frame as the window would; nothing sleeps.
+/// <list type="bullet">
+/// <item>"home": the home screen after start-up.</item>
+/// <item>"desk": a day started, the rules card closed, the first applicant seated with the CV on the computer.</item>
+/// <item>"riot": that applicant declined and rioting, the phone up with its keypad (needs a save past the first-day tutorial).</item>
+/// <item>"endday": the whole day played (perfect fits hired, riots called off), the end-of-day panel with its bars filled.</item>
+/// <item>"report": from there, Next pressed and the day-end report open.</item>
+/// <item>"settings": the settings popup over the home screen.</item>
+/// </list>
+/// </summary>
+public static class DemoScenarios
+{
+    public const string Home = "home";
+    public const string Desk = "desk";
+    public const string Riot = "riot";
+    public const string EndDay = "endday";
+    public const string Report = "report";
+    public const string Settings = "settings";
+
+    public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>A moment not reached within this much game time will not come; the run reports it instead of spinning.</summary>
+    public const float MaximumSeconds = 900f;
+
+    public static IReadOnlyList<string> Names { get; } = new[] { Home, Desk, Riot, EndDay, Report, Settings };
+
+    public static bool IsKnown(string? name) => name is Home or Desk or Riot or EndDay or Report or Settings;
+
+    /// <summary>Shows floor <paramref name="floorNumber"/> (1 to the top floor) at once, as a quick travel would.</summary>
+    public static void GoToFloor(GameScene scene, int floorNumber)
+    {
+        int count = Enum.GetValues<CompanyFloor>().Length;
+        if (floorNumber < 1 || floorNumber > count)
+            throw new ArgumentOutOfRangeException(nameof(floorNumber), floorNumber, "floors are 1 to " + count);
+        var floor = (CompanyFloor)(floorNumber - 1);
+        scene.Floors.TeleportToFloor(floor);
+        scene.Camera.SendCameraToIdleDefaultPosition(floor);
+        scene.Ui.OnFloorChange(floor);
+    }
+
+    /// <summary>Whether the scene stands at the scenario's moment now.</summary>
+    public static bool IsAtMoment(GameScene scene, string name)
+    {
+        var ui = scene.Ui;
+        var level = scene.Level;
+        var desk = level.employer;
+        return name switch
+        {
+            Home => ui.homePanel.ActiveInHierarchy && level.dayPhase == DayPhase.Home,
+            Desk => level.dayPhase == DayPhase.Interviewing && desk is { isInterviewing: true }
+                && level.currentApplicant is { } a && ui.computerApplicant == a && ui.hireRulesPanel?.ActiveSelf != true,
+            Riot => level.currentApplicant is { hasRiot: true } && level.isAwaitingSecurityCall && desk is { isPhoneReady: true }
+                && ui.phoneNumpadPanel.ActiveInHierarchy,
+            EndDay => ui.endGamePanel.ActiveInHierarchy && ui.endGamePanelNextButton.ActiveInHierarchy,
+            Report => ui.dayEndReportPanel.ActiveInHierarchy && level.dayPhase == DayPhase.DayEndReport,
+            Settings => ui.settingsPanel.ActiveInHierarchy,
+            _ => false,
+        };
+    }
+
+    /// <summary>
+    /// Steps <paramref name="scene"/> until it stands at scenario <paramref name="name"/>'s moment, laying the UI
+    /// out for a window of <paramref name="screenSize"/>; then lets the moment's own animations settle.
+    /// </summary>
+    public static ScenarioResult Reach(GameScene scene, string name, Vector2 screenSize)
+    {
+        if (!IsKnown(name))
+            return new ScenarioResult(false, "unknown scenario '" + name + "'; use one of " + string.Join(", ", Names), 0);
+        var run = new Run(scene, screenSize);
+        string? failure = name switch
+        {
+            Home => run.ToHome(),
+            Desk => run.ToDesk(),
+            Riot => run.ToRiot(),
+            EndDay => run.ToEndDay(),
+            Report => run.ToReport(),
+            Settings => run.ToSettings(),
+            _ => "unknown scenario",
+        };
+        if (failure is null && !IsAtMoment(scene, name)) failure = "the moment did not hold while its animations settled";
+        return failure is null
+            ? new ScenarioResult(true, "scenario '" + name + "' reached after " + run.Frames.ToString(CultureInfo.InvariantCulture) + " frames", run.Frames)
+            : new ScenarioResult(false, "scenario '" + name + "' not reached: " + failure, run.Frames);
+    }
+
+    private sealed class Run
+    {
+        private readonly GameScene scene;
+        private readonly Vector2 screenSize;
+        private float elapsed;
+
+        public Run(GameScene scene, Vector2 screenSize)
+        {
+            this.scene = scene;
+            this.screenSize = screenSize;
+        }
+
+        public int Frames { get; private set; }
+
+        private UIManager Ui => scene.Ui;
+        private LevelManager Level => scene.Level;
+        private Employer? Employer => scene.Level.employer;
+
+        private bool Step()
+        {
+            scene.Step(FrameSeconds);
+            scene.World.LayoutUi(screenSize);
+            Frames++;
+            elapsed += FrameSeconds;
+            return elapsed < MaximumSeconds;
+        }
+
+        private void Settle(float seconds)
+        {
+            for (float t = 0f; t < seconds; t += FrameSeconds) Step();
+        }
+
+        /// <summary>Steps until <paramref name="condition"/> holds, running <paramref name="act"/> before each frame; false on time-out.</summary>
+        private bool Until(Func<bool> condition, Action? act = null)
+        {
+            while (!condition())
+            {
+                act?.Invoke();
+                if (condition()) break;
+                if (!Step()) return false;
+            }
+            return true;
+        }
+
+        public string? ToHome()
+        {
+            Step();
+            if (!Until(() => Ui.homePanel.ActiveInHierarchy)) return "the home screen never showed";
+            Settle(1f);
+            return null;
+        }
+
+        public string? ToSettings()
+        {
+            if (ToHome() is { } failure) return failure;
+            Ui.homeSettingsButton.SimulateClick();
+            if (!Until(() => Ui.settingsPanel.ActiveInHierarchy)) return "the settings button did not open the popup";
+            Settle(0.6f);
+            return null;
+        }
+
+        public string? ToDesk()
+        {
+            if (ToHome() is { } failure) return failure;
+            Ui.homePlayButton.SimulateClick();
+            if (Level.dayPhase == DayPhase.Home) return "the play button did not start the day";
+            if (!Until(() => IsAtMoment(scene, Desk), CloseRulesCard)) return "the first applicant never sat at the desk";
+            Settle(1.2f);
+            return null;
+        }
+
+        public string? ToRiot()
+        {
+            if (ToDesk() is { } failure) return failure;
+            if (!Level.IsTutorialCompleted())
+                return "declined applicants riot only after the first-day tutorial; use a save past it (--demo-state mid or full)";
+            var rigged = RiggedRandom.ForceNextPercentageDraw();
+            try
+            {
+                Decide(hire: false);
+                if (!Until(() => IsAtMoment(scene, Riot) || Level.currentApplicant is { hasInterviewed: true, hasRiot: false }))
+                    return "the declined applicant never reached the phone call";
+                if (!IsAtMoment(scene, Riot)) return "the declined applicant left without a riot";
+            }
+            finally
+            {
+                rigged.Remove();
+            }
+            Settle(0.6f);
+            return null;
+        }
+
+        public string? ToEndDay()
+        {
+            if (ToDesk() is { } failure) return failure;
+            JobApplicant? decided = null;
+            float decidedAt = 0f;
+            void Play()
+            {
+                CloseRulesCard();
+                var applicant = Level.currentApplicant;
+                if (Employer is { isInterviewing: true } && applicant is not null && Ui.computerApplicant == applicant
+                    && (applicant != decided || elapsed - decidedAt > 2f))
+                {
+                    decided = applicant;
+                    decidedAt = elapsed;
+                    if (applicant.isOverqualifiedApplicant) Level.OnOverqualifiedHirePanelNoThanksButtonClick();
+                    else Decide(Level.CalculateApplicantEfficiency(applicant) >= DMEmployeeInfoPerfect);
+                }
+                if (Level.isAwaitingSecurityCall && Employer is { isPhoneReady: true })
+                {
+                    int typed = Level.securityEnteredNumbers.Count;
+                    if (typed < Level.securityNumber.Count) Ui.phoneKeys[Level.securityNumber[typed]].SimulateClick();
+                }
+            }
+            if (!Until(() => IsAtMoment(scene, EndDay), Play)) return "the day never reached the end-of-day panel";
+            Settle(0.5f);
+            return null;
+        }
+
+        public string? ToReport()
+        {
+            if (ToEndDay() is { } failure) return failure;
+            Ui.endGamePanelNextButton.SimulateClick();
+            if (!Until(() => IsAtMoment(scene, Report))) return "Next did not open the day-end report";
+            // The no-thanks choice shows up after its delay; the picture should have it.
+            Settle(UIManager.NoThanksDelay + 0.5f);
+            return null;
+        }
+
+        private const int DMEmployeeInfoPerfect = Company.DMEmployeeInfo.PerfectEfficiency;
+
+        /// <summary>The rules card opens at the day's start; the player reads it and presses its okay.</summary>
+        private void CloseRulesCard()
+        {
+            if (Ui.hireRulesPanel is { ActiveInHierarchy: true } && Ui.hireRulesCloseButton.ActiveInHierarchy && Ui.hireRulesCloseButton.Interactable)
+                Ui.hireRulesCloseButton.SimulateClick();
+        }
+
+        /// <summary>The desk computer's buttons once the tutorial is done; the swipe before (the tutorial accepts only swipes).</summary>
+        private void Decide(bool hire)
+        {
+            if (Level.IsTutorialCompleted())
+            {
+                var button = hire ? Ui.computerHireButton : Ui.computerRejectButton;
+                button.SimulateClick();
+                if (Employer is not { isInterviewing: true }) return;
+            }
+            Level.OnSwipeDetected(hire ? Swipe.Right : Swipe.Left, Vector2.Zero);
+        }
+    }
+}
