@@ -187,8 +187,7 @@ public partial class UIManager
         if (IsDeskTutorialComplete) return;
         var level = DeskLevel;
         if (level?.currentApplicant is not { } applicant) return;
-        StartDeskRoutine(nameof(StartIngameTutorialHighlights),
-            StartIngameTutorialHighlights(level.CalculateApplicantEfficiency(applicant) >= 100));
+        StartHighlights(level.CalculateApplicantEfficiency(applicant) >= 100);
     }
 
     // ---- a new applicant on the computer ----
@@ -454,7 +453,14 @@ public partial class UIManager
 
     // ---- tutorial highlights and hints ----
 
-    public void ShowTutorial(bool isHire) => StartDeskRoutine(nameof(StartIngameTutorialHighlights), StartIngameTutorialHighlights(isHire));
+    public void ShowTutorial(bool isHire) => StartHighlights(isHire);
+
+    private void StartHighlights(bool isHire)
+    {
+        // A sequence cut short would leave its pair lifted above the screen.
+        DeskTutorial?.UnhighlightAll();
+        StartDeskRoutine(nameof(StartIngameTutorialHighlights), StartIngameTutorialHighlights(isHire));
+    }
 
     /// <summary>
     /// Highlights the experience, salary and graduate pairs one after another with their check marks, then opens

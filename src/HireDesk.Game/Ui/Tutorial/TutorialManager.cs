@@ -209,6 +209,14 @@ public sealed class TutorialManager : Component
         }
     }
 
+    /// <summary>Puts back whatever is still lifted (a highlight sequence cut short).</summary>
+    public void UnhighlightAll()
+    {
+        if (_lifted.Count == 0 && tutorialBackgroundBlacks.Count == 0) return;
+        Unhighlight(new List<UiNode>(_lifted.Keys));
+        ClearBackgrounds();
+    }
+
     /// <summary>Whether the control is lifted above the screen by a highlight now.</summary>
     public bool IsHighlighted(UiNode node) => _lifted.ContainsKey(node);
 
@@ -260,6 +268,8 @@ public sealed class TutorialManager : Component
     public void OnIngameStart()
     {
         if (isTutorialShown) return;
+        // Play was pressed: the hand must not come back on the home screen with the end-of-day panels.
+        handTransform.SetActive(false);
         OpenTutorialPanel(TutorialState.Ingame);
     }
 

@@ -45,6 +45,7 @@ public sealed class TutorialTests : DeskUiTestBase
         Level.StartTheDay();
         StepUntil(() => Ui.hireRulesPanel!.ActiveSelf);
         Tutorial.OnIngameStart();
+        Assert.False(Tutorial.handTransform.ActiveSelf);
         Assert.True(Ui.manageTutorialPanel.ActiveSelf);
         Assert.Equal(Loc.Get("tut_t_ingame"), Ui.manageTutorialTitleText.Text);
         Assert.Equal(TutorialState.Ingame, Tutorial.currentTutorialState);
@@ -189,6 +190,25 @@ public sealed class TutorialTests : DeskUiTestBase
         AssertRect(drawn, node.DrawRect);
         Assert.Empty(Tutorial.tutorialBackgroundBlacks);
         Assert.Null(black.Parent);
+    }
+
+    [Fact]
+    public void Restarting_the_hints_mid_highlight_puts_the_lifted_pair_back_first()
+    {
+        StartDesk(tutorialShown: false);
+        Ui.OnDayStart();
+        Level.currentApplicant = Applicant();
+        Ui.OnNewApplicant();
+        var parent = Ui.tutorialExperienceComputerPanel.Parent;
+        Ui.ShowTutorial(true);
+        Step(0.4f);
+        Assert.True(Tutorial.IsHighlighted(Ui.tutorialExperienceComputerPanel));
+
+        Ui.ShowTutorial(false);
+
+        Assert.False(Tutorial.IsHighlighted(Ui.tutorialExperienceComputerPanel));
+        Assert.Same(parent, Ui.tutorialExperienceComputerPanel.Parent);
+        Assert.Empty(Tutorial.tutorialBackgroundBlacks);
     }
 
     [Fact]
