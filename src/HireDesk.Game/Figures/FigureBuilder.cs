@@ -37,17 +37,21 @@ public static class FigureBuilder
     public static SceneObject Build(FigureLook look, FigureDetail detail = FigureDetail.Office, string name = "Person")
     {
         var root = new SceneObject(name);
-        BuildInto(root, look, detail);
+        Dress(root, look, detail);
         root.AddComponent(new FigureRig());
         return root;
     }
 
-    /// <summary>Adds the figure's "Figure" tree under <paramref name="parent"/> (no rig component).</summary>
-    public static SceneObject BuildInto(SceneObject parent, FigureLook look, FigureDetail detail)
+    /// <summary>
+    /// Builds the "Figure" tree of <paramref name="look"/> under <paramref name="parent"/>, or, when it is there
+    /// already, re-dresses it in place: colours, proportions, hair and extras follow the new look. With
+    /// <paramref name="keepAllParts"/> every optional part is made (hidden when unused) so a later look can show it.
+    /// </summary>
+    public static SceneObject Dress(SceneObject parent, FigureLook look, FigureDetail detail, bool keepAllParts = false)
     {
         bool male = look.Gender == Gender.Male;
         float b = look.Build;
-        var figure = new SceneObject(FigureName, parent);
+        var figure = Joint(parent, FigureName, Vector3.Zero);
         figure.Transform.LocalScale = new Vector3(look.Height);
 
         var pelvis = Joint(figure, "Pelvis", new Vector3(0f, HipJointY, 0f));
@@ -60,50 +64,46 @@ public static class FigureBuilder
         bool round = detail == FigureDetail.Desk;
         Part(head, "Face", round ? Shape.Sphere : Shape.Box, new Vector3(0f, 0.125f, 0.01f),
             round ? new Vector3(0.23f, 0.27f, 0.25f) : new Vector3(0.22f, 0.25f, 0.23f), look.Skin);
-        AddHair(head, look, round);
+        DressHair(head, look, round, keepAllParts);
         if (round)
         {
             Part(head, "EyeL", Shape.Box, new Vector3(-0.05f, 0.14f, 0.128f), new Vector3(0.03f, 0.035f, 0.02f), Eye);
             Part(head, "EyeR", Shape.Box, new Vector3(0.05f, 0.14f, 0.128f), new Vector3(0.03f, 0.035f, 0.02f), Eye);
         }
-        if (look.Glasses)
-            Part(head, "Glasses", Shape.Box, new Vector3(0f, 0.14f, round ? 0.135f : 0.125f), new Vector3(0.2f, 0.05f, 0.02f), Frames);
-        if (look.Beard)
-            Part(head, "Beard", Shape.Box, new Vector3(0f, 0.035f, 0.065f), new Vector3(0.225f, 0.09f, 0.19f), look.Hair);
+        Optional(head, "Glasses", look.Glasses, keepAllParts, Shape.Box, new Vector3(0f, 0.14f, round ? 0.135f : 0.125f), new Vector3(0.2f, 0.05f, 0.02f), Frames);
+        Optional(head, "Beard", look.Beard, keepAllParts, Shape.Box, new Vector3(0f, 0.035f, 0.065f), new Vector3(0.225f, 0.09f, 0.19f), look.Hair);
 
         float shoulderX = chestW / 2f + 0.05f;
-        var sleeve = look.Shirt;
         var lowerSleeve = look.ShortSleeves ? look.Skin : look.Shirt;
         for (int side = 0; side < 2; side++)
         {
             string s = side == 0 ? "L" : "R";
             float x = side == 0 ? -shoulderX : shoulderX;
             var shoulder = Joint(spine, "Shoulder" + s, new Vector3(x, ShoulderY, 0f));
-            Part(shoulder, "UpperArm" + s, Shape.Box, new Vector3(0f, -UpperArm / 2f + 0.02f, 0f), new Vector3(0.1f * b, UpperArm + 0.04f, 0.11f * b), sleeve);
+            Part(shoulder, "UpperArm" + s, Shape.Box, new Vector3(0f, -UpperArm / 2f + 0.02f, 0f), new Vector3(0.1f * b, UpperArm + 0.04f, 0.11f * b), look.Shirt);
             var elbow = Joint(shoulder, "Elbow" + s, new Vector3(0f, -UpperArm, 0f));
             Part(elbow, "Forearm" + s, Shape.Box, new Vector3(0f, -Forearm / 2f + 0.01f, 0f), new Vector3(0.09f * b, Forearm + 0.02f, 0.1f * b), lowerSleeve);
             if (round)
                 Part(elbow, "Hand" + s, Shape.Box, new Vector3(0f, -Forearm - 0.04f, 0.005f), new Vector3(0.075f, 0.09f, 0.08f), look.Skin);
         }
-        if (look.Tie)
-            Part(spine, "Tie", Shape.Box, new Vector3(0f, 0.3f, 0.114f * b), new Vector3(0.05f, 0.26f, 0.012f), look.TieColor);
+        Optional(spine, "Tie", look.Tie, keepAllParts, Shape.Box, new Vector3(0f, 0.3f, 0.114f * b), new Vector3(0.05f, 0.26f, 0.012f), look.TieColor);
 
         float hipsW = (male ? 0.34f : 0.36f) * b;
         Part(pelvis, "Hips", Shape.Box, new Vector3(0f, 0.04f, 0f), new Vector3(hipsW, 0.17f, 0.21f * b), look.Trousers);
-        if (look.Skirt)
-            Part(pelvis, "Skirt", Shape.Cone, new Vector3(0f, -0.1f, 0f), new Vector3(hipsW + 0.16f, 0.5f, 0.36f * b), look.Trousers);
+        Optional(pelvis, "Skirt", look.Skirt, keepAllParts, Shape.Cone, new Vector3(0f, -0.1f, 0f), new Vector3(hipsW + 0.16f, 0.5f, 0.36f * b), look.Trousers);
 
-        var legColor = look.Skirt ? look.Skin : look.Trousers;
+        var shinColor = look.Skirt ? look.Skin : look.Trousers;
         for (int side = 0; side < 2; side++)
         {
             string s = side == 0 ? "L" : "R";
             float x = (side == 0 ? -1f : 1f) * hipsW * 0.27f;
             var hip = Joint(pelvis, "Hip" + s, new Vector3(x, 0f, 0f));
-            Part(hip, "Thigh" + s, Shape.Box, new Vector3(0f, -Thigh / 2f, 0f), new Vector3(0.145f * b, Thigh + 0.02f, 0.15f * b), look.Skirt ? look.Trousers : look.Trousers);
+            Part(hip, "Thigh" + s, Shape.Box, new Vector3(0f, -Thigh / 2f, 0f), new Vector3(0.145f * b, Thigh + 0.02f, 0.15f * b), look.Trousers);
             var knee = Joint(hip, "Knee" + s, new Vector3(0f, -Thigh, 0f));
-            Part(knee, "Shin" + s, Shape.Box, new Vector3(0f, -Shin / 2f + 0.04f, 0f), new Vector3(0.12f * b, Shin - 0.04f, 0.125f * b), legColor);
+            Part(knee, "Shin" + s, Shape.Box, new Vector3(0f, -Shin / 2f + 0.04f, 0f), new Vector3(0.12f * b, Shin - 0.04f, 0.125f * b), shinColor);
             Part(knee, "Shoe" + s, Shape.Box, new Vector3(0f, -Shin - 0.04f, 0.05f), new Vector3(0.115f * b, 0.08f, 0.26f), look.Shoes);
         }
+        FigureRig.Of(parent)?.Invalidate();
         return figure;
     }
 
@@ -140,55 +140,76 @@ public static class FigureBuilder
     private static readonly Color Eye = Color.FromHex("#2A2320");
     private static readonly Color Frames = Color.FromHex("#23262B");
 
-    private static void AddHair(SceneObject head, FigureLook look, bool round)
+    private static void DressHair(SceneObject head, FigureLook look, bool round, bool keepAllParts)
     {
         var c = look.Hair;
         var cap = round ? Shape.Sphere : Shape.Box;
+        // The cap most styles share: over the crown and the back, leaving the face clear.
+        var capOffset = new Vector3(0f, round ? 0.165f : 0.2f, -0.02f);
+        var capSize = round ? new Vector3(0.245f, 0.24f, 0.255f) : new Vector3(0.235f, 0.12f, 0.245f);
+        Vector3? extraOffset = null, extraSize = null;
         switch (look.HairStyle)
         {
             case HairStyle.Bald:
                 // A fringe round the back keeps a bald head from reading as a cap of skin.
-                Part(head, "Hair", Shape.Box, new Vector3(0f, 0.1f, -0.06f), new Vector3(0.235f, 0.08f, 0.14f), c);
-                break;
-            case HairStyle.Short:
-                if (round) Part(head, "Hair", cap, new Vector3(0f, 0.165f, -0.02f), new Vector3(0.245f, 0.24f, 0.255f), c);
-                else Part(head, "Hair", cap, new Vector3(0f, 0.2f, -0.015f), new Vector3(0.235f, 0.12f, 0.245f), c);
+                cap = Shape.Box;
+                capOffset = new Vector3(0f, 0.1f, -0.06f);
+                capSize = new Vector3(0.235f, 0.08f, 0.14f);
                 break;
             case HairStyle.Crop:
-                if (round) Part(head, "Hair", cap, new Vector3(0f, 0.18f, -0.015f), new Vector3(0.24f, 0.21f, 0.25f), c);
-                else Part(head, "Hair", cap, new Vector3(0f, 0.225f, -0.01f), new Vector3(0.23f, 0.07f, 0.24f), c);
+                capOffset = round ? new Vector3(0f, 0.18f, -0.015f) : new Vector3(0f, 0.225f, -0.01f);
+                capSize = round ? new Vector3(0.24f, 0.21f, 0.25f) : new Vector3(0.23f, 0.07f, 0.24f);
                 break;
             case HairStyle.Bob:
-                Part(head, "Hair", round ? Shape.Sphere : Shape.Box, new Vector3(0f, round ? 0.14f : 0.155f, -0.03f),
-                    round ? new Vector3(0.27f, 0.3f, 0.26f) : new Vector3(0.25f, 0.23f, 0.24f), c);
+                capOffset = new Vector3(0f, round ? 0.14f : 0.155f, -0.03f);
+                capSize = round ? new Vector3(0.27f, 0.3f, 0.26f) : new Vector3(0.25f, 0.23f, 0.24f);
                 break;
             case HairStyle.Long:
-                Part(head, "Hair", cap, new Vector3(0f, round ? 0.165f : 0.2f, -0.02f), round ? new Vector3(0.255f, 0.25f, 0.26f) : new Vector3(0.245f, 0.12f, 0.25f), c);
-                Part(head, "HairExtra", Shape.Box, new Vector3(0f, 0.03f, -0.07f), new Vector3(0.25f, 0.34f, 0.12f), c);
+                extraOffset = new Vector3(0f, 0.03f, -0.07f);
+                extraSize = new Vector3(0.25f, 0.34f, 0.12f);
                 break;
             case HairStyle.Bun:
-                Part(head, "Hair", cap, new Vector3(0f, round ? 0.165f : 0.2f, -0.02f), round ? new Vector3(0.245f, 0.24f, 0.255f) : new Vector3(0.235f, 0.12f, 0.245f), c);
-                Part(head, "HairExtra", Shape.Box, new Vector3(0f, 0.29f, -0.07f), new Vector3(0.11f, 0.09f, 0.11f), c);
+                extraOffset = new Vector3(0f, 0.29f, -0.07f);
+                extraSize = new Vector3(0.11f, 0.09f, 0.11f);
                 break;
             case HairStyle.Ponytail:
-                Part(head, "Hair", cap, new Vector3(0f, round ? 0.165f : 0.2f, -0.02f), round ? new Vector3(0.245f, 0.24f, 0.255f) : new Vector3(0.235f, 0.12f, 0.245f), c);
-                Part(head, "HairExtra", Shape.Box, new Vector3(0f, 0.08f, -0.15f), new Vector3(0.07f, 0.22f, 0.07f), c);
+                extraOffset = new Vector3(0f, 0.08f, -0.15f);
+                extraSize = new Vector3(0.07f, 0.22f, 0.07f);
                 break;
         }
+        var hair = Part(head, "Hair", cap, capOffset, capSize, c);
+        hair.Shape = cap;
+        Optional(head, "HairExtra", extraOffset is not null, keepAllParts, Shape.Box, extraOffset ?? Vector3.Zero, extraSize ?? Vector3.One, c);
     }
 
+    /// <summary>The joint called <paramref name="name"/> under <paramref name="parent"/>, made when missing, placed at <paramref name="local"/>.</summary>
     private static SceneObject Joint(SceneObject parent, string name, Vector3 local)
     {
-        var o = new SceneObject(name, parent);
+        var o = parent.Transform.Find(name)?.SceneObject ?? new SceneObject(name, parent);
         o.Transform.LocalPosition = local;
         return o;
     }
 
-    /// <summary>Joints carry their limb's shape themselves; any further shape gets a child of its own.</summary>
+    /// <summary>
+    /// Joints carry their limb's shape themselves; any further shape gets a child object of its own name.
+    /// An existing part is updated in place (re-dressing).
+    /// </summary>
     private static ShapeRenderer Part(SceneObject joint, string name, Shape shape, Vector3 offset, Vector3 size, Color color)
     {
-        var holder = joint.GetComponent<ShapeRenderer>() is null && IsLimbShape(joint.Name, name) ? joint : new SceneObject(name, joint);
-        return holder.AddComponent(new ShapeRenderer { Shape = shape, Offset = offset, Size = size, Color = color });
+        var holder = IsLimbShape(joint.Name, name) ? joint : joint.Transform.Find(name)?.SceneObject ?? new SceneObject(name, joint);
+        var r = holder.GetComponent<ShapeRenderer>() ?? holder.AddComponent(new ShapeRenderer());
+        r.Shape = shape;
+        r.Offset = offset;
+        r.Size = size;
+        r.Color = color;
+        r.Visible = true;
+        return r;
+    }
+
+    private static void Optional(SceneObject joint, string name, bool shown, bool keepAllParts, Shape shape, Vector3 offset, Vector3 size, Color color)
+    {
+        if (shown || keepAllParts || joint.Transform.Find(name) is not null)
+            Part(joint, name, shape, offset, size, color).Visible = shown;
     }
 
     private static bool IsLimbShape(string joint, string part) => (joint, part) switch

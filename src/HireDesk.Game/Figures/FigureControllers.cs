@@ -161,7 +161,7 @@ public static class FigureControllers
         Triggers(c, "Sit", "Type", "Stamp");
         var l = c.BaseLayer("Sit");
         l.AddState("Sit", Loop("Sit", 6.4f), P.EmployerRelaxed);
-        l.AddState("Type", Loop("Type", 6.4f), P.Type);
+        l.AddState("Type", Loop("Type", 6.4f), P.EmployerType);
         l.AddState("Stamp", Once("Stamp", StampSeconds, AtEnd(OnStampAnimationEndEvent)), (o, t) => P.Stamp(o, t, StampSeconds));
         AnyOnTrigger(l, "Sit", "Sit");
         AnyOnTrigger(l, "Type", "Type");

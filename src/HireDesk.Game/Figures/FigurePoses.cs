@@ -855,6 +855,28 @@ public static class FigurePoses
 
     // ---- the player and the guard ------------------------------------------------------------------
 
+    // The player's left forearm is the desk's phone arm, which the desk code moves itself: the
+    // player's poses leave the left upper arm hanging so the elbow meets it.
+    private static void PhoneArmRests(ref FigurePose p)
+    {
+        p.ShoulderL = new Vector3(-4f, 0f, -3f);
+        p.ElbowL = Vector3.Zero;
+    }
+
+    /// <summary>The player typing through the interview.</summary>
+    public static void EmployerType(SceneObject o, float t)
+    {
+        var p = FigurePose.Seated();
+        Breathe(ref p, t, 0.5f);
+        p.Spine.X += 6f;
+        p.Head.X = 4f + 2f * Wave(t, 3.2f);
+        p.Head.Y = 4f * Wave(t, 6.4f);
+        p.ShoulderR = new Vector3(-38f + 3f * Wave(t, 0.4f, 0.5f), -10f, 4f);
+        p.ElbowR = new Vector3(-60f + 4f * Wave(t, 0.16f, 0.3f), -8f, 0f);
+        PhoneArmRests(ref p);
+        Show(o, p);
+    }
+
     /// <summary>The player at ease in the chair, looking about the office.</summary>
     public static void EmployerRelaxed(SceneObject o, float t)
     {
@@ -865,6 +887,7 @@ public static class FigurePoses
         p.ElbowR = new Vector3(-60f, -30f, 0f);
         p.Head.Y = 14f * Wave(t, 6.4f);
         p.KneeL.X = 78f;
+        PhoneArmRests(ref p);
         Show(o, p);
     }
 
@@ -873,14 +896,13 @@ public static class FigurePoses
     {
         var p = FigurePose.Seated();
         p.Spine.X = 8f;
-        p.ShoulderL = new Vector3(-38f, 10f, -4f);
-        p.ElbowL = new Vector3(-60f, 8f, 0f);
+        PhoneArmRests(ref p);
         float up = Ramp(t, 0f, 0.4f * length);
         float down = Ramp(t, 0.45f * length, 0.55f * length);
         float back = Ramp(t, 0.75f * length, length);
         float lift = up * (1f - down);
         float rest = 1f - back;
-        p.ShoulderR = new Vector3(-38f - 95f * lift, -10f, 4f + 10f * lift) * 1f;
+        p.ShoulderR = new Vector3(-38f - 95f * lift, -10f, 4f + 10f * lift);
         p.ElbowR = new Vector3(-60f - 50f * lift + 25f * down * rest, -8f, 0f);
         p.Spine.X += 10f * down * rest - 4f * lift;
         p.Head.X = 6f + 8f * down * rest;

@@ -39,6 +39,9 @@ public sealed class FigureRig : Component
 
     public static FigureRig? Of(SceneObject o) => o.GetComponent<FigureRig>();
 
+    /// <summary>The figure was re-dressed: its parts are looked up again before the next pose.</summary>
+    public void Invalidate() => _resolved = false;
+
     /// <summary>Shows <paramref name="target"/>, blended from the previous state's pose just after a state change.</summary>
     public void Apply(in FigurePose target)
     {
@@ -121,12 +124,16 @@ public sealed class FigureRig : Component
                 if (s is not null && s.Color == _shirt) _sleeves.Add(s);
             }
         }
-        _animator = SceneObject.GetComponent<Animator>();
-        if (_animator is not null)
+        if (_onStateEntered is null)
         {
-            _onStateEntered = OnStateEntered;
-            _animator.StateEntered += _onStateEntered;
+            _animator = SceneObject.GetComponent<Animator>();
+            if (_animator is not null)
+            {
+                _onStateEntered = OnStateEntered;
+                _animator.StateEntered += _onStateEntered;
+            }
         }
+        Array.Clear(_hasWritten);
     }
 
     private static readonly string[] SleeveJoints = { "ShoulderL", "ShoulderR", "ElbowL", "ElbowR" };
