@@ -115,9 +115,11 @@ public sealed class FigureRig : Component
         }
         _torso = _joints[2]?.SceneObject.GetComponent<ShapeRenderer>();
         _sleeves.Clear();
-        if (_torso is not null)
+        // The upper arms are always the shirt's; the torso may have been recoloured before the first pose.
+        var upperArm = _joints[4]?.SceneObject.GetComponent<ShapeRenderer>();
+        if (_torso is not null && upperArm is not null)
         {
-            _shirt = _torso.Color;
+            _shirt = upperArm.Color;
             foreach (var name in SleeveJoints)
             {
                 var s = root.FindDeep(name)?.SceneObject.GetComponent<ShapeRenderer>();
