@@ -183,6 +183,8 @@ public sealed class DeskComputerTests : DeskUiTestBase
         var sent = new List<string>();
         var dir = Path.Combine(Path.GetTempPath(), "hd-desk-" + Guid.NewGuid().ToString("N"));
         var writer = AnalyticsJsonlWriter.InDirectory(dir, () => Now);
+        // A scene left by an earlier test may still hold the analytics singleton; this one must be the instance.
+        Singleton<ManagerAnalytics>.ResetForTests();
         var analytics = new ManagerAnalytics(new DesktopEventLogService(writer), new DesktopProgressionService(writer),
             new DesktopAppEventService(writer), a => a(), (_, text) => sent.Add(text));
         try
