@@ -67,10 +67,10 @@ public static class FigureBuilder
         DressHair(head, look, round, keepAllParts);
         if (round)
         {
-            Part(head, "EyeL", Shape.Box, new Vector3(-0.05f, 0.14f, 0.128f), new Vector3(0.03f, 0.035f, 0.02f), Eye);
-            Part(head, "EyeR", Shape.Box, new Vector3(0.05f, 0.14f, 0.128f), new Vector3(0.03f, 0.035f, 0.02f), Eye);
+            Part(head, "EyeL", Shape.Box, new Vector3(-0.052f, 0.14f, 0.126f), new Vector3(0.024f, 0.03f, 0.02f), Eye);
+            Part(head, "EyeR", Shape.Box, new Vector3(0.052f, 0.14f, 0.126f), new Vector3(0.024f, 0.03f, 0.02f), Eye);
         }
-        Optional(head, "Glasses", look.Glasses, keepAllParts, Shape.Box, new Vector3(0f, 0.14f, round ? 0.135f : 0.125f), new Vector3(0.2f, 0.05f, 0.02f), Frames);
+        Optional(head, "Glasses", look.Glasses, keepAllParts, Shape.Box, new Vector3(0f, 0.14f, round ? 0.137f : 0.125f), new Vector3(0.2f, 0.028f, 0.012f), Frames);
         Optional(head, "Beard", look.Beard, keepAllParts, Shape.Box, new Vector3(0f, 0.035f, 0.065f), new Vector3(0.225f, 0.09f, 0.19f), look.Hair);
 
         float shoulderX = chestW / 2f + 0.05f;
@@ -138,7 +138,7 @@ public static class FigureBuilder
     };
 
     private static readonly Color Eye = Color.FromHex("#2A2320");
-    private static readonly Color Frames = Color.FromHex("#23262B");
+    private static readonly Color Frames = Color.FromHex("#4A4F58");
 
     private static void DressHair(SceneObject head, FigureLook look, bool round, bool keepAllParts)
     {
