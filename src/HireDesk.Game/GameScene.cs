@@ -10,6 +10,7 @@ using HireDesk.Game.OfficeContent;
 using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
 using HireDesk.Game.Ui.Desk;
+using HireDesk.Game.Ui.Tutorial;
 
 namespace HireDesk.Game;
 
@@ -142,6 +143,7 @@ public sealed class GameScene
 
         Ui = UiBootstrap.Create(world, Localization);
         DeskUiBootstrap.Create(Ui);
+        var tutorial = TutorialManager.Create(world, Ui);
         foreach (var d in Enum.GetValues<CompanyDepartment>())
             if (Office.Shade(d) is { } shade) Ui.worldUIObjectsDepartments[d] = new WorldUIObjectsDepartment { roofShade = shade };
         foreach (var r in Enum.GetValues<Room>())
@@ -158,6 +160,8 @@ public sealed class GameScene
         Level.managerSound = Sound;
         Level.managerAnalytics = Analytics;
         Level.maintainer = maintainer;
+        Level.tutorialManager = tutorial;
+        employer.tutorialManager = tutorial;
         employer.levelManager = Level;
         employer.cameraManager = Camera;
         employer.uiManager = Ui;

@@ -11,7 +11,7 @@ using HireDesk.Game.Level;
 using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
 using EngineCamera = HireDesk.Engine.Rendering.Camera;
-using TutorialManager = HireDesk.Game.Camera.Pending.TutorialManager; // PENDING
+using TutorialManager = HireDesk.Game.Ui.Tutorial.TutorialManager;
 
 namespace HireDesk.Game.Camera;
 

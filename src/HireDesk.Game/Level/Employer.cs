@@ -6,7 +6,7 @@ using HireDesk.Game.Camera;
 using HireDesk.Game.Data;
 using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
-using TutorialManager = HireDesk.Game.Level.Pending.TutorialManager; // PENDING
+using TutorialManager = HireDesk.Game.Ui.Tutorial.TutorialManager;
 
 namespace HireDesk.Game.Level;
 

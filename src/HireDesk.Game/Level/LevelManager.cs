@@ -9,7 +9,7 @@ using HireDesk.Game.Data;
 using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
 using EngineTransform = HireDesk.Engine.Scene.Transform;
-using TutorialManager = HireDesk.Game.Level.Pending.TutorialManager; // PENDING
+using TutorialManager = HireDesk.Game.Ui.Tutorial.TutorialManager;
 using RewardedVideoManager = HireDesk.Game.Level.Pending.RewardedVideoManager; // PENDING
 using ManagerAds = HireDesk.Game.Level.Pending.ManagerAds; // PENDING
 using ManagerPushNotification = HireDesk.Game.Level.Pending.ManagerPushNotification; // PENDING

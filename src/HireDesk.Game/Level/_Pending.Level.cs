@@ -9,21 +9,6 @@ using HireDesk.Game.Data;
 
 namespace HireDesk.Game.Level.Pending
 {
-    public sealed class TutorialManager
-    {
-        public static TutorialManager? Instance => null;
-
-        public bool isTutorialShown, isBoostTutorialShown, isFireTutorialShown;
-
-        public void OnIngameStart() { }
-        public void OnFakeCVApplicantSitDown() { }
-        public void OnDayEndReportOkayButtonClick() { }
-        public bool GetIsTutorialShown(TutorialState state) => true;
-        public void CloseHand() { }
-        public void OpenManageScroll(TutorialState state) { }
-        public void OnEmployeeFireButtonClick() { }
-    }
-
     public sealed class RewardedVideoManager
     {
         public static RewardedVideoManager? Instance => null;

@@ -3,7 +3,7 @@ using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Services;
-using TutorialManager = HireDesk.Game.Ui.Pending.TutorialManager; // PENDING
+using TutorialManager = HireDesk.Game.Ui.Tutorial.TutorialManager;
 using ManagerAds = HireDesk.Game.Ui.Pending.ManagerAds; // PENDING
 using RewardedVideoManager = HireDesk.Game.Ui.Pending.RewardedVideoManager; // PENDING
 

@@ -6,18 +6,6 @@ using HireDesk.Game.Data;
 
 namespace HireDesk.Game.Ui.Pending
 {
-    public class TutorialManager
-    {
-        public static TutorialManager? Instance { get; set; }
-
-        public bool isTutorialShown = true;
-        public bool isFakeCVTutorialShown = true;
-        public TutorialState currentTutorialState;
-
-        public void OnFloorUpButtonClick() { }
-        public void OnDayEndReportOkayButtonClick() { }
-    }
-
     public class ManagerAds
     {
         public static ManagerAds? Instance { get; set; }
