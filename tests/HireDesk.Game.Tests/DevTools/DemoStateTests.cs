@@ -36,6 +36,9 @@ public abstract class DemoSceneTestBase : PrefsTestBase
         CompanyManager.ResetForTests();
         UIManager.ResetForTests();
         TutorialManager.ResetForTests();
+        // The scene's services stay registered after its world is gone; later test classes expect none.
+        Singleton<HireDesk.Game.Services.ManagerAnalytics>.ResetForTests();
+        Singleton<HireDesk.Game.Services.ManagerSound>.ResetForTests();
         base.Dispose();
         if (dataDir is not null) Directory.Delete(dataDir, recursive: true);
     }
