@@ -4,6 +4,7 @@ using HireDesk.Engine.Timing;
 using HireDesk.Game.Data;
 using HireDesk.Game.Camera;
 using HireDesk.Game.Company;
+using HireDesk.Game.Figures;
 using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 using HireDesk.Game.OfficeContent;
@@ -120,10 +121,11 @@ public sealed class GameScene
         WireDataHooks();
 
         Office = OfficeBuilder.Build(world);
+        var figures = FigureCatalog.Create(world);
 
         Company = controllers.AddComponent(new CompanyManager());
         Office.WireCompany(Company);
-        var halls = Office.WireWorkers(WorkerTemplate(), Company);
+        var halls = Office.WireWorkers(figures.WorkerTemplate, Company);
         Company.hallManager = halls.TryGetValue(CompanyFloor.Floor1, out var hall) ? hall : null;
         Company.managerSound = Sound;
 
@@ -138,12 +140,15 @@ public sealed class GameScene
         controllers.AddComponent(new ManagerSwipe());
 
         Level = controllers.AddComponent(new LevelManager());
-        var employer = Office.DeskSet.Employer.AddComponent(new Employer());
+        var employerAnimator = FigureCatalog.DressEmployer(Office.DeskSet.Employer);
+        var employer = Office.DeskSet.Employer.AddComponent(new Employer { animator = employerAnimator });
+        figures.Apply(Level);
         WireDesk(Level, employer);
 
         Ui = UiBootstrap.Create(world, Localization);
         DeskUiBootstrap.Create(Ui);
         var tutorial = TutorialManager.Create(world, Ui);
+        figures.Apply(Ui);
         foreach (var d in Enum.GetValues<CompanyDepartment>())
             if (Office.Shade(d) is { } shade) Ui.worldUIObjectsDepartments[d] = new WorldUIObjectsDepartment { roofShade = shade };
         foreach (var r in Enum.GetValues<Room>())
@@ -191,8 +196,6 @@ public sealed class GameScene
         employer.thumb = desk.Thumb;
         HeadlessDesk.AddDefaultMarkers(World, level);
     }
-
-    private static SceneObject WorkerTemplate() => DefaultApplicantTemplates.All[0];
 
     /// <summary>The data layer reports money and switches through hooks, so it never depends on the services.</summary>
     private static void WireDataHooks()
