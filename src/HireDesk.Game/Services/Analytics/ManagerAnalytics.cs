@@ -72,11 +72,13 @@ public sealed class ManagerAnalytics : Singleton<ManagerAnalytics>
         {
             check = Task.FromResult(new PrerequisiteStatus(false, e.Message));
         }
+        // Synchronously where the check finishes: one that is already done (the desktop's) then posts before the
+        // first frame, so the service is ready from the same frame in every run instead of whenever a pool thread gets to it.
         check.ContinueWith(t =>
         {
             var status = t.IsCompletedSuccessfully ? t.Result : new PrerequisiteStatus(false, t.Exception?.GetBaseException().Message ?? "Cancelled");
             _post(() => OnEventLogChecked(status));
-        }, TaskScheduler.Default);
+        }, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     public void Destroy() => UnregisterInstance();
