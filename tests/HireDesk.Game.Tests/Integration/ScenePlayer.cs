@@ -324,7 +324,11 @@ internal sealed class ScenePlayer : IDisposable
 
             if (reportTotal is not null)
             {
-                if (Level.dayPhase == DayPhase.Home && IsVisible(Ui.homePanel) && !Ui.IsShown(Ui.dayEndReportPanel)) break;
+                if (Level.dayPhase == DayPhase.Home && IsVisible(Ui.homePanel) && !Ui.IsShown(Ui.dayEndReportPanel))
+                {
+                    Assert.Equal(UtilScript.FormatAsDotted(Global.money), Ui.homeMoneyText.Text);
+                    break;
+                }
                 _phase = "waiting for the home screen after the report";
                 Step();
                 continue;
@@ -356,6 +360,8 @@ internal sealed class ScenePlayer : IDisposable
             if (IsReady(Ui.endGamePanel) && IsReady(Ui.endGamePanelNextButton))
             {
                 Assert.Equal(DayPhase.DayOver, Level.dayPhase);
+                // The panel counts the day's new correct hires: every hire of a good player.
+                Assert.Equal(hires.ToString(CultureInfo.InvariantCulture), Ui.endGameGainText.Text);
                 _phase = "pressing next";
                 Tap(Ui.endGamePanelNextButton, "next", () => !Ui.IsShown(Ui.endGamePanel));
                 continue;
