@@ -115,6 +115,7 @@ public static class GameHost
         bool fixedStep = cl.ScreenshotFile is not null || bench;
         var frameMs = bench ? new double[cl.BenchFrames!.Value] : Array.Empty<double>();
         long benchAllocStart = 0;
+        var parts = new FrameParts();
         double firstFrameMs = 0;
         bool focused = true, minimized = false;
         int exitCode = 0;
@@ -146,9 +147,12 @@ public static class GameHost
             if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
             bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
 
+            long t0 = Stopwatch.GetTimestamp();
             scene.Step(dt);
             audio?.Update();
+            long t1 = Stopwatch.GetTimestamp();
             world.LayoutUi(new Vector2(width, height));
+            long t2 = Stopwatch.GetTimestamp();
 
             Raylib.BeginDrawing();
             var bg = world.MainCamera?.Background ?? Engine.Core.Color.FromHex("#BFD9F2");
@@ -156,7 +160,9 @@ public static class GameHost
             if (!minimized)
             {
                 sceneRenderer.Draw(world, width, height);
+                long t3 = Stopwatch.GetTimestamp();
                 uiRenderer.Draw(world.Ui, world.Input.PointerPosition, Raylib.IsCursorOnScreen());
+                if (bench && frame > BenchWarmupFrames) parts.Add(t0, t1, t2, t3, Stopwatch.GetTimestamp());
             }
 
             if (f12) SaveScreenshot(Path.Combine(paths.DataDir, "screenshots", $"hiredesk-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
@@ -180,6 +186,7 @@ public static class GameHost
             long allocated = GC.GetAllocatedBytesForCurrentThread() - benchAllocStart;
             var bare = BenchBare(world, sceneRenderer, frameMs.Length);
             PrintBench(frameMs, bare, firstFrameMs, allocated, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), sceneRenderer, cl.SceneLabel);
+            Console.WriteLine(parts.Summary());
         }
         scene.OnQuit();
         return exitCode;
@@ -253,5 +260,29 @@ public static class GameHost
         Console.WriteLine(string.Format(ci,
             "bench: first frame {0:F0} ms after start; peak working set {1:F1} MB; {2} shapes, {3} triangles; {4} bytes allocated on the main thread after warm-up [{5}]",
             firstFrameMs, peakMb, renderer.ShapesDrawn, renderer.TrianglesDrawn, allocatedBytes, sceneLabel));
+    }
+}
+
+/// <summary>Where a bench frame's time goes before the swap: the game's step, UI layout, 3D and UI submission (mean ms).</summary>
+internal sealed class FrameParts
+{
+    private double _step, _layout, _scene, _ui;
+    private int _frames;
+
+    public void Add(long t0, long t1, long t2, long t3, long t4)
+    {
+        _step += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        _layout += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
+        _scene += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
+        _ui += Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds;
+        _frames++;
+    }
+
+    public string Summary()
+    {
+        double n = Math.Max(1, _frames);
+        return string.Format(CultureInfo.InvariantCulture,
+            "bench: mean per frame: game step {0:F2} ms, UI layout {1:F2} ms, 3D submit {2:F2} ms, UI submit {3:F2} ms (the rest is the GPU and the swap)",
+            _step / n, _layout / n, _scene / n, _ui / n);
     }
 }

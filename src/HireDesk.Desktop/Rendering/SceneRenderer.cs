@@ -38,6 +38,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     private bool _materialLoaded;
     private long _frame;
     private Light _light;
+    private ViewVolume _view;
 
     /// <summary>Shapes and triangles drawn last frame (the bench prints them).</summary>
     public int ShapesDrawn { get; private set; }
@@ -65,6 +66,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _translucentMeshes.Clear();
         world.FindComponents(_shapes);
         world.FindComponents(_meshes);
+        _view = ViewVolume.Of(camera, aspect);
         BuildShapeBatches();
 
         Rlgl.DrawRenderBatchActive();
@@ -79,7 +81,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         int triangles = 0;
         foreach (var r in _meshes)
         {
-            if (!r.Visible || r.Mesh is null || !r.IsActiveAndEnabled) continue;
+            if (!r.Visible || r.Mesh is null || !r.IsActiveAndEnabled || !r.SceneObject.IsDrawnInHierarchy) continue;
             var gpu = Prepare(r);
             if (gpu is null) continue;
             if (gpu.Translucent || r.Tint.A < 255) { _translucentMeshes.Add(r); continue; }
@@ -157,11 +159,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         int drawn = 0;
         foreach (var s in _shapes)
         {
-            if (!s.Visible || !s.IsActiveAndEnabled) continue;
+            if (!s.Visible || !s.IsActiveAndEnabled || !s.SceneObject.IsDrawnInHierarchy) continue;
             var color = s.Color;
             if (color.A == 0) continue;
             var size = s.Size;
             if (size.X == 0 || size.Y == 0 || size.Z == 0) continue;
+            // PERF: the desk view and a zoomed office see a fraction of the figures; skipping the rest saves
+            // their baking and their share of the per-frame upload.
+            if (!_view.MayContain(s.Transform.WorldMatrix, s.Offset, size)) continue;
 
             if (!_shapeCache.TryGetValue(s, out var cache))
             {
@@ -557,3 +562,48 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 }
+
+/// <summary>
+/// A conservative test of whether a shape can be on screen: its bounding sphere against the camera's view box
+/// (orthographic) or pyramid (perspective). False only when it certainly is not.
+/// </summary>
+internal readonly struct ViewVolume
+{
+    private readonly Quaternion _toView;
+    private readonly Vector3 _eye;
+    private readonly bool _orthographic;
+    private readonly float _halfWidth, _halfHeight, _tanX, _tanY, _near, _far;
+
+    private ViewVolume(Camera camera, float aspect)
+    {
+        _toView = Quaternion.Inverse(camera.Transform.Rotation);
+        _eye = camera.Transform.Position;
+        _orthographic = camera.Orthographic;
+        _halfHeight = camera.OrthographicSize;
+        _halfWidth = _halfHeight * aspect;
+        _tanY = MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        _tanX = _tanY * aspect;
+        _near = camera.NearClip;
+        _far = camera.FarClip;
+    }
+
+    public static ViewVolume Of(Camera camera, float aspect) => new(camera, aspect);
+
+    public bool MayContain(Matrix4x4 world, Vector3 offset, Vector3 size)
+    {
+        // The largest axis scale of the object bounds how far its unit primitive can reach.
+        float sx = new Vector3(world.M11, world.M12, world.M13).Length();
+        float sy = new Vector3(world.M21, world.M22, world.M23).Length();
+        float sz = new Vector3(world.M31, world.M32, world.M33).Length();
+        float scale = MathF.Max(sx, MathF.Max(sy, sz));
+        float radius = (size.Length() * 0.5f + offset.Length()) * scale;
+        var v = Vector3.Transform(world.Translation - _eye, _toView);
+        if (v.Z + radius < (_orthographic ? -_far : _near) || v.Z - radius > _far) return false;
+        if (_orthographic)
+            return MathF.Abs(v.X) <= _halfWidth + radius && MathF.Abs(v.Y) <= _halfHeight + radius;
+        float z = MathF.Max(v.Z, 0f);
+        // Widen by the radius over the cosine of the half angle so spheres near the edges are kept.
+        return MathF.Abs(v.X) <= _tanX * z + radius * (1f + _tanX) && MathF.Abs(v.Y) <= _tanY * z + radius * (1f + _tanY);
+    }
+}
+

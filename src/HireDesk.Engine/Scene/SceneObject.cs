@@ -30,6 +30,22 @@ public sealed class SceneObject
 
     public bool ActiveSelf => _activeSelf;
 
+    /// <summary>
+    /// False keeps this subtree running but undrawn — for things covered by other geometry (a floor under its
+    /// roof), where hiding them would also stop them.
+    /// </summary>
+    public bool Drawn { get; set; } = true;
+
+    public bool IsDrawnInHierarchy
+    {
+        get
+        {
+            for (var o = this; o is not null; o = o.Parent)
+                if (!o.Drawn) return false;
+            return true;
+        }
+    }
+
     public bool ActiveInHierarchy => _activeSelf && (Parent?.ActiveInHierarchy ?? true) && !IsDestroyed;
 
     public void SetActive(bool active)

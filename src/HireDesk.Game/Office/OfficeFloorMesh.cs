@@ -56,6 +56,22 @@ public sealed class OfficeFloorMesh : Component
         }
         if (_dirty) Rebuild();
         if (_renderer is not null) _renderer.Mesh = DrawnMesh;
+        bool covered = _roof is { ActiveSelf: true };
+        if (covered != _covered) Cover(covered);
+    }
+
+    private bool _covered;
+
+    /// <summary>
+    /// Under its roof a floor keeps working (its people still walk and rest) but nothing inside is drawn:
+    /// PERF: that is most of a lower floor's figures and props, which the roof hides anyway.
+    /// </summary>
+    private void Cover(bool covered)
+    {
+        _covered = covered;
+        foreach (var child in Transform.Children)
+            if (child.SceneObject != _roof && child.SceneObject.Name.StartsWith("Area_", StringComparison.Ordinal))
+                child.SceneObject.Drawn = !covered;
     }
 
     public void Rebuild()
