@@ -29,6 +29,8 @@ public sealed class WorldLabels : Component
         public required UiPanel Accent;
         public required UiPanel Badge;
         public required UiButton Manage;
+        public required UiText Name;
+        public string MeasuredText = "";
     }
 
     private readonly Office _office;
@@ -87,7 +89,7 @@ public sealed class WorldLabels : Component
             badge.At(0, 0, -4, -8, 22, 22);
             badge.SetActive(false);
 
-            _tags.Add(new Tag { Label = label, Marker = _office.Label(label.Key), Root = root, Pill = pill, Accent = accent, Badge = badge, Manage = manage });
+            _tags.Add(new Tag { Label = label, Marker = _office.Label(label.Key), Root = root, Pill = pill, Accent = accent, Badge = badge, Manage = manage, Name = name });
         }
     }
 
@@ -114,8 +116,21 @@ public sealed class WorldLabels : Component
                 }
             }
             if (tag.Root.ActiveSelf != shown) tag.Root.SetActive(shown);
-            if (shown && refresh) tag.Badge.SetActive(HasAlert(tag.Label));
+            if (shown && refresh)
+            {
+                tag.Badge.SetActive(HasAlert(tag.Label));
+                FitToName(tag);
+            }
         }
+    }
+
+    /// <summary>The pill grows with its name (long department names, other languages) instead of cutting it.</summary>
+    private void FitToName(Tag tag)
+    {
+        if (ReferenceEquals(tag.MeasuredText, tag.Name.Text)) return;
+        tag.MeasuredText = tag.Name.Text;
+        float textWidth = World.Ui.EffectiveTextMeasurer.Measure(tag.Name.Text, tag.Name.FontSize, true, float.PositiveInfinity).X;
+        tag.Root.SizeDelta = new Vector2(MathF.Max(TagWidth * 0.6f, textWidth + 76), TagHeight);
     }
 
     /// <summary>Locked areas wear their shade instead of a tag; a tag appears with the opening.</summary>
