@@ -41,7 +41,7 @@ public sealed class GameSceneOptions
 /// The composition root: starts the saved state, creates the world, every controller and the office,
 /// wires them and runs frames. The desktop host and the headless tests drive the game only through this.
 /// </summary>
-public sealed class GameScene
+public sealed class GameScene : IDisposable
 {
     private const string Tag = "GameScene";
 
@@ -240,4 +240,14 @@ public sealed class GameScene
     }
 
     public void OnQuit() => SecuredPrefs.Flush();
+
+    /// <summary>
+    /// Releases the class-wide services so a later scene in the same process (tests, tools) gets its own.
+    /// </summary>
+    public void Dispose()
+    {
+        SecuredPrefs.Flush();
+        Analytics?.Destroy();
+        Sound?.Destroy();
+    }
 }

@@ -168,6 +168,7 @@ public partial class UIManager : Component, IDeviceUi
         if (panel is null) return;
         if (_closing.Remove(panel)) animator.Kill(panel, "alpha");
         var card = panel.Find("Card");
+        panel.BlocksInput = true;
         panel.SetActive(true);
         if (!animate)
         {
@@ -196,6 +197,8 @@ public partial class UIManager : Component, IDeviceUi
             return;
         }
         _closing.Add(panel);
+        // A panel on its way out no longer catches taps: a quick tap lands on what it uncovers.
+        panel.BlocksInput = false;
         var card = panel.Find("Card");
         if (card is not null) animator.Scale(card, 0.94f, theme.CloseTime, UiEase.InQuad);
         animator.Fade(panel, 0, theme.CloseTime, UiEase.InQuad, onComplete: () =>
@@ -203,6 +206,7 @@ public partial class UIManager : Component, IDeviceUi
             if (!_closing.Remove(panel)) return;
             panel.SetActive(false);
             panel.Alpha = 1;
+            panel.BlocksInput = true;
             if (card is not null) card.Scale = Vector2.One;
         });
     }
