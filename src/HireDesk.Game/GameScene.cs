@@ -119,6 +119,8 @@ public sealed class GameScene : IDisposable
         var controllers = new SceneObject("Controllers");
         var maintainer = controllers.AddComponent(new Maintainer(device, audio, checker, null, UtilScript.Log));
         WireDataHooks();
+        var rewardedVideos = new RewardedVideoManager();
+        var ads = new ManagerAds();
 
         Office = OfficeBuilder.Build(world);
         var figures = FigureCatalog.Create(world);
@@ -165,6 +167,9 @@ public sealed class GameScene : IDisposable
         Level.managerSound = Sound;
         Level.managerAnalytics = Analytics;
         Level.maintainer = maintainer;
+        Level.rewardedVideoManager = rewardedVideos;
+        Level.managerAds = ads;
+        Company.rewardedVideoManager = rewardedVideos;
         Level.tutorialManager = tutorial;
         employer.tutorialManager = tutorial;
         employer.levelManager = Level;
@@ -249,5 +254,7 @@ public sealed class GameScene : IDisposable
         SecuredPrefs.Flush();
         Analytics?.Destroy();
         Sound?.Destroy();
+        RewardedVideoManager.Instance?.Destroy();
+        ManagerAds.Instance?.Destroy();
     }
 }

@@ -7,7 +7,6 @@ using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
 using HireDesk.Game.Workers;
 
-using RewardedVideoManager = HireDesk.Game.Company.Pending.RewardedVideoManager; // PENDING
 
 namespace HireDesk.Game.Company;
 

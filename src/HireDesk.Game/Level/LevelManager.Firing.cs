@@ -4,7 +4,6 @@ using HireDesk.Engine.Scene;
 using HireDesk.Engine.Timing;
 using HireDesk.Game.Data;
 using HireDesk.Game.Ui;
-using ItemEmployee = HireDesk.Game.Level.Pending.ItemEmployee; // PENDING
 
 namespace HireDesk.Game.Level;
 

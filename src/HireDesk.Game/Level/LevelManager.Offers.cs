@@ -1,7 +1,6 @@
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Ui;
-using ItemDecorative = HireDesk.Game.Level.Pending.ItemDecorative; // PENDING
 
 namespace HireDesk.Game.Level;
 

@@ -6,15 +6,11 @@ using HireDesk.Engine.Timing;
 using HireDesk.Game.Camera;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Progression;
 using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
 using EngineTransform = HireDesk.Engine.Scene.Transform;
 using TutorialManager = HireDesk.Game.Ui.Tutorial.TutorialManager;
-using RewardedVideoManager = HireDesk.Game.Level.Pending.RewardedVideoManager; // PENDING
-using ManagerAds = HireDesk.Game.Level.Pending.ManagerAds; // PENDING
-using ManagerPushNotification = HireDesk.Game.Level.Pending.ManagerPushNotification; // PENDING
-using AchievementManager = HireDesk.Game.Level.Pending.AchievementManager; // PENDING
-using MissionManager = HireDesk.Game.Level.Pending.MissionManager; // PENDING
 
 namespace HireDesk.Game.Level;
 

@@ -4,8 +4,6 @@ using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Services;
 using TutorialManager = HireDesk.Game.Ui.Tutorial.TutorialManager;
-using ManagerAds = HireDesk.Game.Ui.Pending.ManagerAds; // PENDING
-using RewardedVideoManager = HireDesk.Game.Ui.Pending.RewardedVideoManager; // PENDING
 
 namespace HireDesk.Game.Ui;
 

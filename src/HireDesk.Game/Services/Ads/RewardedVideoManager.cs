@@ -1,0 +1,49 @@
+using HireDesk.Game.Data;
+using HireDesk.Game.Ui;
+
+namespace HireDesk.Game.Services;
+
+/// <summary>
+/// Where every reward button asks for a video. The desktop has no video provider yet, so every request ends
+/// the way an unavailable video does: the no-video popup, and nothing granted.
+/// </summary>
+public sealed class RewardedVideoManager
+{
+    private const string Tag = "RewardedVideoManager";
+
+    public static RewardedVideoManager? Instance { get; private set; }
+
+    public RewardedVideoManager() => Instance = this;
+
+    public void RequestRewardedVideo(RewardedVideoType type)
+    {
+        UtilScript.Log(Tag, "No rewarded video can be shown: " + type);
+        UIManager.Instance?.OnRewardedVideoFailed();
+    }
+
+    /// <summary>Lets a later scene in the same process register its own.</summary>
+    public void Destroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+}
+
+/// <summary>
+/// The interstitial checks the day's flow makes. No sponsor break is configured on the desktop, so they
+/// show nothing; the calls stay where the rules place them.
+/// </summary>
+public sealed class ManagerAds
+{
+    public static ManagerAds? Instance { get; private set; }
+
+    public ManagerAds() => Instance = this;
+
+    public void CheckInterstitial() { }
+
+    public void CheckInterstitialBehaviour(int delay) { }
+
+    public void Destroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+}
