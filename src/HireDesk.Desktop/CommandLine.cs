@@ -64,7 +64,8 @@ public sealed record CommandLine
           --headless                run the game without a window
           --print-save              print the saved state as JSON (for support)
           --import-save FILE        import a saved state from FILE
-          --autoplay N              let the game play itself for N days
+          --autoplay N              play N days by itself (hiring exactly the applicants rated 100 or
+                                    more) and print a line per day; use with --headless and --seed
 
         Keys: Left/A decline, Right/D hire, Enter/Space primary button, Esc close,
               Page Up/Down change floor, F11 fullscreen, F12 screenshot.
