@@ -8,7 +8,7 @@ namespace HireDesk.Game.Ui;
 
 /// <summary>
 /// The operations of the panels that come with the management work: the department and customize lists,
-/// the event panels (overqualified offer, mission, achievements, item request). Their home buttons are shown
+/// the event panels (mission, achievements, item request). Their home buttons are shown
 /// but rest until then, so nothing reaches these during play; the day cycle still calls them where the rules
 /// say, and they answer as an empty panel would.
 /// </summary>
@@ -23,10 +23,8 @@ public partial class UIManager
     public void OnManageDepartmentButtonClick(int departmentIndex) { }
     public void OnNewDecorativeUnlock() { }
     public void OnOverqualifiedEventClaimButtonClick() { }
-    public void OnOverqualifiedPanelNoThanksButtonClick() { }
     public void OnRandomDecorativeUnlocked(ItemDecorative row) { }
     public void OpenAchievementsPanel() { }
-    public void OpenOverqualifiedPanel(JobApplicant applicant) { }
 
     /// <summary>The price of everything left in the open customize panel; nothing is listed yet.</summary>
     public int GetCustomizePanelBuyAllCost() => 0;

@@ -456,8 +456,10 @@ public partial class UIManager
                 inGameSkipLevelButton?.SetActive(false);
                 break;
             case RewardedVideoType.OverqualifiedHire:
+                HidePanel(overqualifiedPanel);
+                break;
             case RewardedVideoType.ScoutingHire:
-                // The overqualified and scouting panels are later work; nothing of theirs is on screen yet.
+                // The scouting panel comes with the event panels; nothing of it is on screen yet.
                 break;
         }
     }

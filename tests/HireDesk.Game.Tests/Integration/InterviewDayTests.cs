@@ -168,3 +168,29 @@ public class InterviewDayTests
     private static CompanyDepartment DepartmentOf(JobPosition position) =>
         Global.jobsInDepartment.First(pair => pair.Value.Contains(position)).Key;
 }
+
+/// <summary>The star applicant of an overqualified day: the offer must not hold the day up for a player who declines it.</summary>
+[Collection("Global")]
+public class OverqualifiedDayTests
+{
+    [Fact]
+    public void An_overqualified_offer_declined_with_no_thanks_lets_the_day_finish()
+    {
+        // A save past the first week: the first-day and fake-CV lessons are behind the player, and overqualified
+        // days fall on multiples of three from day 5 on (when the position allows two suitable applicants).
+        var store = new MemoryKeyValueStore();
+        SecuredPrefs.Configure(store);
+        Global.isTutorialShown = true;
+        Global.isFakeCVTutorialShown = true;
+        Global.day = 6;
+        using var player = new ScenePlayer(seed: 3, store);
+        for (int attempt = 0; attempt < 6 && player.OverqualifiedOffers == 0; attempt++)
+        {
+            int before = Global.day;
+            player.PlayDay();
+            Assert.Equal(before + 1, Global.day);
+        }
+        Assert.True(player.OverqualifiedOffers > 0, "no overqualified day came up in six days from day 6");
+        Assert.False(player.Ui.IsShown(player.Ui.overqualifiedPanel));
+    }
+}

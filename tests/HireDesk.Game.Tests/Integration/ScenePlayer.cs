@@ -78,6 +78,8 @@ internal sealed class ScenePlayer : IDisposable
 
     /// <summary>Everything the player did, in order: the determinism test compares two of these.</summary>
     public List<string> Transcript { get; } = new();
+    /// <summary>Overqualified offers met and declined so far.</summary>
+    public int OverqualifiedOffers { get; private set; }
     public List<PlayedDay> Days { get; } = new();
 
     public string AnalyticsPath => Path.Combine(Scene.Paths.StateDir, AnalyticsJsonlWriter.FileName);
@@ -376,6 +378,23 @@ internal sealed class ScenePlayer : IDisposable
                     continue;
                 }
                 if (IsReady(Ui.phoneNumpadPanel) && TypeNextDigit()) continue;
+
+                // The overqualified star asks for a video the desktop cannot show: a player without one says no thanks.
+                if (IsVisible(Ui.overqualifiedPanel))
+                {
+                    _phase = "reading the overqualified offer";
+                    if (IsReady(Ui.overqualifiedNoThanksButton))
+                    {
+                        var star = Level.currentApplicant;
+                        Transcript.Add("overqualified offer: " + Ui.overqualifiedNameText!.Text + " declined");
+                        Tap(Ui.overqualifiedNoThanksButton!, "overqualified no thanks", () => !Ui.IsShown(Ui.overqualifiedPanel));
+                        decided = star;
+                        declines++;
+                        OverqualifiedOffers++;
+                    }
+                    else Step();
+                    continue;
+                }
 
                 var applicant = Level.currentApplicant;
                 if (applicant is not null && applicant != decided && Desk.isInterviewing && IsReady(Ui.computerOnParent)

@@ -1,0 +1,76 @@
+using HireDesk.Engine.Ui;
+using HireDesk.Game.Data;
+using HireDesk.Game.Level;
+using HireDesk.Game.Localization;
+using HireDesk.Game.Services;
+
+namespace HireDesk.Game.Ui;
+
+// The offer that opens when an overqualified applicant sits down: hiring the star takes a rewarded video,
+// declining is free but only offered after a moment, so the player reads the offer first.
+public partial class UIManager
+{
+    private const float OverqualifiedNoThanksDelay = 1.5f;
+
+    public UiNode? overqualifiedPanel;
+    public UiButton? overqualifiedNoThanksButton;
+    public UiText? overqualifiedGraduteAreaText;
+    public UiText? overqualifiedExperienceText;
+    public UiText? overqualifiedSalaryText;
+    public UiText? overqualifiedNameText;
+    public UiImage? overqualifiedProfilePhoto;
+
+    public void OpenOverqualifiedPanel(JobApplicant applicant)
+    {
+        BuildOverqualifiedPanel();
+        ManagerSound.Instance?.PlaySoundOverQualified();
+        overqualifiedGraduteAreaText!.Text = localization.Get(Global.applicantGraduateAreaNames[applicant.graduateArea]);
+        overqualifiedSalaryText!.Text = UtilScript.FormatAsDotted(applicant.costToCompany) + "$";
+        overqualifiedExperienceText!.Text = applicant.experience.ToString(System.Globalization.CultureInfo.InvariantCulture)
+            + " " + localization.Get(LocalizationKeys.Years);
+        overqualifiedNameText!.Text = applicant.name;
+        overqualifiedProfilePhoto!.Texture = applicant.profilePhoto;
+        overqualifiedNoThanksButton!.SetActive(false);
+        ShowPanel(overqualifiedPanel);
+        OnHireRulesCloseButtonClick();
+        World.Scheduler.Cancel(this, nameof(OpenOverqualifiedPanelNoThanksText));
+        World.Scheduler.Invoke(this, nameof(OpenOverqualifiedPanelNoThanksText), OverqualifiedNoThanksDelay, OpenOverqualifiedPanelNoThanksText);
+    }
+
+    public void OpenOverqualifiedPanelNoThanksText() => overqualifiedNoThanksButton?.SetActive(true);
+
+    public void OnOverqualifiedPanelNoThanksButtonClick() => HidePanel(overqualifiedPanel);
+
+    private void BuildOverqualifiedPanel()
+    {
+        if (overqualifiedPanel is not null) return;
+        var f = factory;
+        var t = theme;
+        var panel = f.Screen(popupCanvas, "OverqualifiedPanel");
+        f.Dimmer(panel);
+        var card = f.Card(panel, "Card", 560, 440);
+        f.Title(card, "ui_overqualified_title").At(0.5f, 0, 0, 20, 520, 46);
+        f.Body(card, "ui_overqualified_msg").At(0.5f, 0, 0, 70, 500, 52);
+
+        overqualifiedProfilePhoto = f.Image(card, "Photo", null);
+        overqualifiedProfilePhoto.At(0, 0, 32, 138, 128, 128);
+        overqualifiedNameText = f.Text(card, "Name", t.HeadingSize, bold: true, align: TextAlign.Start);
+        overqualifiedNameText.At(0, 0, 180, 138, 348, 40);
+        overqualifiedGraduteAreaText = f.Text(card, "GraduateArea", t.BodySize, color: t.TextMuted, align: TextAlign.Start);
+        overqualifiedGraduteAreaText.At(0, 0, 180, 182, 348, 28);
+        overqualifiedExperienceText = f.Text(card, "Experience", t.BodySize, color: t.TextMuted, align: TextAlign.Start);
+        overqualifiedExperienceText.At(0, 0, 180, 212, 348, 28);
+        overqualifiedSalaryText = f.Text(card, "Salary", t.BodySize, bold: true, color: t.GoldDark, align: TextAlign.Start);
+        overqualifiedSalaryText.At(0, 0, 180, 242, 348, 28);
+
+        var hire = f.Button(card, "HireButton", ButtonKind.Gold, "ui_watch_video", UiIcon.Play,
+            onClick: () => LevelManager.Instance?.OnOverqualifiedHireButtonClick());
+        hire.At(0, 1, 24, -24, 250, 60);
+        overqualifiedNoThanksButton = f.Button(card, "NoThanksButton", ButtonKind.Neutral, "ui_no_thanks",
+            onClick: () => LevelManager.Instance?.OnOverqualifiedHirePanelNoThanksButtonClick());
+        overqualifiedNoThanksButton.At(1, 1, -24, -24, 250, 60);
+        overqualifiedPanel = panel;
+        RegisterPrimaryAction(panel, () => hire, null);
+        panel.SetActive(false);
+    }
+}
