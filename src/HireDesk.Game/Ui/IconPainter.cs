@@ -73,12 +73,12 @@ public static class IconPainter
                     var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
                     c.Capsule(0.5f + d.X * 0.28f, 0.5f + d.Y * 0.28f, 0.5f + d.X * 0.40f, 0.5f + d.Y * 0.40f, 0.075f, w);
                 }
-                c.Erase(p => Circle(p, 0.5f, 0.5f, 0.14f));
+                c.Erase(p => ShapeDistances.Circle(p, 0.5f, 0.5f, 0.14f));
                 break;
             }
             case UiIcon.Person:
                 c.Circle(0.5f, 0.3f, 0.18f, w);
-                c.Shape(p => MathF.Max(Circle(p, 0.5f, 0.98f, 0.44f), 0.52f - p.Y), w);
+                c.Shape(p => MathF.Max(ShapeDistances.Circle(p, 0.5f, 0.98f, 0.44f), 0.52f - p.Y), w);
                 break;
             case UiIcon.Check:
                 c.Capsule(0.16f, 0.52f, 0.40f, 0.76f, 0.09f, w);
@@ -90,8 +90,8 @@ public static class IconPainter
                 break;
             case UiIcon.Phone:
                 c.RoundRect(0.28f, 0.08f, 0.72f, 0.92f, 0.08f, w);
-                c.Erase(p => RoundRect(p, 0.34f, 0.18f, 0.66f, 0.74f, 0.02f));
-                c.Erase(p => Circle(p, 0.5f, 0.83f, 0.045f));
+                c.Erase(p => ShapeDistances.RoundRect(p, 0.34f, 0.18f, 0.66f, 0.74f, 0.02f));
+                c.Erase(p => ShapeDistances.Circle(p, 0.5f, 0.83f, 0.045f));
                 break;
             case UiIcon.Play:
                 c.Polygon(w, new(0.28f, 0.16f), new(0.86f, 0.5f), new(0.28f, 0.84f));
@@ -106,11 +106,11 @@ public static class IconPainter
                 c.RoundRect(0.16f, 0.22f, 0.40f, 0.62f, 0.08f, w);
                 c.RoundRect(0.60f, 0.22f, 0.84f, 0.62f, 0.08f, w);
                 c.RoundRect(0.40f, 0.36f, 0.60f, 0.56f, 0.04f, w);
-                c.Erase(p => Circle(p, 0.28f, 0.66f, 0.09f));
-                c.Erase(p => Circle(p, 0.72f, 0.66f, 0.09f));
+                c.Erase(p => ShapeDistances.Circle(p, 0.28f, 0.66f, 0.09f));
+                c.Erase(p => ShapeDistances.Circle(p, 0.72f, 0.66f, 0.09f));
                 break;
             case UiIcon.Trophy:
-                c.Shape(p => MathF.Max(Circle(p, 0.5f, 0.18f, 0.34f), 0.18f - p.Y), w);
+                c.Shape(p => MathF.Max(ShapeDistances.Circle(p, 0.5f, 0.18f, 0.34f), 0.18f - p.Y), w);
                 c.Ring(0.2f, 0.32f, 0.12f, 0.04f, w);
                 c.Ring(0.8f, 0.32f, 0.12f, 0.04f, w);
                 c.RoundRect(0.44f, 0.5f, 0.56f, 0.74f, 0.02f, w);
@@ -165,42 +165,6 @@ public static class IconPainter
         return list;
     }
 
-    // ---- signed distances in unit space (0..1, y down); negative inside ----
-
-    internal static float Circle(Vector2 p, float cx, float cy, float r) => Vector2.Distance(p, new Vector2(cx, cy)) - r;
-
-    internal static float RoundRect(Vector2 p, float x0, float y0, float x1, float y1, float r)
-    {
-        var c = new Vector2((x0 + x1) / 2, (y0 + y1) / 2);
-        var h = new Vector2((x1 - x0) / 2 - r, (y1 - y0) / 2 - r);
-        var q = Vector2.Abs(p - c) - h;
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - r;
-    }
-
-    internal static float Segment(Vector2 p, Vector2 a, Vector2 b, float r)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        float h = Math.Clamp(Vector2.Dot(pa, ba) / Math.Max(1e-9f, Vector2.Dot(ba, ba)), 0, 1);
-        return (pa - ba * h).Length() - r;
-    }
-
-    internal static float Polygon(Vector2 p, Vector2[] v)
-    {
-        float d = Vector2.DistanceSquared(p, v[0]);
-        float s = 1;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-        {
-            var e = v[j] - v[i];
-            var w = p - v[i];
-            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0, 1);
-            d = MathF.Min(d, Vector2.Dot(b, b));
-            bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
-            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
-        }
-        return s * MathF.Sqrt(d);
-    }
-
     /// <summary>Accumulates shapes into premultiplied coverage, then writes a texture.</summary>
     private sealed class IconCanvas
     {
@@ -214,18 +178,18 @@ public static class IconPainter
             _px = new Vector4[width * height];
         }
 
-        public void Circle(float cx, float cy, float r, Color color) => Shape(p => IconPainter.Circle(p, cx, cy, r), color);
+        public void Circle(float cx, float cy, float r, Color color) => Shape(p => ShapeDistances.Circle(p, cx, cy, r), color);
 
         public void Ring(float cx, float cy, float r, float half, Color color) =>
-            Shape(p => MathF.Abs(IconPainter.Circle(p, cx, cy, r)) - half, color);
+            Shape(p => MathF.Abs(ShapeDistances.Circle(p, cx, cy, r)) - half, color);
 
         public void RoundRect(float x0, float y0, float x1, float y1, float r, Color color, float aspect = 1f) =>
-            Shape(p => IconPainter.RoundRect(new Vector2(p.X * aspect, p.Y), x0 * aspect, y0, x1 * aspect, y1, r), color);
+            Shape(p => ShapeDistances.RoundRect(new Vector2(p.X * aspect, p.Y), x0 * aspect, y0, x1 * aspect, y1, r), color);
 
         public void Capsule(float ax, float ay, float bx, float by, float r, Color color) =>
-            Shape(p => Segment(p, new Vector2(ax, ay), new Vector2(bx, by), r), color);
+            Shape(p => ShapeDistances.Segment(p, new Vector2(ax, ay), new Vector2(bx, by), r), color);
 
-        public void Polygon(Color color, params Vector2[] points) => Shape(p => IconPainter.Polygon(p, points), color);
+        public void Polygon(Color color, params Vector2[] points) => Shape(p => ShapeDistances.Polygon(p, points), color);
 
         /// <summary>Paints the shape over what is there (source-over).</summary>
         public void Shape(Func<Vector2, float> sdf, Color color)

@@ -62,7 +62,7 @@ public static class DeskLooks
             c.Gradient(Color.White, tint);
             c.Circle(0.85f, 0.12f, 0.30f, Color.White.WithAlpha(0.35f));
             c.Circle(0.10f, 0.95f, 0.35f, tint.Shade(0.96f).WithAlpha(0.4f));
-            c.ClipTo(p => DeskShapes.RoundRect(p, 0, 0, 1, 1, 0.04f));
+            c.ClipTo(p => ShapeDistances.RoundRect(p, 0, 0, 1, 1, 0.04f));
             list.Add(c.ToTexture("cv_back_" + i));
         }
         return list;

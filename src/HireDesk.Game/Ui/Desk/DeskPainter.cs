@@ -61,18 +61,18 @@ public sealed class DeskCanvas
         }
     }
 
-    public void Circle(float cx, float cy, float r, Color color) => Shape(p => DeskShapes.Circle(p, cx, cy, r), color);
+    public void Circle(float cx, float cy, float r, Color color) => Shape(p => ShapeDistances.Circle(p, cx, cy, r), color);
 
     public void Ellipse(float cx, float cy, float rx, float ry, Color color) =>
-        Shape(p => DeskShapes.Ellipse(p, cx, cy, rx, ry), color);
+        Shape(p => ShapeDistances.Ellipse(p, cx, cy, rx, ry), color);
 
     public void RoundRect(float x0, float y0, float x1, float y1, float r, Color color) =>
-        Shape(p => DeskShapes.RoundRect(p, x0, y0, x1, y1, r), color);
+        Shape(p => ShapeDistances.RoundRect(p, x0, y0, x1, y1, r), color);
 
     public void Capsule(float ax, float ay, float bx, float by, float r, Color color) =>
-        Shape(p => DeskShapes.Segment(p, new Vector2(ax, ay), new Vector2(bx, by), r), color);
+        Shape(p => ShapeDistances.Segment(p, new Vector2(ax, ay), new Vector2(bx, by), r), color);
 
-    public void Polygon(Color color, params Vector2[] points) => Shape(p => DeskShapes.Polygon(p, points), color);
+    public void Polygon(Color color, params Vector2[] points) => Shape(p => ShapeDistances.Polygon(p, points), color);
 
     /// <summary>A shape with a dark rim: the rim is the same shape grown by <paramref name="rim"/>.</summary>
     public void Outlined(Func<Vector2, float> sdf, Color fill, Color rim, float width)
@@ -97,53 +97,6 @@ public sealed class DeskCanvas
         if (oa <= 0) return;
         byte Mix(byte src, byte dst) => (byte)Math.Clamp(MathF.Round((src * a + dst * da * (1 - a)) / oa), 0, 255);
         d = new Color(Mix(c.R, d.R), Mix(c.G, d.G), Mix(c.B, d.B), (byte)Math.Clamp(MathF.Round(oa * 255), 0, 255));
-    }
-}
-
-/// <summary>Signed distances in unit space; negative inside.</summary>
-public static class DeskShapes
-{
-    public static float Circle(Vector2 p, float cx, float cy, float r) => Vector2.Distance(p, new Vector2(cx, cy)) - r;
-
-    /// <summary>An ellipse distance, exact enough for soft edges at picture sizes.</summary>
-    public static float Ellipse(Vector2 p, float cx, float cy, float rx, float ry)
-    {
-        var q = new Vector2((p.X - cx) / rx, (p.Y - cy) / ry);
-        float k = q.Length();
-        return (k - 1f) * MathF.Min(rx, ry);
-    }
-
-    public static float RoundRect(Vector2 p, float x0, float y0, float x1, float y1, float r)
-    {
-        var c = new Vector2((x0 + x1) / 2, (y0 + y1) / 2);
-        var h = new Vector2((x1 - x0) / 2 - r, (y1 - y0) / 2 - r);
-        var q = Vector2.Abs(p - c) - h;
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0) - r;
-    }
-
-    /// <summary>A closed polygon (any winding).</summary>
-    public static float Polygon(Vector2 p, IReadOnlyList<Vector2> v)
-    {
-        float d = Vector2.DistanceSquared(p, v[0]);
-        float s = 1;
-        for (int i = 0, j = v.Count - 1; i < v.Count; j = i, i++)
-        {
-            var e = v[j] - v[i];
-            var w = p - v[i];
-            var b = w - e * Math.Clamp(Vector2.Dot(w, e) / Vector2.Dot(e, e), 0, 1);
-            d = MathF.Min(d, Vector2.Dot(b, b));
-            bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * w.Y > e.Y * w.X;
-            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
-        }
-        return s * MathF.Sqrt(d);
-    }
-
-    public static float Segment(Vector2 p, Vector2 a, Vector2 b, float r)
-    {
-        var pa = p - a;
-        var ba = b - a;
-        float h = Math.Clamp(Vector2.Dot(pa, ba) / Math.Max(1e-9f, Vector2.Dot(ba, ba)), 0, 1);
-        return (pa - ba * h).Length() - r;
     }
 }
 
@@ -208,7 +161,7 @@ public static class DeskPortraitPainter
         c.Ellipse(0.5f, 0.78f, 0.10f, 0.05f, cloth.Shade(0.8f));
         c.Ellipse(hx, hy, headR, headR * 1.12f, skin);
         // Hair on top: a cap for short hair, a fuller crown with a side fringe for long hair.
-        c.Shape(p => MathF.Max(DeskShapes.Ellipse(p, hx, hy - 0.05f, headR * 1.08f, headR * 0.95f), p.Y - (hy - 0.07f)), hair);
+        c.Shape(p => MathF.Max(ShapeDistances.Ellipse(p, hx, hy - 0.05f, headR * 1.08f, headR * 0.95f), p.Y - (hy - 0.07f)), hair);
         if (female) c.Ellipse(hx - headR * 0.45f, hy - headR * 0.55f, headR * 0.6f, headR * 0.32f, hair);
         float eyeY = hy + 0.01f, eyeDx = headR * 0.42f;
         var ink = Color.FromHex("#1E2633");
@@ -232,7 +185,7 @@ public static class DeskCursorPainter
             new Vector2(0.10f, 0.06f), new Vector2(0.10f, 0.78f), new Vector2(0.28f, 0.62f), new Vector2(0.40f, 0.92f),
             new Vector2(0.52f, 0.87f), new Vector2(0.40f, 0.58f), new Vector2(0.64f, 0.58f),
         };
-        c.Outlined(p => DeskShapes.Polygon(p, arrow), Color.White, Color.FromHex("#1E2633"), 0.045f);
+        c.Outlined(p => ShapeDistances.Polygon(p, arrow), Color.White, Color.FromHex("#1E2633"), 0.045f);
         return c.ToTexture("desk_cursor");
     }
 }

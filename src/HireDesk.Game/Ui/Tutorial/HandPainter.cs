@@ -48,22 +48,22 @@ public static class HandPainter
         float Glove(Vector2 q)
         {
             var p = Upright(q);
-            float d = DeskShapes.Segment(p, new Vector2(0.40f, 0.12f), new Vector2(0.40f, 0.48f), 0.085f);
-            d = MathF.Min(d, DeskShapes.RoundRect(p, 0.30f, 0.40f, 0.80f, 0.86f, 0.15f));
-            d = MathF.Min(d, DeskShapes.Circle(p, 0.56f, 0.44f, 0.075f));
-            d = MathF.Min(d, DeskShapes.Circle(p, 0.68f, 0.47f, 0.07f));
-            d = MathF.Min(d, DeskShapes.Segment(p, new Vector2(0.33f, 0.66f), new Vector2(0.18f, 0.50f), 0.07f));
+            float d = ShapeDistances.Segment(p, new Vector2(0.40f, 0.12f), new Vector2(0.40f, 0.48f), 0.085f);
+            d = MathF.Min(d, ShapeDistances.RoundRect(p, 0.30f, 0.40f, 0.80f, 0.86f, 0.15f));
+            d = MathF.Min(d, ShapeDistances.Circle(p, 0.56f, 0.44f, 0.075f));
+            d = MathF.Min(d, ShapeDistances.Circle(p, 0.68f, 0.47f, 0.07f));
+            d = MathF.Min(d, ShapeDistances.Segment(p, new Vector2(0.33f, 0.66f), new Vector2(0.18f, 0.50f), 0.07f));
             return d;
         }
 
-        float Cuff(Vector2 q) => DeskShapes.RoundRect(Upright(q), 0.33f, 0.82f, 0.78f, 0.97f, 0.05f);
+        float Cuff(Vector2 q) => ShapeDistances.RoundRect(Upright(q), 0.33f, 0.82f, 0.78f, 0.97f, 0.05f);
 
         c.Shape(p => MathF.Min(Glove(p), Cuff(p)) - rim, ink);
         c.Shape(Glove, Color.White);
         c.Shape(Cuff, Color.FromHex("#3D7BE0"));
         // Creases between the folded fingers keep the glove readable at small sizes.
-        c.Shape(q => DeskShapes.Segment(Upright(q), new Vector2(0.50f, 0.52f), new Vector2(0.50f, 0.60f), 0.008f), ink.WithAlpha(0.5f));
-        c.Shape(q => DeskShapes.Segment(Upright(q), new Vector2(0.62f, 0.54f), new Vector2(0.62f, 0.62f), 0.008f), ink.WithAlpha(0.5f));
+        c.Shape(q => ShapeDistances.Segment(Upright(q), new Vector2(0.50f, 0.52f), new Vector2(0.50f, 0.60f), 0.008f), ink.WithAlpha(0.5f));
+        c.Shape(q => ShapeDistances.Segment(Upright(q), new Vector2(0.62f, 0.54f), new Vector2(0.62f, 0.62f), 0.008f), ink.WithAlpha(0.5f));
         return c.ToTexture("tutorial_hand");
     }
 }
