@@ -23,7 +23,7 @@ public partial class UIManager
     public UiButton? hireRulesButton;
     public UiNode? tutorialPanel;
     public UiNode? tutorialExperienceState, tutorialSalaryState, tutorialGraduateState;
-    /// <summary>The department management panel (later work); hidden when a day starts.</summary>
+    /// <summary>The department management panel; the game builds none, so it stays null. Hidden when a day starts.</summary>
     public UiNode? manageDepartmentPanel;
 
     // The top panel's rank progress: the day-start value and today's gain on top of it.

@@ -99,7 +99,7 @@ public sealed class HomeHudTests : UiTestBase
         Ui.UpdateScoutingButton();
         Assert.Equal(shown, Ui.homeScoutingButton.ActiveSelf);
         Assert.Equal(rejectsAfter, Global.remainingCountForScoutingReject);
-        // Its panel is later work: shown, but not pressable yet.
+        // The game has no scouting panel to open, so the button shows but takes no presses.
         Assert.False(Ui.homeScoutingButton.Interactable);
     }
 

@@ -274,8 +274,8 @@ public sealed class TutorialManager : Component
     }
 
     /// <summary>
-    /// The day-end report was confirmed. The main tutorial ends here for now: the customize and floor steps
-    /// that follow it on the home screen are not part of the game yet.
+    /// The day-end report was confirmed, which ends the main tutorial: the game has no customize or floor
+    /// panels on the home screen for further steps to point at.
     /// </summary>
     public void OnDayEndReportOkayButtonClick()
     {
