@@ -45,22 +45,20 @@ public abstract class Component
     protected virtual void OnDestroy() { }
     internal virtual void AnimationPass() { }
 
-    /// <summary>
-    /// A fresh copy of this component for a cloned object, or null to leave it out.
-    /// The default is a member-wise copy, which suits data-only components; override when a copy must not share state.
-    /// </summary>
     // The world drives the hooks through these; keeping the hooks themselves plain protected means
-    // every game component overrides them the same way, whatever assembly it lives in.
+    // every game component overrides them the same way, whatever assembly it lives in. Enabling,
+    // disabling and destroying go through the component's own state changes below.
     internal void InvokeAwake() => Awake();
-    internal void InvokeOnEnable() => OnEnable();
     internal void InvokeStart() => Start();
     internal void InvokeUpdate() => Update();
     internal void InvokeFixedUpdate() => FixedUpdate();
     internal void InvokeLateUpdate() => LateUpdate();
-    internal void InvokeOnDisable() => OnDisable();
-    internal void InvokeOnDestroy() => OnDestroy();
     internal Component? InvokeCloneInto() => CloneInto();
 
+    /// <summary>
+    /// A fresh copy of this component for a cloned object, or null to leave it out.
+    /// The default is a member-wise copy, which suits data-only components; override when a copy must not share state.
+    /// </summary>
     protected virtual Component? CloneInto()
     {
         var copy = (Component)MemberwiseClone();

@@ -33,16 +33,4 @@ public static partial class Global
     private const int BuiltInMinimumDayToStartDecay = 3;
     private const int BuiltInFakeCVDayMod = 2;
     private const int BuiltInOverqualifiedApplicantDayMod = 3;
-
-    /// <summary>Puts the remotely tunable values back to the built-in ones, so tests start from a known state.</summary>
-    internal static void ResetRemoteValuesToBuiltIn()
-    {
-        interstitialBehaviour = BuiltInInterstitialBehaviour;
-        riotPercentage = BuiltInRiotPercentage;
-        minInterAdDay = BuiltInMinInterAdDay;
-        defaultEfficiencyDecayCooldown = BuiltInDefaultEfficiencyDecayCooldown;
-        minimumDayToStartDecay = BuiltInMinimumDayToStartDecay;
-        fakeCVDayMod = BuiltInFakeCVDayMod;
-        overqualifiedApplicantDayMod = BuiltInOverqualifiedApplicantDayMod;
-    }
 }

@@ -60,8 +60,4 @@ public static class FramingMath
         var d = Vector3.Transform(-Vector3.UnitZ, MathUtil.Euler(0f, yawDegrees, 0f));
         return new Vector2(d.X, d.Z);
     }
-
-    /// <summary>Yaw (degrees, 0..360) of a figure facing along <paramref name="direction"/> (x, z); yaw 0 faces +z.</summary>
-    public static float YawOf(Vector2 direction) =>
-        MathUtil.Wrap360(MathF.Atan2(direction.X, direction.Y) * MathUtil.Rad2Deg);
 }

@@ -23,7 +23,7 @@ public sealed class SoundClip
     public override string ToString() => $"{Name} ({DurationSeconds:0.000} s{(IsLoop ? ", loop" : "")})";
 }
 
-/// <summary>Writes clips as RIFF/WAVE files, for listening to and measuring them outside the game.</summary>
+/// <summary>Encodes clips as RIFF/WAVE bytes, the form the desktop audio loads them in.</summary>
 public static class WavFile
 {
     public static byte[] ToBytes(SoundClip clip)
@@ -46,18 +46,5 @@ public static class WavFile
         w.Write(dataBytes);
         foreach (var s in clip.Samples) w.Write(s);
         return bytes;
-    }
-
-    public static void Write(SoundClip clip, string path)
-    {
-        var dir = Path.GetDirectoryName(path);
-        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-        File.WriteAllBytes(path, ToBytes(clip));
-    }
-
-    /// <summary>Every clip of <paramref name="bank"/> as "name.wav" in <paramref name="directory"/>.</summary>
-    public static void WriteAll(SoundBank bank, string directory)
-    {
-        foreach (var clip in bank.All) Write(clip, Path.Combine(directory, clip.Name + ".wav"));
     }
 }
