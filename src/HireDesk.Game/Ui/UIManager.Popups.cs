@@ -53,6 +53,9 @@ public partial class UIManager
         manageTutorialBackground.SetActive(false);
 
         manageTutorialPanel = f.Screen(popupCanvas, "ManageTutorialPanel");
+        // The lesson is read first: what lies behind it (the day's rules card, the HUD) is dimmed until okay.
+        // Highlighted controls sit on the tutorial's own canvases above this one, so they stay lit.
+        f.Dimmer(manageTutorialPanel);
         var card = f.Card(manageTutorialPanel, "Card", 520, 300);
         card.At(0.5f, 1, 0, -t.Margin * 2, 520, 300);
         manageTutorialTitleText = f.Text(card, "Title", t.HeadingSize, bold: true);
