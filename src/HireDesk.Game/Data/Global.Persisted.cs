@@ -196,38 +196,14 @@ public static partial class Global
     /// </summary>
     public static DMCompany companyInformation
     {
-        get
-        {
-            var text = SecuredPrefs.GetString("companyInformation");
-            try
-            {
-                return SavedRecordJson.Deserialize<DMCompany>(text);
-            }
-            catch (JsonException e)
-            {
-                UtilScript.LogError(PersistedLogTag, "Global.get_companyInformation, " + e.Message);
-                return CompleteCompany(new DMCompany());
-            }
-        }
+        get => ReadSavedRecord<DMCompany>("companyInformation", CompleteCompany);
         set => SecuredPrefs.SetString("companyInformation", SavedRecordJson.Serialize(CompleteCompany(value)));
     }
 
     /// <summary>The saved achievements; the same reading rules as <see cref="companyInformation"/>.</summary>
     public static DMAchievementInfos achievementInfos
     {
-        get
-        {
-            var text = SecuredPrefs.GetString("achievementInfos");
-            try
-            {
-                return SavedRecordJson.Deserialize<DMAchievementInfos>(text);
-            }
-            catch (JsonException e)
-            {
-                UtilScript.LogError(PersistedLogTag, "Global.get_achievementInfos, " + e.Message);
-                return CompleteAchievements(new DMAchievementInfos());
-            }
-        }
+        get => ReadSavedRecord<DMAchievementInfos>("achievementInfos", CompleteAchievements);
         set => SecuredPrefs.SetString("achievementInfos", SavedRecordJson.Serialize(CompleteAchievements(value)));
     }
 
@@ -428,6 +404,24 @@ public static partial class Global
             var entry = entries.Current;
             var isLast = !entries.MoveNext();
             if (isLast || (entry.Key.minEmployee <= dayNumber && dayNumber <= entry.Key.maxEmployee)) return entry.Value;
+        }
+    }
+
+    /// <summary>
+    /// The record saved under <paramref name="key"/>; one that does not parse is logged and replaced by a fresh,
+    /// completed record, so a damaged save cannot stop the game from starting.
+    /// </summary>
+    private static T ReadSavedRecord<T>(string key, Func<T, T> complete) where T : class, new()
+    {
+        var text = SecuredPrefs.GetString(key);
+        try
+        {
+            return SavedRecordJson.Deserialize<T>(text);
+        }
+        catch (JsonException e)
+        {
+            UtilScript.LogError(PersistedLogTag, "Global.get_" + key + ", " + e.Message);
+            return complete(new T());
         }
     }
 
