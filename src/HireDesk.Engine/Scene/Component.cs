@@ -10,6 +10,7 @@ public abstract class Component
     private bool _enabled = true;
     internal bool Awoken;
     internal bool Started;
+    internal bool QueuedForStart;
     internal bool EnabledCalled;
     internal bool PendingDestroy;
     internal GameWorld? RegisteredIn;
@@ -84,6 +85,7 @@ public abstract class Component
         {
             EnabledCalled = true;
             OnEnable();
+            if (!Started) SceneObject.Scene?.QueueStart(this);
         }
         else if (!shouldBeEnabled && EnabledCalled)
         {

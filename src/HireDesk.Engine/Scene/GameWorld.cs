@@ -216,7 +216,6 @@ public sealed class GameWorld
         if (c.IsDestroyed || c.RegisteredIn == this) return;
         c.RegisteredIn = this;
         _components.Add(c);
-        if (!c.Started) _toStart.Add(c);
         if (c.SceneObject.ActiveInHierarchy && !c.Awoken)
         {
             c.Awoken = true;
@@ -230,7 +229,11 @@ public sealed class GameWorld
         if (c.RegisteredIn != this) return;
         c.RegisteredIn = null;
         _compactPending = true;
-        _toStart.Remove(c);
+        if (c.QueuedForStart)
+        {
+            c.QueuedForStart = false;
+            _toStart.Remove(c);
+        }
     }
 
     private void CompactComponents()
@@ -255,6 +258,18 @@ public sealed class GameWorld
         }
     }
 
+    /// <summary>
+    /// Queues a component for its Start; it is queued each time it becomes enabled until it has started.
+    /// PERF: an office holds thousands of components that stay inactive (templates, closed walk points, hidden
+    /// decoratives); waiting for them to be enabled keeps them off the per-frame start pass entirely.
+    /// </summary>
+    internal void QueueStart(Component c)
+    {
+        if (c.Started || c.QueuedForStart || c.RegisteredIn != this) return;
+        c.QueuedForStart = true;
+        _toStart.Add(c);
+    }
+
     private void RunStarts()
     {
         if (_toStart.Count == 0) return;
@@ -266,7 +281,13 @@ public sealed class GameWorld
             c.Started = true;
             c.InvokeStart();
         }
-        _toStart.RemoveAll(static c => c.Started || c.IsDestroyed);
+        // Started, destroyed, or disabled again before its start: the last comes back when it is enabled.
+        _toStart.RemoveAll(static c =>
+        {
+            bool drop = c.Started || c.IsDestroyed || !c.IsActiveAndEnabled;
+            if (drop) c.QueuedForStart = false;
+            return drop;
+        });
     }
 
     private void DestroyMarked()
