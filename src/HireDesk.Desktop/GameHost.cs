@@ -27,7 +27,7 @@ public static class GameHost
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return NoWindow("no display found");
 
-        var paths = cl.DataDir is null ? GamePaths.FromEnvironment() : GamePaths.FromDataDir(cl.DataDir);
+        var paths = GamePaths.Resolve(cl.DataDir);
         try
         {
             paths.EnsureCreated();

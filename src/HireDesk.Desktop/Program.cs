@@ -90,7 +90,7 @@ public static class Program
     private static int RunSaveTool(CommandLine cl)
     {
         GameCulture.UseInvariant();
-        var paths = cl.DataDir is null ? GamePaths.FromEnvironment() : GamePaths.FromDataDir(cl.DataDir);
+        var paths = GamePaths.Resolve(cl.DataDir);
         var problems = new List<string>();
         IKeyValueStore store;
         try
@@ -127,7 +127,7 @@ public static class Program
             Console.Error.WriteLine($"HireDesk: {cl.ImportSave} was not imported; the saved state is unchanged. {result.Message}");
             return 1;
         }
-        Console.WriteLine($"HireDesk: imported {result.KeyCount} keys into {paths.DataDir} (the previous save is kept as a backup).");
+        Console.WriteLine($"HireDesk: imported {result.KeyCount} keys into {paths.DataDir} (any previous save is kept as a backup).");
         return 0;
     }
 }

@@ -62,7 +62,7 @@ public sealed class GameScene : IDisposable
     public static GameScene Create(GameSceneOptions options)
     {
         GameCulture.UseInvariant();
-        var paths = options.DataDir is null ? GamePaths.FromEnvironment() : GamePaths.FromDataDir(options.DataDir);
+        var paths = GamePaths.Resolve(options.DataDir);
         if (options.Store is null) paths.EnsureCreated();
         UtilScript.ConfigureLog(options.Store is null ? paths.StateDir : null);
         if (options.WallClock is not null) WallClock.Source = () => options.WallClock.Now;
@@ -224,7 +224,7 @@ public sealed class GameScene : IDisposable
         var summary = Autoplay.Run(this, days, Options.Seed ?? 1, output);
         UtilScript.writeToConsole = console;
         output.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            "autoplay: {0} days in {1:F2} s ({2:F0} days/s, {3} frames)", summary.days.Count, summary.seconds,
+            "autoplay: {0} days in {1:F2} s ({2:F1} days/s, {3} frames)", summary.days.Count, summary.seconds,
             summary.seconds > 0 ? summary.days.Count / summary.seconds : 0, summary.frames));
         return summary.days.Count == days ? 0 : 1;
     }

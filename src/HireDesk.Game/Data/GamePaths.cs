@@ -46,6 +46,9 @@ public sealed class GamePaths
         return new GamePaths(Path.Combine(root, "data"), Path.Combine(root, "config"), Path.Combine(root, "state"));
     }
 
+    /// <summary>Under <paramref name="dataDir"/> when one is given (<c>--data-dir</c>), else the XDG folders.</summary>
+    public static GamePaths Resolve(string? dataDir) => dataDir is null ? FromEnvironment() : FromDataDir(dataDir);
+
     public void EnsureCreated()
     {
         Directory.CreateDirectory(DataDir);

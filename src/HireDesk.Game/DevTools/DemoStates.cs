@@ -49,7 +49,7 @@ public static class DemoStates
     /// </summary>
     public static DemoStateResult WriteToDataDir(string name, string? dataDir, string? version = null)
     {
-        var paths = dataDir is null ? GamePaths.FromEnvironment() : GamePaths.FromDataDir(dataDir);
+        var paths = GamePaths.Resolve(dataDir);
         FileKeyValueStore store;
         try
         {
