@@ -32,13 +32,12 @@ public abstract class DemoSceneTestBase : PrefsTestBase
         {
             foreach (var root in Scene.World.Roots.ToArray()) Scene.World.Destroy(root);
             Scene.World.Step(DemoScenarios.FrameSeconds);
+            // The scene's services outlive its world; later test classes expect none registered.
+            Scene.Dispose();
         }
         CompanyManager.ResetForTests();
         UIManager.ResetForTests();
         TutorialManager.ResetForTests();
-        // The scene's services stay registered after its world is gone; later test classes expect none.
-        Singleton<HireDesk.Game.Services.ManagerAnalytics>.ResetForTests();
-        Singleton<HireDesk.Game.Services.ManagerSound>.ResetForTests();
         base.Dispose();
         if (dataDir is not null) Directory.Delete(dataDir, recursive: true);
     }

@@ -514,8 +514,7 @@ internal sealed class ScenePlayer : IDisposable
         foreach (var root in World.Roots.ToArray()) World.Destroy(root);
         // One more frame: the marked objects go, and their controllers let go of the class-wide instances.
         World.Step(Frame);
-        Scene.Analytics.Destroy();
-        Scene.Sound.Destroy();
+        Scene.Dispose();
         UiButton.ResetAnyPressed();
         Global.ResetForTests();
         try
