@@ -126,6 +126,7 @@ public static class OfficeBuilder
         var floor = office.Floor(area.Floor);
         var c = area.Main.Center;
         var areaObject = new SceneObject("Area_" + area.Id, floor.Root);
+        floor.Mesh.TrackArea(areaObject);
         areaObject.Transform.Position = new Vector3(c.X, floor.Plan.Elevation, c.Y);
         office.AreaObjects[area.Id] = areaObject;
         if (area.Id.Kind == AreaKind.Department) office.DepartmentObjects[area.Id.Department] = areaObject;

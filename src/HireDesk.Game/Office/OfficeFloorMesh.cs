@@ -61,6 +61,14 @@ public sealed class OfficeFloorMesh : Component
     }
 
     private bool _covered;
+    private readonly List<SceneObject> _areas = new();
+
+    /// <summary>An area of this floor: drawn while the floor is uncovered, kept running but undrawn under the roof.</summary>
+    internal void TrackArea(SceneObject area)
+    {
+        _areas.Add(area);
+        area.Drawn = !_covered;
+    }
 
     /// <summary>
     /// Under its roof a floor keeps working (its people still walk and rest) but nothing inside is drawn:
@@ -69,9 +77,7 @@ public sealed class OfficeFloorMesh : Component
     private void Cover(bool covered)
     {
         _covered = covered;
-        foreach (var child in Transform.Children)
-            if (child.SceneObject != _roof && child.SceneObject.Name.StartsWith("Area_", StringComparison.Ordinal))
-                child.SceneObject.Drawn = !covered;
+        foreach (var area in _areas) area.Drawn = !covered;
     }
 
     public void Rebuild()
