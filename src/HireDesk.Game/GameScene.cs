@@ -139,7 +139,7 @@ public sealed class GameScene : IDisposable
         Camera.floorManager = Floors;
         Office.WireFloors(Floors);
         foreach (var label in Office.Labels) Camera.worldCanvases.Add(Office.Label(label.Key).Transform);
-        controllers.AddComponent(new ManagerSwipe());
+        var swipe = controllers.AddComponent(new ManagerSwipe());
 
         Level = controllers.AddComponent(new LevelManager());
         var employerAnimator = FigureCatalog.DressEmployer(Office.DeskSet.Employer);
@@ -177,6 +177,8 @@ public sealed class GameScene : IDisposable
         employer.uiManager = Ui;
         employer.maintainer = maintainer;
 
+        RegisterServices(maintainer, rewardedVideos, ads, employer, tutorial, swipe);
+
         // Wake everything together, in the order the controllers expect to find each other.
         world.Add(controllers);
         world.Add(cameraObject);
@@ -184,6 +186,28 @@ public sealed class GameScene : IDisposable
         Sound.cameraBoundries = () => Camera.cameraBoundries;
         Sound.orthographicSize = () => Camera.mainCamera?.OrthographicSize ?? 0f;
         Sound.Start();
+    }
+
+    /// <summary>Every controller and service of this scene, found by type through its own world.</summary>
+    private void RegisterServices(Maintainer maintainer, RewardedVideoManager rewardedVideos, ManagerAds ads,
+        Employer employer, TutorialManager tutorial, ManagerSwipe swipe)
+    {
+        var services = World.Services;
+        services.Register(Localization);
+        services.Register(Analytics);
+        services.Register(Sound);
+        services.Register(maintainer);
+        services.Register(rewardedVideos);
+        services.Register(ads);
+        services.Register(Office);
+        services.Register(Company);
+        services.Register(Camera);
+        services.Register(Floors);
+        services.Register(swipe);
+        services.Register(Level);
+        services.Register(employer);
+        services.Register(Ui);
+        services.Register(tutorial);
     }
 
     private void WireDesk(LevelManager level, Employer employer)

@@ -48,6 +48,8 @@ public sealed class GameWorld
     /// <summary>Trigger zones and bodies of this world; checked after every fixed step.</summary>
     public TriggerSystem Triggers { get; }
     public LightSettings Light { get; } = new();
+    /// <summary>This world's controllers and services, registered by the composition root.</summary>
+    public ServiceRegistry Services { get; } = new();
     /// <summary>The camera the host draws the 3D scene with.</summary>
     public Camera? MainCamera { get; set; }
     public IReadOnlyList<SceneObject> Roots => _roots;

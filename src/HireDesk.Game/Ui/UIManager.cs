@@ -17,7 +17,7 @@ namespace HireDesk.Game.Ui;
 /// buttons call this manager or the level controller. The tree is built in code when the manager wakes.
 /// The interview-desk overlay (Ui/Desk) fills <see cref="inGamePanel"/> and <see cref="topPanelHireRules"/>.
 /// </summary>
-public partial class UIManager : Component, IDeviceUi
+public partial class UIManager : Component, IDeviceUi, IPanelHost
 {
     private const string LogTag = "UIManager";
 
@@ -40,6 +40,14 @@ public partial class UIManager : Component, IDeviceUi
     public UiCanvas hudCanvas { get; private set; } = null!;
     /// <summary>Popups and the result panels, above the HUD.</summary>
     public UiCanvas popupCanvas { get; private set; } = null!;
+
+    GameWorld IPanelHost.World => World;
+    UiFactory IPanelHost.Factory => factory;
+    UiTheme IPanelHost.Theme => theme;
+    LocalizationTable IPanelHost.Localization => localization;
+    UiAnimator IPanelHost.Animator => animator;
+    UiCanvas IPanelHost.HudCanvas => hudCanvas;
+    UiCanvas IPanelHost.PopupCanvas => popupCanvas;
 
     // ---- shared assets ----
 
