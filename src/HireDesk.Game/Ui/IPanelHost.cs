@@ -28,4 +28,10 @@ public interface IPanelHost
     bool IsShown(UiNode? panel);
     /// <summary>Enter/Space press <paramref name="primary"/> while the panel is in front; Esc calls <paramref name="close"/>.</summary>
     void RegisterPrimaryAction(UiNode panel, Func<UiButton?>? primary, Action? close = null);
+    /// <summary>
+    /// The buttons of <paramref name="panel"/> that Tab / Shift+Tab and the arrow keys move a visible focus between,
+    /// in reading order, while the panel is in front; Enter presses the focused one. Asked each time, so lists that
+    /// rebuild their rows answer with the rows they have now.
+    /// </summary>
+    void RegisterFocusables(UiNode panel, Func<IEnumerable<UiButton>> focusables);
 }

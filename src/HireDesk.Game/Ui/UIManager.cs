@@ -237,6 +237,10 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     }
 
     /// <summary>The registered panel drawn on top of all others that are shown, or null.</summary>
+    private readonly Dictionary<UiNode, Func<IEnumerable<UiButton>>> _focusables = new();
+
+    public void RegisterFocusables(UiNode panel, Func<IEnumerable<UiButton>> focusables) => _focusables[panel] = focusables;
+
     public UiNode? GetTopmostPanel() => FindTopmost()?.Panel;
 
     /// <summary>Presses the primary button of the panel in front; false when it has none available.</summary>
