@@ -515,7 +515,6 @@ internal sealed class ScenePlayer : IDisposable
         // One more frame: the marked objects go, and their controllers let go of the class-wide instances.
         World.Step(Frame);
         Scene.Dispose();
-        UiButton.ResetAnyPressed();
         Global.ResetForTests();
         try
         {
