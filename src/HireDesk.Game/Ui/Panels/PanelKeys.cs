@@ -183,7 +183,10 @@ internal sealed class PanelKeys
         for (var p = node.Parent; p is not null; p = p.Parent)
             if (p is UiScrollView view)
             {
-                view.ScrollTo(node);
+                var r = node.Rect;
+                var v = view.Rect;
+                bool inside = r.X >= v.X && r.Right <= v.Right && r.Y >= v.Y && r.Bottom <= v.Bottom;
+                if (!inside) view.ScrollTo(node);
                 return;
             }
     }

@@ -135,6 +135,7 @@ public sealed class ReportPanels : PanelBase
             dayEndReportOkayButton.ActiveInHierarchy ? dayEndReportOkayButton
             : dayEndReportNoThanksButton.ActiveInHierarchy ? dayEndReportNoThanksButton
             : null);
+        RegisterFocusables(dayEndReportPanel, () => new[] { dayEndReportRewardButton, dayEndReportNoThanksButton, dayEndReportOkayButton });
 
         // ---- offline earnings ----
         offlineEarningPanel = f.Screen(popupCanvas, "OfflineEarningPanel");
@@ -155,6 +156,7 @@ public sealed class ReportPanels : PanelBase
             OnOfflineEarningCollectClick);
         offlineEarningNoThanksButton.At(0.5f, 1, 0, -24, 300, 56);
         RegisterPrimaryAction(offlineEarningPanel, () => offlineEarningNoThanksButton.ActiveInHierarchy ? offlineEarningNoThanksButton : null);
+        RegisterFocusables(offlineEarningPanel, () => new[] { offlineEarningRewardedButton, offlineEarningNoThanksButton });
 
         // ---- interview results ----
         interviewResultsPanel = f.Screen(popupCanvas, "InterviewResultsPanel");

@@ -55,7 +55,17 @@ public sealed class SettingsPanel : PanelBase
             x += 212;
         }
         RegisterPrimaryAction(settingsPanel, () => settingsCloseButton, CloseSettingsPanel);
+        RegisterFocusables(settingsPanel, SettingsFocusables);
         if (UiLinks.Maintainer is { } maintainer) maintainer.switchesChanged += UpdateSettingsPanel;
+    }
+
+    /// <summary>The switches, the languages and close, in reading order.</summary>
+    private IEnumerable<UiButton> SettingsFocusables()
+    {
+        yield return settingsSoundButton;
+        yield return settingsVibrationButton;
+        foreach (var b in settingsLanguageButtons.Values) yield return b;
+        yield return settingsCloseButton;
     }
 
     public void OpenSettingsPanel()
