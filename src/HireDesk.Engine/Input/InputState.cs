@@ -12,6 +12,9 @@ public enum Key
 {
     None, Left, Right, Up, Down, A, D, W, S, Enter, Space, Escape, Backspace, PageUp, PageDown, F11, F12,
     Digit0, Digit1, Digit2, Digit3, Digit4, Digit5, Digit6, Digit7, Digit8, Digit9,
+    Tab,
+    /// <summary>Either shift key; read held (<see cref="InputState.IsDown"/>) to tell Shift+Tab from Tab.</summary>
+    Shift,
 }
 
 /// <summary>

@@ -383,15 +383,6 @@ public class UiButton : UiPanel
         Click?.Invoke();
     }
 
-    /// <summary>
-    /// Raised just before the click handlers (press pop, click sound), for every button in the process.
-    /// Prefer <see cref="UiSystem.ButtonPressed"/>, which belongs to one UI; tests clear this with <see cref="ResetAnyPressed"/>.
-    /// </summary>
-    public static event Action<UiButton>? AnyPressed;
-
-    /// <summary>Drops every <see cref="AnyPressed"/> subscriber (between tests, or when a scene is torn down).</summary>
-    public static void ResetAnyPressed() => AnyPressed = null;
-
     protected override void OnPointerDown(UiPointerEvent e) => IsPressed = Interactable;
     protected override void OnPointerUp(UiPointerEvent e) => IsPressed = false;
 
@@ -404,7 +395,6 @@ public class UiButton : UiPanel
 
     private void RaisePressed()
     {
-        AnyPressed?.Invoke(this);
         Canvas?.System?.RaiseButtonPressed(this);
     }
 

@@ -123,7 +123,7 @@ public enum AchievementType
 }
 
 /// <summary>Sort class of an entry in the all-customize list.</summary>
-public enum AllCustomizePriorityFactor
+public enum AllCustomizePanelPriorityFactor
 {
     NewItem = 0,
     Unlockable = 1,

@@ -313,11 +313,11 @@ public static partial class Global
         (DepartmentAlertStatus.BadEmployee, "d_a_bademp"));
 
     /// <summary>Sort order of the all-customize list.</summary>
-    public static readonly IReadOnlyList<AllCustomizePriorityFactor> allCustomizePriorityFactorOrder = ListOf(
-        AllCustomizePriorityFactor.NewItem,
-        AllCustomizePriorityFactor.Unlockable,
-        AllCustomizePriorityFactor.Unlocked,
-        AllCustomizePriorityFactor.Locked,
-        AllCustomizePriorityFactor.FloorLocked,
-        AllCustomizePriorityFactor.Finished);
+    public static readonly IReadOnlyList<AllCustomizePanelPriorityFactor> allCustomizePriorityFactorOrder = ListOf(
+        AllCustomizePanelPriorityFactor.NewItem,
+        AllCustomizePanelPriorityFactor.Unlockable,
+        AllCustomizePanelPriorityFactor.Unlocked,
+        AllCustomizePanelPriorityFactor.Locked,
+        AllCustomizePanelPriorityFactor.FloorLocked,
+        AllCustomizePanelPriorityFactor.Finished);
 }

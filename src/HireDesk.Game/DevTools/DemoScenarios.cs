@@ -66,10 +66,10 @@ public static class DemoScenarios
             Desk => level.dayPhase == DayPhase.Interviewing && desk is { isInterviewing: true }
                 && level.currentApplicant is { } a && ui.computerApplicant == a && ui.hireRulesPanel?.ActiveSelf != true,
             Riot => level.currentApplicant is { hasRiot: true } && level.isAwaitingSecurityCall && desk is { isPhoneReady: true }
-                && ui.phoneNumpadPanel.ActiveInHierarchy,
-            EndDay => ui.endGamePanel.ActiveInHierarchy && ui.endGamePanelNextButton.ActiveInHierarchy,
-            Report => ui.dayEndReportPanel.ActiveInHierarchy && level.dayPhase == DayPhase.DayEndReport,
-            Settings => ui.settingsPanel.ActiveInHierarchy,
+                && ui.Phone.phoneNumpadPanel.ActiveInHierarchy,
+            EndDay => ui.DayPhase.endGamePanel.ActiveInHierarchy && ui.DayPhase.endGamePanelNextButton.ActiveInHierarchy,
+            Report => ui.Report.dayEndReportPanel.ActiveInHierarchy && level.dayPhase == DayPhase.DayEndReport,
+            Settings => ui.Settings.settingsPanel.ActiveInHierarchy,
             _ => false,
         };
     }
@@ -154,8 +154,8 @@ public static class DemoScenarios
         public string? ToSettings()
         {
             if (ToHome() is { } failure) return failure;
-            Ui.homeSettingsButton.SimulateClick();
-            if (!Until(() => Ui.settingsPanel.ActiveInHierarchy)) return "the settings button did not open the popup";
+            Ui.Home.homeSettingsButton.SimulateClick();
+            if (!Until(() => Ui.Settings.settingsPanel.ActiveInHierarchy)) return "the settings button did not open the popup";
             Settle(0.6f);
             return null;
         }
@@ -163,7 +163,7 @@ public static class DemoScenarios
         public string? ToDesk()
         {
             if (ToHome() is { } failure) return failure;
-            Ui.homePlayButton.SimulateClick();
+            Ui.Home.homePlayButton.SimulateClick();
             if (Level.dayPhase == DayPhase.Home) return "the play button did not start the day";
             if (!Until(() => IsAtMoment(scene, Desk), CloseRulesCard)) return "the first applicant never sat at the desk";
             Settle(1.2f);
@@ -211,7 +211,7 @@ public static class DemoScenarios
                 if (Level.isAwaitingSecurityCall && Employer is { isPhoneReady: true })
                 {
                     int typed = Level.securityEnteredNumbers.Count;
-                    if (typed < Level.securityNumber.Count) Ui.phoneKeys[Level.securityNumber[typed]].SimulateClick();
+                    if (typed < Level.securityNumber.Count) Ui.Phone.phoneKeys[Level.securityNumber[typed]].SimulateClick();
                 }
             }
             if (!Until(() => IsAtMoment(scene, EndDay), Play)) return "the day never reached the end-of-day panel";
@@ -222,7 +222,7 @@ public static class DemoScenarios
         public string? ToReport()
         {
             if (ToEndDay() is { } failure) return failure;
-            Ui.endGamePanelNextButton.SimulateClick();
+            Ui.DayPhase.endGamePanelNextButton.SimulateClick();
             if (!Until(() => IsAtMoment(scene, Report))) return "Next did not open the day-end report";
             // The no-thanks choice shows up after its delay; the picture should have it.
             Settle(UIManager.NoThanksDelay + 0.5f);
@@ -234,8 +234,8 @@ public static class DemoScenarios
         /// <summary>The rules card opens at the day's start; the player reads it and presses its okay.</summary>
         private void CloseRulesCard()
         {
-            if (Ui.hireRulesPanel is { ActiveInHierarchy: true } && Ui.hireRulesCloseButton.ActiveInHierarchy && Ui.hireRulesCloseButton.Interactable)
-                Ui.hireRulesCloseButton.SimulateClick();
+            if (Ui.hireRulesPanel is { ActiveInHierarchy: true } && Ui.Desk.hireRulesCloseButton.ActiveInHierarchy && Ui.Desk.hireRulesCloseButton.Interactable)
+                Ui.Desk.hireRulesCloseButton.SimulateClick();
         }
 
         /// <summary>The desk computer's buttons once the tutorial is done; the swipe before (the tutorial accepts only swipes).</summary>
@@ -243,7 +243,7 @@ public static class DemoScenarios
         {
             if (Level.IsTutorialCompleted())
             {
-                var button = hire ? Ui.computerHireButton : Ui.computerRejectButton;
+                var button = hire ? Ui.Desk.computerHireButton : Ui.Desk.computerRejectButton;
                 button.SimulateClick();
                 if (Employer is not { isInterviewing: true }) return;
             }

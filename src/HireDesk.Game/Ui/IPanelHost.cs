@@ -14,6 +14,8 @@ namespace HireDesk.Game.Ui;
 public interface IPanelHost
 {
     GameWorld World { get; }
+    /// <summary>The world, or null while the host is not in one (a bare manager in a tool or test).</summary>
+    GameWorld? TryWorld { get; }
     UiFactory Factory { get; }
     UiTheme Theme { get; }
     LocalizationTable Localization { get; }

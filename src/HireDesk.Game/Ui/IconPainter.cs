@@ -128,8 +128,25 @@ public static class IconPainter
         return texture;
     }
 
-    /// <summary>A rounded tile in <paramref name="background"/> with a white glyph: department and room pictures.</summary>
+    private static readonly Dictionary<(Color, UiIcon, int), Texture> TileCache = new();
+
+    /// <summary>
+    /// A rounded tile in <paramref name="background"/> with a white glyph: department and room pictures.
+    /// Painted once per colour, glyph and size; every UI built in the process shares the texture.
+    /// </summary>
     public static Texture Tile(Color background, UiIcon glyph, int size = 96)
+    {
+        lock (CacheLock)
+        {
+            if (TileCache.TryGetValue((background, glyph, size), out var t)) return t;
+            t = PaintTile(background, glyph, size);
+            TileCache[(background, glyph, size)] = t;
+            return t;
+        }
+    }
+
+    /// <summary>Paints a fresh tile, uncached.</summary>
+    public static Texture PaintTile(Color background, UiIcon glyph, int size = 96)
     {
         var c = new IconCanvas(size, size);
         c.RoundRect(0.02f, 0.02f, 0.98f, 0.98f, 0.16f, background);

@@ -13,7 +13,7 @@ public sealed class ItemDepartment
 {
     public const float Width = 330, Height = 44;
 
-    public ItemDepartment(UIManager ui, UiNode parent)
+    public ItemDepartment(ReportPanels ui, UiNode parent)
     {
         var f = ui.factory;
         var t = ui.theme;
@@ -35,7 +35,7 @@ public sealed class ItemDepartment
         gainText.At(1, 0.5f, -30, 0, 68, 36);
     }
 
-    public UIManager ui { get; }
+    public ReportPanels ui { get; }
     public UiPanel root { get; }
     public CompanyDepartment departmentName { get; private set; }
     public UiText nameText { get; }
@@ -50,14 +50,14 @@ public sealed class ItemDepartment
         departmentName = department;
         nameText.Text = name.Replace(" Department", "", StringComparison.Ordinal);
         gainText.Text = UtilScript.FormatAsDotted(gain);
-        iconImage.Texture = ui.departmentIcons.TryGetValue(department, out var icon) ? icon : null;
+        iconImage.Texture = ui.Assets.departmentIcons.TryGetValue(department, out var icon) ? icon : null;
         if (efficiency <= 0)
         {
             efficiencyPanel.SetActive(false);
             return;
         }
         efficiencyPanel.SetActive(true);
-        var record = UiLinks.Company?.GetDepartment(department);
+        var record = ui.UiLinks.Company?.GetDepartment(department);
         if (efficiency >= 100 && (record?.HasAnyImperfectEmployee() ?? false)) efficiency = 95;
         ui.UpdateEfficiencyTeeths(efficiencyTeeth, efficiency);
     }
@@ -68,7 +68,7 @@ public sealed class ItemEmployeeDecay
 {
     public const float Width = 330, Height = 52;
 
-    public ItemEmployeeDecay(UIManager ui, UiNode parent)
+    public ItemEmployeeDecay(ReportPanels ui, UiNode parent)
     {
         var f = ui.factory;
         var t = ui.theme;
@@ -94,7 +94,7 @@ public sealed class ItemEmployeeDecay
         nowEfficiencyTeeth[0].Parent!.Fill();
     }
 
-    public UIManager ui { get; }
+    public ReportPanels ui { get; }
     public UiPanel root { get; }
     public UiImage profilePhoto { get; }
     public UiText positionText { get; }
@@ -105,7 +105,7 @@ public sealed class ItemEmployeeDecay
     /// <summary>Before is drawn from 100, or from 60 for an employee that decayed all the way to 0.</summary>
     public void SetInfo(DMEmployeeInfo employee)
     {
-        var photos = ui.profilePhotos;
+        var photos = ui.Assets.profilePhotos;
         if (employee.profilePhotoIndex >= 0 && employee.profilePhotoIndex < photos.Count)
         {
             profilePhoto.Texture = photos[employee.profilePhotoIndex];
@@ -127,7 +127,7 @@ public sealed class ItemInterviewResultsEmployee
 {
     public const float Width = 560, Height = 64;
 
-    public ItemInterviewResultsEmployee(UIManager ui, UiNode parent)
+    public ItemInterviewResultsEmployee(ReportPanels ui, UiNode parent)
     {
         var f = ui.factory;
         var t = ui.theme;
@@ -152,7 +152,7 @@ public sealed class ItemInterviewResultsEmployee
         salaryText.At(1, 0.5f, -10, 0, 70, 40);
     }
 
-    public UIManager ui { get; }
+    public ReportPanels ui { get; }
     public UiPanel root { get; }
     public UiImage profilePhoto { get; }
     public UiPanel hireStatus { get; }

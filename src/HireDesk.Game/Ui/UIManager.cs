@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using HireDesk.Engine.Core;
 using HireDesk.Engine.Input;
@@ -8,14 +9,14 @@ using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 using HireDesk.Game.Services;
+using HireDesk.Game.Ui.Desk;
 
 namespace HireDesk.Game.Ui;
 
 /// <summary>
-/// Owns every screen-space panel: the home HUD, the day-phase panels, the day-end report and result panels,
-/// the popups and settings. Other controllers never touch panels; they call operations here, and the panels'
-/// buttons call this manager or the level controller. The tree is built in code when the manager wakes.
-/// The interview-desk overlay (Ui/Desk) fills <see cref="inGamePanel"/> and <see cref="topPanelHireRules"/>.
+/// The UI of a scene: it owns the two canvases, hosts every panel (each a class of its own, built when the
+/// manager wakes), shows and hides them with one motion, and routes the keys to the panel in front. Other
+/// controllers call the operations here; each is a one-line forward to the panel that does the work.
 /// </summary>
 public partial class UIManager : Component, IDeviceUi, IPanelHost
 {
@@ -29,12 +30,20 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         this.theme = theme ?? UiTheme.Default;
         animator = new UiAnimator();
         factory = new UiFactory(this.theme, localization, animator);
+        Links = new UiLinks(() => SceneObject?.Scene);
+        factory.PressSound = Links.PlayClick;
+        Assets = new UiAssets(this.theme);
+        _keys = new PanelKeys(this);
+        // The desk overlay and the phone exist loose from the start, so their operations are safe in a bare manager.
+        Desk = new DeskOverlay(this);
+        Phone = new DeskPhone(this);
     }
 
     public LocalizationTable localization { get; }
     public UiTheme theme { get; }
     public UiAnimator animator { get; }
     public UiFactory factory { get; }
+    internal UiLinks Links { get; }
 
     /// <summary>Home, the interview day and the end-of-day panel live here.</summary>
     public UiCanvas hudCanvas { get; private set; } = null!;
@@ -42,6 +51,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     public UiCanvas popupCanvas { get; private set; } = null!;
 
     GameWorld IPanelHost.World => World;
+    GameWorld? IPanelHost.TryWorld => SceneObject?.Scene;
     UiFactory IPanelHost.Factory => factory;
     UiTheme IPanelHost.Theme => theme;
     LocalizationTable IPanelHost.Localization => localization;
@@ -49,27 +59,51 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     UiCanvas IPanelHost.HudCanvas => hudCanvas;
     UiCanvas IPanelHost.PopupCanvas => popupCanvas;
 
-    // ---- shared assets ----
+    // ---- the panels ----
+
+    public HomeHud Home { get; private set; } = null!;
+    public DayPhasePanels DayPhase { get; private set; } = null!;
+    public PopupPanels Popups { get; private set; } = null!;
+    public ReportPanels Report { get; private set; } = null!;
+    public SettingsPanel Settings { get; private set; } = null!;
+    public DeskOverlay Desk { get; }
+    public DeskPhone Phone { get; }
+    public OverqualifiedOfferPanel Overqualified { get; private set; } = null!;
+    public UiAssets Assets { get; }
+
+    // ---- shared assets and what other controllers read of the panels ----
 
     /// <summary>Every employee portrait; saves keep indexes into this list, so it is append-only once filled.</summary>
-    public List<Texture> profilePhotos = new();
-    public ProfilePhotosByGender profilePhotosByGender = new();
-    public DepartmentIcons departmentIcons = new();
-    public List<Color> efficiencyTeethColors = new();
-    public AlertColors allDepartmentsAlertColors = new();
+    public List<Texture> profilePhotos { get => Assets.profilePhotos; set => Assets.profilePhotos = value; }
+    public ProfilePhotosByGender profilePhotosByGender => Assets.profilePhotosByGender;
+    public DepartmentIcons departmentIcons => Assets.departmentIcons;
+    public DepartmentImages departmentImages => Assets.departmentImages;
+    public RoomImages roomImages => Assets.roomImages;
+    public List<Color> efficiencyTeethColors => Assets.efficiencyTeethColors;
+    public AlertColors allDepartmentsAlertColors => Assets.allDepartmentsAlertColors;
+    public UiNode inGamePanel => DayPhase.inGamePanel;
+    public UiNode homePanel => Home.homePanel;
+    public UiNode? hireRulesPanel => DayPhase.hireRulesPanel;
+    public UiButton? inGameSkipLevelButton => DayPhase.inGameSkipLevelButton;
+    public UiNode? tutorialPanel => DayPhase.tutorialPanel;
+    public OrderedDictionary<CompanyDepartment, int> dayEndGains => Report.dayEndGains;
+    public UiNode manageTutorialPanel => Popups.manageTutorialPanel;
+    public WorldUIObjectsDepartments worldUIObjectsDepartments => Home.worldUIObjectsDepartments;
+    public WorldUIObjectsRooms worldUIObjectsRooms => Home.worldUIObjectsRooms;
+    /// <summary>The CV on the computer belongs to this applicant (null while the screen waits for one).</summary>
+    public JobApplicant? computerApplicant => Desk.computerApplicant;
+    /// <summary>True once the desk overlay has been placed in the canvases.</summary>
+    public bool isDeskBuilt => Desk.isDeskBuilt;
 
     // ---- state ----
 
     /// <summary>The company's correct hires at the last day end or at start-up.</summary>
-    public int defaultEmployeeCount;
+    public int defaultEmployeeCount { get => DayPhase.defaultEmployeeCount; set => DayPhase.defaultEmployeeCount = value; }
     public bool canClickFireButton = true;
     public ScoutingApplicant? scoutingApplicant;
 
     private readonly HashSet<UiNode> _closing = new();
-    private readonly List<PrimaryAction> _primaryActions = new();
-    private readonly List<TabletScaleReducer> _tabletReducers = new();
-    private readonly List<TallScreenAdapter> _tallAdapters = new();
-    private readonly List<ScaleFitter> _scaleFitters = new();
+    private readonly PanelKeys _keys;
     private Vector2 _adaptedCanvas;
 
     // ---- lifecycle ----
@@ -77,47 +111,53 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     protected override void Awake()
     {
         Instance = this;
-        efficiencyTeethColors.AddRange(theme.EfficiencyTeethColors);
-        foreach (var (status, color) in theme.AlertColors) allDepartmentsAlertColors[status] = color;
-        foreach (var d in Enum.GetValues<CompanyDepartment>())
-        {
-            departmentIcons[d] = IconPainter.Tile(theme.DepartmentAccent(d), UiIcon.Person, 64);
-            departmentImages[d] = IconPainter.Tile(theme.DepartmentAccent(d), UiIcon.Person, 128);
-        }
-        foreach (var r in Enum.GetValues<Room>()) roomImages[r] = IconPainter.Tile(theme.Secondary, UiIcon.Star, 128);
-
+        Assets.Fill();
+        var services = World.Services;
+        services.Replace(Assets);
         hudCanvas = World.Ui.AddCanvas(new UiCanvas("HudCanvas", 0));
         popupCanvas = World.Ui.AddCanvas(new UiCanvas("PopupCanvas", 20));
-        BuildHome();
-        BuildDayPhasePanels();
-        BuildPopups();
-        BuildReportPanels();
-        BuildSettings();
+        Home = services.Replace(new HomeHud(this));
+        DayPhase = services.Replace(new DayPhasePanels(this));
+        Popups = services.Replace(new PopupPanels(this));
+        Report = services.Replace(new ReportPanels(this));
+        Settings = services.Replace(new SettingsPanel(this));
+        Overqualified = services.Replace(new OverqualifiedOfferPanel(this));
+        services.Replace(Desk);
+        services.Replace(Phone);
+        Home.BuildHome();
+        DayPhase.BuildDayPhasePanels();
+        Popups.BuildPopups();
+        Report.BuildReportPanels();
+        Settings.BuildSettings();
+        _keys.Attach(World.Ui);
         localization.LanguageChanged += OnLanguageChanged;
-        if (Maintainer.Instance is { } maintainer && maintainer.ui is null) maintainer.ui = this;
+        if (Links.Maintainer is { } maintainer && maintainer.ui is null) maintainer.ui = this;
     }
 
     protected override void Start()
     {
-        if (Maintainer.Instance is { } maintainer && maintainer.ui is null) maintainer.ui = this;
+        if (Links.Maintainer is { } maintainer && maintainer.ui is null) maintainer.ui = this;
         OnSceneStart();
     }
 
     protected override void Update()
     {
         animator.Tick(World.Clock.DeltaTime);
-        ReadKeys(World.Input);
+        _keys.Read(World.Input);
     }
 
     protected override void LateUpdate()
     {
         var size = World.Ui.CanvasSize;
-        if (size != _adaptedCanvas) AdaptToCanvas(size);
+        if (size == _adaptedCanvas) return;
+        _adaptedCanvas = size;
+        Home.AdaptToCanvas(size);
     }
 
     protected override void OnDestroy()
     {
         localization.LanguageChanged -= OnLanguageChanged;
+        _keys.Detach();
         World.Ui.RemoveCanvas(hudCanvas);
         World.Ui.RemoveCanvas(popupCanvas);
         if (Instance == this) Instance = null;
@@ -128,7 +168,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     /// <summary>Scene start, once every controller exists.</summary>
     private void OnSceneStart()
     {
-        defaultEmployeeCount = UiLinks.Company?.companyInformation.totalCorrectEmployees ?? 0;
+        defaultEmployeeCount = Links.Company?.companyInformation.totalCorrectEmployees ?? 0;
         UpdateMoneyTexts();
         UpdateWorldDepartmentsUI();
         UpdateWorldRoomsUI();
@@ -138,13 +178,9 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         UpdateHomeStatusPanel();
         UpdateAllCustomizePanel();
         UpdateAllDepartmentsPanel();
-        if (UiLinks.Company?.companyInformation.remainingInterviewBoosts == 0)
-        {
-            StartRoutine(nameof(ShineInterviewBoost), ShineInterviewBoost());
-            StartRoutine(nameof(ShakeInterviewBoost), ShakeInterviewBoost());
-        }
-        OnFloorChange(UiLinks.Floor?.currentFloor ?? CompanyFloor.Floor1);
-        UpdateDayText();
+        Home.OnSceneStart();
+        OnFloorChange(Links.Floor?.currentFloor ?? CompanyFloor.Floor1);
+        Home.UpdateDayText();
     }
 
     /// <summary>Re-composes the texts built from table words and numbers after a language switch.</summary>
@@ -153,17 +189,17 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         UpdateHomePanelProgressBar();
         UpdateInterviewGainBoostButton();
         UpdateHomeStatusPanel();
-        UpdateDayText();
+        Home.UpdateDayText();
         UpdateSettingsPanel();
-        RefreshReportSubtitles();
+        Report.RefreshReportSubtitles();
     }
 
     // ---- IDeviceUi (the device controller's view of the UI) ----
 
     public void SetLoadingPopupVisible(bool visible)
     {
-        if (visible) ShowPanel(loadingPopup, animate: false);
-        else HidePanel(loadingPopup, animate: false);
+        if (visible) ShowPanel(Popups.loadingPopup, animate: false);
+        else HidePanel(Popups.loadingPopup, animate: false);
     }
 
     public void RefreshLocalizedContent() => localization.RefreshAll();
@@ -222,175 +258,188 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     /// <summary>Shown and not on its way out.</summary>
     public bool IsShown(UiNode? panel) => panel is not null && panel.ActiveInHierarchy && !_closing.Contains(panel);
 
-    // ---- keyboard: the primary button of the screen in front ----
+    internal bool IsClosing(UiNode panel) => _closing.Contains(panel);
 
-    private sealed record PrimaryAction(UiNode Panel, Func<UiButton?>? Primary, Action? Close);
+    // ---- keyboard: the panel in front ----
 
     /// <summary>
     /// Registers a panel's primary button (Enter/Space) and its close action (Esc). The button is asked for
     /// at each press, so a panel can offer different buttons in its different states.
     /// </summary>
-    public void RegisterPrimaryAction(UiNode panel, Func<UiButton?>? primary, Action? close = null)
-    {
-        _primaryActions.RemoveAll(a => a.Panel == panel);
-        _primaryActions.Add(new PrimaryAction(panel, primary, close));
-    }
+    public void RegisterPrimaryAction(UiNode panel, Func<UiButton?>? primary, Action? close = null) => _keys.RegisterPrimaryAction(panel, primary, close);
+
+    public void RegisterFocusables(UiNode panel, Func<IEnumerable<UiButton>> focusables) => _keys.RegisterFocusables(panel, focusables);
 
     /// <summary>The registered panel drawn on top of all others that are shown, or null.</summary>
-    private readonly Dictionary<UiNode, Func<IEnumerable<UiButton>>> _focusables = new();
+    public UiNode? GetTopmostPanel() => _keys.GetTopmostPanel();
 
-    public void RegisterFocusables(UiNode panel, Func<IEnumerable<UiButton>> focusables) => _focusables[panel] = focusables;
-
-    public UiNode? GetTopmostPanel() => FindTopmost()?.Panel;
-
-    /// <summary>Presses the primary button of the panel in front; false when it has none available.</summary>
-    public bool PressPrimary()
-    {
-        var top = FindTopmost();
-        var button = top?.Primary?.Invoke();
-        if (button is null || !button.ActiveInHierarchy || !button.Interactable) return false;
-        button.SimulateClick();
-        return true;
-    }
+    /// <summary>Presses the focused button, else the primary button of the panel in front; false when it has none available.</summary>
+    public bool PressPrimary() => _keys.PressPrimary();
 
     /// <summary>Closes the panel in front when it can be closed; panels beneath are never closed by a stray Esc.</summary>
-    public bool CloseTopPopup()
-    {
-        var top = FindTopmost();
-        if (top?.Close is null) return false;
-        top.Close();
-        return true;
-    }
+    public bool CloseTopPopup() => _keys.CloseTopPopup();
 
-    private void ReadKeys(InputState input)
-    {
-        if (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space)) PressPrimary();
-        if (input.WasPressed(Key.Escape)) CloseTopPopup();
-    }
+    /// <summary>The button the keyboard focus is on, or null.</summary>
+    public UiButton? FocusedButton => _keys.Focused;
 
-    private PrimaryAction? FindTopmost()
-    {
-        PrimaryAction? best = null;
-        var canvases = World.Ui.SortedCanvases();
-        // Draw order: canvases bottom to top, and within one, depth-first; the last shown entry is in front.
-        for (int c = 0; c < canvases.Count; c++)
-        {
-            if (!canvases[c].ActiveSelf) continue;
-            var found = FindLastShown(canvases[c]);
-            if (found is not null) best = found;
-        }
-        return best;
-    }
-
-    private PrimaryAction? FindLastShown(UiNode node)
-    {
-        if (!node.ActiveSelf || _closing.Contains(node)) return null;
-        PrimaryAction? last = null;
-        foreach (var a in _primaryActions)
-            if (a.Panel == node) { last = a; break; }
-        foreach (var child in node.Children)
-        {
-            var f = FindLastShown(child);
-            if (f is not null) last = f;
-        }
-        return last;
-    }
-
-    // ---- screen adapters ----
-
-    private void AdaptToCanvas(Vector2 size)
-    {
-        _adaptedCanvas = size;
-        foreach (var r in _tabletReducers) r.Apply(size);
-        foreach (var t in _tallAdapters) t.Apply(size);
-        foreach (var f in _scaleFitters) f.Fit(size);
-    }
-
-    // ---- routines by name ----
-
-    private void StartRoutine(string name, System.Collections.IEnumerator routine)
-    {
-        World.Sequences.Stop(this, name);
-        World.Sequences.Start(this, name, routine);
-    }
-
-    private void StopRoutine(string name) => World.Sequences.Stop(this, name);
-
-    private void InvokeByName(string name, float seconds, Action action)
-    {
-        World.Scheduler.Cancel(this, name);
-        World.Scheduler.Invoke(this, name, seconds, action);
-    }
+    /// <summary>The frame drawn over the focused button.</summary>
+    public UiNode FocusFrame => _keys.Frame;
 
     // ---- helpers other UI parts use ----
 
-    /// <summary>
-    /// Empties a list before it is refilled: every direct child goes except those tagged "DontDestroy".
-    /// A parent without children is left alone.
-    /// </summary>
-    public void DestroyChildren(UiNode? parent)
-    {
-        if (parent is null || parent.Children.Count == 0) return;
-        for (int i = parent.Children.Count - 1; i >= 0; i--)
-        {
-            var child = parent.Children[i];
-            if (child.Tag == "DontDestroy") continue;
-            animator.Kill(child);
-            localization.Unbind(child);
-            child.RemoveFromParent();
-        }
-    }
+    public void DestroyChildren(UiNode? parent) => Home.DestroyChildren(parent);
 
     public void SetCanClickFireButton(bool canClick) => canClickFireButton = canClick;
     public bool CanClickFireButton() => canClickFireButton;
 
     /// <summary>0 to 25 one tooth, 26 to 99 two, 100 and more three; a negative value one.</summary>
-    public static int GetEfficiencyTeethCount(int efficiency) => efficiency switch
-    {
-        <= 25 => 1,
-        <= 99 => 2,
-        _ => 3,
-    };
+    public static int GetEfficiencyTeethCount(int efficiency) => UiAssets.GetEfficiencyTeethCount(efficiency);
 
-    /// <summary>Shows the first k teeth (by sibling order) in the k-tooth colour and hides the rest.</summary>
-    public void UpdateEfficiencyTeeths(IReadOnlyList<UiNode>? teeths, int efficiency)
-    {
-        if (teeths is null) return;
-        int k = GetEfficiencyTeethCount(efficiency);
-        var color = efficiencyTeethColors.Count >= k ? efficiencyTeethColors[k - 1] : theme.EfficiencyTeethColors[k - 1];
-        foreach (var tooth in teeths)
-        {
-            bool on = tooth.GetSiblingIndex() < k;
-            tooth.SetActive(on);
-            if (on && tooth is UiPanel p) p.Color = color;
-        }
-    }
+    public void UpdateEfficiencyTeeths(IReadOnlyList<UiNode>? teeths, int efficiency) => Assets.UpdateEfficiencyTeeths(teeths, efficiency);
 
-    /// <summary>A money text that rolls up from <paramref name="from"/> to <paramref name="to"/>.</summary>
-    public void RollMoneyText(UiText? text, long from, long to, string suffix = "")
-    {
-        if (text is null) return;
-        if (from == to)
-        {
-            animator.Kill(text, "count");
-            text.Text = UtilScript.FormatAsDotted(to) + suffix;
-            return;
-        }
-        text.Text = UtilScript.FormatAsDotted(from) + suffix;
-        animator.Value(text, "count", from, to, theme.CounterTime,
-            v => text.Text = UtilScript.FormatAsDotted((long)MathF.Round(v)) + suffix, UiEase.OutCubic,
-            onComplete: () => text.Text = UtilScript.FormatAsDotted(to) + suffix);
-    }
+    public void RollMoneyText(UiText? text, long from, long to, string suffix = "") => Home.RollMoneyText(text, from, to, suffix);
+
+    // ---- Home ----
+    public const float HomeBarFloor = HomeHud.HomeBarFloor;
+    public const float TopBarFloor = HomeHud.TopBarFloor;
+    public const float BarFillTime = HomeHud.BarFillTime;
+    public const string InterviewsLeftSuffix = HomeHud.InterviewsLeftSuffix;
+    public void UpdateMoneyTexts() => Home.UpdateMoneyTexts();
+    public static float GetRankFill(int employees, int limit, float floor) => HomeHud.GetRankFill(employees, limit, floor);
+    public float GetRankFill(float floor) => Home.GetRankFill(floor);
+    public void UpdateHomePanelProgressBar() => Home.UpdateHomePanelProgressBar();
+    public void UpdateInterviewGainBoostButton() => Home.UpdateInterviewGainBoostButton();
+    public void UpdateInterviewBoostRemainings() => Home.UpdateInterviewBoostRemainings();
+    public IEnumerator ShineInterviewBoost() => Home.ShineInterviewBoost();
+    public IEnumerator ShakeInterviewBoost() => Home.ShakeInterviewBoost();
+    public void UpdateScoutingButton() => Home.UpdateScoutingButton();
+    public void OnScoutingOfficeCooldownEnd() => Home.OnScoutingOfficeCooldownEnd();
+    public void UpdateHomeStatusPanel() => Home.UpdateHomeStatusPanel();
+    public void UpdateHomePanelCompletedAchievementCount(int count) => Home.UpdateHomePanelCompletedAchievementCount(count);
+    public void OnFloorChange(CompanyFloor newFloor) => Home.OnFloorChange(newFloor);
+    public void OnFloorChange(int newFloor) => Home.OnFloorChange(newFloor);
+    public void OnFloorDownButtonClick() => Home.OnFloorDownButtonClick();
+    public void OnFloorUpButtonClick() => Home.OnFloorUpButtonClick();
+    public void UpdateWorldDepartmentsUI() => Home.UpdateWorldDepartmentsUI();
+    public void UpdateWorldDepartmentUI(CompanyDepartment department) => Home.UpdateWorldDepartmentUI(department);
+    public void UpdateWorldRoomsUI() => Home.UpdateWorldRoomsUI();
+    public void UpdateWorldRoomUI(Room room) => Home.UpdateWorldRoomUI(room);
+    // ---- DayPhase ----
+    public const float EndPanelChangeDelay = DayPhasePanels.EndPanelChangeDelay;
+    public const float EndPanelMainDelay = DayPhasePanels.EndPanelMainDelay;
+    public const float DayEndReportDelay = DayPhasePanels.DayEndReportDelay;
+    public void OnDayStart() => DayPhase.OnDayStart();
+    public void UpdateTopPanelProgressBar(bool isDayStart) => DayPhase.UpdateTopPanelProgressBar(isDayStart);
+    public void OnDayEnd() => DayPhase.OnDayEnd();
+    public void UpdateEndGamePanelEfficiency() => DayPhase.UpdateEndGamePanelEfficiency();
+    public void OnNextButtonClick() => DayPhase.OnNextButtonClick();
+    // ---- Popups ----
+    public void OnCompanySizeClassificationChange() => Popups.OnCompanySizeClassificationChange();
+    public void OpenNewDepartmentUI(CompanyDepartment department) => Popups.OpenNewDepartmentUI(department);
+    public void OnNewDepartmentOkayButtonClick() => Popups.OnNewDepartmentOkayButtonClick();
+    public void OnNewRoomUnlock(Room room) => Popups.OnNewRoomUnlock(room);
+    public void OpenNewRoomUI(Room room) => Popups.OpenNewRoomUI(room);
+    public void OnNewRoomOkayButtonClick() => Popups.OnNewRoomOkayButtonClick();
+    public void OpenNoMoneyPopup() => Popups.OpenNoMoneyPopup();
+    public void OnRewardedVideoFailed() => Popups.OnRewardedVideoFailed();
+    public void OpenManageTutorialPanel(string title, string body) => Popups.OpenManageTutorialPanel(title, body);
+    public void OnManageTutorialPanelOkayButtonClick() => Popups.OnManageTutorialPanelOkayButtonClick();
+    public void OpenManageTutorialBackground(UiNode parent, UiNode sibling, int increase) => Popups.OpenManageTutorialBackground(parent, sibling, increase);
+    public void CloseManageTutorialBackground() => Popups.CloseManageTutorialBackground();
+    // ---- Report ----
+    public const float NoThanksDelay = ReportPanels.NoThanksDelay;
+    public const float DecayTabAfterRewardDelay = ReportPanels.DecayTabAfterRewardDelay;
+    public const float OfflineNoThanksDelay = ReportPanels.OfflineNoThanksDelay;
+    public const float OfflineCloseAfterRewardDelay = ReportPanels.OfflineCloseAfterRewardDelay;
+    public void OpenDayEndReport() => Report.OpenDayEndReport();
+    public void SpawnItemDepartmentsOnDayEndReportPanel() => Report.SpawnItemDepartmentsOnDayEndReportPanel();
+    public void OnDayEndReportAnimationEnd() => Report.OnDayEndReportAnimationEnd();
+    public void OpenDayEndReportNoThanksText() => Report.OpenDayEndReportNoThanksText();
+    public void IncreaseDayEndReportGains(int multiplier) => Report.IncreaseDayEndReportGains(multiplier);
+    public void OnDayEndReportNextButtonClicked() => Report.OnDayEndReportNextButtonClicked();
+    public void SwitchToDayEndReportDecayPanel() => Report.SwitchToDayEndReportDecayPanel();
+    public void SpawnItemEmployeeDecaysOnDayEndReportPanel() => Report.SpawnItemEmployeeDecaysOnDayEndReportPanel();
+    public void OnDayEndReportOkayButtonClick() => Report.OnDayEndReportOkayButtonClick();
+    public void OpenOfflineEarningPanel() => Report.OpenOfflineEarningPanel();
+    public void OpenOfflineEarningPanelNoThanksText() => Report.OpenOfflineEarningPanelNoThanksText();
+    public void OnOfflineEarningNoThanksButtonClick() => Report.OnOfflineEarningNoThanksButtonClick();
+    public void CloseOfflineEarningPanel() => Report.CloseOfflineEarningPanel();
+    public void OnLevelSkip(IReadOnlyList<InterviewResultInfo> skippedApplicants) => Report.OnLevelSkip(skippedApplicants);
+    public void OnInterviewResultsPanelOkayButtonClick() => Report.OnInterviewResultsPanelOkayButtonClick();
+    public void OnRewardedVideoWatch(RewardedVideoType videoType) => Report.OnRewardedVideoWatch(videoType);
+    // ---- Settings ----
+    public const string VibrationUnsupportedKey = SettingsPanel.VibrationUnsupportedKey;
+    public const string SwitchOnKey = SettingsPanel.SwitchOnKey;
+    public const string SwitchOffKey = SettingsPanel.SwitchOffKey;
+    public void OpenSettingsPanel() => Settings.OpenSettingsPanel();
+    public void CloseSettingsPanel() => Settings.CloseSettingsPanel();
+    public void UpdateSettingsPanel() => Settings.UpdateSettingsPanel();
+    // ---- Desk ----
+    public const float CursorMoveTime = DeskOverlay.CursorMoveTime;
+    public const float ComputerButtonClickTime = DeskOverlay.ComputerButtonClickTime;
+    public const float ComputerButtonClickScale = DeskOverlay.ComputerButtonClickScale;
+    public const float StampSlamTime = DeskOverlay.StampSlamTime;
+    public const float StampSettleTime = DeskOverlay.StampSettleTime;
+    public const float StampSettleScale = DeskOverlay.StampSettleScale;
+    public const float StampCloseTime = DeskOverlay.StampCloseTime;
+    public const float FeedbackDelay = DeskOverlay.FeedbackDelay;
+    public const float FeedbackGrowTime = DeskOverlay.FeedbackGrowTime;
+    public const float FeedbackHoldTime = DeskOverlay.FeedbackHoldTime;
+    public const float FeedbackShrinkTime = DeskOverlay.FeedbackShrinkTime;
+    public const float TutorialFirstWait = DeskOverlay.TutorialFirstWait;
+    public const float TutorialStepWait = DeskOverlay.TutorialStepWait;
+    public const float TutorialPairGap = DeskOverlay.TutorialPairGap;
+    public const string FakeCvErrorText = DeskOverlay.FakeCvErrorText;
+    public const string NoOverqualifiedText = DeskOverlay.NoOverqualifiedText;
+    public void UpdateHireRulesPanel(HireRules hireRules) => Desk.UpdateHireRulesPanel(hireRules);
+    public void UpdateHireRuleStars(int count) => Desk.UpdateHireRuleStars(count);
+    public void UpdateHireRuleMoneys(int salary) => Desk.UpdateHireRuleMoneys(salary);
+    public void UpdateDeskHud() => Desk.UpdateDeskHud();
+    public void OnHireRulePanelOpenButonClick() => Desk.OnHireRulePanelOpenButonClick();
+    public void OnHireRulesCloseButtonClick() => Desk.OnHireRulesCloseButtonClick();
+    public void OnNewApplicant() => Desk.OnNewApplicant();
+    public void SetDefaults() => Desk.SetDefaults();
+    public void ToggleComputerScreen(bool shouldOpen) => Desk.ToggleComputerScreen(shouldOpen);
+    public void SetApplicantInfoOnComputer(JobApplicant applicant) => Desk.SetApplicantInfoOnComputer(applicant);
+    public Vector2 GetCursorPosition(ComputerCursorPosition position) => Desk.GetCursorPosition(position);
+    public void OnApplicantHired() => Desk.OnApplicantHired();
+    public void OnApplicantRejected() => Desk.OnApplicantRejected();
+    public void ClickTheButton(bool isApplicantHired) => Desk.ClickTheButton(isApplicantHired);
+    public void ShowHireStatusOnComputer(bool isApplicantHired) => Desk.ShowHireStatusOnComputer(isApplicantHired);
+    public void CloseHireStatusOnComputer() => Desk.CloseHireStatusOnComputer();
+    public void OnComputerUIHireButtonClick() => Desk.OnComputerUIHireButtonClick();
+    public void OnComputerUIRejectButtonClick() => Desk.OnComputerUIRejectButtonClick();
+    public HireFeedbackLook GetHireFeedbackSprite(int efficiency) => Desk.GetHireFeedbackSprite(efficiency);
+    public static int GetHireFeedbackIndex(int efficiency, bool isFakeCV, LowEfficiencyReason reason) => DeskOverlay.GetHireFeedbackIndex(efficiency, isFakeCV, reason);
+    public void ShowHireFeedback(int efficiency) => Desk.ShowHireFeedback(efficiency);
+    public void ShowTutorial(bool isHire) => Desk.ShowTutorial(isHire);
+    public IEnumerator StartIngameTutorialHighlights(bool isHire) => Desk.StartIngameTutorialHighlights(isHire);
+    public void PlayHireTutorial() => Desk.PlayHireTutorial();
+    public void PlayRejectTutorial() => Desk.PlayRejectTutorial();
+    public IEnumerator StopTutorialAnimation() => Desk.StopTutorialAnimation();
+    public void OnApplicantRiot() => Desk.OnApplicantRiot();
+    public void OnApplicantRiotEnd() => Desk.OnApplicantRiotEnd();
+    // ---- Phone ----
+    public const float CallingDotInterval = DeskPhone.CallingDotInterval;
+    public const float FireMinigameLeadIn = DeskPhone.FireMinigameLeadIn;
+    public const float PhoneSlideTime = DeskPhone.PhoneSlideTime;
+    public Color GetTextColor(int number) => Phone.GetTextColor(number);
+    public static string FormatPhoneClock(DateTime now) => DeskPhone.FormatPhoneClock(now);
+    public void OnPhonePickUp() => Phone.OnPhonePickUp();
+    public void EndPhonePickUp() => Phone.EndPhonePickUp();
+    public void UpdateSecurityNumber() => Phone.UpdateSecurityNumber();
+    public void UpdatePhoneNumbers() => Phone.UpdatePhoneNumbers();
+    public void OnPhoneEnd(bool isCorrect) => Phone.OnPhoneEnd(isCorrect);
+    public IEnumerator CallingDotAnimation() => Phone.CallingDotAnimation();
+    public void EndPhoneEnd() => Phone.EndPhoneEnd();
+    public IEnumerator OnFireMinigameStart() => Phone.OnFireMinigameStart();
+    public void SetFireCost(int cost) => Phone.SetFireCost(cost);
+    public void OnStampAnimationEnd() => Phone.OnStampAnimationEnd();
+    public void OnEmployeeFire() => Phone.OnEmployeeFire();
+    public void OnEmployeeUnfire() => Phone.OnEmployeeUnfire();
+    public void OnFireMinigameEnd() => Phone.OnFireMinigameEnd();
+    // ---- Overqualified ----
+    public void OpenOverqualifiedPanel(JobApplicant applicant) => Overqualified.OpenOverqualifiedPanel(applicant);
+    public void OpenOverqualifiedPanelNoThanksText() => Overqualified.OpenOverqualifiedPanelNoThanksText();
+    public void OnOverqualifiedPanelNoThanksButtonClick() => Overqualified.OnOverqualifiedPanelNoThanksButtonClick();
 }
-
-/// <summary>Department → its icon picture.</summary>
-public sealed class DepartmentIcons : Dictionary<CompanyDepartment, Texture> { }
-
-/// <summary>Department → the picture of the new-department popup.</summary>
-public sealed class DepartmentImages : Dictionary<CompanyDepartment, Texture> { }
-
-/// <summary>Room → the picture of the new-room popup.</summary>
-public sealed class RoomImages : Dictionary<Room, Texture> { }
-
-/// <summary>Alert status → the colour of its status line.</summary>
-public sealed class AlertColors : Dictionary<DepartmentAlertStatus, Color> { }

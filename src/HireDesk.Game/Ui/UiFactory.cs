@@ -27,6 +27,8 @@ public sealed class UiFactory
     public UiAnimator Animator { get; }
     /// <summary>The pop of every button made here, by button.</summary>
     public Dictionary<UiButton, ButtonPopAnim> Pops { get; } = new();
+    /// <summary>Played by every pop-animated button made here when pressed (the click sound); none by default.</summary>
+    public Action? PressSound { get; set; }
 
     // ---- containers ----
 
@@ -149,7 +151,7 @@ public sealed class UiFactory
         label.AnchoredPosition = new Vector2((left - Theme.Grid) / 2, 0);
         label.SizeDelta = new Vector2(-(left + Theme.Grid), 0);
         if (labelKey is not null) Localization.Bind(label, labelKey);
-        Pops[b] = new ButtonPopAnim(b, Animator, Theme);
+        Pops[b] = new ButtonPopAnim(b, Animator, Theme, onPress: () => PressSound?.Invoke());
         if (onClick is not null) b.Click += onClick;
         return b;
     }
@@ -162,7 +164,7 @@ public sealed class UiFactory
         b.SizeDelta = new Vector2(size, size);
         var img = Icon(b, "Icon", icon);
         img.At(0.5f, 0.5f, 0, 0, size * 0.56f, size * 0.56f);
-        Pops[b] = new ButtonPopAnim(b, Animator, Theme);
+        Pops[b] = new ButtonPopAnim(b, Animator, Theme, onPress: () => PressSound?.Invoke());
         if (onClick is not null) b.Click += onClick;
         return b;
     }

@@ -1,3 +1,4 @@
+using HireDesk.Engine.Scene;
 using HireDesk.Game.Camera;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
@@ -8,53 +9,65 @@ using TutorialManager = HireDesk.Game.Ui.Tutorial.TutorialManager;
 namespace HireDesk.Game.Ui;
 
 /// <summary>
-/// The UI's way to the other controllers: each through its single instance, and every call skipped while
-/// that controller does not exist (tools, tests, early start-up), so no panel fails on a missing one.
+/// The UI's way to the other controllers of its own world, found in the world's registry. Every one is
+/// optional here: a tool scene or a test may run the UI without sound, ads or even the level controller, and
+/// each call is then skipped, so no panel fails on a missing one. A UI never reaches another world's controllers.
 /// </summary>
-internal static class UiLinks
+public sealed class UiLinks
 {
-    public static LevelManager? Level => LevelManager.Instance;
-    public static CompanyManager? Company => CompanyManager.Instance;
-    public static CameraManager? Camera => CameraManager.Instance;
-    public static FloorManager? Floor => FloorManager.Instance;
-    public static TutorialManager? Tutorial => TutorialManager.Instance;
-    public static Employer? Employer => Employer.Instance;
-    public static ManagerSound? Sound => ManagerSound.Instance;
-    public static ManagerAnalytics? Analytics => ManagerAnalytics.Instance;
-    public static ManagerAds? Ads => ManagerAds.Instance;
-    public static Maintainer? Maintainer => Maintainer.Instance;
+    private readonly Func<GameWorld?> _world;
 
-    public static bool IsTutorialShown => Tutorial?.isTutorialShown ?? Global.isTutorialShown;
-    public static bool IsFakeCVTutorialShown => Tutorial?.isFakeCVTutorialShown ?? Global.isFakeCVTutorialShown;
+    /// <param name="world">Asked at each use: a manager learns its world only when it is added to one.</param>
+    public UiLinks(Func<GameWorld?> world) => _world = world;
 
-    public static void SetCanDrag(bool canDrag)
+    public UiLinks(GameWorld world) : this(() => world) { }
+
+    public T? Find<T>() where T : class => _world()?.Services.Find<T>();
+
+    public LevelManager? Level => Find<LevelManager>();
+    public CompanyManager? Company => Find<CompanyManager>();
+    public CameraManager? Camera => Find<CameraManager>();
+    public FloorManager? Floor => Find<FloorManager>();
+    public TutorialManager? Tutorial => Find<TutorialManager>();
+    public Employer? Employer => Find<Employer>();
+    public ManagerSound? Sound => Find<ManagerSound>();
+    public ManagerAnalytics? Analytics => Find<ManagerAnalytics>();
+    public ManagerAds? Ads => Find<ManagerAds>();
+    public Maintainer? Maintainer => Find<Maintainer>();
+    public RewardedVideoManager? Videos => Find<RewardedVideoManager>();
+
+    public bool IsTutorialShown => Tutorial?.isTutorialShown ?? Global.isTutorialShown;
+    public bool IsFakeCVTutorialShown => Tutorial?.isFakeCVTutorialShown ?? Global.isFakeCVTutorialShown;
+    public bool IsFireTutorialShown => Tutorial?.isFireTutorialShown ?? Global.isFireTutorialShown;
+
+    public void SetCanDrag(bool canDrag)
     {
         if (Camera is { } camera) camera.canDrag = canDrag;
     }
 
-    public static bool HasRewardedVideos => RewardedVideoManager.Instance is not null;
+    public bool HasRewardedVideos => Videos is not null;
 
     /// <summary>Every rewarded video goes this way; with no video service at all it fails like an empty ad network.</summary>
-    public static void RequestRewardedVideo(RewardedVideoType type)
+    public void RequestRewardedVideo(RewardedVideoType type)
     {
-        if (RewardedVideoManager.Instance is { } videos) videos.RequestRewardedVideo(type);
-        else UIManager.Instance?.OnRewardedVideoFailed();
+        if (Videos is { } videos) videos.RequestRewardedVideo(type);
+        else Find<PopupPanels>()?.OnRewardedVideoFailed();
     }
 
     /// <summary>
     /// A reward button: the level controller asks for the video (it knows the type); without a video service
     /// the request fails at once, so the player sees the no-video popup instead of a button that does nothing.
     /// </summary>
-    public static void RequestThroughLevel(Action<LevelManager> request, RewardedVideoType fallbackType)
+    public void RequestThroughLevel(Action<LevelManager> request, RewardedVideoType fallbackType)
     {
         if (HasRewardedVideos && Level is { } level) request(level);
         else RequestRewardedVideo(fallbackType);
     }
 
-    public static void Vibrate(bool isLow) => Maintainer?.Vibrate(isLow);
+    public void Vibrate(bool isLow) => Maintainer?.Vibrate(isLow);
 
     /// <summary>The click of a pop-animated button; a failing sound never breaks the button.</summary>
-    public static void PlayClick()
+    public void PlayClick()
     {
         try
         {
@@ -67,18 +80,18 @@ internal static class UiLinks
     }
 
     /// <summary>The settings switches; without the device controller they still flip the saved switch.</summary>
-    public static void SwitchSound()
+    public void SwitchSound()
     {
         if (Maintainer is { } m) m.SwitchSound();
         if (Maintainer is null || Sound is null) Global.sound = Global.sound == 1 ? 0 : 1;
     }
 
-    public static void SwitchVibrate()
+    public void SwitchVibrate()
     {
         if (Maintainer is { } m) m.SwitchVibrate();
         else Global.vibration = Global.vibration == 1 ? 0 : 1;
     }
 
     /// <summary>A desktop has no vibrator; with no device controller the switch is shown as unsupported too.</summary>
-    public static bool IsVibrationSupported => Maintainer?.isVibrationSupporting ?? false;
+    public bool IsVibrationSupported => Maintainer?.isVibrationSupporting ?? false;
 }

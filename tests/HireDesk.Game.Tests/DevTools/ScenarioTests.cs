@@ -32,10 +32,10 @@ public class ScenarioTests : DemoSceneTestBase
         switch (scenario)
         {
             case DemoScenarios.Home:
-                Assert.False(ui.settingsPanel.ActiveInHierarchy);
+                Assert.False(ui.Settings.settingsPanel.ActiveInHierarchy);
                 break;
             case DemoScenarios.Desk:
-                Assert.Equal(level.currentApplicant!.name, ui.computerApplicantNameText.Text);
+                Assert.Equal(level.currentApplicant!.name, ui.Desk.computerApplicantNameText.Text);
                 Assert.False(level.currentApplicant.hasInterviewed);
                 break;
             case DemoScenarios.Riot:
@@ -50,7 +50,7 @@ public class ScenarioTests : DemoSceneTestBase
                 // Only perfect fits were hired, so every hire of the day counts towards the rank.
                 Assert.Equal(level.applicants.Count(a => a.isHired),
                     scene.Company.companyInformation.totalCorrectEmployees - DemoStates.MidCorrectEmployees);
-                if (scenario == DemoScenarios.Report) Assert.False(ui.endGamePanel.ActiveInHierarchy);
+                if (scenario == DemoScenarios.Report) Assert.False(ui.DayPhase.endGamePanel.ActiveInHierarchy);
                 break;
         }
     }

@@ -191,6 +191,6 @@ public class OverqualifiedDayTests
             Assert.Equal(before + 1, Global.day);
         }
         Assert.True(player.OverqualifiedOffers > 0, "no overqualified day came up in six days from day 6");
-        Assert.False(player.Ui.IsShown(player.Ui.overqualifiedPanel));
+        Assert.False(player.Ui.IsShown(player.Ui.Overqualified.overqualifiedPanel));
     }
 }

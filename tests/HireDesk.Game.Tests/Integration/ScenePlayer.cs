@@ -166,24 +166,24 @@ internal sealed class ScenePlayer : IDisposable
     private IEnumerable<(string, UiNode?)> Watched()
     {
         yield return ("home", Ui.homePanel);
-        yield return ("play", Ui.homePlayButton);
+        yield return ("play", Ui.Home.homePlayButton);
         yield return ("in-game", Ui.inGamePanel);
         yield return ("hire-rules", Ui.hireRulesPanel);
         yield return ("tutorial-hint", Ui.tutorialPanel);
-        yield return ("computer-on", Ui.computerOnParent);
-        yield return ("phone-numpad", Ui.phoneNumpadPanel);
-        yield return ("phone-calling", Ui.phoneCallingPanel);
-        yield return ("phone-wrong", Ui.phoneWrongNumberPanel);
-        yield return ("end-of-day", Ui.endGamePanel);
-        yield return ("next", Ui.endGamePanelNextButton);
-        yield return ("report", Ui.dayEndReportPanel);
-        yield return ("no-thanks", Ui.dayEndReportNoThanksButton);
-        yield return ("okay", Ui.dayEndReportOkayButton);
-        yield return ("new-department", Ui.newDepartmentPanel);
-        yield return ("manage-tutorial", Ui.manageTutorialPanel);
-        yield return ("no-internet", Ui.noInternetPanel);
-        yield return ("no-money", Ui.noMoneyPanel);
-        yield return ("offline", Ui.offlineEarningPanel);
+        yield return ("computer-on", Ui.Desk.computerOnParent);
+        yield return ("phone-numpad", Ui.Phone.phoneNumpadPanel);
+        yield return ("phone-calling", Ui.Phone.phoneCallingPanel);
+        yield return ("phone-wrong", Ui.Phone.phoneWrongNumberPanel);
+        yield return ("end-of-day", Ui.DayPhase.endGamePanel);
+        yield return ("next", Ui.DayPhase.endGamePanelNextButton);
+        yield return ("report", Ui.Report.dayEndReportPanel);
+        yield return ("no-thanks", Ui.Report.dayEndReportNoThanksButton);
+        yield return ("okay", Ui.Report.dayEndReportOkayButton);
+        yield return ("new-department", Ui.Popups.newDepartmentPanel);
+        yield return ("manage-tutorial", Ui.Popups.manageTutorialPanel);
+        yield return ("no-internet", Ui.Popups.noInternetPanel);
+        yield return ("no-money", Ui.Popups.noMoneyPanel);
+        yield return ("offline", Ui.Report.offlineEarningPanel);
     }
 
     // ---- hands ----
@@ -285,34 +285,34 @@ internal sealed class ScenePlayer : IDisposable
             }
 
             // Popups that may come up over anything: the player reads them first.
-            if (IsVisible(Ui.newDepartmentPanel))
+            if (IsVisible(Ui.Popups.newDepartmentPanel))
             {
                 _phase = "reading the new-department popup";
-                if (IsReady(Ui.newDepartmentPanel) && IsReady(Ui.newDepartmentOkayButton))
-                    Tap(Ui.newDepartmentOkayButton, "new department okay", () => !Ui.IsShown(Ui.newDepartmentPanel));
+                if (IsReady(Ui.Popups.newDepartmentPanel) && IsReady(Ui.Popups.newDepartmentOkayButton))
+                    Tap(Ui.Popups.newDepartmentOkayButton, "new department okay", () => !Ui.IsShown(Ui.Popups.newDepartmentPanel));
                 else Step();
                 continue;
             }
-            if (IsVisible(Ui.manageTutorialPanel))
+            if (IsVisible(Ui.Popups.manageTutorialPanel))
             {
                 _phase = "reading the tutorial's text";
-                if (IsReady(Ui.manageTutorialPanel) && IsReady(Ui.manageTutorialOkayButton))
+                if (IsReady(Ui.Popups.manageTutorialPanel) && IsReady(Ui.Popups.manageTutorialOkayButton))
                 {
-                    Transcript.Add("tutorial text: " + Ui.manageTutorialTitleText.Text);
-                    Tap(Ui.manageTutorialOkayButton, "tutorial okay", () => !Ui.IsShown(Ui.manageTutorialPanel));
+                    Transcript.Add("tutorial text: " + Ui.Popups.manageTutorialTitleText.Text);
+                    Tap(Ui.Popups.manageTutorialOkayButton, "tutorial okay", () => !Ui.IsShown(Ui.Popups.manageTutorialPanel));
                 }
                 else Step();
                 continue;
             }
-            foreach (var (name, panel) in new[] { ("no-internet", Ui.noInternetPanel), ("no-money", Ui.noMoneyPanel) })
+            foreach (var (name, panel) in new[] { ("no-internet", Ui.Popups.noInternetPanel), ("no-money", Ui.Popups.noMoneyPanel) })
                 Assert.False(IsVisible(panel), $"the {name} popup came up while playing; {Describe()}");
 
             if (!started)
             {
-                if (Level.dayPhase == DayPhase.Home && IsReady(Ui.homePlayButton))
+                if (Level.dayPhase == DayPhase.Home && IsReady(Ui.Home.homePlayButton))
                 {
                     _phase = "pressing play";
-                    Tap(Ui.homePlayButton, "play", () => Level.dayPhase != DayPhase.Home);
+                    Tap(Ui.Home.homePlayButton, "play", () => Level.dayPhase != DayPhase.Home);
                     started = true;
                     position = Level.positionToLook;
                     applicants = Level.applicants.Count;
@@ -326,9 +326,9 @@ internal sealed class ScenePlayer : IDisposable
 
             if (reportTotal is not null)
             {
-                if (Level.dayPhase == DayPhase.Home && IsVisible(Ui.homePanel) && !Ui.IsShown(Ui.dayEndReportPanel))
+                if (Level.dayPhase == DayPhase.Home && IsVisible(Ui.homePanel) && !Ui.IsShown(Ui.Report.dayEndReportPanel))
                 {
-                    Assert.Equal(UtilScript.FormatAsDotted(Global.money), Ui.homeMoneyText.Text);
+                    Assert.Equal(UtilScript.FormatAsDotted(Global.money), Ui.Home.homeMoneyText.Text);
                     break;
                 }
                 _phase = "waiting for the home screen after the report";
@@ -336,22 +336,22 @@ internal sealed class ScenePlayer : IDisposable
                 continue;
             }
 
-            if (IsVisible(Ui.dayEndReportPanel))
+            if (IsVisible(Ui.Report.dayEndReportPanel))
             {
-                if (IsReady(Ui.dayEndReportOkayButton))
+                if (IsReady(Ui.Report.dayEndReportOkayButton))
                 {
                     _phase = "closing the report";
-                    int shown = ParseDotted(Ui.dayEndReportTotalGainText.Text);
-                    Assert.Equal(Ui.dayEndGains.Values.Sum(), shown);
+                    int shown = ParseDotted(Ui.Report.dayEndReportTotalGainText.Text);
+                    Assert.Equal(Ui.Report.dayEndGains.Values.Sum(), shown);
                     reportTotal = shown;
                     Transcript.Add($"day {storedDay} report total {shown}");
-                    Tap(Ui.dayEndReportOkayButton, "report okay", () => !Ui.IsShown(Ui.dayEndReportPanel));
+                    Tap(Ui.Report.dayEndReportOkayButton, "report okay", () => !Ui.IsShown(Ui.Report.dayEndReportPanel));
                     continue;
                 }
-                if (IsReady(Ui.dayEndReportNoThanksButton))
+                if (IsReady(Ui.Report.dayEndReportNoThanksButton))
                 {
                     _phase = "declining the multiplier";
-                    Tap(Ui.dayEndReportNoThanksButton, "report no thanks", () => Ui.dayEndReportOkayButton.ActiveInHierarchy);
+                    Tap(Ui.Report.dayEndReportNoThanksButton, "report no thanks", () => Ui.Report.dayEndReportOkayButton.ActiveInHierarchy);
                     continue;
                 }
                 _phase = "waiting on the report";
@@ -359,35 +359,35 @@ internal sealed class ScenePlayer : IDisposable
                 continue;
             }
 
-            if (IsReady(Ui.endGamePanel) && IsReady(Ui.endGamePanelNextButton))
+            if (IsReady(Ui.DayPhase.endGamePanel) && IsReady(Ui.DayPhase.endGamePanelNextButton))
             {
                 Assert.Equal(DayPhase.DayOver, Level.dayPhase);
                 // The panel counts the day's new correct hires: every hire of a good player.
-                Assert.Equal(hires.ToString(CultureInfo.InvariantCulture), Ui.endGameGainText.Text);
+                Assert.Equal(hires.ToString(CultureInfo.InvariantCulture), Ui.DayPhase.endGameGainText.Text);
                 _phase = "pressing next";
-                Tap(Ui.endGamePanelNextButton, "next", () => !Ui.IsShown(Ui.endGamePanel));
+                Tap(Ui.DayPhase.endGamePanelNextButton, "next", () => !Ui.IsShown(Ui.DayPhase.endGamePanel));
                 continue;
             }
 
             if (Level.dayPhase is DayPhase.CameraTravel or DayPhase.Interviewing)
             {
-                if (IsReady(Ui.hireRulesPanel) && IsReady(Ui.hireRulesCloseButton))
+                if (IsReady(Ui.hireRulesPanel) && IsReady(Ui.Desk.hireRulesCloseButton))
                 {
                     _phase = "closing the hire rules";
-                    Tap(Ui.hireRulesCloseButton, "hire rules close", () => !Ui.IsShown(Ui.hireRulesPanel));
+                    Tap(Ui.Desk.hireRulesCloseButton, "hire rules close", () => !Ui.IsShown(Ui.hireRulesPanel));
                     continue;
                 }
-                if (IsReady(Ui.phoneNumpadPanel) && TypeNextDigit()) continue;
+                if (IsReady(Ui.Phone.phoneNumpadPanel) && TypeNextDigit()) continue;
 
                 // The overqualified star asks for a video the desktop cannot show: a player without one says no thanks.
-                if (IsVisible(Ui.overqualifiedPanel))
+                if (IsVisible(Ui.Overqualified.overqualifiedPanel))
                 {
                     _phase = "reading the overqualified offer";
-                    if (IsReady(Ui.overqualifiedNoThanksButton))
+                    if (IsReady(Ui.Overqualified.overqualifiedNoThanksButton))
                     {
                         var star = Level.currentApplicant;
-                        Transcript.Add("overqualified offer: " + Ui.overqualifiedNameText!.Text + " declined");
-                        Tap(Ui.overqualifiedNoThanksButton!, "overqualified no thanks", () => !Ui.IsShown(Ui.overqualifiedPanel));
+                        Transcript.Add("overqualified offer: " + Ui.Overqualified.overqualifiedNameText!.Text + " declined");
+                        Tap(Ui.Overqualified.overqualifiedNoThanksButton!, "overqualified no thanks", () => !Ui.IsShown(Ui.Overqualified.overqualifiedPanel));
                         decided = star;
                         declines++;
                         OverqualifiedOffers++;
@@ -397,8 +397,8 @@ internal sealed class ScenePlayer : IDisposable
                 }
 
                 var applicant = Level.currentApplicant;
-                if (applicant is not null && applicant != decided && Desk.isInterviewing && IsReady(Ui.computerOnParent)
-                    && Ui.computerApplicantNameText.Text == applicant.name && !IsVisible(Ui.hireRulesPanel))
+                if (applicant is not null && applicant != decided && Desk.isInterviewing && IsReady(Ui.Desk.computerOnParent)
+                    && Ui.Desk.computerApplicantNameText.Text == applicant.name && !IsVisible(Ui.hireRulesPanel))
                 {
                     bool tutorial = !Global.isTutorialShown;
                     // During the tutorial the desk listens only once its hint says which way to swipe.
@@ -454,9 +454,9 @@ internal sealed class ScenePlayer : IDisposable
             $"{applicant.name} ({applicant.graduateArea}, {applicant.experience} years, {applicant.costToCompany}, fake={applicant.isFakeCV}) " +
             $"against {Level.positionToLook} {rules} is rated {efficiency}; {Describe()}");
         // What the computer shows is what the player read.
-        Assert.Equal(UtilScript.FormatAsDotted(applicant.costToCompany) + "$", Ui.computerCostText.Text);
-        Assert.StartsWith(applicant.experience.ToString(CultureInfo.InvariantCulture) + " ", Ui.computerExperienceText.Text);
-        Assert.Equal(applicant.isFakeCV, IsVisible(Ui.computerFakeCV));
+        Assert.Equal(UtilScript.FormatAsDotted(applicant.costToCompany) + "$", Ui.Desk.computerCostText.Text);
+        Assert.StartsWith(applicant.experience.ToString(CultureInfo.InvariantCulture) + " ", Ui.Desk.computerExperienceText.Text);
+        Assert.Equal(applicant.isFakeCV, IsVisible(Ui.Desk.computerFakeCV));
         return hire;
     }
 
@@ -470,7 +470,7 @@ internal sealed class ScenePlayer : IDisposable
         string what = (hire ? "hire " : "decline ") + applicant.name;
         if (useButton)
         {
-            var button = hire ? Ui.computerHireButton : Ui.computerRejectButton;
+            var button = hire ? Ui.Desk.computerHireButton : Ui.Desk.computerRejectButton;
             Tap(button, what, () => !Desk.isInterviewing);
         }
         else
@@ -484,17 +484,17 @@ internal sealed class ScenePlayer : IDisposable
     private bool TypeNextDigit()
     {
         int typed = 0;
-        foreach (var t in Ui.inputNumberTexts)
+        foreach (var t in Ui.Phone.inputNumberTexts)
             if (t.Text != "*") typed++;
         if (typed >= 4) return false;
-        var digitText = Ui.securityNumberTexts[typed].Text;
+        var digitText = Ui.Phone.securityNumberTexts[typed].Text;
         Assert.True(digitText.Length == 1 && char.IsDigit(digitText[0]), $"the phone's note shows '{digitText}' at place {typed}; {Describe()}");
         int digit = digitText[0] - '0';
         _phase = "calling security";
         int before = Level.securityEnteredNumbers.Count;
         if (_keypadPresses++ % 2 == 0)
         {
-            Tap(Ui.phoneKeys[digit], "phone key " + digit, () => Level.securityEnteredNumbers.Count == before + 1 || before == 3);
+            Tap(Ui.Phone.phoneKeys[digit], "phone key " + digit, () => Level.securityEnteredNumbers.Count == before + 1 || before == 3);
         }
         else
         {
@@ -515,7 +515,6 @@ internal sealed class ScenePlayer : IDisposable
         // One more frame: the marked objects go, and their controllers let go of the class-wide instances.
         World.Step(Frame);
         Scene.Dispose();
-        UiButton.ResetAnyPressed();
         Global.ResetForTests();
         try
         {

@@ -23,16 +23,16 @@ public sealed class DayPhaseTests : UiTestBase
         Level.isOverqualifiedApplicantDay = overqualifiedDay;
         Level.isFakeCVDay = fakeCvDay;
         StartUi();
-        Ui.inGameSkipLevelButton = Ui.inGamePanel.Add(new UiButton("Skip"));
-        Ui.hireRulesButton = Ui.inGamePanel.Add(new UiButton("Rules"));
+        Ui.DayPhase.inGameSkipLevelButton = Ui.inGamePanel.Add(new UiButton("Skip"));
+        Ui.DayPhase.hireRulesButton = Ui.inGamePanel.Add(new UiButton("Rules"));
 
         Ui.OnDayStart();
 
         Assert.False(Ui.homePanel.ActiveSelf);
         Assert.True(Ui.inGamePanel.ActiveSelf);
-        Assert.Equal(skipShown, Ui.inGameSkipLevelButton.ActiveSelf);
-        Assert.Equal(tutorialShown, Ui.hireRulesButton.ActiveSelf);
-        Assert.Equal(Ui.GetRankFill(UIManager.TopBarFloor), Ui.topPanelEmployeeCountProgressBar.FillAmount, 4);
+        Assert.Equal(skipShown, Ui.inGameSkipLevelButton!.ActiveSelf);
+        Assert.Equal(tutorialShown, Ui.DayPhase.hireRulesButton.ActiveSelf);
+        Assert.Equal(Ui.GetRankFill(UIManager.TopBarFloor), Ui.DayPhase.topPanelEmployeeCountProgressBar.FillAmount, 4);
     }
 
     [Fact]
@@ -42,26 +42,26 @@ public sealed class DayPhaseTests : UiTestBase
         Ui.OnDayStart();
         Hire(CompanyDepartment.Engineering, 100, 100, 40);
         Company.SetCompanySizeInfo();
-        float dayStart = Ui.topPanelEmployeeCountProgressBar.FillAmount;
+        float dayStart = Ui.DayPhase.topPanelEmployeeCountProgressBar.FillAmount;
 
         Ui.OnDayEnd();
 
-        Assert.True(Ui.endGamePanel.ActiveSelf);
+        Assert.True(Ui.DayPhase.endGamePanel.ActiveSelf);
         Assert.False(Ui.inGamePanel.ActiveSelf);
-        Assert.False(Ui.topPanel.ActiveSelf);
-        Assert.Equal("2", Ui.endGameGainText.Text);
+        Assert.False(Ui.DayPhase.topPanel.ActiveSelf);
+        Assert.Equal("2", Ui.DayPhase.endGameGainText.Text);
         Assert.Equal(2, Ui.defaultEmployeeCount);
         Step(1.15f);
-        Assert.Equal(dayStart, Ui.endGamePanelEmployeeCountChangeProgressBar.FillAmount, 4);
+        Assert.Equal(dayStart, Ui.DayPhase.endGamePanelEmployeeCountChangeProgressBar.FillAmount, 4);
         Step(0.4f);
         float target = Ui.GetRankFill(UIManager.TopBarFloor);
-        Assert.Equal(target, Ui.endGamePanelEmployeeCountChangeProgressBar.FillAmount, 4);
-        Assert.Equal(dayStart, Ui.endGamePanelEmployeeCountProgressBar.FillAmount, 4);
+        Assert.Equal(target, Ui.DayPhase.endGamePanelEmployeeCountChangeProgressBar.FillAmount, 4);
+        Assert.Equal(dayStart, Ui.DayPhase.endGamePanelEmployeeCountProgressBar.FillAmount, 4);
         Step(0.4f);
-        Assert.False(Ui.endGamePanelNextButton.ActiveSelf);
+        Assert.False(Ui.DayPhase.endGamePanelNextButton.ActiveSelf);
         Step(0.1f);
-        Assert.True(Ui.endGamePanelNextButton.ActiveSelf);
-        Assert.Equal(target, Ui.endGamePanelEmployeeCountProgressBar.FillAmount, 4);
+        Assert.True(Ui.DayPhase.endGamePanelNextButton.ActiveSelf);
+        Assert.Equal(target, Ui.DayPhase.endGamePanelEmployeeCountProgressBar.FillAmount, 4);
     }
 
     [Fact]
@@ -74,16 +74,16 @@ public sealed class DayPhaseTests : UiTestBase
         Ui.OnDayEnd();
         Step(2.1f);
 
-        Ui.endGamePanelNextButton.SimulateClick();
+        Ui.DayPhase.endGamePanelNextButton.SimulateClick();
 
-        Assert.False(Ui.endGamePanel.ActiveSelf);
+        Assert.False(Ui.DayPhase.endGamePanel.ActiveSelf);
         Assert.True(Ui.homePanel.ActiveSelf);
-        Assert.True(Ui.topPanel.ActiveSelf);
-        Assert.False(Ui.topPanelHireRules.ActiveSelf);
+        Assert.True(Ui.DayPhase.topPanel.ActiveSelf);
+        Assert.False(Ui.DayPhase.topPanelHireRules.ActiveSelf);
         Step(0.28f);
-        Assert.False(Ui.dayEndReportPanel.ActiveSelf);
+        Assert.False(Ui.Report.dayEndReportPanel.ActiveSelf);
         Step(0.04f);
-        Assert.True(Ui.dayEndReportPanel.ActiveSelf);
+        Assert.True(Ui.Report.dayEndReportPanel.ActiveSelf);
     }
 
     private void OpenReport(params (CompanyDepartment department, int[] efficiencies)[] departments)
@@ -109,17 +109,17 @@ public sealed class DayPhaseTests : UiTestBase
         Ui.OnRewardedVideoWatch(RewardedVideoType.IncreasedIncome3x);
         Step(0.8f);
 
-        var rows = Ui.dayEndReportItems.ToDictionary(r => r.departmentName, r => r.gainText.Text);
+        var rows = Ui.Report.dayEndReportItems.ToDictionary(r => r.departmentName, r => r.gainText.Text);
         Assert.Equal(UtilScript.FormatAsDotted(3 * engineering), rows[CompanyDepartment.Engineering]);
         Assert.Equal(UtilScript.FormatAsDotted(3 * accounting), rows[CompanyDepartment.Accounting]);
-        Assert.Equal(UtilScript.FormatAsDotted(3 * (engineering + accounting)), Ui.dayEndReportTotalGainText.Text);
-        Assert.False(Ui.dayEndReportRewardedPanel.ActiveSelf);
+        Assert.Equal(UtilScript.FormatAsDotted(3 * (engineering + accounting)), Ui.Report.dayEndReportTotalGainText.Text);
+        Assert.False(Ui.Report.dayEndReportRewardedPanel.ActiveSelf);
 
         Step(1.3f);
-        Assert.True(Ui.dayEndReportDecayPanel.ActiveSelf);
-        Ui.dayEndReportOkayButton.SimulateClick();
+        Assert.True(Ui.Report.dayEndReportDecayPanel.ActiveSelf);
+        Ui.Report.dayEndReportOkayButton.SimulateClick();
         Assert.Equal(500 + 3 * (engineering + accounting), Global.money);
-        Assert.Equal(UtilScript.FormatAsDotted(Global.money), Ui.homeMoneyText.Text);
+        Assert.Equal(UtilScript.FormatAsDotted(Global.money), Ui.Home.homeMoneyText.Text);
     }
 
     [Fact]
@@ -129,18 +129,18 @@ public sealed class DayPhaseTests : UiTestBase
             (CompanyDepartment.IT, new[] { 100 }),
             (CompanyDepartment.Engineering, new[] { 100, 100, 100, 100, 100, 100 }),
             (CompanyDepartment.Design, new[] { 100 }));
-        var order = Ui.dayEndGains.Keys.ToList();
+        var order = Ui.Report.dayEndGains.Keys.ToList();
         Assert.Equal(CompanyDepartment.Engineering, order[0]);
         int it = Global.departmentGainsPerEmployee[CompanyDepartment.IT], design = Global.departmentGainsPerEmployee[CompanyDepartment.Design];
         if (it == design) Assert.Equal(new[] { CompanyDepartment.IT, CompanyDepartment.Design }, order.Skip(1));
-        Assert.Equal(Loc.Get(LocalizationKeys.Departments) + " (3)", Ui.dayEndReportDepartmentSubtitleText.Text);
+        Assert.Equal(Loc.Get(LocalizationKeys.Departments) + " (3)", Ui.Report.dayEndReportDepartmentSubtitleText.Text);
     }
 
     [Fact]
     public void A_row_drops_the_word_Department_from_the_name()
     {
         OpenReport((CompanyDepartment.Engineering, new[] { 100 }));
-        var row = Ui.dayEndReportItems.Single();
+        var row = Ui.Report.dayEndReportItems.Single();
         row.SetInfo(CompanyDepartment.Engineering, "Engineering Department", 100, 100);
         Assert.Equal("Engineering", row.nameText.Text);
     }
@@ -149,10 +149,10 @@ public sealed class DayPhaseTests : UiTestBase
     public void Average_efficiency_of_100_with_a_boostable_employee_shows_two_teeth()
     {
         OpenReport((CompanyDepartment.Engineering, new[] { 100, 100 }), (CompanyDepartment.IT, new[] { 150, 50 }));
-        Assert.Equal(2, Ui.dayEndReportAvgEfficiencyTeeth.Count(t => t.ActiveSelf));
-        var itRow = Ui.dayEndReportItems.Single(r => r.departmentName == CompanyDepartment.IT);
+        Assert.Equal(2, Ui.Report.dayEndReportAvgEfficiencyTeeth.Count(t => t.ActiveSelf));
+        var itRow = Ui.Report.dayEndReportItems.Single(r => r.departmentName == CompanyDepartment.IT);
         Assert.Equal(2, itRow.efficiencyTeeth.Count(t => t.ActiveSelf));
-        var engineeringRow = Ui.dayEndReportItems.Single(r => r.departmentName == CompanyDepartment.Engineering);
+        var engineeringRow = Ui.Report.dayEndReportItems.Single(r => r.departmentName == CompanyDepartment.Engineering);
         Assert.Equal(3, engineeringRow.efficiencyTeeth.Count(t => t.ActiveSelf));
     }
 
@@ -160,21 +160,21 @@ public sealed class DayPhaseTests : UiTestBase
     public void No_thanks_appears_after_two_seconds_and_switches_to_the_decay_tab_at_once()
     {
         OpenReport((CompanyDepartment.Engineering, new[] { 100 }));
-        var noThanks = Ui.dayEndReportRewardedPanel.Children[1];
+        var noThanks = Ui.Report.dayEndReportRewardedPanel.Children[1];
         Step(1.1f);
         Assert.False(noThanks.ActiveSelf);
         Step(0.15f);
         Assert.True(noThanks.ActiveSelf);
-        Assert.False(Ui.dayEndReportOkayButton.ActiveSelf);
+        Assert.False(Ui.Report.dayEndReportOkayButton.ActiveSelf);
 
-        Ui.dayEndReportNoThanksButton.SimulateClick();
+        Ui.Report.dayEndReportNoThanksButton.SimulateClick();
 
-        Assert.True(Ui.dayEndReportDecayPanel.ActiveSelf);
-        Assert.True(Ui.dayEndReportDecayTab.ActiveSelf);
-        Assert.False(Ui.dayEndReportDeparmentsTab.ActiveSelf);
-        Assert.False(Ui.dayEndReportRewardedPanel.ActiveSelf);
-        Assert.True(Ui.dayEndReportOkayButton.ActiveSelf);
-        Assert.True(Ui.dayEndReportEmployeeNoActivityPanel.ActiveSelf);
+        Assert.True(Ui.Report.dayEndReportDecayPanel.ActiveSelf);
+        Assert.True(Ui.Report.dayEndReportDecayTab.ActiveSelf);
+        Assert.False(Ui.Report.dayEndReportDeparmentsTab.ActiveSelf);
+        Assert.False(Ui.Report.dayEndReportRewardedPanel.ActiveSelf);
+        Assert.True(Ui.Report.dayEndReportOkayButton.ActiveSelf);
+        Assert.True(Ui.Report.dayEndReportEmployeeNoActivityPanel.ActiveSelf);
     }
 
     [Theory]
@@ -186,13 +186,13 @@ public sealed class DayPhaseTests : UiTestBase
         Level.efficiencyDecayedEmployees.Add(new DMEmployeeInfo(JobPosition.Cook, 0, efficiencyNow, "Ada"));
         OpenReport((CompanyDepartment.Engineering, new[] { 100 }));
         Ui.SwitchToDayEndReportDecayPanel();
-        var row = Ui.dayEndReportDecayItems.Single();
+        var row = Ui.Report.dayEndReportDecayItems.Single();
         Assert.Equal(before, row.beforeEfficiencyTeeth.Count(t => t.ActiveSelf));
         Assert.Equal(now, row.nowEfficiencyTeeth.Count(t => t.ActiveSelf));
         Assert.Equal("Ada", row.nameText.Text);
         Assert.Equal(Loc.Get(Global.jobPositionNames[JobPosition.Cook]), row.positionText.Text);
-        Assert.False(Ui.dayEndReportEmployeeNoActivityPanel.ActiveSelf);
-        Assert.Equal(Loc.Get(LocalizationKeys.EmployeesDecreased) + " (1)", Ui.dayEndReportEmployeeSubtitleText.Text);
+        Assert.False(Ui.Report.dayEndReportEmployeeNoActivityPanel.ActiveSelf);
+        Assert.Equal(Loc.Get(LocalizationKeys.EmployeesDecreased) + " (1)", Ui.Report.dayEndReportEmployeeSubtitleText.Text);
     }
 
     [Fact]
@@ -200,10 +200,10 @@ public sealed class DayPhaseTests : UiTestBase
     {
         OpenReport((CompanyDepartment.Engineering, new[] { 100 }));
         Ui.canClickFireButton = false;
-        Ui.dayEndReportRewardButton.SimulateClick();
-        Assert.True(Ui.IsShown(Ui.noInternetPanel));
+        Ui.Report.dayEndReportRewardButton.SimulateClick();
+        Assert.True(Ui.IsShown(Ui.Popups.noInternetPanel));
         Assert.True(Ui.CanClickFireButton());
-        Assert.True(Ui.dayEndReportRewardedPanel.ActiveSelf);
+        Assert.True(Ui.Report.dayEndReportRewardedPanel.ActiveSelf);
     }
 
     [Fact]
@@ -214,16 +214,16 @@ public sealed class DayPhaseTests : UiTestBase
         StartUi();
         Ui.OpenOfflineEarningPanel();
         Step(1.4f);
-        Assert.False(Ui.offlineEarningNoThanksButton.ActiveSelf);
+        Assert.False(Ui.Report.offlineEarningNoThanksButton.ActiveSelf);
         Step(0.15f);
-        Assert.True(Ui.offlineEarningNoThanksButton.ActiveSelf);
-        Assert.Equal("1.500", Ui.offlineEarningAmountText.Text);
+        Assert.True(Ui.Report.offlineEarningNoThanksButton.ActiveSelf);
+        Assert.Equal("1.500", Ui.Report.offlineEarningAmountText.Text);
 
-        Ui.offlineEarningNoThanksButton.SimulateClick();
+        Ui.Report.offlineEarningNoThanksButton.SimulateClick();
         Step(0.2f);
         Assert.Equal(1600, Global.money);
-        Assert.Equal("1.600", Ui.homeMoneyText.Text);
-        Assert.False(Ui.offlineEarningPanel.ActiveSelf);
+        Assert.Equal("1.600", Ui.Home.homeMoneyText.Text);
+        Assert.False(Ui.Report.offlineEarningPanel.ActiveSelf);
     }
 
     [Fact]
@@ -234,11 +234,11 @@ public sealed class DayPhaseTests : UiTestBase
         Ui.OpenOfflineEarningPanel();
         Ui.OnRewardedVideoWatch(RewardedVideoType.OfflineEarningDouble);
         Step(1.0f);
-        Assert.Equal("2.400", Ui.offlineEarningAmountText.Text);
-        Assert.False(Ui.offlineEarningRewardedButton.ActiveSelf);
-        Assert.False(Ui.offlineEarningNoThanksButton.ActiveSelf);
+        Assert.Equal("2.400", Ui.Report.offlineEarningAmountText.Text);
+        Assert.False(Ui.Report.offlineEarningRewardedButton.ActiveSelf);
+        Assert.False(Ui.Report.offlineEarningNoThanksButton.ActiveSelf);
         Step(1.2f);
-        Assert.False(Ui.IsShown(Ui.offlineEarningPanel));
+        Assert.False(Ui.IsShown(Ui.Report.offlineEarningPanel));
     }
 
     [Fact]
@@ -250,12 +250,12 @@ public sealed class DayPhaseTests : UiTestBase
             new InterviewResultInfo("Ann", null, ApplicantGraduateArea.Law, 3, 2500, true, false),
             new InterviewResultInfo("Bob", null, ApplicantGraduateArea.Law, 1, 900, false, true),
         });
-        Assert.True(Ui.interviewResultsPanel.ActiveSelf);
-        Assert.Equal(new[] { "Ann", "Bob" }, Ui.interviewResultsItems.Select(i => i.nameText.Text));
-        Assert.Equal("2.500$", Ui.interviewResultsItems[0].salaryText.Text);
-        Assert.Equal("3 " + Loc.Get(LocalizationKeys.Years), Ui.interviewResultsItems[0].experienceText.Text);
-        Assert.Equal(Ui.theme.Primary, Ui.interviewResultsItems[0].hireStatus.Color);
-        Assert.Equal(Ui.theme.Gold, Ui.interviewResultsItems[1].hireStatus.Color);
+        Assert.True(Ui.Report.interviewResultsPanel.ActiveSelf);
+        Assert.Equal(new[] { "Ann", "Bob" }, Ui.Report.interviewResultsItems.Select(i => i.nameText.Text));
+        Assert.Equal("2.500$", Ui.Report.interviewResultsItems[0].salaryText.Text);
+        Assert.Equal("3 " + Loc.Get(LocalizationKeys.Years), Ui.Report.interviewResultsItems[0].experienceText.Text);
+        Assert.Equal(Ui.theme.Primary, Ui.Report.interviewResultsItems[0].hireStatus.Color);
+        Assert.Equal(Ui.theme.Gold, Ui.Report.interviewResultsItems[1].hireStatus.Color);
     }
 
     [Fact]
@@ -263,11 +263,11 @@ public sealed class DayPhaseTests : UiTestBase
     {
         StartUi();
         Ui.OpenNewDepartmentUI(CompanyDepartment.Legal);
-        Assert.True(Ui.newDepartmentPanel.ActiveSelf);
-        Assert.Equal(Loc.Get(Global.departmentNames[CompanyDepartment.Legal]), Ui.newDepartmentNameText.Text);
-        Assert.Same(Ui.departmentImages[CompanyDepartment.Legal], Ui.newDepartmentImage.Texture);
-        Ui.newDepartmentOkayButton.SimulateClick();
+        Assert.True(Ui.Popups.newDepartmentPanel.ActiveSelf);
+        Assert.Equal(Loc.Get(Global.departmentNames[CompanyDepartment.Legal]), Ui.Popups.newDepartmentNameText.Text);
+        Assert.Same(Ui.departmentImages[CompanyDepartment.Legal], Ui.Popups.newDepartmentImage.Texture);
+        Ui.Popups.newDepartmentOkayButton.SimulateClick();
         Step(0.2f);
-        Assert.False(Ui.newDepartmentPanel.ActiveSelf);
+        Assert.False(Ui.Popups.newDepartmentPanel.ActiveSelf);
     }
 }

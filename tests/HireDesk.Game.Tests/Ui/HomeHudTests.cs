@@ -18,7 +18,7 @@ public sealed class HomeHudTests : UiTestBase
         StartUi();
         Global.money = money;
         Ui.UpdateMoneyTexts();
-        Assert.Equal(expected, Ui.homeMoneyText.Text);
+        Assert.Equal(expected, Ui.Home.homeMoneyText.Text);
     }
 
     [Theory]
@@ -49,7 +49,7 @@ public sealed class HomeHudTests : UiTestBase
         StartUi();
         Assert.True(Level.HasInterviewBoostCooldownEnded());
         Ui.UpdateInterviewGainBoostButton();
-        Assert.False(Ui.homeInterviewGainBoostButton.ActiveSelf);
+        Assert.False(Ui.Home.homeInterviewGainBoostButton.ActiveSelf);
     }
 
     [Fact]
@@ -59,11 +59,11 @@ public sealed class HomeHudTests : UiTestBase
         Company.companyInformation.remainingInterviewBoosts = 0;
         StartUi();
         Ui.UpdateInterviewGainBoostButton();
-        var button = Ui.homeInterviewGainBoostButton;
+        var button = Ui.Home.homeInterviewGainBoostButton;
         Assert.True(button.ActiveSelf);
         Assert.True(button.Interactable);
         Assert.True(button.Children[1].ActiveSelf);
-        Assert.Equal(Loc.Get(LocalizationKeys.ForThreeInterviews), Ui.homeInterviewBoostText.Text);
+        Assert.Equal(Loc.Get(LocalizationKeys.ForThreeInterviews), Ui.Home.homeInterviewBoostText.Text);
         Assert.True(World.Sequences.IsRunning(Ui, nameof(UIManager.ShineInterviewBoost)));
 
         Company.companyInformation.remainingInterviewBoosts = 3;
@@ -71,7 +71,7 @@ public sealed class HomeHudTests : UiTestBase
         Assert.True(button.ActiveSelf);
         Assert.False(button.Interactable);
         Assert.False(button.Children[1].ActiveSelf);
-        Assert.Equal("3 interviews left", Ui.homeInterviewBoostText.Text);
+        Assert.Equal("3 interviews left", Ui.Home.homeInterviewBoostText.Text);
     }
 
     [Fact]
@@ -82,7 +82,7 @@ public sealed class HomeHudTests : UiTestBase
         Global.interviewBoostCooldownStart = Global.FormatDateText(Now.AddSeconds(-100));
         StartUi();
         Ui.UpdateInterviewGainBoostButton();
-        Assert.False(Ui.homeInterviewGainBoostButton.ActiveSelf);
+        Assert.False(Ui.Home.homeInterviewGainBoostButton.ActiveSelf);
     }
 
     [Theory]
@@ -97,10 +97,10 @@ public sealed class HomeHudTests : UiTestBase
         Global.remainingCountForScoutingReject = rejectsLeft;
         Global.remainingDaysForScoutingHire = hireDaysLeft;
         Ui.UpdateScoutingButton();
-        Assert.Equal(shown, Ui.homeScoutingButton.ActiveSelf);
+        Assert.Equal(shown, Ui.Home.homeScoutingButton.ActiveSelf);
         Assert.Equal(rejectsAfter, Global.remainingCountForScoutingReject);
         // The game has no scouting panel to open, so the button shows but takes no presses.
-        Assert.False(Ui.homeScoutingButton.Interactable);
+        Assert.False(Ui.Home.homeScoutingButton.Interactable);
     }
 
     [Theory]
@@ -117,7 +117,7 @@ public sealed class HomeHudTests : UiTestBase
     public void Home_bar_tweens_to_the_rank_fill_in_three_tenths_of_a_second()
     {
         StartUi();
-        var bar = Ui.homePanelEmployeeCountProgressBar;
+        var bar = Ui.Home.homePanelEmployeeCountProgressBar;
         Step(0.4f);
         Assert.Equal(UIManager.HomeBarFloor, bar.FillAmount, 3);
         Hire(CompanyDepartment.Engineering, 100, 100, 100);
@@ -129,7 +129,7 @@ public sealed class HomeHudTests : UiTestBase
         Assert.InRange(bar.FillAmount, UIManager.HomeBarFloor + 0.001f, target - 0.001f);
         Step(0.2f);
         Assert.Equal(target, bar.FillAmount, 4);
-        Assert.Equal("3", Ui.homePanelProgressBarEmployeeCountText.Text);
+        Assert.Equal("3", Ui.Home.homePanelProgressBarEmployeeCountText.Text);
     }
 
     [Fact]
@@ -137,9 +137,9 @@ public sealed class HomeHudTests : UiTestBase
     {
         StartUi();
         Ui.OnFloorChange(3);
-        for (int i = 0; i < Ui.homeFloorDots.Count; i++)
-            Assert.Equal(i == 3 ? Ui.homeFloorDotFull : Ui.homeFloorDotEmpty, Ui.homeFloorDots[i].Color);
-        Assert.Equal(Loc.Get("floor_n_4"), Ui.homeFloorNameText.Text);
+        for (int i = 0; i < Ui.Home.homeFloorDots.Count; i++)
+            Assert.Equal(i == 3 ? Ui.Home.homeFloorDotFull : Ui.Home.homeFloorDotEmpty, Ui.Home.homeFloorDots[i].Color);
+        Assert.Equal(Loc.Get("floor_n_4"), Ui.Home.homeFloorNameText.Text);
     }
 
     [Fact]
@@ -166,20 +166,20 @@ public sealed class HomeHudTests : UiTestBase
     {
         StartUi();
         Ui.UpdateHomePanelCompletedAchievementCount(count);
-        Assert.Equal(shown, Ui.homeCompletedAchievementCountText.Parent!.ActiveSelf);
-        if (shown) Assert.Equal(text, Ui.homeCompletedAchievementCountText.Text);
+        Assert.Equal(shown, Ui.Home.homeCompletedAchievementCountText.Parent!.ActiveSelf);
+        if (shown) Assert.Equal(text, Ui.Home.homeCompletedAchievementCountText.Text);
     }
 
     [Fact]
     public void Status_line_names_the_alert_in_its_colour_and_hides_without_one()
     {
         StartUi();
-        Assert.False(Ui.homeCompanyStatusPanel.ActiveSelf);
+        Assert.False(Ui.Home.homeCompanyStatusPanel.ActiveSelf);
         Hire(CompanyDepartment.Engineering, 0);
         Ui.UpdateHomeStatusPanel();
-        Assert.True(Ui.homeCompanyStatusPanel.ActiveSelf);
-        Assert.Equal(Loc.Get("d_a_bademp"), Ui.homeCompanyStatusText.Text);
-        Assert.Equal(Ui.allDepartmentsAlertColors[DepartmentAlertStatus.BadEmployee], Ui.homeCompanyStatusText.Color);
+        Assert.True(Ui.Home.homeCompanyStatusPanel.ActiveSelf);
+        Assert.Equal(Loc.Get("d_a_bademp"), Ui.Home.homeCompanyStatusText.Text);
+        Assert.Equal(Ui.allDepartmentsAlertColors[DepartmentAlertStatus.BadEmployee], Ui.Home.homeCompanyStatusText.Color);
     }
 
     [Fact]
@@ -209,13 +209,13 @@ public sealed class HomeHudTests : UiTestBase
     public void Buttons_of_later_panels_are_shown_but_not_pressable()
     {
         StartUi();
-        foreach (var b in new[] { Ui.homeAllDepartmentsButton, Ui.homeAllCustomizeButton, Ui.homeMissionButton, Ui.homeAchievementsButton })
+        foreach (var b in new[] { Ui.Home.homeAllDepartmentsButton, Ui.Home.homeAllCustomizeButton, Ui.Home.homeMissionButton, Ui.Home.homeAchievementsButton })
         {
             Assert.True(b.ActiveSelf, b.Name);
             Assert.False(b.Interactable, b.Name);
             Assert.True(b.Alpha < 1f, b.Name);
         }
-        Assert.True(Ui.homePlayButton.Interactable);
+        Assert.True(Ui.Home.homePlayButton.Interactable);
     }
 
     [Fact]
@@ -224,19 +224,19 @@ public sealed class HomeHudTests : UiTestBase
         StartUi();
         Hire(CompanyDepartment.Engineering, 0);
         Ui.UpdateHomeStatusPanel();
-        var playLabel = (UiText)Ui.homePlayButton.Find("Label")!;
-        var hiddenTitle = (UiText)Ui.noMoneyPanel.Find("Heading")!;
+        var playLabel = (UiText)Ui.Home.homePlayButton.Find("Label")!;
+        var hiddenTitle = (UiText)Ui.Popups.noMoneyPanel.Find("Heading")!;
         Assert.Equal("Play", playLabel.Text);
 
         Ui.OpenSettingsPanel();
-        Ui.settingsLanguageButtons["tr"].SimulateClick();
+        Ui.Settings.settingsLanguageButtons["tr"].SimulateClick();
 
         Assert.Equal("tr", Loc.CurrentLanguage);
         Assert.Equal(Loc.Get(LocalizationKeys.Play), playLabel.Text);
         Assert.NotEqual("Play", playLabel.Text);
         Assert.Equal(Loc.Get(LocalizationKeys.NoMoneyTitle), hiddenTitle.Text);
-        Assert.Equal(Loc.Get("d_a_bademp"), Ui.homeCompanyStatusText.Text);
-        Assert.Equal(Loc.Format(LocalizationKeys.DayNumber, 1), Ui.homeDayText.Text);
+        Assert.Equal(Loc.Get("d_a_bademp"), Ui.Home.homeCompanyStatusText.Text);
+        Assert.Equal(Loc.Format(LocalizationKeys.DayNumber, 1), Ui.Home.homeDayText.Text);
     }
 
     [Fact]
@@ -245,10 +245,10 @@ public sealed class HomeHudTests : UiTestBase
         StartUi();
         Ui.OpenSettingsPanel();
         Assert.Equal(1, Global.sound);
-        Ui.settingsSoundButton.SimulateClick();
+        Ui.Settings.settingsSoundButton.SimulateClick();
         Assert.Equal(0, Global.sound);
-        Assert.Equal(Loc.Get(UIManager.SwitchOffKey), ((UiText)Ui.settingsSoundButton.Find("Label")!).Text);
-        Assert.False(Ui.settingsVibrationButton.Interactable);
-        Assert.True(Ui.settingsVibrationNote.ActiveSelf);
+        Assert.Equal(Loc.Get(UIManager.SwitchOffKey), ((UiText)Ui.Settings.settingsSoundButton.Find("Label")!).Text);
+        Assert.False(Ui.Settings.settingsVibrationButton.Interactable);
+        Assert.True(Ui.Settings.settingsVibrationNote.ActiveSelf);
     }
 }

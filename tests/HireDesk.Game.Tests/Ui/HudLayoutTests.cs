@@ -38,8 +38,8 @@ public sealed class HudLayoutTests : UiTestBase
         var canvas = World.Ui.CanvasSize;
 
         var texts = Texts(Ui.homePanel).Where(t => t.Text.Length > 0).ToList();
-        Assert.Contains(Ui.homeInterviewBoostText, texts);
-        Assert.Contains(Ui.homeCompanyStatusText, texts);
+        Assert.Contains(Ui.Home.homeInterviewBoostText, texts);
+        Assert.Contains(Ui.Home.homeCompanyStatusText, texts);
         foreach (var t in texts)
         {
             var r = t.DrawRect;

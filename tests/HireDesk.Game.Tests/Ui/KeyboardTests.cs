@@ -26,7 +26,7 @@ public sealed class KeyboardTests : UiTestBase
         Press(Key.Enter);
         Assert.True(Ui.homePanel.ActiveSelf);
         Step(0.2f);
-        Assert.False(Ui.noMoneyPanel.ActiveSelf);
+        Assert.False(Ui.Popups.noMoneyPanel.ActiveSelf);
         Press(Key.Enter);
         Assert.True(Ui.inGamePanel.ActiveSelf);
     }
@@ -37,16 +37,16 @@ public sealed class KeyboardTests : UiTestBase
         StartUi();
         Ui.OpenNoMoneyPopup();
         Ui.OpenSettingsPanel();
-        Assert.Same(Ui.settingsPanel, Ui.GetTopmostPanel());
+        Assert.Same(Ui.Settings.settingsPanel, Ui.GetTopmostPanel());
 
         Press(Key.Escape);
         Step(0.2f);
-        Assert.False(Ui.settingsPanel.ActiveSelf);
-        Assert.True(Ui.noMoneyPanel.ActiveSelf);
+        Assert.False(Ui.Settings.settingsPanel.ActiveSelf);
+        Assert.True(Ui.Popups.noMoneyPanel.ActiveSelf);
 
         Press(Key.Escape);
         Step(0.2f);
-        Assert.False(Ui.noMoneyPanel.ActiveSelf);
+        Assert.False(Ui.Popups.noMoneyPanel.ActiveSelf);
 
         Press(Key.Escape);
         Assert.True(Ui.homePanel.ActiveSelf);
@@ -63,23 +63,23 @@ public sealed class KeyboardTests : UiTestBase
         Ui.OnDayEnd();
 
         Press(Key.Enter);
-        Assert.True(Ui.endGamePanel.ActiveSelf);
+        Assert.True(Ui.DayPhase.endGamePanel.ActiveSelf);
         Step(2.1f);
         Press(Key.Enter);
-        Assert.False(Ui.endGamePanel.ActiveSelf);
+        Assert.False(Ui.DayPhase.endGamePanel.ActiveSelf);
         Step(0.35f);
-        Assert.True(Ui.dayEndReportPanel.ActiveSelf);
+        Assert.True(Ui.Report.dayEndReportPanel.ActiveSelf);
 
         // Before the no-thanks control shows, Enter has nothing to press on the report (not even Play behind it).
         Press(Key.Enter);
-        Assert.True(Ui.dayEndReportDepartmentsPanel.ActiveSelf);
+        Assert.True(Ui.Report.dayEndReportDepartmentsPanel.ActiveSelf);
         Assert.False(Ui.inGamePanel.ActiveSelf);
         Step(2f);
         Press(Key.Enter);
-        Assert.True(Ui.dayEndReportDecayPanel.ActiveSelf);
+        Assert.True(Ui.Report.dayEndReportDecayPanel.ActiveSelf);
         Press(Key.Enter);
         Assert.Equal(moneyBefore + Global.departmentGainsPerEmployee[CompanyDepartment.Engineering], Global.money);
         Step(0.2f);
-        Assert.False(Ui.dayEndReportPanel.ActiveSelf);
+        Assert.False(Ui.Report.dayEndReportPanel.ActiveSelf);
     }
 }

@@ -81,6 +81,33 @@ public sealed class WidgetTests
     }
 
     [Theory]
+    [InlineData("#3B82F6", UiIcon.Person, 64)]
+    [InlineData("#3B82F6", UiIcon.Person, 128)]
+    [InlineData("#F59E0B", UiIcon.Star, 128)]
+    public void A_cached_tile_is_shared_and_paints_the_same_pixels_as_a_fresh_one(string hex, UiIcon glyph, int size)
+    {
+        var color = HireDesk.Engine.Core.Color.FromHex(hex);
+        var fresh = IconPainter.PaintTile(color, glyph, size);
+        var tiles = new HireDesk.Engine.Rendering.Texture[8];
+        Parallel.For(0, tiles.Length, i => tiles[i] = IconPainter.Tile(color, glyph, size));
+        Assert.All(tiles, t => Assert.Same(tiles[0], t));
+        Assert.Equal(fresh.Pixels, tiles[0].Pixels);
+        Assert.Equal(fresh.Name, tiles[0].Name);
+    }
+
+    [Fact]
+    public void Tiles_of_another_colour_or_size_are_not_served_from_the_cache()
+    {
+        var blue = HireDesk.Engine.Core.Color.FromHex("#3B82F6");
+        var red = HireDesk.Engine.Core.Color.FromHex("#E5484D");
+        var a = IconPainter.Tile(blue, UiIcon.Person, 64);
+        Assert.NotSame(a, IconPainter.Tile(red, UiIcon.Person, 64));
+        Assert.NotSame(a, IconPainter.Tile(blue, UiIcon.Person, 128));
+        Assert.NotSame(a, IconPainter.Tile(blue, UiIcon.Star, 64));
+        Assert.NotEqual(a.Pixels, IconPainter.Tile(red, UiIcon.Person, 64).Pixels);
+    }
+
+    [Theory]
     [InlineData(UiEase.Linear)]
     [InlineData(UiEase.OutQuad)]
     [InlineData(UiEase.OutBack)]

@@ -36,7 +36,7 @@ public static class DeskUiBootstrap
     public static void Create(UIManager ui)
     {
         if (ui.isDeskBuilt) return;
-        ui.isDeskBuilt = true;
+        ui.Desk.isDeskBuilt = true;
         var f = ui.factory;
 
         BuildRulesStrip(ui, f);
@@ -67,7 +67,7 @@ public static class DeskUiBootstrap
     private static void BuildRulesStrip(UIManager ui, UiFactory f)
     {
         var t = f.Theme;
-        var strip = f.Panel(ui.topPanelHireRules, "RulesStrip", t.HudPill, radius: 16, shadow: true);
+        var strip = f.Panel(ui.DayPhase.topPanelHireRules, "RulesStrip", t.HudPill, radius: 16, shadow: true);
         strip.RaycastTarget = false;
         strip.At(0.5f, 0.5f, 0, 0, 844, 60);
 
@@ -75,38 +75,38 @@ public static class DeskUiBootstrap
         dayChip.RaycastTarget = false;
         dayChip.At(0, 0.5f, 8, 0, 104, 44);
         dayChip.Pivot = new Vector2(0, 0.5f);
-        ui.topPanelDayText = f.Text(dayChip, "TopPanelDayText", t.BodySize, bold: true, color: t.Text);
-        ui.topPanelDayText.Fill(4);
+        ui.Desk.topPanelDayText = f.Text(dayChip, "TopPanelDayText", t.BodySize, bold: true, color: t.Text);
+        ui.Desk.topPanelDayText.Fill(4);
 
         var ruleColor = Color.FromHex("#2B3A55");
         var light = Color.White.WithAlpha(0.7f);
 
-        ui.tutorialGraduateRulePanel = RulePanel(f, strip, "PositionRule", 120, 300, ruleColor);
-        f.Label(ui.tutorialGraduateRulePanel, "Caption", LocalizationKeys.Position, t.MinTextSize, color: light, align: TextAlign.Start)
+        ui.Desk.tutorialGraduateRulePanel = RulePanel(f, strip, "PositionRule", 120, 300, ruleColor);
+        f.Label(ui.Desk.tutorialGraduateRulePanel, "Caption", LocalizationKeys.Position, t.MinTextSize, color: light, align: TextAlign.Start)
             .At(0, 0, 12, 4, 280, 18);
-        ui.topPanelPositionText = f.Text(ui.tutorialGraduateRulePanel, "TopPanelPositionText", t.BodySize, bold: true, color: Color.White, align: TextAlign.Start);
-        ui.topPanelPositionText.At(0, 0, 12, 22, 280, 26);
+        ui.Desk.topPanelPositionText = f.Text(ui.Desk.tutorialGraduateRulePanel, "TopPanelPositionText", t.BodySize, bold: true, color: Color.White, align: TextAlign.Start);
+        ui.Desk.topPanelPositionText.At(0, 0, 12, 22, 280, 26);
 
-        ui.tutorialExperienceRulePanel = RulePanel(f, strip, "ExperienceRule", 428, 184, ruleColor);
-        f.Icon(ui.tutorialExperienceRulePanel, "Star", UiIcon.Star, t.Gold).At(0, 0.5f, 10, 0, 26, 26);
-        f.Label(ui.tutorialExperienceRulePanel, "Caption", DeskKeys.MinExperience, t.MinTextSize, color: light, align: TextAlign.Start)
+        ui.Desk.tutorialExperienceRulePanel = RulePanel(f, strip, "ExperienceRule", 428, 184, ruleColor);
+        f.Icon(ui.Desk.tutorialExperienceRulePanel, "Star", UiIcon.Star, t.Gold).At(0, 0.5f, 10, 0, 26, 26);
+        f.Label(ui.Desk.tutorialExperienceRulePanel, "Caption", DeskKeys.MinExperience, t.MinTextSize, color: light, align: TextAlign.Start)
             .At(0, 0, 44, 4, 134, 18);
-        ui.topPanelExperienceText = f.Text(ui.tutorialExperienceRulePanel, "TopPanelExperienceText", t.BodySize, bold: true, color: Color.White, align: TextAlign.Start);
-        ui.topPanelExperienceText.At(0, 0, 44, 22, 134, 26);
+        ui.Desk.topPanelExperienceText = f.Text(ui.Desk.tutorialExperienceRulePanel, "TopPanelExperienceText", t.BodySize, bold: true, color: Color.White, align: TextAlign.Start);
+        ui.Desk.topPanelExperienceText.At(0, 0, 44, 22, 134, 26);
 
-        ui.tutorialSalaryRulePanel = RulePanel(f, strip, "SalaryRule", 620, 160, ruleColor);
-        f.Icon(ui.tutorialSalaryRulePanel, "Coin", UiIcon.Coin).At(0, 0.5f, 10, 0, 26, 26);
-        f.Label(ui.tutorialSalaryRulePanel, "Caption", DeskKeys.MaxSalary, t.MinTextSize, color: light, align: TextAlign.Start)
+        ui.Desk.tutorialSalaryRulePanel = RulePanel(f, strip, "SalaryRule", 620, 160, ruleColor);
+        f.Icon(ui.Desk.tutorialSalaryRulePanel, "Coin", UiIcon.Coin).At(0, 0.5f, 10, 0, 26, 26);
+        f.Label(ui.Desk.tutorialSalaryRulePanel, "Caption", DeskKeys.MaxSalary, t.MinTextSize, color: light, align: TextAlign.Start)
             .At(0, 0, 44, 4, 110, 18);
-        ui.topPanelCostText = f.Text(ui.tutorialSalaryRulePanel, "TopPanelCostText", t.BodySize, bold: true, color: Color.White, align: TextAlign.Start);
-        ui.topPanelCostText.At(0, 0, 44, 22, 110, 26);
+        ui.Desk.topPanelCostText = f.Text(ui.Desk.tutorialSalaryRulePanel, "TopPanelCostText", t.BodySize, bold: true, color: Color.White, align: TextAlign.Start);
+        ui.Desk.topPanelCostText.At(0, 0, 44, 22, 110, 26);
 
         var rules = f.Button(strip, "HireRulesButton", ButtonKind.Secondary, null, fontSize: 26, onClick: ui.OnHireRulePanelOpenButonClick);
         rules.At(0, 0.5f, 788, 0, 48, 48);
         rules.Pivot = new Vector2(0, 0.5f);
         rules.CornerRadius = 24;
         ((UiText)rules.Find("Label")!).Text = "?";
-        ui.hireRulesButton = rules;
+        ui.DayPhase.hireRulesButton = rules;
     }
 
     private static UiPanel RulePanel(UiFactory f, UiNode strip, string name, float x, float width, Color color)
@@ -126,8 +126,8 @@ public static class DeskUiBootstrap
         pill.At(0, 0, Margin, 88, 200, 44);
         pill.Pivot = Vector2.Zero;
         f.Icon(pill, "Coin", UiIcon.Coin).At(0, 0.5f, 10, 0, 28, 28);
-        ui.topPanelMoneyText = f.Text(pill, "TopPanelMoneyText", t.BodySize, bold: true, color: t.Gold, align: TextAlign.End);
-        ui.topPanelMoneyText.At(1, 0.5f, -12, 0, 140, 30);
+        ui.Desk.topPanelMoneyText = f.Text(pill, "TopPanelMoneyText", t.BodySize, bold: true, color: t.Gold, align: TextAlign.End);
+        ui.Desk.topPanelMoneyText.At(1, 0.5f, -12, 0, 140, 30);
     }
 
     // ---- the desk computer ----
@@ -144,48 +144,48 @@ public static class DeskUiBootstrap
         off.RaycastTarget = false;
         off.Fill();
         f.Icon(off, "Logo", UiIcon.Person, Color.White.WithAlpha(0.25f)).At(0.5f, 0.45f, 0, 0, 96, 96);
-        ui.computerOffParent = off;
+        ui.Desk.computerOffParent = off;
 
         var on = f.Group(screen, "ComputerOnParent");
         on.Fill();
-        ui.computerOnParent = on;
+        ui.Desk.computerOnParent = on;
         var background = f.Image(on, "ComputerInfoBackground", null);
         background.PreserveAspect = false;
         background.Fill();
-        ui.computerInfoBackground = background;
-        ui.computerInfoBackgrounds = DeskLooks.ComputerInfoBackgrounds();
-        background.Texture = ui.computerInfoBackgrounds[0];
+        ui.Desk.computerInfoBackground = background;
+        ui.Desk.computerInfoBackgrounds = DeskLooks.ComputerInfoBackgrounds();
+        background.Texture = ui.Desk.computerInfoBackgrounds[0];
 
-        ui.computerProfileImage = f.Image(on, "ComputerProfileImage", null);
-        ui.computerProfileImage.At(0, 0, 14, 14, 112, 112);
-        ui.computerProfileImage.Pivot = Vector2.Zero;
-        ui.computerApplicantNameText = f.Text(on, "ComputerApplicantNameText", 24, bold: true, color: DeskLooks.ScreenText, align: TextAlign.Start, wrap: true);
-        ui.computerApplicantNameText.At(0, 0, 140, 22, 262, 64);
-        ui.computerApplicantNameText.Pivot = Vector2.Zero;
-        ui.computerApplicantNameText.VerticalAlign = TextAlign.Start;
+        ui.Desk.computerProfileImage = f.Image(on, "ComputerProfileImage", null);
+        ui.Desk.computerProfileImage.At(0, 0, 14, 14, 112, 112);
+        ui.Desk.computerProfileImage.Pivot = Vector2.Zero;
+        ui.Desk.computerApplicantNameText = f.Text(on, "ComputerApplicantNameText", 24, bold: true, color: DeskLooks.ScreenText, align: TextAlign.Start, wrap: true);
+        ui.Desk.computerApplicantNameText.At(0, 0, 140, 22, 262, 64);
+        ui.Desk.computerApplicantNameText.Pivot = Vector2.Zero;
+        ui.Desk.computerApplicantNameText.VerticalAlign = TextAlign.Start;
 
-        (ui.tutorialGraduateComputerPanel, ui.computerGraduateAreaText, ui.tutorialGraduateState) =
+        (ui.Desk.tutorialGraduateComputerPanel, ui.Desk.computerGraduateAreaText, ui.DayPhase.tutorialGraduateState) =
             CvRow(f, on, "GraduateRow", LocalizationKeys.GraduateArea, 140);
-        (ui.tutorialExperienceComputerPanel, ui.computerExperienceText, ui.tutorialExperienceState) =
+        (ui.Desk.tutorialExperienceComputerPanel, ui.Desk.computerExperienceText, ui.DayPhase.tutorialExperienceState) =
             CvRow(f, on, "ExperienceRow", LocalizationKeys.Experience, 196);
-        (ui.tutorialSalaryComputerPanel, ui.computerCostText, ui.tutorialSalaryState) =
+        (ui.Desk.tutorialSalaryComputerPanel, ui.Desk.computerCostText, ui.DayPhase.tutorialSalaryState) =
             CvRow(f, on, "SalaryRow", LocalizationKeys.Salary, 252);
 
         BuildFakeCv(ui, f, on);
 
-        ui.computerRejectButton = f.Button(on, "ComputerRejectButton", ButtonKind.Danger, LocalizationKeys.Decline, UiIcon.Cross, 22,
+        ui.Desk.computerRejectButton = f.Button(on, "ComputerRejectButton", ButtonKind.Danger, LocalizationKeys.Decline, UiIcon.Cross, 22,
             ui.OnComputerUIRejectButtonClick);
-        ui.computerRejectButton.At(0, 1, 14, -14, 186, 60);
-        ui.computerHireButton = f.Button(on, "ComputerHireButton", ButtonKind.Primary, LocalizationKeys.Hire, UiIcon.Check, 22,
+        ui.Desk.computerRejectButton.At(0, 1, 14, -14, 186, 60);
+        ui.Desk.computerHireButton = f.Button(on, "ComputerHireButton", ButtonKind.Primary, LocalizationKeys.Hire, UiIcon.Check, 22,
             ui.OnComputerUIHireButtonClick);
-        ui.computerHireButton.At(1, 1, -14, -14, 186, 60);
+        ui.Desk.computerHireButton.At(1, 1, -14, -14, 186, 60);
 
-        ui.computerHiredStatus = Stamp(f, on, "ComputerHiredStatus", LocalizationKeys.StampHired, t.Primary);
-        ui.computerRejectedStatus = Stamp(f, on, "ComputerRejectedStatus", LocalizationKeys.StampDeclined, t.Danger);
+        ui.Desk.computerHiredStatus = Stamp(f, on, "ComputerHiredStatus", LocalizationKeys.StampHired, t.Primary);
+        ui.Desk.computerRejectedStatus = Stamp(f, on, "ComputerRejectedStatus", LocalizationKeys.StampDeclined, t.Danger);
 
         // Cursor points in the screen's top-left space: the button centres and a resting place between them.
         float w = ComputerWidth - 24, h = ComputerHeight - 24;
-        ui.computerCursorPositions = new List<ComputerCursorPositionRelation>
+        ui.Desk.computerCursorPositions = new List<ComputerCursorPositionRelation>
         {
             new(ComputerCursorPosition.HireButton, CursorPoint(f, on, "CursorHire", w - 14 - 93, h - 14 - 30)),
             new(ComputerCursorPosition.DeclineButton, CursorPoint(f, on, "CursorDecline", 14 + 93, h - 14 - 30)),
@@ -196,7 +196,7 @@ public static class DeskUiBootstrap
         cursor.Pivot = new Vector2(0.10f, 0.06f);
         cursor.SizeDelta = new Vector2(34, 34);
         cursor.AnchoredPosition = ui.GetCursorPosition(ComputerCursorPosition.Default);
-        ui.computerCursor = cursor;
+        ui.Desk.computerCursor = cursor;
     }
 
     private static (UiPanel row, UiText value, UiImage mark) CvRow(UiFactory f, UiNode parent, string name, string captionKey, float y)
@@ -225,16 +225,16 @@ public static class DeskUiBootstrap
         group.RaycastTarget = false;
         group.At(0, 0, 8, 8, ComputerWidth - 24 - 16, 124);
         group.Pivot = Vector2.Zero;
-        ui.computerFakeCVRealImage = f.Image(group, "ComputerFakeCVRealImage", null);
-        ui.computerFakeCVRealImage.At(0, 0.5f, 6, 0, 112, 112);
-        ui.computerFakeCVRealImage.Pivot = new Vector2(0, 0.5f);
-        ui.computerFakeCVFakeImage = f.Image(group, "ComputerFakeCVFakeImage", null);
-        ui.computerFakeCVFakeImage.At(1, 0.5f, -6, 0, 112, 112);
-        ui.computerFakeCVFakeImage.Pivot = new Vector2(1, 0.5f);
+        ui.Desk.computerFakeCVRealImage = f.Image(group, "ComputerFakeCVRealImage", null);
+        ui.Desk.computerFakeCVRealImage.At(0, 0.5f, 6, 0, 112, 112);
+        ui.Desk.computerFakeCVRealImage.Pivot = new Vector2(0, 0.5f);
+        ui.Desk.computerFakeCVFakeImage = f.Image(group, "ComputerFakeCVFakeImage", null);
+        ui.Desk.computerFakeCVFakeImage.At(1, 0.5f, -6, 0, 112, 112);
+        ui.Desk.computerFakeCVFakeImage.Pivot = new Vector2(1, 0.5f);
         // Only the two photos and the question: naming the CV fake would answer it for the player.
         f.Label(group, "FakeHint", LocalizationKeys.FakeCvHint, t.BodySize - 2, bold: true, color: t.Text, wrap: true).At(0.5f, 0.5f, 0, 0, 144, 96);
         group.SetActive(false);
-        ui.computerFakeCV = group;
+        ui.Desk.computerFakeCV = group;
     }
 
     private static UiPanel Stamp(UiFactory f, UiNode parent, string name, string key, Color color)
@@ -264,12 +264,12 @@ public static class DeskUiBootstrap
     private static void BuildSkipButton(UIManager ui, UiFactory f)
     {
         var skip = f.Button(ui.inGamePanel, "InGameSkipLevelButton", ButtonKind.Gold, LocalizationKeys.SkipDay, UiIcon.Play, f.Theme.BodySize,
-            () => LevelManager.Instance?.OnSkipLevelButtonClick());
+            () => ui.Links.Level?.OnSkipLevelButtonClick());
         // Under the money, clear of the phone and the swipe hint, which take the bottom of the stage.
         skip.At(0, 0, Margin, 144, 210, 52);
         skip.Pivot = Vector2.Zero;
         skip.SetActive(false);
-        ui.inGameSkipLevelButton = skip;
+        ui.DayPhase.inGameSkipLevelButton = skip;
     }
 
     private static void BuildTutorialPanel(UIManager ui, UiFactory f, UiNode stage)
@@ -284,37 +284,37 @@ public static class DeskUiBootstrap
         var hand = f.Image(panel, "TutorialHand", HandPainter.Get(128));
         hand.At(0.5f, 0, 0, 26, 60, 60);
         hand.Pivot = new Vector2(HandPainter.TipX, HandPainter.TipY);
-        ui.tutorialAnimation = new TutorialHintAnimation(hand, 240);
-        ui.tutorialHireText = f.Label(panel, "TutorialHireText", LocalizationKeys.SwipeToHire, 22, bold: true, color: t.Primary);
-        ui.tutorialHireText.At(0.5f, 1, 0, -14, 410, 34);
-        ui.tutorialRejectText = f.Label(panel, "TutorialRejectText", LocalizationKeys.SwipeToDecline, 22, bold: true, color: t.Danger);
-        ui.tutorialRejectText.At(0.5f, 1, 0, -14, 410, 34);
-        ui.tutorialRejectText.SetActive(false);
+        ui.Desk.tutorialAnimation = new TutorialHintAnimation(hand, 240);
+        ui.Desk.tutorialHireText = f.Label(panel, "TutorialHireText", LocalizationKeys.SwipeToHire, 22, bold: true, color: t.Primary);
+        ui.Desk.tutorialHireText.At(0.5f, 1, 0, -14, 410, 34);
+        ui.Desk.tutorialRejectText = f.Label(panel, "TutorialRejectText", LocalizationKeys.SwipeToDecline, 22, bold: true, color: t.Danger);
+        ui.Desk.tutorialRejectText.At(0.5f, 1, 0, -14, 410, 34);
+        ui.Desk.tutorialRejectText.SetActive(false);
         panel.SetActive(false);
-        ui.tutorialPanel = panel;
+        ui.DayPhase.tutorialPanel = panel;
     }
 
     private static void BuildFeedback(UIManager ui, UiFactory f, UiNode stage)
     {
-        var badge = ui.hireFeedbackImage = new UiPanel("HireFeedbackImage") { CornerRadius = 36, Shadow = true, RaycastTarget = false };
+        var badge = ui.Desk.hireFeedbackImage = new UiPanel("HireFeedbackImage") { CornerRadius = 36, Shadow = true, RaycastTarget = false };
         stage.Add(badge);
         badge.BorderColor = Color.White;
         badge.BorderWidth = 4;
         badge.At(0.5f, 0, 0, 110, 340, 72);
         badge.Scale = Vector2.Zero;
-        ui.hireFeedbackIcon = f.Icon(badge, "HireFeedbackIcon", UiIcon.Check);
-        ui.hireFeedbackIcon.At(0, 0.5f, 22, 0, 40, 40);
-        ui.hireFeedbackIcon.Pivot = new Vector2(0, 0.5f);
-        ui.hireFeedbackText = f.Text(badge, "HireFeedbackText", 28, bold: true, color: Color.White);
-        ui.hireFeedbackText.Outline = true;
-        ui.hireFeedbackText.AnchorMin = Vector2.Zero;
-        ui.hireFeedbackText.AnchorMax = Vector2.One;
-        ui.hireFeedbackText.AnchoredPosition = new Vector2(24, 0);
-        ui.hireFeedbackText.SizeDelta = new Vector2(-96, -8);
+        ui.Desk.hireFeedbackIcon = f.Icon(badge, "HireFeedbackIcon", UiIcon.Check);
+        ui.Desk.hireFeedbackIcon.At(0, 0.5f, 22, 0, 40, 40);
+        ui.Desk.hireFeedbackIcon.Pivot = new Vector2(0, 0.5f);
+        ui.Desk.hireFeedbackText = f.Text(badge, "HireFeedbackText", 28, bold: true, color: Color.White);
+        ui.Desk.hireFeedbackText.Outline = true;
+        ui.Desk.hireFeedbackText.AnchorMin = Vector2.Zero;
+        ui.Desk.hireFeedbackText.AnchorMax = Vector2.One;
+        ui.Desk.hireFeedbackText.AnchoredPosition = new Vector2(24, 0);
+        ui.Desk.hireFeedbackText.SizeDelta = new Vector2(-96, -8);
 
         var fxRoot = f.Group(stage, "FxOverQualified");
         fxRoot.At(0.5f, 0, 0, 110, 10, 10);
-        ui.fxOverQualified = new List<DeskConfetti> { new(fxRoot, ui.animator) };
+        ui.Desk.fxOverQualified = new List<DeskConfetti> { new(fxRoot, ui.animator) };
     }
 
     private static void BuildPhone(UIManager ui, UiFactory f, UiNode stage)
@@ -322,8 +322,8 @@ public static class DeskUiBootstrap
         var t = f.Theme;
         var group = f.Group(stage, "PhonePanel");
         group.At(0.5f, 1, 0, -Margin, 470, 470);
-        ui.phonePanel = group;
-        ui.SetPhoneRestPosition(group.AnchoredPosition);
+        ui.Phone.phonePanel = group;
+        ui.Phone.SetPhoneRestPosition(group.AnchoredPosition);
 
         var body = f.Panel(group, "PhoneBody", DeskLooks.PhoneBody, radius: 34, shadow: true);
         body.At(1, 1, 0, 0, 270, 470);
@@ -334,23 +334,23 @@ public static class DeskUiBootstrap
         // Lock screen: the clock and what the call is for.
         var locked = f.Panel(screen, "PhoneLockPanel", DeskLooks.PhoneLock, radius: 24);
         locked.Fill();
-        ui.phoneClock = f.Text(locked, "PhoneClock", 52, bold: true, color: Color.White);
-        ui.phoneClock.At(0.5f, 0, 0, 96, 226, 70);
+        ui.Phone.phoneClock = f.Text(locked, "PhoneClock", 52, bold: true, color: Color.White);
+        ui.Phone.phoneClock.At(0.5f, 0, 0, 96, 226, 70);
         f.Label(locked, "RiotText", LocalizationKeys.PhoneRiot, t.BodySize, bold: true, color: Color.FromHex("#FF8A8D"), wrap: true)
             .At(0.5f, 0, 0, 200, 210, 64);
         f.Icon(locked, "PhoneIcon", UiIcon.Phone, Color.White.WithAlpha(0.8f)).At(0.5f, 1, 0, -48, 56, 56);
-        ui.phoneLockPanel = locked;
+        ui.Phone.phoneLockPanel = locked;
 
         // Keypad with the typed digits, and the note with the number to call beside the phone.
         var numpad = f.Group(screen, "PhoneNumpadPanel");
         numpad.Fill();
         f.Label(numpad, "DialText", LocalizationKeys.PhoneDial, t.SmallSize, bold: true, color: t.TextMuted, wrap: true).At(0.5f, 0, 0, 12, 222, 42);
-        ui.inputNumberTexts = new List<UiText>(4);
+        ui.Phone.inputNumberTexts = new List<UiText>(4);
         for (int i = 0; i < 4; i++)
         {
-            var digit = f.Text(numpad, "InputNumberText" + i, 40, bold: true, color: ui.phoneStar);
+            var digit = f.Text(numpad, "InputNumberText" + i, 40, bold: true, color: ui.Phone.phoneStar);
             digit.At(0.5f, 0, -75 + i * 50, 64, 44, 52);
-            ui.inputNumberTexts.Add(digit);
+            ui.Phone.inputNumberTexts.Add(digit);
         }
         var keys = new UiButton[11];
         for (int d = 0; d <= 9; d++)
@@ -363,7 +363,7 @@ public static class DeskUiBootstrap
         }
         keys[10] = PhoneKey(ui, f, numpad, "PhoneKeyDelete", -1, 0, 3);
         f.Icon(keys[10], "Icon", UiIcon.Cross, t.TextMuted).At(0.5f, 0.5f, 0, 0, 26, 26);
-        ui.phoneKeys = new List<UiButton>(keys);
+        ui.Phone.phoneKeys = new List<UiButton>(keys);
 
         var note = f.Panel(numpad, "SecurityNote", DeskLooks.Sticky, radius: 6, shadow: true);
         note.RaycastTarget = false;
@@ -371,15 +371,15 @@ public static class DeskUiBootstrap
         note.Pivot = new Vector2(0, 0.5f);
         f.Label(note, "Title", LocalizationKeys.Security, t.BodySize, bold: true, color: t.Text).At(0.5f, 0, 0, 16, 160, 28);
         f.Icon(note, "Phone", UiIcon.Phone, t.TextMuted).At(0.5f, 1, 0, -14, 30, 30);
-        ui.securityNumberTexts = new List<UiText>(4);
+        ui.Phone.securityNumberTexts = new List<UiText>(4);
         for (int i = 0; i < 4; i++)
         {
-            var digit = f.Text(note, "SecurityNumberText" + i, 40, bold: true, color: ui.phoneStar);
+            var digit = f.Text(note, "SecurityNumberText" + i, 40, bold: true, color: ui.Phone.phoneStar);
             digit.At(0.5f, 0, -57 + i * 38, 56, 36, 56);
-            ui.securityNumberTexts.Add(digit);
+            ui.Phone.securityNumberTexts.Add(digit);
         }
         numpad.SetActive(false);
-        ui.phoneNumpadPanel = numpad;
+        ui.Phone.phoneNumpadPanel = numpad;
 
         var calling = f.Group(screen, "PhoneCallingPanel");
         calling.Fill();
@@ -388,11 +388,11 @@ public static class DeskUiBootstrap
         callIcon.At(0.5f, 0, 0, 100, 96, 96);
         f.Icon(callIcon, "Phone", UiIcon.Phone).At(0.5f, 0.5f, 0, 0, 52, 52);
         f.Label(calling, "Who", LocalizationKeys.Security, 26, bold: true).At(0.5f, 0, 0, 214, 226, 36);
-        ui.phoneCallingText = f.Text(calling, "PhoneCallingText", t.BodySize, color: t.TextMuted);
-        ui.phoneCallingText.At(0.5f, 0, 0, 254, 226, 30);
-        ui.phoneCallingText.Text = ui.localization.Get(LocalizationKeys.Calling);
+        ui.Phone.phoneCallingText = f.Text(calling, "PhoneCallingText", t.BodySize, color: t.TextMuted);
+        ui.Phone.phoneCallingText.At(0.5f, 0, 0, 254, 226, 30);
+        ui.Phone.phoneCallingText.Text = ui.localization.Get(LocalizationKeys.Calling);
         calling.SetActive(false);
-        ui.phoneCallingPanel = calling;
+        ui.Phone.phoneCallingPanel = calling;
 
         var wrong = f.Group(screen, "PhoneWrongNumberPanel");
         wrong.Fill();
@@ -402,7 +402,7 @@ public static class DeskUiBootstrap
         f.Icon(wrongIcon, "Cross", UiIcon.Cross).At(0.5f, 0.5f, 0, 0, 48, 48);
         f.Label(wrong, "WrongText", LocalizationKeys.PhoneWrongNumber, 24, bold: true, color: t.Danger, wrap: true).At(0.5f, 0, 0, 214, 226, 64);
         wrong.SetActive(false);
-        ui.phoneWrongNumberPanel = wrong;
+        ui.Phone.phoneWrongNumberPanel = wrong;
 
         group.SetActive(false);
     }
@@ -416,7 +416,7 @@ public static class DeskUiBootstrap
         {
             ui.animator.Scale(key, f.Theme.PressScale, f.Theme.PressTime / 2, UiEase.OutQuad,
                 onComplete: () => ui.animator.Scale(key, 1, f.Theme.PressTime / 2, UiEase.OutBack));
-            ui.OnPhoneKey(digit);
+            ui.Phone.OnPhoneKey(digit);
         };
         return key;
     }
@@ -433,31 +433,31 @@ public static class DeskUiBootstrap
         f.Title(card, LocalizationKeys.HireRules).At(0.5f, 0, 0, 22, 540, 44);
 
         Caption(f, card, LocalizationKeys.Position, 36, 86, 528);
-        ui.hireRulesPanelPositionText = f.Text(card, "HireRulesPanelPositionText", 24, bold: true, align: TextAlign.Start);
-        Place(ui.hireRulesPanelPositionText, 36, 108, 528, 32);
+        ui.Desk.hireRulesPanelPositionText = f.Text(card, "HireRulesPanelPositionText", 24, bold: true, align: TextAlign.Start);
+        Place(ui.Desk.hireRulesPanelPositionText, 36, 108, 528, 32);
 
         Caption(f, card, DeskKeys.MinExperience, 36, 156, 250);
         f.Icon(card, "Star", UiIcon.Star, t.Gold).At(0, 0, 36, 182, 26, 26);
-        ui.hireRulesExperienceText = f.Text(card, "HireRulesExperienceText", 24, bold: true, align: TextAlign.Start);
-        Place(ui.hireRulesExperienceText, 70, 178, 216, 32);
+        ui.Desk.hireRulesExperienceText = f.Text(card, "HireRulesExperienceText", 24, bold: true, align: TextAlign.Start);
+        Place(ui.Desk.hireRulesExperienceText, 70, 178, 216, 32);
 
         Caption(f, card, DeskKeys.MaxSalary, 316, 156, 250);
         f.Icon(card, "Coin", UiIcon.Coin).At(0, 0, 316, 182, 26, 26);
-        ui.hireRulesCostText = f.Text(card, "HireRulesCostText", 24, bold: true, align: TextAlign.Start);
-        Place(ui.hireRulesCostText, 350, 178, 216, 32);
+        ui.Desk.hireRulesCostText = f.Text(card, "HireRulesCostText", 24, bold: true, align: TextAlign.Start);
+        Place(ui.Desk.hireRulesCostText, 350, 178, 216, 32);
 
         Caption(f, card, DeskKeys.SuitableAreas, 36, 226, 528);
-        ui.hireRulesGraduateAreasText = f.Text(card, "HireRulesGraduateAreasText", t.SmallSize + 2, color: t.Text, align: TextAlign.Start, wrap: true);
-        ui.hireRulesGraduateAreasText.VerticalAlign = TextAlign.Start;
-        Place(ui.hireRulesGraduateAreasText, 36, 250, 528, 84);
+        ui.Desk.hireRulesGraduateAreasText = f.Text(card, "HireRulesGraduateAreasText", t.SmallSize + 2, color: t.Text, align: TextAlign.Start, wrap: true);
+        ui.Desk.hireRulesGraduateAreasText.VerticalAlign = TextAlign.Start;
+        Place(ui.Desk.hireRulesGraduateAreasText, 36, 250, 528, 84);
 
         f.Label(card, "Hint", LocalizationKeys.HireRulesHint, t.SmallSize, color: t.TextMuted, wrap: true).At(0.5f, 1, 0, -92, 528, 28);
-        ui.hireRulesCloseButton = f.Button(card, "HireRulesCloseButton", ButtonKind.Primary, LocalizationKeys.Ok, UiIcon.Check, t.BodySize,
+        ui.Desk.hireRulesCloseButton = f.Button(card, "HireRulesCloseButton", ButtonKind.Primary, LocalizationKeys.Ok, UiIcon.Check, t.BodySize,
             ui.OnHireRulesCloseButtonClick);
-        ui.hireRulesCloseButton.At(0.5f, 1, 0, -22, 220, 56);
+        ui.Desk.hireRulesCloseButton.At(0.5f, 1, 0, -22, 220, 56);
         panel.SetActive(false);
-        ui.hireRulesPanel = panel;
-        ui.RegisterPrimaryAction(panel, () => ui.hireRulesCloseButton, ui.OnHireRulesCloseButtonClick);
+        ui.DayPhase.hireRulesPanel = panel;
+        ui.RegisterPrimaryAction(panel, () => ui.Desk.hireRulesCloseButton, ui.OnHireRulesCloseButtonClick);
     }
 
     private static void Caption(UiFactory f, UiNode parent, string key, float x, float y, float width)
@@ -485,7 +485,7 @@ public static class DeskUiBootstrap
         f.Label(card, "Message", LocalizationKeys.FireMessage, t.BodySize - 2, color: t.TextMuted).At(0.5f, 0, 0, 52, 600, 26);
 
         var pay = f.Button(card, "FireByMoneyButton", ButtonKind.Danger, LocalizationKeys.FirePay, null, t.BodySize,
-            () => LevelManager.Instance?.FireByMoneyButtonClick());
+            () => ui.Links.Level?.FireByMoneyButtonClick());
         pay.At(0, 1, 20, -20, 184, 76);
         var payLabel = pay.Find("Label")!;
         payLabel.AnchorMin = new Vector2(0, 0);
@@ -493,33 +493,33 @@ public static class DeskUiBootstrap
         payLabel.AnchoredPosition = new Vector2(0, 6);
         payLabel.SizeDelta = new Vector2(-16, 0);
         f.Icon(pay, "Coin", UiIcon.Coin).At(0.5f, 1, -56, -10, 24, 24);
-        ui.firePanelCostTextShadow = f.Text(pay, "FirePanelCostTextShadow", t.BodySize, bold: true, color: Color.Black.WithAlpha(0.35f), align: TextAlign.Start);
-        ui.firePanelCostTextShadow.At(0.5f, 1, -38 + 2, -8 + 2, 120, 28);
-        ui.firePanelCostText = f.Text(pay, "FirePanelCostText", t.BodySize, bold: true, color: Color.White, align: TextAlign.Start);
-        ui.firePanelCostText.At(0.5f, 1, -38, -8, 120, 28);
-        ui.firePanelCostTextShadow.Pivot = ui.firePanelCostText.Pivot = new Vector2(0, 1);
-        ui.fireByMoneyButton = pay;
+        ui.Phone.firePanelCostTextShadow = f.Text(pay, "FirePanelCostTextShadow", t.BodySize, bold: true, color: Color.Black.WithAlpha(0.35f), align: TextAlign.Start);
+        ui.Phone.firePanelCostTextShadow.At(0.5f, 1, -38 + 2, -8 + 2, 120, 28);
+        ui.Phone.firePanelCostText = f.Text(pay, "FirePanelCostText", t.BodySize, bold: true, color: Color.White, align: TextAlign.Start);
+        ui.Phone.firePanelCostText.At(0.5f, 1, -38, -8, 120, 28);
+        ui.Phone.firePanelCostTextShadow.Pivot = ui.Phone.firePanelCostText.Pivot = new Vector2(0, 1);
+        ui.Phone.fireByMoneyButton = pay;
 
         var video = f.Button(card, "FireRewardedButton", ButtonKind.Secondary, LocalizationKeys.FireVideo, UiIcon.Play, t.BodySize - 2,
-            () => LevelManager.Instance?.OnFireRewardedButtonClick());
+            () => ui.Links.Level?.OnFireRewardedButtonClick());
         video.At(0.5f, 1, 0, -20, 184, 76);
-        ui.fireRewardedButton = video;
-        ui.fireRewardedPanels = new List<UiNode> { video };
+        ui.Phone.fireRewardedButton = video;
+        ui.Phone.fireRewardedPanels = new List<UiNode> { video };
 
         var keep = f.Button(card, "FireExitButton", ButtonKind.Neutral, LocalizationKeys.Keep, null, t.BodySize,
-            () => LevelManager.Instance?.FirePanelExitButtonClick());
+            () => ui.Links.Level?.FirePanelExitButtonClick());
         keep.At(1, 1, -20, -20, 184, 76);
-        ui.fireExitButton = keep;
+        ui.Phone.fireExitButton = keep;
         panel.SetActive(false);
-        ui.firePanel = panel;
-        ui.RegisterPrimaryAction(panel, () => ui.fireByMoneyButton, () => ui.fireExitButton.SimulateClick());
+        ui.Phone.firePanel = panel;
+        ui.RegisterPrimaryAction(panel, () => ui.Phone.fireByMoneyButton, () => ui.Phone.fireExitButton.SimulateClick());
 
         var fired = f.Screen(ui.hudCanvas, "FiredImage");
         var stamp = Stamp(f, fired, "FiredStamp", LocalizationKeys.Fired, t.Danger);
         stamp.At(0.5f, 0.38f, 0, 0, 380, 120);
         stamp.SetActive(true);
         fired.SetActive(false);
-        ui.firedImage = fired;
+        ui.Phone.firedImage = fired;
     }
 }
 
@@ -542,18 +542,18 @@ public sealed class DeskUiDriver : Component
     public DeskUiDriver(UIManager ui)
     {
         _ui = ui;
-        _onLanguage = _ => _ui.RefreshDeskTexts();
+        _onLanguage = _ => _ui.Desk.RefreshDeskTexts();
         ui.localization.LanguageChanged += _onLanguage;
     }
 
     protected override void Update()
     {
-        _ui.tutorialAnimation?.Tick(World.Clock.DeltaTime);
-        if (!_ui.phoneNumpadPanel.ActiveInHierarchy) return;
+        _ui.Desk.tutorialAnimation?.Tick(World.Clock.DeltaTime);
+        if (!_ui.Phone.phoneNumpadPanel.ActiveInHierarchy) return;
         var input = World.Input;
         for (int d = 0; d < DigitKeys.Length; d++)
-            if (input.WasPressed(DigitKeys[d])) _ui.phoneKeys[d].SimulateClick();
-        if (input.WasPressed(Engine.Input.Key.Backspace)) _ui.phoneDeleteKey.SimulateClick();
+            if (input.WasPressed(DigitKeys[d])) _ui.Phone.phoneKeys[d].SimulateClick();
+        if (input.WasPressed(Engine.Input.Key.Backspace)) _ui.Phone.phoneDeleteKey.SimulateClick();
     }
 
     protected override void OnDestroy() => _ui.localization.LanguageChanged -= _onLanguage;

@@ -15,8 +15,11 @@ public sealed class ButtonPopAnim
     private bool _enabled = true;
     private bool _pointerHeld;
 
-    public ButtonPopAnim(UiButton button, UiAnimator animator, UiTheme theme, UiNode? target = null)
+    private readonly Action? _onPress;
+
+    public ButtonPopAnim(UiButton button, UiAnimator animator, UiTheme theme, UiNode? target = null, Action? onPress = null)
     {
+        _onPress = onPress;
         Button = button;
         _animator = animator;
         _theme = theme;
@@ -76,6 +79,6 @@ public sealed class ButtonPopAnim
             _animator.Scale(target, rest * _theme.PressScale, Half, UiEase.OutQuad,
                 onComplete: () => _animator.Scale(target, rest, Half, UiEase.OutBack));
         }
-        UiLinks.PlayClick();
+        _onPress?.Invoke();
     }
 }

@@ -81,6 +81,8 @@ public sealed class ScrollContentStabilizer
     public Vector2 defaultPos { get; }
     public bool isSystemActive { get; set; } = true;
     public bool shouldCheckForTutorial { get; set; }
+    /// <summary>Whether the main tutorial is done; the saved flag when not set.</summary>
+    public Func<bool>? isTutorialShown { get; set; }
     public bool IsBlocking => _blockedFor > 0;
 
     /// <summary>Call when the panel opens.</summary>
@@ -93,7 +95,7 @@ public sealed class ScrollContentStabilizer
         _animator.Value(this, "block", 0, 1, _blockedFor, _ => rect.AnchoredPosition = defaultPos, UiEase.Linear, onComplete: () =>
         {
             _blockedFor = 0;
-            if (!shouldCheckForTutorial || UiLinks.IsTutorialShown) _setScrollEnabled(true);
+            if (!shouldCheckForTutorial || (isTutorialShown?.Invoke() ?? HireDesk.Game.Data.Global.isTutorialShown)) _setScrollEnabled(true);
         });
     }
 }

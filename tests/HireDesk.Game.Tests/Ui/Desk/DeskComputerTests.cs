@@ -14,25 +14,25 @@ public sealed class DeskComputerTests : DeskUiTestBase
     public void A_new_applicant_switches_the_screen_on_and_fills_the_cv_in_the_current_language()
     {
         StartDesk();
-        Assert.False(Ui.computerOnParent.ActiveSelf);
+        Assert.False(Ui.Desk.computerOnParent.ActiveSelf);
         var applicant = Applicant("Ada Lovelace", ApplicantGraduateArea.ComputerEngineering, experience: 5, cost: 12500);
         Level.currentApplicant = applicant;
 
         Ui.OnNewApplicant();
 
-        Assert.True(Ui.computerOnParent.ActiveSelf);
-        Assert.False(Ui.computerOffParent.ActiveSelf);
-        Assert.Equal("Ada Lovelace", Ui.computerApplicantNameText.Text);
-        Assert.Equal(Loc.Get(Global.applicantGraduateAreaNames[ApplicantGraduateArea.ComputerEngineering]), Ui.computerGraduateAreaText.Text);
-        Assert.Equal("5 years", Ui.computerExperienceText.Text);
-        Assert.Equal("12.500$", Ui.computerCostText.Text);
-        Assert.False(Ui.computerFakeCV.ActiveSelf);
-        Assert.NotNull(Ui.computerProfileImage.Texture);
+        Assert.True(Ui.Desk.computerOnParent.ActiveSelf);
+        Assert.False(Ui.Desk.computerOffParent.ActiveSelf);
+        Assert.Equal("Ada Lovelace", Ui.Desk.computerApplicantNameText.Text);
+        Assert.Equal(Loc.Get(Global.applicantGraduateAreaNames[ApplicantGraduateArea.ComputerEngineering]), Ui.Desk.computerGraduateAreaText.Text);
+        Assert.Equal("5 years", Ui.Desk.computerExperienceText.Text);
+        Assert.Equal("12.500$", Ui.Desk.computerCostText.Text);
+        Assert.False(Ui.Desk.computerFakeCV.ActiveSelf);
+        Assert.NotNull(Ui.Desk.computerProfileImage.Texture);
 
         Loc.SetLanguage("tr");
-        Assert.Equal("5 " + Loc.Get("years"), Ui.computerExperienceText.Text);
-        Assert.Equal(Loc.Get(Global.applicantGraduateAreaNames[ApplicantGraduateArea.ComputerEngineering]), Ui.computerGraduateAreaText.Text);
-        Assert.NotEqual("5 years", Ui.computerExperienceText.Text);
+        Assert.Equal("5 " + Loc.Get("years"), Ui.Desk.computerExperienceText.Text);
+        Assert.Equal(Loc.Get(Global.applicantGraduateAreaNames[ApplicantGraduateArea.ComputerEngineering]), Ui.Desk.computerGraduateAreaText.Text);
+        Assert.NotEqual("5 years", Ui.Desk.computerExperienceText.Text);
     }
 
     [Fact]
@@ -43,7 +43,7 @@ public sealed class DeskComputerTests : DeskUiTestBase
         {
             Level.currentApplicant = Applicant(name);
             Ui.OnNewApplicant();
-            return Ui.computerProfileImage.Texture!;
+            return Ui.Desk.computerProfileImage.Texture!;
         }
 
         var first = Shown("Grace Hopper").Pixels.ToArray();
@@ -60,11 +60,11 @@ public sealed class DeskComputerTests : DeskUiTestBase
         StartDesk();
         for (int i = 0; i < 12; i++)
         {
-            var before = Ui.computerInfoBackground.Texture;
+            var before = Ui.Desk.computerInfoBackground.Texture;
             Level.currentApplicant = Applicant("Applicant " + i);
             Ui.OnNewApplicant();
-            Assert.NotSame(before, Ui.computerInfoBackground.Texture);
-            Assert.Contains(Ui.computerInfoBackground.Texture!, Ui.computerInfoBackgrounds);
+            Assert.NotSame(before, Ui.Desk.computerInfoBackground.Texture);
+            Assert.Contains(Ui.Desk.computerInfoBackground.Texture!, Ui.Desk.computerInfoBackgrounds);
         }
     }
 
@@ -83,11 +83,11 @@ public sealed class DeskComputerTests : DeskUiTestBase
 
         Ui.OnNewApplicant();
 
-        Assert.True(Ui.computerFakeCV.ActiveSelf);
-        Assert.Same(real, Ui.computerFakeCVRealImage.Texture);
-        Assert.NotNull(Ui.computerFakeCVFakeImage.Texture);
-        Assert.NotSame(real, Ui.computerFakeCVFakeImage.Texture);
-        if (genderHasOtherPhotos) Assert.Same(other, Ui.computerFakeCVFakeImage.Texture);
+        Assert.True(Ui.Desk.computerFakeCV.ActiveSelf);
+        Assert.Same(real, Ui.Desk.computerFakeCVRealImage.Texture);
+        Assert.NotNull(Ui.Desk.computerFakeCVFakeImage.Texture);
+        Assert.NotSame(real, Ui.Desk.computerFakeCVFakeImage.Texture);
+        if (genderHasOtherPhotos) Assert.Same(other, Ui.Desk.computerFakeCVFakeImage.Texture);
     }
 
     [Theory]
@@ -102,11 +102,11 @@ public sealed class DeskComputerTests : DeskUiTestBase
         else Desk.RejectApplicant();
         Step(UIManager.CursorMoveTime + 0.05f);
         var point = Ui.GetCursorPosition(hire ? ComputerCursorPosition.HireButton : ComputerCursorPosition.DeclineButton);
-        Assert.Equal(point, Ui.computerCursor.AnchoredPosition);
+        Assert.Equal(point, Ui.Desk.computerCursor.AnchoredPosition);
         Step(1f);
 
-        var stamp = hire ? Ui.computerHiredStatus : Ui.computerRejectedStatus;
-        var otherStamp = hire ? Ui.computerRejectedStatus : Ui.computerHiredStatus;
+        var stamp = hire ? Ui.Desk.computerHiredStatus : Ui.Desk.computerRejectedStatus;
+        var otherStamp = hire ? Ui.Desk.computerRejectedStatus : Ui.Desk.computerHiredStatus;
         Assert.True(stamp.ActiveSelf);
         Assert.False(otherStamp.ActiveSelf);
         Assert.Equal(Vector2.One, stamp.Scale);
@@ -129,7 +129,7 @@ public sealed class DeskComputerTests : DeskUiTestBase
         Desk.RejectApplicant();
         Step(0.8f);
         Assert.False(applicant.hasInterviewed);
-        Assert.True(Ui.computerRejectedStatus.ActiveSelf);
+        Assert.True(Ui.Desk.computerRejectedStatus.ActiveSelf);
         Step(0.15f);
         Assert.True(applicant.hasInterviewed);
     }
@@ -142,7 +142,7 @@ public sealed class DeskComputerTests : DeskUiTestBase
         StartDesk(tutorialShown);
         var applicant = StartDayAndSeatFirst();
 
-        Ui.computerHireButton.SimulateClick();
+        Ui.Desk.computerHireButton.SimulateClick();
 
         Assert.Equal(tutorialShown, !Desk.isInterviewing);
         Assert.Equal(tutorialShown, applicant.hasInterviewed);
@@ -155,8 +155,8 @@ public sealed class DeskComputerTests : DeskUiTestBase
         var applicant = StartDayAndSeatFirst();
         applicant.isOverqualifiedApplicant = true;
 
-        Ui.computerHireButton.SimulateClick();
-        Ui.computerRejectButton.SimulateClick();
+        Ui.Desk.computerHireButton.SimulateClick();
+        Ui.Desk.computerRejectButton.SimulateClick();
 
         Assert.True(Desk.isInterviewing);
         Assert.False(applicant.hasInterviewed);
@@ -187,11 +187,12 @@ public sealed class DeskComputerTests : DeskUiTestBase
         Singleton<ManagerAnalytics>.ResetForTests();
         var analytics = new ManagerAnalytics(new DesktopEventLogService(writer), new DesktopProgressionService(writer),
             new DesktopAppEventService(writer), a => a(), (_, text) => sent.Add(text));
+        World.Services.Register(analytics);
         try
         {
             var look = Ui.GetHireFeedbackSprite(efficiency);
 
-            Assert.Same(Ui.hireFeedbacks[index], look);
+            Assert.Same(Ui.Desk.hireFeedbacks[index], look);
             var statuses = sent.Where(s => s.StartsWith("SendHireStatus: ", StringComparison.Ordinal)).ToList();
             if (status is null) Assert.Empty(statuses);
             else Assert.Equal(new[] { "SendHireStatus: " + status }, statuses);
@@ -214,14 +215,14 @@ public sealed class DeskComputerTests : DeskUiTestBase
         Ui.ShowHireFeedback(efficiency);
 
         Step(0.85f);
-        Assert.Equal(0f, Ui.hireFeedbackImage.Scale.X);
+        Assert.Equal(0f, Ui.Desk.hireFeedbackImage.Scale.X);
         Step(0.4f);
-        Assert.Equal(1f, Ui.hireFeedbackImage.Scale.X, 3);
-        Assert.Equal(confetti, Ui.fxOverQualified.Sum(fx => fx.playCount));
+        Assert.Equal(1f, Ui.Desk.hireFeedbackImage.Scale.X, 3);
+        Assert.Equal(confetti, Ui.Desk.fxOverQualified.Sum(fx => fx.playCount));
         Step(1.6f);
-        Assert.Equal(1f, Ui.hireFeedbackImage.Scale.X, 3);
+        Assert.Equal(1f, Ui.Desk.hireFeedbackImage.Scale.X, 3);
         Step(0.35f);
-        Assert.Equal(0f, Ui.hireFeedbackImage.Scale.X, 3);
+        Assert.Equal(0f, Ui.Desk.hireFeedbackImage.Scale.X, 3);
     }
 
     [Fact]
@@ -235,16 +236,16 @@ public sealed class DeskComputerTests : DeskUiTestBase
         Ui.OnHireRulePanelOpenButonClick();
         Step(0.3f);
 
-        Assert.True(Ui.topPanelHireRules.ActiveSelf);
-        Assert.Equal("+3 years", Ui.topPanelExperienceText.Text);
-        Assert.Equal("+3 years", Ui.hireRulesExperienceText.Text);
-        Assert.Equal("1.500$", Ui.topPanelCostText.Text);
-        Assert.Equal("1.500$", Ui.hireRulesCostText.Text);
+        Assert.True(Ui.DayPhase.topPanelHireRules.ActiveSelf);
+        Assert.Equal("+3 years", Ui.Desk.topPanelExperienceText.Text);
+        Assert.Equal("+3 years", Ui.Desk.hireRulesExperienceText.Text);
+        Assert.Equal("1.500$", Ui.Desk.topPanelCostText.Text);
+        Assert.Equal("1.500$", Ui.Desk.hireRulesCostText.Text);
         string position = Loc.Get(Global.jobPositionNames[JobPosition.NetworkAdmin]);
-        Assert.Equal(position, Ui.topPanelPositionText.Text);
-        Assert.Equal(position, Ui.hireRulesPanelPositionText.Text);
+        Assert.Equal(position, Ui.Desk.topPanelPositionText.Text);
+        Assert.Equal(position, Ui.Desk.hireRulesPanelPositionText.Text);
         foreach (var area in Global.whoCanWorkAtPosition[JobPosition.NetworkAdmin])
-            Assert.Contains(Loc.Get(Global.applicantGraduateAreaNames[area]), Ui.hireRulesGraduateAreasText.Text);
+            Assert.Contains(Loc.Get(Global.applicantGraduateAreaNames[area]), Ui.Desk.hireRulesGraduateAreasText.Text);
         Assert.True(Ui.hireRulesPanel!.ActiveSelf);
 
         Press(Key.Enter);

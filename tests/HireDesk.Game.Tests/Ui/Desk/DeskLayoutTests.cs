@@ -38,14 +38,14 @@ public sealed class DeskLayoutTests : DeskUiTestBase
         applicant.lowEfficiencyReason = LowEfficiencyReason.TooMuchSalary;
         Level.currentApplicant = applicant;
         Ui.OnNewApplicant();
-        var blocks = new List<UiNode> { Ui.topPanelHireRules.Find("RulesStrip")!, Ui.inGamePanel.Find("DeskMoney")!, Ui.topPanelProgress, Monitor };
+        var blocks = new List<UiNode> { Ui.DayPhase.topPanelHireRules.Find("RulesStrip")!, Ui.inGamePanel.Find("DeskMoney")!, Ui.DayPhase.topPanelProgress, Monitor };
         switch (scene)
         {
             case Scene.Interview:
                 Ui.inGameSkipLevelButton!.SetActive(true);
                 Ui.ShowHireFeedback(40);
                 blocks.Add(Ui.inGameSkipLevelButton);
-                blocks.Add(Ui.hireFeedbackImage);
+                blocks.Add(Ui.Desk.hireFeedbackImage);
                 break;
             case Scene.Riot:
                 Level.securityNumber.AddRange(new[] { 7, 0, 4, 1 });
@@ -53,8 +53,8 @@ public sealed class DeskLayoutTests : DeskUiTestBase
                 Ui.OnPhonePickUp();
                 Ui.EndPhonePickUp();
                 Ui.UpdatePhoneNumbers();
-                blocks.Add(Ui.phonePanel.Find("PhoneBody")!);
-                blocks.Add(Ui.phonePanel.Find("SecurityNote")!);
+                blocks.Add(Ui.Phone.phonePanel.Find("PhoneBody")!);
+                blocks.Add(Ui.Phone.phonePanel.Find("SecurityNote")!);
                 break;
             case Scene.Tutorial:
                 Ui.tutorialPanel!.SetActive(true);
@@ -63,7 +63,7 @@ public sealed class DeskLayoutTests : DeskUiTestBase
                 break;
             case Scene.RulesCard:
                 Ui.OnHireRulePanelOpenButonClick();
-                blocks = new List<UiNode> { Ui.topPanelHireRules.Find("RulesStrip")!, Ui.hireRulesPanel!.Find("Card")! };
+                blocks = new List<UiNode> { Ui.DayPhase.topPanelHireRules.Find("RulesStrip")!, Ui.hireRulesPanel!.Find("Card")! };
                 break;
         }
         Step(1.3f);
@@ -81,9 +81,9 @@ public sealed class DeskLayoutTests : DeskUiTestBase
 
         var roots = scene == Scene.RulesCard
             ? new[] { Ui.hireRulesPanel!.Find("Card")! }
-            : new[] { Ui.topPanelHireRules, Ui.inGamePanel };
+            : new[] { Ui.DayPhase.topPanelHireRules, Ui.inGamePanel };
         var texts = roots.SelectMany(Texts).Where(t => t.Text.Length > 0 && t.ActiveInHierarchy && !IsIn(t, Ui.hireRulesPanel!, scene)).ToList();
-        Assert.Contains(Ui.computerGraduateAreaText, scene == Scene.RulesCard ? new List<UiText> { Ui.computerGraduateAreaText } : texts);
+        Assert.Contains(Ui.Desk.computerGraduateAreaText, scene == Scene.RulesCard ? new List<UiText> { Ui.Desk.computerGraduateAreaText } : texts);
         foreach (var t in texts)
         {
             var r = t.DrawRect;
@@ -99,7 +99,7 @@ public sealed class DeskLayoutTests : DeskUiTestBase
             Assert.False(Overlap(texts[i].DrawRect, texts[j].DrawRect), $"{texts[i].Name} {texts[i].DrawRect} overlaps {texts[j].Name} {texts[j].DrawRect}");
     }
 
-    private UiNode Monitor => Ui.computerOnParent.Parent!.Parent!;
+    private UiNode Monitor => Ui.Desk.computerOnParent.Parent!.Parent!;
 
     private static bool IsIn(UiNode node, UiNode ancestor, Scene scene)
     {

@@ -13,10 +13,10 @@ public sealed class DeskPhoneTests : DeskUiTestBase
         StartDesk();
         StartDayAndSeatFirst();
         Level.OnApplicantRiot();
-        Assert.All(Ui.inputNumberTexts, t => Assert.Equal("*", t.Text));
-        StepUntil(() => Ui.phoneNumpadPanel.ActiveInHierarchy, 5);
-        Assert.True(Ui.phonePanel.ActiveSelf);
-        Assert.False(Ui.phoneLockPanel.ActiveSelf);
+        Assert.All(Ui.Phone.inputNumberTexts, t => Assert.Equal("*", t.Text));
+        StepUntil(() => Ui.Phone.phoneNumpadPanel.ActiveInHierarchy, 5);
+        Assert.True(Ui.Phone.phonePanel.ActiveSelf);
+        Assert.False(Ui.Phone.phoneLockPanel.ActiveSelf);
     }
 
     private int WrongDigit()
@@ -33,8 +33,8 @@ public sealed class DeskPhoneTests : DeskUiTestBase
         for (int i = 0; i < 4; i++)
         {
             int digit = Level.securityNumber[i];
-            Assert.Equal(digit.ToString(), Ui.securityNumberTexts[i].Text);
-            Assert.Equal(Ui.GetTextColor(digit), Ui.securityNumberTexts[i].Color);
+            Assert.Equal(digit.ToString(), Ui.Phone.securityNumberTexts[i].Text);
+            Assert.Equal(Ui.GetTextColor(digit), Ui.Phone.securityNumberTexts[i].Color);
         }
     }
 
@@ -44,25 +44,25 @@ public sealed class DeskPhoneTests : DeskUiTestBase
         RiotAndPickUp();
         int first = Level.securityNumber[0], second = Level.securityNumber[1];
 
-        Ui.phoneDeleteKey.SimulateClick();
+        Ui.Phone.phoneDeleteKey.SimulateClick();
         Assert.Empty(Level.securityEnteredNumbers);
-        Ui.phoneKeys[first].SimulateClick();
+        Ui.Phone.phoneKeys[first].SimulateClick();
         Press(Key.Digit0 + second);
 
         Assert.Equal(new[] { first, second }, Level.securityEnteredNumbers);
-        Assert.Equal(first.ToString(), Ui.inputNumberTexts[0].Text);
-        Assert.Equal(Ui.GetTextColor(first), Ui.inputNumberTexts[0].Color);
-        Assert.Equal(second.ToString(), Ui.inputNumberTexts[1].Text);
-        Assert.Equal(Ui.GetTextColor(second), Ui.inputNumberTexts[1].Color);
-        Assert.All(Ui.inputNumberTexts.Skip(2), t =>
+        Assert.Equal(first.ToString(), Ui.Phone.inputNumberTexts[0].Text);
+        Assert.Equal(Ui.GetTextColor(first), Ui.Phone.inputNumberTexts[0].Color);
+        Assert.Equal(second.ToString(), Ui.Phone.inputNumberTexts[1].Text);
+        Assert.Equal(Ui.GetTextColor(second), Ui.Phone.inputNumberTexts[1].Color);
+        Assert.All(Ui.Phone.inputNumberTexts.Skip(2), t =>
         {
             Assert.Equal("*", t.Text);
-            Assert.Equal(Ui.phoneStar, t.Color);
+            Assert.Equal(Ui.Phone.phoneStar, t.Color);
         });
 
         Press(Key.Backspace);
         Assert.Equal(new[] { first }, Level.securityEnteredNumbers);
-        Assert.Equal("*", Ui.inputNumberTexts[1].Text);
+        Assert.Equal("*", Ui.Phone.inputNumberTexts[1].Text);
     }
 
     [Fact]
@@ -70,16 +70,16 @@ public sealed class DeskPhoneTests : DeskUiTestBase
     {
         RiotAndPickUp();
         int wrong = WrongDigit();
-        for (int i = 0; i < 4; i++) Ui.phoneKeys[i == 0 ? wrong : Level.securityNumber[i]].SimulateClick();
+        for (int i = 0; i < 4; i++) Ui.Phone.phoneKeys[i == 0 ? wrong : Level.securityNumber[i]].SimulateClick();
 
-        Assert.False(Ui.phoneNumpadPanel.ActiveSelf);
-        Assert.True(Ui.phoneWrongNumberPanel.ActiveSelf);
-        Assert.False(Ui.phoneCallingPanel.ActiveSelf);
+        Assert.False(Ui.Phone.phoneNumpadPanel.ActiveSelf);
+        Assert.True(Ui.Phone.phoneWrongNumberPanel.ActiveSelf);
+        Assert.False(Ui.Phone.phoneCallingPanel.ActiveSelf);
 
         Step(4f);
-        Assert.False(Ui.phoneWrongNumberPanel.ActiveSelf);
-        Assert.True(Ui.phoneLockPanel.ActiveSelf);
-        Assert.False(Ui.phonePanel.ActiveSelf);
+        Assert.False(Ui.Phone.phoneWrongNumberPanel.ActiveSelf);
+        Assert.True(Ui.Phone.phoneLockPanel.ActiveSelf);
+        Assert.False(Ui.Phone.phonePanel.ActiveSelf);
     }
 
     [Fact]
@@ -88,13 +88,13 @@ public sealed class DeskPhoneTests : DeskUiTestBase
         RiotAndPickUp();
         foreach (var d in Level.securityNumber.ToArray()) Press(Key.Digit0 + d);
 
-        Assert.True(Ui.phoneCallingPanel.ActiveSelf);
+        Assert.True(Ui.Phone.phoneCallingPanel.ActiveSelf);
         string word = Loc.Get("calling");
-        var seen = new List<string> { Ui.phoneCallingText.Text };
+        var seen = new List<string> { Ui.Phone.phoneCallingText.Text };
         for (int i = 0; i < 5; i++)
         {
             Step(UIManager.CallingDotInterval);
-            seen.Add(Ui.phoneCallingText.Text);
+            seen.Add(Ui.Phone.phoneCallingText.Text);
         }
         Assert.Equal(new[] { word, word + ".", word + "..", word + "...", word, word + "." }, seen);
 
@@ -117,9 +117,9 @@ public sealed class DeskPhoneTests : DeskUiTestBase
     {
         StartDesk();
         Ui.OnPhonePickUp();
-        Assert.Equal("10:00", Ui.phoneClock.Text);
-        Assert.True(Ui.phoneLockPanel.ActiveSelf);
-        Assert.False(Ui.phoneNumpadPanel.ActiveSelf);
+        Assert.Equal("10:00", Ui.Phone.phoneClock.Text);
+        Assert.True(Ui.Phone.phoneLockPanel.ActiveSelf);
+        Assert.False(Ui.Phone.phoneNumpadPanel.ActiveSelf);
     }
 
     [Theory]
@@ -135,10 +135,10 @@ public sealed class DeskPhoneTests : DeskUiTestBase
         StartDesk();
         Color expected = colour switch
         {
-            "green" => Ui.phoneGreen,
-            "purple" => Ui.phonePurple,
-            "blue" => Ui.phoneBlue,
-            _ => Ui.phoneOrange,
+            "green" => Ui.Phone.phoneGreen,
+            "purple" => Ui.Phone.phonePurple,
+            "blue" => Ui.Phone.phoneBlue,
+            _ => Ui.Phone.phoneOrange,
         };
         Assert.Equal(expected, Ui.GetTextColor(digit));
     }

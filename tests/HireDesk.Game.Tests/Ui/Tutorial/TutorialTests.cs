@@ -17,13 +17,13 @@ public sealed class TutorialTests : DeskUiTestBase
     {
         StartDesk(tutorialShown: false);
 
-        var play = Ui.homePlayButton;
+        var play = Ui.Home.homePlayButton;
         Assert.False(Tutorial.isTutorialShown);
         Assert.Same(play, Tutorial.handTransform.Parent);
         Assert.True(Tutorial.handTransform.ActiveInHierarchy);
-        Assert.True(Ui.manageTutorialBackground.ActiveSelf);
-        Assert.Same(play.Parent, Ui.manageTutorialBackground.Parent);
-        Assert.Equal(play.GetSiblingIndex() - 1, Ui.manageTutorialBackground.GetSiblingIndex());
+        Assert.True(Ui.Popups.manageTutorialBackground.ActiveSelf);
+        Assert.Same(play.Parent, Ui.Popups.manageTutorialBackground.Parent);
+        Assert.Equal(play.GetSiblingIndex() - 1, Ui.Popups.manageTutorialBackground.GetSiblingIndex());
     }
 
     [Fact]
@@ -35,7 +35,7 @@ public sealed class TutorialTests : DeskUiTestBase
         Assert.True(Tutorial.isTutorialShown);
         Assert.True(Global.isTutorialShown);
         Assert.False(Tutorial.handTransform.ActiveSelf);
-        Assert.False(Ui.manageTutorialBackground.ActiveSelf);
+        Assert.False(Ui.Popups.manageTutorialBackground.ActiveSelf);
     }
 
     [Fact]
@@ -46,42 +46,42 @@ public sealed class TutorialTests : DeskUiTestBase
         StepUntil(() => Ui.hireRulesPanel!.ActiveSelf);
         Tutorial.OnIngameStart();
         Assert.False(Tutorial.handTransform.ActiveSelf);
-        Assert.True(Ui.manageTutorialPanel.ActiveSelf);
-        Assert.Equal(Loc.Get("tut_t_ingame"), Ui.manageTutorialTitleText.Text);
+        Assert.True(Ui.Popups.manageTutorialPanel.ActiveSelf);
+        Assert.Equal(Loc.Get("tut_t_ingame"), Ui.Popups.manageTutorialTitleText.Text);
         Assert.Equal(TutorialState.Ingame, Tutorial.currentTutorialState);
 
         // Closed before the CV is on screen: the hints wait for it.
-        Ui.hireRulesCloseButton.SimulateClick();
+        Ui.Desk.hireRulesCloseButton.SimulateClick();
         StepUntil(() => Ui.computerApplicant is not null);
         var applicant = Level.currentApplicant!;
         bool experienceOk = Level.CheckIfRuleIsCorrect(ApplicantEfficiencyFactor.Experience);
         bool isHire = Level.CalculateApplicantEfficiency(applicant) >= 100;
 
         Step(0.3f);
-        Assert.False(Tutorial.IsHighlighted(Ui.tutorialExperienceComputerPanel));
+        Assert.False(Tutorial.IsHighlighted(Ui.Desk.tutorialExperienceComputerPanel));
         Step(0.1f);
-        Assert.True(Tutorial.IsHighlighted(Ui.tutorialExperienceComputerPanel));
-        Assert.True(Tutorial.IsHighlighted(Ui.tutorialExperienceRulePanel));
+        Assert.True(Tutorial.IsHighlighted(Ui.Desk.tutorialExperienceComputerPanel));
+        Assert.True(Tutorial.IsHighlighted(Ui.Desk.tutorialExperienceRulePanel));
         Assert.Equal(2, Tutorial.tutorialBackgroundBlacks.Count);
-        Assert.False(Ui.tutorialExperienceState!.ActiveSelf);
+        Assert.False(Ui.DayPhase.tutorialExperienceState!.ActiveSelf);
         Step(0.65f);
-        Assert.True(Ui.tutorialExperienceState.ActiveSelf);
-        var mark = (UiImage)Ui.tutorialExperienceState;
-        Assert.Same(experienceOk ? Ui.tutorialCorrectState.texture : Ui.tutorialWrongState.texture, mark.Texture);
+        Assert.True(Ui.DayPhase.tutorialExperienceState.ActiveSelf);
+        var mark = (UiImage)Ui.DayPhase.tutorialExperienceState;
+        Assert.Same(experienceOk ? Ui.Desk.tutorialCorrectState.texture : Ui.Desk.tutorialWrongState.texture, mark.Texture);
         Step(0.65f);
-        Assert.False(Tutorial.IsHighlighted(Ui.tutorialExperienceComputerPanel));
+        Assert.False(Tutorial.IsHighlighted(Ui.Desk.tutorialExperienceComputerPanel));
         Assert.Empty(Tutorial.tutorialBackgroundBlacks);
         Step(0.35f);
-        Assert.True(Tutorial.IsHighlighted(Ui.tutorialSalaryComputerPanel));
+        Assert.True(Tutorial.IsHighlighted(Ui.Desk.tutorialSalaryComputerPanel));
 
         Step(4.9f - 2.05f);
         Assert.False(Ui.tutorialPanel!.ActiveSelf);
-        Assert.True(Ui.tutorialGraduateState!.ActiveSelf);
+        Assert.True(Ui.DayPhase.tutorialGraduateState!.ActiveSelf);
         Step(0.1f);
         Assert.True(Ui.tutorialPanel.ActiveSelf);
-        Assert.Equal(isHire ? TutorialHintAnimation.HireClip : TutorialHintAnimation.RejectClip, Ui.tutorialAnimation!.currentClip);
-        Assert.Equal(isHire, Ui.tutorialHireText.ActiveSelf);
-        Assert.Equal(!isHire, Ui.tutorialRejectText.ActiveSelf);
+        Assert.Equal(isHire ? TutorialHintAnimation.HireClip : TutorialHintAnimation.RejectClip, Ui.Desk.tutorialAnimation!.currentClip);
+        Assert.Equal(isHire, Ui.Desk.tutorialHireText.ActiveSelf);
+        Assert.Equal(!isHire, Ui.Desk.tutorialRejectText.ActiveSelf);
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public sealed class TutorialTests : DeskUiTestBase
         StartDesk(tutorialShown: false);
         Level.StartTheDay();
         StepUntil(() => Ui.hireRulesPanel!.ActiveSelf);
-        Ui.hireRulesCloseButton.SimulateClick();
+        Ui.Desk.hireRulesCloseButton.SimulateClick();
         StepUntil(() => Ui.tutorialPanel!.ActiveSelf && Desk.isInterviewing);
         var first = Level.currentApplicant!;
         bool hire = Level.CalculateApplicantEfficiency(first) >= 100;
@@ -100,13 +100,13 @@ public sealed class TutorialTests : DeskUiTestBase
         Desk.OnSwipe(hire ? Swipe.Right : Swipe.Left);
         Assert.False(Ui.tutorialPanel!.ActiveSelf);
         Step(0.1f);
-        Assert.False(Ui.tutorialAnimation!.isPlaying);
+        Assert.False(Ui.Desk.tutorialAnimation!.isPlaying);
 
         StepUntil(() => Desk.isInterviewing && Level.currentApplicant != first);
         Step(0.3f);
-        Assert.False(Tutorial.IsHighlighted(Ui.tutorialExperienceRulePanel));
+        Assert.False(Tutorial.IsHighlighted(Ui.Desk.tutorialExperienceRulePanel));
         Step(0.1f);
-        Assert.True(Tutorial.IsHighlighted(Ui.tutorialExperienceRulePanel));
+        Assert.True(Tutorial.IsHighlighted(Ui.Desk.tutorialExperienceRulePanel));
     }
 
     [Fact]
@@ -122,8 +122,8 @@ public sealed class TutorialTests : DeskUiTestBase
         Assert.True(Tutorial.isTutorialShown);
         Assert.True(Global.isTutorialShown);
         Assert.False(Tutorial.handTransform.ActiveSelf);
-        Assert.Same(Ui.homePlayButton, Tutorial.handTransform.Parent);
-        Assert.False(Ui.manageTutorialBackground.ActiveSelf);
+        Assert.Same(Ui.Home.homePlayButton, Tutorial.handTransform.Parent);
+        Assert.False(Ui.Popups.manageTutorialBackground.ActiveSelf);
     }
 
     [Fact]
@@ -131,15 +131,15 @@ public sealed class TutorialTests : DeskUiTestBase
     {
         StartDesk();
         Tutorial.OnFakeCVApplicantSitDown();
-        Assert.True(Ui.manageTutorialPanel.ActiveSelf);
-        Assert.Equal(Loc.Get("tut_t_fakecv"), Ui.manageTutorialTitleText.Text);
+        Assert.True(Ui.Popups.manageTutorialPanel.ActiveSelf);
+        Assert.Equal(Loc.Get("tut_t_fakecv"), Ui.Popups.manageTutorialTitleText.Text);
         Assert.True(Global.isFakeCVTutorialShown);
         Ui.OnManageTutorialPanelOkayButtonClick();
         Step(0.3f);
 
         Tutorial.OnFakeCVApplicantSitDown();
 
-        Assert.False(Ui.manageTutorialPanel.ActiveSelf);
+        Assert.False(Ui.Popups.manageTutorialPanel.ActiveSelf);
     }
 
     [Theory]
@@ -165,8 +165,8 @@ public sealed class TutorialTests : DeskUiTestBase
     {
         StartDesk();
         Ui.OnDayStart();
-        Ui.topPanelHireRules.Scale = new Vector2(parentScale);
-        var node = Ui.tutorialSalaryRulePanel;
+        Ui.DayPhase.topPanelHireRules.Scale = new Vector2(parentScale);
+        var node = Ui.Desk.tutorialSalaryRulePanel;
         World.LayoutUi(new Vector2(1280, 720));
         var parent = node.Parent;
         int sibling = node.GetSiblingIndex();
@@ -199,15 +199,15 @@ public sealed class TutorialTests : DeskUiTestBase
         Ui.OnDayStart();
         Level.currentApplicant = Applicant();
         Ui.OnNewApplicant();
-        var parent = Ui.tutorialExperienceComputerPanel.Parent;
+        var parent = Ui.Desk.tutorialExperienceComputerPanel.Parent;
         Ui.ShowTutorial(true);
         Step(0.4f);
-        Assert.True(Tutorial.IsHighlighted(Ui.tutorialExperienceComputerPanel));
+        Assert.True(Tutorial.IsHighlighted(Ui.Desk.tutorialExperienceComputerPanel));
 
         Ui.ShowTutorial(false);
 
-        Assert.False(Tutorial.IsHighlighted(Ui.tutorialExperienceComputerPanel));
-        Assert.Same(parent, Ui.tutorialExperienceComputerPanel.Parent);
+        Assert.False(Tutorial.IsHighlighted(Ui.Desk.tutorialExperienceComputerPanel));
+        Assert.Same(parent, Ui.Desk.tutorialExperienceComputerPanel.Parent);
         Assert.Empty(Tutorial.tutorialBackgroundBlacks);
     }
 

@@ -5,9 +5,13 @@ using HireDesk.Game.Localization;
 
 namespace HireDesk.Game.Ui;
 
-// The settings popup: sound and vibration switches and the language choice.
-public partial class UIManager
+/// <summary>
+/// The settings popup: sound and vibration switches and the language choice.
+/// </summary>
+public sealed class SettingsPanel : PanelBase
 {
+    public SettingsPanel(IPanelHost host) : base(host) { }
+
     public const string VibrationUnsupportedKey = "ui_vibration_unsupported";
     public const string SwitchOnKey = "ui_on";
     public const string SwitchOffKey = "ui_off";
@@ -19,7 +23,7 @@ public partial class UIManager
     public Dictionary<string, UiButton> settingsLanguageButtons = new();
     public UiButton settingsCloseButton = null!;
 
-    private void BuildSettings()
+    internal void BuildSettings()
     {
         var f = factory;
         var t = theme;
@@ -51,7 +55,17 @@ public partial class UIManager
             x += 212;
         }
         RegisterPrimaryAction(settingsPanel, () => settingsCloseButton, CloseSettingsPanel);
+        RegisterFocusables(settingsPanel, SettingsFocusables);
         if (UiLinks.Maintainer is { } maintainer) maintainer.switchesChanged += UpdateSettingsPanel;
+    }
+
+    /// <summary>The switches, the languages and close, in reading order.</summary>
+    private IEnumerable<UiButton> SettingsFocusables()
+    {
+        yield return settingsSoundButton;
+        yield return settingsVibrationButton;
+        foreach (var b in settingsLanguageButtons.Values) yield return b;
+        yield return settingsCloseButton;
     }
 
     public void OpenSettingsPanel()

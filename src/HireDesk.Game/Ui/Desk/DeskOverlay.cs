@@ -14,12 +14,16 @@ using HireDesk.Game.Ui.Tutorial;
 
 namespace HireDesk.Game.Ui;
 
-// The interview desk: the hire rules on the top panel and their card, the desk computer with the CV, the
-// cursor that presses its buttons, the stamps, the feedback badge and the tutorial's rule highlights.
-// DeskUiBootstrap places and styles these nodes; until it runs they exist loose, so every operation is safe
-// in a bare manager (tools, tests of other panels).
-public partial class UIManager
+/// <summary>
+/// The interview desk: the hire rules on the top panel and their card, the desk computer with the CV, the
+/// cursor that presses its buttons, the stamps, the feedback badge and the tutorial's rule highlights.
+/// DeskUiBootstrap places and styles these nodes; until it runs they exist loose, so every operation is safe
+/// in a bare manager (tools, tests of other panels).
+/// </summary>
+public sealed class DeskOverlay : PanelBase
 {
+    public DeskOverlay(IPanelHost host) : base(host) { }
+
     public const float CursorMoveTime = 0.2f;
     public const float ComputerButtonClickTime = 0.2f;
     public const float ComputerButtonClickScale = 0.8f;
@@ -101,18 +105,18 @@ public partial class UIManager
     private Texture? _fallbackPortrait;
     private string _fallbackPortraitFor = "";
 
-    private static LevelManager? DeskLevel => LevelManager.Instance;
-    private static TutorialManager? DeskTutorial => TutorialManager.Instance;
+    private LevelManager? DeskLevel => UiLinks.Level;
+    private TutorialManager? DeskTutorial => UiLinks.Tutorial;
 
     /// <summary>The main tutorial is complete (the tutorial's own flag; the stored one without a tutorial).</summary>
-    private static bool IsDeskTutorialComplete => DeskTutorial?.isTutorialShown ?? Global.isTutorialShown;
+    private bool IsDeskTutorialComplete => UiLinks.IsTutorialShown;
 
-    private static bool IsDeskFakeCvTutorialShown => DeskTutorial?.isFakeCVTutorialShown ?? Global.isFakeCVTutorialShown;
+    private bool IsDeskFakeCvTutorialShown => UiLinks.IsFakeCVTutorialShown;
 
     /// <summary>The CV on the computer belongs to this applicant (null while the screen waits for one).</summary>
     public JobApplicant? computerApplicant => _computerApplicant;
 
-    partial void DeskOnDayStart()
+    internal void DeskOnDayStart()
     {
         var level = DeskLevel;
         if (level is not null) UpdateHireRulesPanel(level.currentHireRules);
@@ -121,7 +125,7 @@ public partial class UIManager
         UpdateDeskHud();
     }
 
-    partial void DeskOnNextButtonClick()
+    internal void DeskOnNextButtonClick()
     {
         CloseHireStatusOnComputer();
         ToggleComputerScreen(false);
@@ -133,7 +137,7 @@ public partial class UIManager
     {
         _deskHireRules = hireRules;
         _hasDeskHireRules = true;
-        topPanelHireRules.SetActive(true);
+        Panel<DayPhasePanels>().topPanelHireRules.SetActive(true);
         UpdateHireRuleStars(hireRules.minExperience);
         UpdateHireRuleMoneys(hireRules.maxCostToCompany);
         var level = DeskLevel;
@@ -176,14 +180,14 @@ public partial class UIManager
 
     public void OnHireRulePanelOpenButonClick()
     {
-        if (hireRulesPanel is null) return;
-        ShowPanel(hireRulesPanel);
+        if (Panel<DayPhasePanels>().hireRulesPanel is null) return;
+        ShowPanel(Panel<DayPhasePanels>().hireRulesPanel);
     }
 
     public void OnHireRulesCloseButtonClick()
     {
-        if (hireRulesPanel is not null) HidePanel(hireRulesPanel, animate: isDeskBuilt);
-        Maintainer.Instance?.Vibrate(false);
+        if (Panel<DayPhasePanels>().hireRulesPanel is not null) HidePanel(Panel<DayPhasePanels>().hireRulesPanel, animate: isDeskBuilt);
+        UiLinks.Maintainer?.Vibrate(false);
         if (IsDeskTutorialComplete) return;
         var level = DeskLevel;
         if (level?.currentApplicant is not { } applicant) return;
@@ -212,9 +216,9 @@ public partial class UIManager
 
     public void SetApplicantInfoOnComputer(JobApplicant applicant)
     {
-        tutorialExperienceState?.SetActive(false);
-        tutorialSalaryState?.SetActive(false);
-        tutorialGraduateState?.SetActive(false);
+        Panel<DayPhasePanels>().tutorialExperienceState?.SetActive(false);
+        Panel<DayPhasePanels>().tutorialSalaryState?.SetActive(false);
+        Panel<DayPhasePanels>().tutorialGraduateState?.SetActive(false);
         _computerApplicant = applicant;
         ApplyApplicantTexts(applicant);
 
@@ -251,7 +255,7 @@ public partial class UIManager
         if (_hasDeskHireRules) UpdateHireRulesPanel(_deskHireRules);
         if (_computerApplicant is { IsDestroyed: false } applicant) ApplyApplicantTexts(applicant);
         UpdateDeskHud();
-        phoneCallingText.Text = localization.Get(LocalizationKeys.Calling);
+        Panel<DeskPhone>().phoneCallingText.Text = localization.Get(LocalizationKeys.Calling);
     }
 
     /// <summary>The applicant's own photo, or a portrait painted from its name when its figure has none.</summary>
@@ -290,7 +294,7 @@ public partial class UIManager
     }
 
     /// <summary>The distinct photos of figures of the applicant's gender whose graduate area suits the day's position.</summary>
-    private static List<Texture> GetFakeCVCandidates(JobApplicant applicant)
+    private List<Texture> GetFakeCVCandidates(JobApplicant applicant)
     {
         var level = DeskLevel ?? throw new InvalidOperationException("no level");
         var suitable = Global.whoCanWorkAtPosition[level.positionToLook];
@@ -308,7 +312,7 @@ public partial class UIManager
     }
 
     private List<Texture> GetGenderPhotos(Gender gender) =>
-        profilePhotosByGender.TryGetValue(gender, out var set) ? new List<Texture>(set.photos) : new List<Texture>();
+        Assets.profilePhotosByGender.TryGetValue(gender, out var set) ? new List<Texture>(set.photos) : new List<Texture>();
 
     // ---- the cursor ----
 
@@ -332,7 +336,7 @@ public partial class UIManager
 
     private void PlayDecision(bool isHired)
     {
-        tutorialPanel?.SetActive(false);
+        Panel<DayPhasePanels>().tutorialPanel?.SetActive(false);
         StartDeskRoutine(nameof(StopTutorialAnimation), StopTutorialAnimation());
         MoveCursor(isHired ? ComputerCursorPosition.HireButton : ComputerCursorPosition.DeclineButton, () => ClickTheButton(isHired));
     }
@@ -357,7 +361,7 @@ public partial class UIManager
             ShakeComputer();
             animator.Scale(stamp, 1f, StampSettleTime, UiEase.Linear, onComplete: () =>
             {
-                if (isApplicantHired) UpdateTopPanelProgressBar(false);
+                if (isApplicantHired) Panel<DayPhasePanels>().UpdateTopPanelProgressBar(false);
                 else DeskLevel?.OnInterviewEnd(false);
             });
         });
@@ -392,19 +396,19 @@ public partial class UIManager
     public void OnComputerUIHireButtonClick()
     {
         if (!CanUseComputerButtons()) return;
-        Employer.Instance?.HireApplicant();
-        Maintainer.Instance?.Vibrate(true);
+        UiLinks.Employer?.HireApplicant();
+        UiLinks.Maintainer?.Vibrate(true);
     }
 
     public void OnComputerUIRejectButtonClick()
     {
         if (!CanUseComputerButtons()) return;
-        Employer.Instance?.RejectApplicant();
-        Maintainer.Instance?.Vibrate(true);
+        UiLinks.Employer?.RejectApplicant();
+        UiLinks.Maintainer?.Vibrate(true);
     }
 
     // Only the overqualified applicant's own panel may decide about it (its hire needs the video).
-    private static bool CanUseComputerButtons() =>
+    private bool CanUseComputerButtons() =>
         IsDeskTutorialComplete && DeskLevel?.currentApplicant is not { isOverqualifiedApplicant: true };
 
     // ---- feedback ----
@@ -415,7 +419,7 @@ public partial class UIManager
         var applicant = DeskLevel?.currentApplicant;
         bool isFake = applicant?.isFakeCV ?? false;
         var reason = applicant?.lowEfficiencyReason ?? LowEfficiencyReason.NotSet;
-        if (ManagerAnalytics.GetHireStatus(efficiency, isFake, reason) is { } status) ManagerAnalytics.Instance?.SendHireStatus(status);
+        if (ManagerAnalytics.GetHireStatus(efficiency, isFake, reason) is { } status) UiLinks.Analytics?.SendHireStatus(status);
         return hireFeedbacks[GetHireFeedbackIndex(efficiency, isFake, reason)];
     }
 
@@ -480,9 +484,9 @@ public partial class UIManager
 
         var pairs = new (UiNode computer, UiNode rule, UiNode? mark, bool ok)[]
         {
-            (tutorialExperienceComputerPanel, tutorialExperienceRulePanel, tutorialExperienceState, experienceOk),
-            (tutorialSalaryComputerPanel, tutorialSalaryRulePanel, tutorialSalaryState, salaryOk),
-            (tutorialGraduateComputerPanel, tutorialGraduateRulePanel, tutorialGraduateState, graduateOk),
+            (tutorialExperienceComputerPanel, tutorialExperienceRulePanel, Panel<DayPhasePanels>().tutorialExperienceState, experienceOk),
+            (tutorialSalaryComputerPanel, tutorialSalaryRulePanel, Panel<DayPhasePanels>().tutorialSalaryState, salaryOk),
+            (tutorialGraduateComputerPanel, tutorialGraduateRulePanel, Panel<DayPhasePanels>().tutorialGraduateState, graduateOk),
         };
         for (int i = 0; i < pairs.Length; i++)
         {
@@ -496,7 +500,7 @@ public partial class UIManager
             if (i < pairs.Length - 1) yield return Wait.Seconds(TutorialPairGap);
         }
 
-        tutorialPanel?.SetActive(true);
+        Panel<DayPhasePanels>().tutorialPanel?.SetActive(true);
         if (isHire) PlayHireTutorial();
         else PlayRejectTutorial();
     }
@@ -535,7 +539,7 @@ public partial class UIManager
 
     // ---- riots and the skip-level button ----
 
-    public void OnApplicantRiot() => inGameSkipLevelButton?.SetActive(false);
+    public void OnApplicantRiot() => Panel<DayPhasePanels>().inGameSkipLevelButton?.SetActive(false);
 
     public void OnApplicantRiotEnd()
     {
@@ -553,7 +557,7 @@ public partial class UIManager
             }
             if (!overqualified.hasInterviewed)
             {
-                inGameSkipLevelButton?.SetActive(false);
+                Panel<DayPhasePanels>().inGameSkipLevelButton?.SetActive(false);
                 return;
             }
         }
@@ -561,15 +565,10 @@ public partial class UIManager
         foreach (var a in level.applicants)
             if (!a.hasInterviewed) { anyLeft = true; break; }
         bool fakeCvOk = !level.isFakeCVDay || IsDeskFakeCvTutorialShown;
-        inGameSkipLevelButton?.SetActive(IsDeskTutorialComplete && fakeCvOk && anyLeft);
+        Panel<DayPhasePanels>().inGameSkipLevelButton?.SetActive(IsDeskTutorialComplete && fakeCvOk && anyLeft);
     }
 
     // ---- routines of the desk ----
 
-    private void StartDeskRoutine(string name, IEnumerator routine)
-    {
-        if (SceneObject?.Scene is not { } world) return;
-        world.Sequences.Stop(this, name);
-        world.Sequences.Start(this, name, routine);
-    }
+    private void StartDeskRoutine(string name, IEnumerator routine) => StartRoutine(name, routine);
 }

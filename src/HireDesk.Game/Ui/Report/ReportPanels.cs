@@ -8,9 +8,13 @@ using HireDesk.Game.Localization;
 
 namespace HireDesk.Game.Ui;
 
-// The day-end report with its two tabs and multiplier offer, the offline-earning panel and the interview results.
-public partial class UIManager
+/// <summary>
+/// The day-end report with its two tabs and multiplier offer, the offline-earning panel and the interview results.
+/// </summary>
+public sealed class ReportPanels : PanelBase
 {
+    public ReportPanels(IPanelHost host) : base(host) { }
+
     public const float NoThanksDelay = 2f;
     public const float DecayTabAfterRewardDelay = 2f;
     public const float OfflineNoThanksDelay = 1.5f;
@@ -59,7 +63,7 @@ public partial class UIManager
     public UiButton interviewResultsOkayButton = null!;
     public List<ItemInterviewResultsEmployee> interviewResultsItems = new();
 
-    private void BuildReportPanels()
+    internal void BuildReportPanels()
     {
         var f = factory;
         var t = theme;
@@ -131,6 +135,7 @@ public partial class UIManager
             dayEndReportOkayButton.ActiveInHierarchy ? dayEndReportOkayButton
             : dayEndReportNoThanksButton.ActiveInHierarchy ? dayEndReportNoThanksButton
             : null);
+        RegisterFocusables(dayEndReportPanel, () => new[] { dayEndReportRewardButton, dayEndReportNoThanksButton, dayEndReportOkayButton });
 
         // ---- offline earnings ----
         offlineEarningPanel = f.Screen(popupCanvas, "OfflineEarningPanel");
@@ -151,6 +156,7 @@ public partial class UIManager
             OnOfflineEarningCollectClick);
         offlineEarningNoThanksButton.At(0.5f, 1, 0, -24, 300, 56);
         RegisterPrimaryAction(offlineEarningPanel, () => offlineEarningNoThanksButton.ActiveInHierarchy ? offlineEarningNoThanksButton : null);
+        RegisterFocusables(offlineEarningPanel, () => new[] { offlineEarningRewardedButton, offlineEarningNoThanksButton });
 
         // ---- interview results ----
         interviewResultsPanel = f.Screen(popupCanvas, "InterviewResultsPanel");
@@ -236,7 +242,7 @@ public partial class UIManager
         return total;
     }
 
-    private void RefreshReportSubtitles()
+    internal void RefreshReportSubtitles()
     {
         dayEndReportDepartmentSubtitleText.Text = localization.Get(LocalizationKeys.Departments) + " ("
             + dayEndGains.Count.ToString(CultureInfo.InvariantCulture) + ")";
@@ -303,7 +309,7 @@ public partial class UIManager
 
     public void SwitchToDayEndReportDecayPanel()
     {
-        World.Scheduler.Cancel(this, nameof(OnDayEndReportAnimationEnd));
+        CancelInvoke(nameof(OnDayEndReportAnimationEnd));
         DestroyChildren(dayEndReportEmployeesParent);
         dayEndReportDecayItems.Clear();
         dayEndReportDepartmentsPanel.SetActive(false);
@@ -319,7 +325,7 @@ public partial class UIManager
         {
             dayEndReportEmployeeNoActivityPanel.SetActive(false);
             SpawnItemEmployeeDecaysOnDayEndReportPanel();
-            UpdateWorldDepartmentsUI();
+            Panel<HomeHud>().UpdateWorldDepartmentsUI();
         }
         dayEndReportDeparmentsTab.SetActive(false);
         dayEndReportDecayTab.SetActive(true);
@@ -355,16 +361,16 @@ public partial class UIManager
             UiLinks.Floor?.QuickTravel(level.latestUnlockedDepartment);
             level.hasCompanySizeClassificationChanged = false;
         }
-        UpdateInterviewGainBoostButton();
-        UpdateScoutingButton();
-        UpdateMoneyTexts();
-        UpdateAllCustomizePanel();
+        Panel<HomeHud>().UpdateInterviewGainBoostButton();
+        Panel<HomeHud>().UpdateScoutingButton();
+        Panel<HomeHud>().UpdateMoneyTexts();
+        Manager!.UpdateAllCustomizePanel();
         UiLinks.Tutorial?.OnDayEndReportOkayButtonClick();
         level?.OnDayEndReportOkayButtonClick();
         if (Global.remainingDaysForScoutingHire == 0) Global.remainingDaysForScoutingHire = -1;
-        UpdateAllDepartmentsPanel();
+        Manager!.UpdateAllDepartmentsPanel();
         UiLinks.Sound?.SetOfficeVolume(false);
-        UpdateDayText();
+        Panel<HomeHud>().UpdateDayText();
     }
 
     // ---- offline earnings ----
@@ -384,9 +390,9 @@ public partial class UIManager
 
     public void OnOfflineEarningNoThanksButtonClick()
     {
-        UpdateMoneyTexts();
+        Panel<HomeHud>().UpdateMoneyTexts();
         CloseOfflineEarningPanel();
-        UpdateAllCustomizePanel();
+        Manager!.UpdateAllCustomizePanel();
     }
 
     public void CloseOfflineEarningPanel()
@@ -410,8 +416,8 @@ public partial class UIManager
                 ItemInterviewResultsEmployee.Height);
             interviewResultsItems.Add(item);
         }
-        UpdateTopPanelProgressBar(false);
-        hireRulesPanel?.SetActive(false);
+        Panel<DayPhasePanels>().UpdateTopPanelProgressBar(false);
+        Panel<DayPhasePanels>().hireRulesPanel?.SetActive(false);
         ShowPanel(interviewResultsPanel);
     }
 
@@ -437,26 +443,26 @@ public partial class UIManager
                 break;
             case RewardedVideoType.OfflineEarningDouble:
             {
-                UpdateMoneyTexts();
-                UpdateAllCustomizePanel();
+                Panel<HomeHud>().UpdateMoneyTexts();
+                Manager!.UpdateAllCustomizePanel();
                 int amount = UiLinks.Level?.offlineEarning ?? 0;
                 RollMoneyText(offlineEarningAmountText, amount, UtilScript.ClampToInt(2L * amount));
                 offlineEarningRewardedButton.SetActive(false);
                 offlineEarningNoThanksButton.SetActive(false);
-                World.Scheduler.Cancel(this, nameof(OpenOfflineEarningPanelNoThanksText));
+                CancelInvoke(nameof(OpenOfflineEarningPanelNoThanksText));
                 InvokeByName(nameof(CloseOfflineEarningPanel), OfflineCloseAfterRewardDelay, CloseOfflineEarningPanel);
                 break;
             }
             case RewardedVideoType.DoubleEarningForThreeInterviews:
-                StopRoutine(nameof(ShineInterviewBoost));
-                StopRoutine(nameof(ShakeInterviewBoost));
-                UpdateInterviewBoostRemainings();
+                StopRoutine(nameof(HomeHud.ShineInterviewBoost));
+                StopRoutine(nameof(HomeHud.ShakeInterviewBoost));
+                Panel<HomeHud>().UpdateInterviewBoostRemainings();
                 break;
             case RewardedVideoType.SkipLevel:
-                inGameSkipLevelButton?.SetActive(false);
+                Panel<DayPhasePanels>().inGameSkipLevelButton?.SetActive(false);
                 break;
             case RewardedVideoType.OverqualifiedHire:
-                HidePanel(overqualifiedPanel);
+                HidePanel(Panel<OverqualifiedOfferPanel>().overqualifiedPanel);
                 break;
             case RewardedVideoType.ScoutingHire:
                 // The scouting panel comes with the event panels; nothing of it is on screen yet.

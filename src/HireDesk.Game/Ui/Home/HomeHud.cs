@@ -25,9 +25,13 @@ public sealed class WorldUIObjectsDepartments : Dictionary<CompanyDepartment, Wo
 
 public sealed class WorldUIObjectsRooms : Dictionary<Room, WorldUIObjectsRoom> { }
 
-// The home screen: money, rank progress, status line, boost and scouting, floors, play and settings.
-public partial class UIManager
+/// <summary>
+/// The home screen: money, rank progress, status line, boost and scouting, floors, play and settings; and the roof shades of closed departments and rooms in the office.
+/// </summary>
+public sealed class HomeHud : PanelBase
 {
+    public HomeHud(IPanelHost host) : base(host) { }
+
     /// <summary>The home bar never shows less than this, so an empty rank still has a visible stub.</summary>
     public const float HomeBarFloor = 0.285f;
     /// <summary>The floor of the top-panel and end-of-day bars.</summary>
@@ -70,9 +74,21 @@ public partial class UIManager
     public WorldUIObjectsRooms worldUIObjectsRooms = new();
 
     private UiNode _boostShine = null!;
+    private TabletScaleReducer? _playButtonReducer;
+
+    /// <summary>A tablet-shaped screen makes the play button smaller.</summary>
+    internal void AdaptToCanvas(System.Numerics.Vector2 size) => _playButtonReducer?.Apply(size);
+
+    /// <summary>At scene start with no boost left, the boost button shines and shakes until one is watched.</summary>
+    internal void OnSceneStart()
+    {
+        if (UiLinks.Company?.companyInformation.remainingInterviewBoosts != 0) return;
+        StartRoutine(nameof(ShineInterviewBoost), ShineInterviewBoost());
+        StartRoutine(nameof(ShakeInterviewBoost), ShakeInterviewBoost());
+    }
     private CompanyFloor _shownFloor;
 
-    private void BuildHome()
+    internal void BuildHome()
     {
         var f = factory;
         var t = theme;
@@ -112,7 +128,7 @@ public partial class UIManager
         homeMoneyText.At(0, 0.5f, 56, 0, 172, 44);
 
         // Settings and achievements, top right.
-        homeSettingsButton = f.IconButton(homePanel, "SettingsButton", UiIcon.Gear, ButtonKind.Dark, 56, OpenSettingsPanel);
+        homeSettingsButton = f.IconButton(homePanel, "SettingsButton", UiIcon.Gear, ButtonKind.Dark, 56, Panel<SettingsPanel>().OpenSettingsPanel);
         homeSettingsButton.At(1, 0, -t.Margin, t.Margin, 56, 56);
         homeAchievementsButton = f.IconButton(homePanel, "AchievementsButton", UiIcon.Trophy, ButtonKind.Dark, 56);
         homeAchievementsButton.At(1, 0, -t.Margin - 68, t.Margin, 56, 56);
@@ -188,7 +204,7 @@ public partial class UIManager
         f.SetInactive(homeAllCustomizeButton, true);
 
         var pop = f.Pops[homePlayButton];
-        _tabletReducers.Add(new TabletScaleReducer(homePlayButton, 0.85f, pop));
+        _playButtonReducer = new TabletScaleReducer(homePlayButton, 0.85f, pop);
 
         RegisterPrimaryAction(homePanel, () => homePlayButton);
     }
@@ -208,7 +224,7 @@ public partial class UIManager
         UpdateHomeStatusPanel();
     }
 
-    private void UpdateDayText() => homeDayText.Text = localization.Format(LocalizationKeys.DayNumber, Global.day);
+    internal void UpdateDayText() => homeDayText.Text = localization.Format(LocalizationKeys.DayNumber, Global.day);
 
     /// <summary>
     /// The share of the current rank reached, mapped onto [floor, 1]: (employees − previous threshold) over
@@ -239,7 +255,7 @@ public partial class UIManager
         return GetRankFill(employees, limit, floor);
     }
 
-    private string RankName() =>
+    internal string RankName() =>
         localization.Get(LocalizationKeys.Rank((UiLinks.Company?.companySizeClassification ?? CompanySizeClassification.Startup).ToString()));
 
     public void UpdateHomePanelProgressBar()
@@ -362,11 +378,11 @@ public partial class UIManager
                 break;
             case DepartmentAlertStatus.EmployeeItemRequest:
                 homeCompanyStatusPanel.SetActive(false);
-                OpenEmployeeItemRequestPanel();
+                Manager!.OpenEmployeeItemRequestPanel();
                 break;
             default:
                 homeCompanyStatusText.Text = Global.departmentAlertStatusTexts.TryGetValue(status, out var key) ? localization.Get(key) : "";
-                homeCompanyStatusText.Color = allDepartmentsAlertColors.TryGetValue(status, out var color) ? color : Color.White;
+                homeCompanyStatusText.Color = Assets.allDepartmentsAlertColors.TryGetValue(status, out var color) ? color : Color.White;
                 homeCompanyStatusPanel.SetActive(true);
                 break;
         }

@@ -7,9 +7,13 @@ using HireDesk.Game.Localization;
 
 namespace HireDesk.Game.Ui;
 
-// The three screen phases: home, the interview day (the desk overlay) and the end-of-day panel.
-public partial class UIManager
+/// <summary>
+/// The containers of the interview day (the desk overlay and the top panel with its rank progress) and the end-of-day panel.
+/// </summary>
+public sealed class DayPhasePanels : PanelBase
 {
+    public DayPhasePanels(IPanelHost host) : base(host) { }
+
     public const float EndPanelChangeDelay = 1.2f;
     public const float EndPanelMainDelay = 0.2f;
     public const float DayEndReportDelay = 0.3f;
@@ -32,6 +36,9 @@ public partial class UIManager
     public UiImage topPanelEmployeeCountProgressBar = null!;
     public UiImage topPanelEmployeeCountChangeProgressBar = null!;
 
+    /// <summary>The company's correct hires at the last day end or at start-up.</summary>
+    public int defaultEmployeeCount;
+
     public UiNode endGamePanel = null!;
     public UiButton endGamePanelNextButton = null!;
     public UiText endGamePanelEmployeeCountText = null!;
@@ -40,12 +47,8 @@ public partial class UIManager
     public UiImage endGamePanelEmployeeCountProgressBar = null!;
     public UiImage endGamePanelEmployeeCountChangeProgressBar = null!;
 
-    /// <summary>Ui/Desk: fills the day's hire rules on the top panel and the card (UpdateHireRulesPanel).</summary>
-    partial void DeskOnDayStart();
-    /// <summary>Ui/Desk: closes the stamp and switches the desk computer off (back to the office).</summary>
-    partial void DeskOnNextButtonClick();
 
-    private void BuildDayPhasePanels()
+    internal void BuildDayPhasePanels()
     {
         var f = factory;
         var t = theme;
@@ -99,11 +102,11 @@ public partial class UIManager
 
     public void OnDayStart()
     {
-        DeskOnDayStart();
-        manageTutorialBackground.SetActive(false);
+        Panel<DeskOverlay>().DeskOnDayStart();
+        Panel<PopupPanels>().manageTutorialBackground.SetActive(false);
         topPanelProgress.SetActive(true);
         UpdateTopPanelProgressBar(true);
-        homePanel.SetActive(false);
+        Panel<HomeHud>().homePanel.SetActive(false);
         manageDepartmentPanel?.SetActive(false);
         bool tutorialShown = UiLinks.IsTutorialShown;
         hireRulesButton?.SetActive(tutorialShown);
@@ -119,13 +122,13 @@ public partial class UIManager
     {
         int employees = UiLinks.Company?.companyInformation.totalCorrectEmployees ?? 0;
         topPanelEmployeeCountText.Text = employees.ToString(CultureInfo.InvariantCulture);
-        float target = GetRankFill(TopBarFloor);
+        float target = Panel<HomeHud>().GetRankFill(HomeHud.TopBarFloor);
         if (isDayStart)
         {
             animator.Kill(topPanelEmployeeCountProgressBar, "fill");
             topPanelEmployeeCountProgressBar.FillAmount = target;
         }
-        animator.Fill(topPanelEmployeeCountChangeProgressBar, target, BarFillTime);
+        animator.Fill(topPanelEmployeeCountChangeProgressBar, target, HomeHud.BarFillTime);
     }
 
     // ---- day end ----
@@ -136,7 +139,7 @@ public partial class UIManager
         int total = UiLinks.Company?.companyInformation.totalCorrectEmployees ?? 0;
         endGameGainText.Text = (total - defaultEmployeeCount).ToString(CultureInfo.InvariantCulture);
         defaultEmployeeCount = total;
-        UpdateWorldDepartmentsUI();
+        Panel<HomeHud>().UpdateWorldDepartmentsUI();
         inGamePanel.SetActive(false);
         tutorialPanel?.SetActive(false);
         topPanel.SetActive(false);
@@ -146,7 +149,7 @@ public partial class UIManager
         endGamePanelNextButton.SetActive(false);
         ShowPanel(endGamePanel);
         UiLinks.Sound?.PlaySoundEndGame();
-        UpdateHomeStatusPanel();
+        Panel<HomeHud>().UpdateHomeStatusPanel();
     }
 
     /// <summary>
@@ -158,15 +161,15 @@ public partial class UIManager
     {
         int employees = UiLinks.Company?.companyInformation.totalCorrectEmployees ?? 0;
         endGamePanelEmployeeCountText.Text = employees.ToString(CultureInfo.InvariantCulture);
-        endGamePanelRankNameText.Text = RankName();
-        float target = GetRankFill(TopBarFloor);
+        endGamePanelRankNameText.Text = Panel<HomeHud>().RankName();
+        float target = Panel<HomeHud>().GetRankFill(HomeHud.TopBarFloor);
         float start = topPanelEmployeeCountProgressBar.FillAmount;
         animator.Kill(endGamePanelEmployeeCountProgressBar);
         animator.Kill(endGamePanelEmployeeCountChangeProgressBar);
         endGamePanelEmployeeCountProgressBar.FillAmount = start;
         endGamePanelEmployeeCountChangeProgressBar.FillAmount = start;
-        animator.Fill(endGamePanelEmployeeCountChangeProgressBar, target, BarFillTime, delay: EndPanelChangeDelay, onComplete: () =>
-            animator.Fill(endGamePanelEmployeeCountProgressBar, endGamePanelEmployeeCountChangeProgressBar.FillAmount, BarFillTime,
+        animator.Fill(endGamePanelEmployeeCountChangeProgressBar, target, HomeHud.BarFillTime, delay: EndPanelChangeDelay, onComplete: () =>
+            animator.Fill(endGamePanelEmployeeCountProgressBar, endGamePanelEmployeeCountChangeProgressBar.FillAmount, HomeHud.BarFillTime,
                 delay: EndPanelMainDelay, onComplete: () =>
                 {
                     UiLinks.Company?.CheckIfCompanySizeClassificationChanged();
@@ -181,15 +184,15 @@ public partial class UIManager
         if (level is not null && Global.minInterAdDay < level.day) UiLinks.Ads?.CheckInterstitial();
         HidePanel(endGamePanel, animate: false);
         topPanel.SetActive(true);
-        homePanel.SetActive(true);
+        Panel<HomeHud>().homePanel.SetActive(true);
         topPanelHireRules.SetActive(false);
         topPanelProgress.SetActive(false);
-        DeskOnNextButtonClick();
+        Panel<DeskOverlay>().DeskOnNextButtonClick();
         UiLinks.Camera?.OnNextButtonClick();
         UiLinks.Employer?.OnNextButtonClick();
-        UpdateHomePanelProgressBar();
-        UpdateInterviewGainBoostButton();
+        Panel<HomeHud>().UpdateHomePanelProgressBar();
+        Panel<HomeHud>().UpdateInterviewGainBoostButton();
         level?.CheckForEmployeeEfficiencyDecay();
-        InvokeByName(nameof(OpenDayEndReport), DayEndReportDelay, OpenDayEndReport);
+        InvokeByName(nameof(ReportPanels.OpenDayEndReport), DayEndReportDelay, Panel<ReportPanels>().OpenDayEndReport);
     }
 }

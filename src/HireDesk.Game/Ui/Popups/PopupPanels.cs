@@ -7,17 +7,19 @@ using HireDesk.Game.Localization;
 
 namespace HireDesk.Game.Ui;
 
-// New-unlock popups, no money, no video, the manage-tutorial card and its dimming layer, the loading popup.
-public partial class UIManager
+/// <summary>
+/// New-unlock popups, no money, no video, the manage-tutorial card and its dimming layer, the loading popup.
+/// </summary>
+public sealed class PopupPanels : PanelBase
 {
+    public PopupPanels(IPanelHost host) : base(host) { }
+
     public UiNode newDepartmentPanel = null!;
-    public DepartmentImages departmentImages = new();
     public UiText newDepartmentNameText = null!;
     public UiImage newDepartmentImage = null!;
     public UiButton newDepartmentOkayButton = null!;
 
     public UiNode newRoomPanel = null!;
-    public RoomImages roomImages = new();
     public UiText newRoomNameText = null!;
     public UiImage newRoomImage = null!;
     public UiButton newRoomOkayButton = null!;
@@ -34,7 +36,7 @@ public partial class UIManager
 
     private readonly List<UiNode> _confetti = new();
 
-    private void BuildPopups()
+    internal void BuildPopups()
     {
         var f = factory;
         var t = theme;
@@ -117,21 +119,21 @@ public partial class UIManager
 
     public void OnCompanySizeClassificationChange()
     {
-        UpdateHomePanelProgressBar();
+        Panel<HomeHud>().UpdateHomePanelProgressBar();
         var rank = UiLinks.Company?.companySizeClassification ?? CompanySizeClassification.Startup;
         if (Global.departmentsToUnlockByCompanySizeClassification.TryGetValue(rank, out var list) && list.Count > 0)
             OpenNewDepartmentUI(list[0]);
         else
             UtilScript.LogError(LogTag, "No department to unlock at " + rank);
-        UpdateWorldDepartmentsUI();
-        UpdateWorldRoomsUI();
+        Panel<HomeHud>().UpdateWorldDepartmentsUI();
+        Panel<HomeHud>().UpdateWorldRoomsUI();
     }
 
     public void OpenNewDepartmentUI(CompanyDepartment department)
     {
         UiLinks.SetCanDrag(false);
         newDepartmentNameText.Text = localization.Get(Global.departmentNames[department]);
-        newDepartmentImage.Texture = departmentImages.TryGetValue(department, out var image) ? image : null;
+        newDepartmentImage.Texture = Assets.departmentImages.TryGetValue(department, out var image) ? image : null;
         ShowPanel(newDepartmentPanel);
         Confetti(newDepartmentPanel);
     }
@@ -148,15 +150,15 @@ public partial class UIManager
     public void OnNewRoomUnlock(Room room)
     {
         OpenNewRoomUI(room);
-        UpdateWorldRoomUI(room);
-        UpdateAllCustomizePanel();
+        Panel<HomeHud>().UpdateWorldRoomUI(room);
+        Manager!.UpdateAllCustomizePanel();
     }
 
     public void OpenNewRoomUI(Room room)
     {
         UiLinks.SetCanDrag(false);
         newRoomNameText.Text = localization.Get(Global.roomNames[room]);
-        newRoomImage.Texture = roomImages.TryGetValue(room, out var image) ? image : null;
+        newRoomImage.Texture = Assets.roomImages.TryGetValue(room, out var image) ? image : null;
         ShowPanel(newRoomPanel);
         Confetti(newRoomPanel);
     }
@@ -181,7 +183,7 @@ public partial class UIManager
     {
         UiLinks.Sound?.PlaySoundError();
         UiLinks.Maintainer?.Loading(false);
-        canClickFireButton = true;
+        Manager!.canClickFireButton = true;
         UiLinks.Analytics?.OnRewardedVideoFailedEvent();
         ShowPanel(noInternetPanel);
     }
@@ -206,8 +208,8 @@ public partial class UIManager
     {
         parent.Add(manageTutorialBackground);
         manageTutorialBackground.SetSiblingIndex(sibling.GetSiblingIndex() + increase);
-        if (UiLinks.Tutorial?.currentTutorialState == TutorialState.FloorChange && homePlayButton.Parent == parent)
-            homePlayButton.SetSiblingIndex(manageTutorialBackground.GetSiblingIndex());
+        if (UiLinks.Tutorial?.currentTutorialState == TutorialState.FloorChange && Panel<HomeHud>().homePlayButton.Parent == parent)
+            Panel<HomeHud>().homePlayButton.SetSiblingIndex(manageTutorialBackground.GetSiblingIndex());
         manageTutorialBackground.SetActive(true);
     }
 

@@ -6,10 +6,14 @@ using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Ui;
 
-// The offer that opens when an overqualified applicant sits down: hiring the star takes a rewarded video,
-// declining is free but only offered after a moment, so the player reads the offer first.
-public partial class UIManager
+/// <summary>
+/// The offer that opens when an overqualified applicant sits down: hiring the star takes a rewarded video,
+/// declining is free but only offered after a moment, so the player reads the offer first.
+/// </summary>
+public sealed class OverqualifiedOfferPanel : PanelBase
 {
+    public OverqualifiedOfferPanel(IPanelHost host) : base(host) { }
+
     private const float OverqualifiedNoThanksDelay = 1.5f;
 
     public UiNode? overqualifiedPanel;
@@ -23,7 +27,7 @@ public partial class UIManager
     public void OpenOverqualifiedPanel(JobApplicant applicant)
     {
         BuildOverqualifiedPanel();
-        ManagerSound.Instance?.PlaySoundOverQualified();
+        UiLinks.Sound?.PlaySoundOverQualified();
         overqualifiedGraduteAreaText!.Text = localization.Get(Global.applicantGraduateAreaNames[applicant.graduateArea]);
         overqualifiedSalaryText!.Text = UtilScript.FormatAsDotted(applicant.costToCompany) + "$";
         overqualifiedExperienceText!.Text = applicant.experience.ToString(System.Globalization.CultureInfo.InvariantCulture)
@@ -32,16 +36,16 @@ public partial class UIManager
         overqualifiedProfilePhoto!.Texture = applicant.profilePhoto;
         overqualifiedNoThanksButton!.SetActive(false);
         ShowPanel(overqualifiedPanel);
-        OnHireRulesCloseButtonClick();
-        World.Scheduler.Cancel(this, nameof(OpenOverqualifiedPanelNoThanksText));
-        World.Scheduler.Invoke(this, nameof(OpenOverqualifiedPanelNoThanksText), OverqualifiedNoThanksDelay, OpenOverqualifiedPanelNoThanksText);
+        Panel<DeskOverlay>().OnHireRulesCloseButtonClick();
+        CancelInvoke(nameof(OpenOverqualifiedPanelNoThanksText));
+        InvokeByName(nameof(OpenOverqualifiedPanelNoThanksText), OverqualifiedNoThanksDelay, OpenOverqualifiedPanelNoThanksText);
     }
 
     public void OpenOverqualifiedPanelNoThanksText() => overqualifiedNoThanksButton?.SetActive(true);
 
     public void OnOverqualifiedPanelNoThanksButtonClick() => HidePanel(overqualifiedPanel);
 
-    private void BuildOverqualifiedPanel()
+    internal void BuildOverqualifiedPanel()
     {
         if (overqualifiedPanel is not null) return;
         var f = factory;
@@ -64,10 +68,10 @@ public partial class UIManager
         overqualifiedSalaryText.At(0, 0, 180, 242, 348, 28);
 
         var hire = f.Button(card, "HireButton", ButtonKind.Gold, "ui_watch_video", UiIcon.Play,
-            onClick: () => LevelManager.Instance?.OnOverqualifiedHireButtonClick());
+            onClick: () => UiLinks.Level?.OnOverqualifiedHireButtonClick());
         hire.At(0, 1, 24, -24, 250, 60);
         overqualifiedNoThanksButton = f.Button(card, "NoThanksButton", ButtonKind.Neutral, "ui_no_thanks",
-            onClick: () => LevelManager.Instance?.OnOverqualifiedHirePanelNoThanksButtonClick());
+            onClick: () => UiLinks.Level?.OnOverqualifiedHirePanelNoThanksButtonClick());
         overqualifiedNoThanksButton.At(1, 1, -24, -24, 250, 60);
         overqualifiedPanel = panel;
         RegisterPrimaryAction(panel, () => hire, null);

@@ -13,9 +13,13 @@ using HireDesk.Game.Ui.Tutorial;
 
 namespace HireDesk.Game.Ui;
 
-// The desk phone used to call security during a riot, and the fire-minigame panel.
-public partial class UIManager
+/// <summary>
+/// The desk phone used to call security during a riot, and the fire-minigame panel.
+/// </summary>
+public sealed class DeskPhone : PanelBase
 {
+    public DeskPhone(IPanelHost host) : base(host) { }
+
     public const float CallingDotInterval = 0.2f;
     public const float FireMinigameLeadIn = 6f;
     public const float PhoneSlideTime = 0.25f;
@@ -88,7 +92,7 @@ public partial class UIManager
 
     public void OnPhonePickUp()
     {
-        var now = SceneObject?.Scene?.WallClock.Now ?? WallClock.Now;
+        var now = Host.TryWorld?.WallClock.Now ?? WallClock.Now;
         phoneClock.Text = FormatPhoneClock(now);
         phoneLockPanel.SetActive(true);
         phoneNumpadPanel.SetActive(false);
@@ -106,7 +110,7 @@ public partial class UIManager
 
     public void UpdateSecurityNumber()
     {
-        var number = DeskLevel?.securityNumber;
+        var number = UiLinks.Level?.securityNumber;
         for (int i = 0; i < securityNumberTexts.Count; i++)
         {
             var text = securityNumberTexts[i];
@@ -125,7 +129,7 @@ public partial class UIManager
 
     public void UpdatePhoneNumbers()
     {
-        var entered = DeskLevel?.securityEnteredNumbers;
+        var entered = UiLinks.Level?.securityEnteredNumbers;
         for (int i = 0; i < inputNumberTexts.Count; i++)
         {
             var text = inputNumberTexts[i];
@@ -150,10 +154,10 @@ public partial class UIManager
             phoneWrongNumberPanel.SetActive(true);
             return;
         }
-        ManagerSound.Instance?.PlaySoundPhoneCall();
+        UiLinks.Sound?.PlaySoundPhoneCall();
         phoneCallingText.Text = localization.Get(LocalizationKeys.Calling);
         phoneCallingPanel.SetActive(true);
-        StartDeskRoutine(nameof(CallingDotAnimation), CallingDotAnimation());
+        StartRoutine(nameof(CallingDotAnimation), CallingDotAnimation());
     }
 
     /// <summary>Every 0.2 s one more dot after "calling", back to the bare word after three.</summary>
@@ -175,7 +179,7 @@ public partial class UIManager
         phoneCallingPanel.SetActive(false);
         phoneWrongNumberPanel.SetActive(false);
         // The put-down ends every routine of the manager at once, the home screen's shine and shake included.
-        SceneObject?.Scene?.Sequences.StopAll(this);
+        Host.TryWorld?.Sequences.StopAll(Host);
         SlidePhone(false);
     }
 
@@ -183,12 +187,12 @@ public partial class UIManager
     internal void OnPhoneKey(int digit)
     {
         if (!phoneNumpadPanel.ActiveInHierarchy) return;
-        DeskLevel?.OnCallNumberClick(digit);
+        UiLinks.Level?.OnCallNumberClick(digit);
     }
 
     private void SlidePhone(bool show)
     {
-        if (!isDeskBuilt)
+        if (!Panel<DeskOverlay>().isDeskBuilt)
         {
             phonePanel.SetActive(show);
             return;
@@ -214,19 +218,19 @@ public partial class UIManager
 
     // ---- the fire minigame ----
 
-    private static bool IsFireTutorialShown => TutorialManager.Instance?.isFireTutorialShown ?? Global.isFireTutorialShown;
+    private bool IsFireTutorialShown => UiLinks.IsFireTutorialShown;
 
     /// <summary>Started as a timed routine by the level controller: the panel opens after the 6 s walk-in.</summary>
     public IEnumerator OnFireMinigameStart()
     {
-        manageDepartmentPanel?.SetActive(false);
-        homePanel.SetActive(false);
+        Panel<DayPhasePanels>().manageDepartmentPanel?.SetActive(false);
+        Panel<HomeHud>().homePanel.SetActive(false);
         yield return Wait.Seconds(FireMinigameLeadIn);
         SetFireCost(Global.fireCost);
         bool tutorialShown = IsFireTutorialShown;
         foreach (var panel in fireRewardedPanels) panel.SetActive(tutorialShown);
         firePanel.SetActive(true);
-        if (!tutorialShown && TutorialManager.Instance is { } tutorial) tutorial.SetHandAnimationOfChild(tutorial.FireMinigameButton);
+        if (!tutorialShown && UiLinks.Tutorial is { } tutorial) tutorial.SetHandAnimationOfChild(tutorial.FireMinigameButton);
     }
 
     /// <summary>The first firing is free (the fire tutorial), every later one costs <paramref name="cost"/>.</summary>
@@ -246,10 +250,10 @@ public partial class UIManager
     public void OnFireMinigameEnd()
     {
         firePanel.SetActive(false);
-        homePanel.SetActive(true);
+        Panel<HomeHud>().homePanel.SetActive(true);
         firedImage.SetActive(false);
-        UpdateHomeStatusPanel();
-        UpdateAllDepartmentsPanel();
-        UpdateAllCustomizePanel();
+        Panel<HomeHud>().UpdateHomeStatusPanel();
+        Manager!.UpdateAllDepartmentsPanel();
+        Manager!.UpdateAllCustomizePanel();
     }
 }

@@ -1,0 +1,97 @@
+using HireDesk.Engine.Scene;
+using HireDesk.Engine.Ui;
+using HireDesk.Game.Data;
+using HireDesk.Game.Localization;
+using HireDesk.Game.Ui;
+
+namespace HireDesk.Game.Tests.Ui;
+
+/// <summary>One panel on a host of its own: no UI manager, no other panel, no controllers.</summary>
+internal sealed class TestPanelHost : IPanelHost
+{
+    public TestPanelHost(LocalizationTable localization)
+    {
+        World = new GameWorld();
+        Localization = localization;
+        Animator = new UiAnimator();
+        Factory = new UiFactory(Theme, localization, Animator);
+        HudCanvas = World.Ui.AddCanvas(new UiCanvas("HudCanvas", 0));
+        PopupCanvas = World.Ui.AddCanvas(new UiCanvas("PopupCanvas", 20));
+    }
+
+    public GameWorld World { get; }
+    public GameWorld? TryWorld => World;
+    public UiFactory Factory { get; }
+    public UiTheme Theme { get; } = UiTheme.Default;
+    public LocalizationTable Localization { get; }
+    public UiAnimator Animator { get; }
+    public UiCanvas HudCanvas { get; }
+    public UiCanvas PopupCanvas { get; }
+    public Dictionary<UiNode, (Func<UiButton?>? Primary, Action? Close)> Primary { get; } = new();
+    public Dictionary<UiNode, Func<IEnumerable<UiButton>>> Focusables { get; } = new();
+
+    public void ShowPanel(UiNode? panel, bool animate = true) => panel?.SetActive(true);
+    public void HidePanel(UiNode? panel, bool animate = true) => panel?.SetActive(false);
+    public bool IsShown(UiNode? panel) => panel is { ActiveInHierarchy: true };
+    public void RegisterPrimaryAction(UiNode panel, Func<UiButton?>? primary, Action? close = null) => Primary[panel] = (primary, close);
+    public void RegisterFocusables(UiNode panel, Func<IEnumerable<UiButton>> focusables) => Focusables[panel] = focusables;
+}
+
+[Collection("Global")]
+public sealed class SettingsPanelTests : IDisposable
+{
+    private readonly LocalizationTable _loc = new();
+    private readonly TestPanelHost _host;
+    private readonly SettingsPanel _panel;
+
+    public SettingsPanelTests()
+    {
+        Global.ResetForTests();
+        SecuredPrefs.Configure(new HireDesk.Engine.Storage.MemoryKeyValueStore());
+        _host = new TestPanelHost(_loc);
+        _panel = new SettingsPanel(_host);
+        _panel.BuildSettings();
+    }
+
+    public void Dispose() => Global.ResetForTests();
+
+    [Theory]
+    [InlineData(1, "ui_on")]
+    [InlineData(0, "ui_off")]
+    public void The_sound_switch_shows_the_saved_state_and_flips_it_without_a_device_controller(int saved, string shownKey)
+    {
+        Global.sound = saved;
+        _panel.OpenSettingsPanel();
+        Assert.True(_panel.settingsPanel.ActiveSelf);
+        Assert.Equal(_loc.Get(shownKey), ((UiText)_panel.settingsSoundButton.Find("Label")!).Text);
+
+        _panel.settingsSoundButton.SimulateClick();
+        Assert.Equal(1 - saved, Global.sound);
+        Assert.Equal(_loc.Get(saved == 1 ? "ui_off" : "ui_on"), ((UiText)_panel.settingsSoundButton.Find("Label")!).Text);
+    }
+
+    [Fact]
+    public void Alone_it_shows_vibration_as_unsupported_and_registers_its_keys_with_the_host()
+    {
+        _panel.OpenSettingsPanel();
+        Assert.False(_panel.settingsVibrationButton.Interactable);
+        Assert.True(_panel.settingsVibrationNote.ActiveSelf);
+
+        var (primary, close) = _host.Primary[_panel.settingsPanel];
+        Assert.Same(_panel.settingsCloseButton, primary!());
+        Assert.Equal(new[] { "SoundSwitch", "VibrationSwitch", "Language_en", "Language_tr", "Close" },
+            _host.Focusables[_panel.settingsPanel]().Select(b => b.Name));
+        close!();
+        Assert.False(_panel.settingsPanel.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_language_button_switches_the_table_and_marks_the_current_language()
+    {
+        _panel.OpenSettingsPanel();
+        _panel.settingsLanguageButtons["tr"].SimulateClick();
+        Assert.Equal("tr", _loc.CurrentLanguage);
+        Assert.Equal(_host.Theme.Secondary, _panel.settingsLanguageButtons["tr"].Color);
+        Assert.Equal(_host.Theme.SurfaceSunken, _panel.settingsLanguageButtons["en"].Color);
+    }
+}
