@@ -90,6 +90,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         popupCanvas = World.Ui.AddCanvas(new UiCanvas("PopupCanvas", 20));
         BuildHome();
         BuildDayPhasePanels();
+        BuildCarePanels();
         BuildPopups();
         BuildReportPanels();
         BuildSettings();
