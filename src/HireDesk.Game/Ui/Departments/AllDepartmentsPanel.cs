@@ -20,7 +20,7 @@ public sealed class AllDepartmentsPanel
     public const float ViewWidth = 1132;
     /// <summary>Card pitch: five cards fill the first floor's stretch of the list exactly.</summary>
     public const float Stride = 387;
-    private const float FloorGap = 36, SectionTop = 36;
+    private const float FloorGap = 24, SectionTop = 36;
 
     /// <summary>Seconds between the quick travel to a department and its panel opening.</summary>
     public const float OpenDepartmentDelay = 0.35f;

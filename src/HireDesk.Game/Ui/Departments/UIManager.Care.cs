@@ -19,14 +19,14 @@ public partial class UIManager
         manageDepartmentPanel = manageDepartment.manageDepartmentPanel;
         allDepartments = new AllDepartmentsPanel(this, OnManageDepartmentButtonClick);
         employeeItemRequest = new ItemRequestPanel(this);
+        allDepartments.AttachHudBadge(homeAllDepartmentsButton);
     }
 
     /// <summary>The HUD's Manage button opens the list and wears its total badge.</summary>
     private void WireAllDepartmentsButton(UiButton button)
     {
         factory.SetInactive(button, false);
-        button.Click += OpenAllDepartmentsPanel;
-        allDepartments.AttachHudBadge(button);
+        button.Click += () => OpenAllDepartmentsPanel();
     }
 
     public void OpenAllDepartmentsPanel() => allDepartments.OpenAllDepartmentsPanel();
