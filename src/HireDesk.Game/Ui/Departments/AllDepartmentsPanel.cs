@@ -144,7 +144,8 @@ public sealed class AllDepartmentsPanel
     public void AttachHudBadge(UiNode button)
     {
         var text = _host.Factory.Badge(button, "AllDepartmentsBadge", out var badge, 28);
-        badge.At(1, 0, 8, -10, 28, 28);
+        // Past the button's corner, clear of its caption.
+        badge.At(1, 0, 22, -12, 28, 28);
         badge.Pivot = new Vector2(1, 0);
         badge.SetActive(false);
         allDepartmentsNotificationBadge = badge;

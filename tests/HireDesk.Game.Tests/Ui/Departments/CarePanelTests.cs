@@ -35,8 +35,9 @@ public sealed class CarePanelTests : UiTestBase
         return Ui.manageDepartment;
     }
 
-    private DMCompanyDepartment Saved(CompanyDepartment department) =>
-        CompanyRecordJson.ReadCompany(SecuredPrefs.GetString(CompanyManager.CompanyInformationKey, "")).departments.Find(d => d.name == department)!;
+    private static List<DMEmployeeInfo> Saved(CompanyDepartment department) =>
+        CompanyRecordJson.ReadCompany(SecuredPrefs.GetString(CompanyManager.CompanyInformationKey, ""))
+            .departments.Find(d => d.name == department)!.employeeInformations.Select(CompanyRecordJson.ReadEmployee).ToList();
 
     [Theory]
     [InlineData(1001, true)]
@@ -64,7 +65,7 @@ public sealed class CarePanelTests : UiTestBase
         Assert.Equal(boosted, _analytics.Contains("ClickEfficiencyBoost"));
         if (boosted)
         {
-            Assert.All(Saved(CompanyDepartment.Engineering).employeeInformationObjects, e => Assert.Equal(100, e.efficiency));
+            Assert.Equal(new[] { 100, 100 }, Saved(CompanyDepartment.Engineering).Select(e => e.efficiency));
             Assert.DoesNotContain(panel.Rows(), r => r.buttonsPanel.ActiveInHierarchy);
             Assert.Equal(2, panel.Rows().Count());
         }
