@@ -273,6 +273,12 @@ public sealed class CompanyManager : Component
     {
         if (Global.remainingDaysForEmployeeItemRequest <= 0 && HasAnyUnlockableDiscountedDecorative())
             return DepartmentAlertStatus.EmployeeItemRequest;
+        return GetEmployeeAlertStatus();
+    }
+
+    /// <summary>The company's alert about its staff alone (a bad employee before a boostable one), leaving out the item request.</summary>
+    public DepartmentAlertStatus GetEmployeeAlertStatus()
+    {
         if (HasAnyFireableEmployee()) return DepartmentAlertStatus.BadEmployee;
         if (HasAnyBoostableEmployee()) return DepartmentAlertStatus.BoostableEmployee;
         return DepartmentAlertStatus.NoAlert;

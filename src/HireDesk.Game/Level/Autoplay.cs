@@ -34,6 +34,9 @@ public static class Autoplay
         UtilScript.SeedRandom(seed);
         // The autoplay plays as a player past the first-day tutorial, so riots can happen from day one.
         Global.isTutorialShown = true;
+        // ... and past the one-time boost and fire lessons, so boosts and firings are paid for.
+        Global.isBoostTutorialShown = true;
+        Global.isFireTutorialShown = true;
         var level = world.FindComponent<LevelManager>() ?? HeadlessDesk.Build(world);
         if (level.queuePositions.Count == 0 || level.landPoint is null) HeadlessDesk.AddDefaultMarkers(world, level);
         var driver = new DayFlowDriver(level);
@@ -105,6 +108,9 @@ public static class Autoplay
         if (!StepFor(world, DayFlowDriver.ReportDelaySeconds + 0.2f, ref frames, ref elapsed)) return null;
         int pay = driver.PressOkay();
         if (!StepFor(world, 0.5f, ref frames, ref elapsed)) return null;
+        if (!AnswerItemRequest(world, level, ref frames, ref elapsed)) return null;
+        BoostDecayedEmployees(level);
+        if (!FireBadEmployees(world, level, ref frames, ref elapsed)) return null;
 
         hires = 0;
         foreach (var a in level.applicants)
@@ -112,6 +118,70 @@ public static class Autoplay
         int correct = (company?.companyInformation.totalCorrectEmployees ?? 0) - correctBefore;
         return new DayResult(dayNumber, position, applicantCount, hires, correct, pay, Global.money,
             company?.companySizeClassification ?? CompanySizeClassification.Startup);
+    }
+
+    // ---- looking after the staff between days ----
+
+    /// <summary>A boost is worth its price when the gain it restores pays it back within this many days.</summary>
+    public const int BoostPaybackDays = 10;
+
+    /// <summary>Buys the item the employees asked for, when its panel is up and the money covers it; else closes the panel.</summary>
+    private static bool AnswerItemRequest(GameWorld world, LevelManager level, ref long frames, ref float elapsed)
+    {
+        var ui = world.Services.Find<Ui.UIManager>() ?? Ui.UIManager.Instance;
+        if (ui?.employeeItemRequest is not { IsOpen: true } request) return true;
+        var decorative = level.employeeItemRequestDecorative;
+        if (decorative is not null && Global.money >= LevelManager.GetItemRequestPrice(decorative.cost)) level.OnEmployeeItemRequestBuyButtonClick();
+        else request.OnEmployeeItemRequestPanelCloseButtonClick();
+        return StepFor(world, 0.5f, ref frames, ref elapsed);
+    }
+
+    /// <summary>Boosts every decayed employee of a profitable department whose restored gain repays the price in time.</summary>
+    private static void BoostDecayedEmployees(LevelManager level)
+    {
+        var company = level.Company;
+        if (company is null) return;
+        bool boosted = true;
+        while (boosted)
+        {
+            boosted = false;
+            foreach (var department in company.companyInformation.departments)
+            {
+                if (Global.unprofitableDepartments.Contains(department.name) || !department.isActive) continue;
+                int index = department.employeeInformationObjects.FindIndex(e => e.IsBoostable && IsBoostWorthIt(department.name, e.efficiency));
+                if (index < 0 || Global.money <= Global.efficiencyBoostCost) continue;
+                level.OnDepartmentManageEfficiencyBoostButtonClick(index, department.name);
+                boosted = true;
+                break;
+            }
+        }
+    }
+
+    public static bool IsBoostWorthIt(CompanyDepartment department, int efficiency)
+    {
+        long restored = Global.GetEmployeeDailyGain(department, 100) - (long)Global.GetEmployeeDailyGain(department, efficiency);
+        return restored * BoostPaybackDays >= Global.efficiencyBoostCost;
+    }
+
+    /// <summary>Fires each employee at 0 of a profitable department through the fire minigame, paying while the money lasts.</summary>
+    private static bool FireBadEmployees(GameWorld world, LevelManager level, ref long frames, ref float elapsed)
+    {
+        var company = level.Company;
+        if (company is null) return true;
+        while (Global.money >= Global.fireCost)
+        {
+            var department = company.companyInformation.departments.Find(d =>
+                !Global.unprofitableDepartments.Contains(d.name) && d.isActive && d.HasAnyBadEmployee());
+            if (department is null) break;
+            int index = department.employeeInformationObjects.FindIndex(e => e.IsBad);
+            int before = department.EmployeeCount;
+            level.FireMinigameStart(department.name, index, null);
+            if (!StepFor(world, Ui.UIManager.FireMinigameLeadIn + 0.2f, ref frames, ref elapsed)) return false;
+            level.FireByMoneyButtonClick();
+            if (!StepFor(world, 5f, ref frames, ref elapsed)) return false;
+            if (department.EmployeeCount == before) break;
+        }
+        return true;
     }
 
     private static bool StepFor(GameWorld world, float seconds, ref long frames, ref float elapsed)

@@ -4,6 +4,7 @@ using HireDesk.Engine.Scene;
 using HireDesk.Engine.Timing;
 using HireDesk.Game.Data;
 using HireDesk.Game.Ui;
+using HireDesk.Game.Ui.Departments;
 
 namespace HireDesk.Game.Level;
 

@@ -327,7 +327,9 @@ public sealed partial class LevelManager : Component
         Analytics?.LevelComplete();
         int finishedDay = Global.day;
         Global.day = finishedDay + 1;
-        if (Company?.HasAnyUnlockableDiscountedDecorative() == true) Global.remainingDaysForEmployeeItemRequest -= 1;
+        // A request already due stays due (at 0) until its panel opens and restarts the countdown.
+        if (Company?.HasAnyUnlockableDiscountedDecorative() == true && Global.remainingDaysForEmployeeItemRequest > 0)
+            Global.remainingDaysForEmployeeItemRequest -= 1;
         if (Global.remainingDaysForScoutingHire > 0)
         {
             Global.remainingDaysForScoutingHire -= 1;

@@ -15,12 +15,7 @@ namespace HireDesk.Game.Ui;
 public partial class UIManager
 {
     public void UpdateAllCustomizePanel() { }
-    public void UpdateAllDepartmentsPanel() { }
-    public void OpenEmployeeItemRequestPanel() { }
     public void OnCustomizePanelCloseButtonClick() { }
-    public void OnEmployeeEfficiencyBoost(int employeeIndex, CompanyDepartment department) { }
-    public void OnEmployeeItemRequestBuyButtonClick() { }
-    public void OnManageDepartmentButtonClick(int departmentIndex) { }
     public void OnNewDecorativeUnlock() { }
     public void OnOverqualifiedEventClaimButtonClick() { }
     public void OnRandomDecorativeUnlocked(ItemDecorative row) { }
@@ -34,13 +29,6 @@ public partial class UIManager
 
     /// <summary>The scouting panel's candidate; none yet.</summary>
     public ScoutingApplicant? GetScoutingApplicant() => null;
-}
-
-/// <summary>An employee row of the department panel.</summary>
-public class ItemEmployee : UiNode
-{
-    public CompanyDepartment relatedDepartment;
-    public Texture? profilePhoto;
 }
 
 /// <summary>A decorative row of the customize panel.</summary>

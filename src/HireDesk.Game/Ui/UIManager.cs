@@ -126,6 +126,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         services.Replace(Phone);
         Home.BuildHome();
         DayPhase.BuildDayPhasePanels();
+        BuildCarePanels();
         Popups.BuildPopups();
         Report.BuildReportPanels();
         Settings.BuildSettings();

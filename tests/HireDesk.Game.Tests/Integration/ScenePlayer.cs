@@ -307,6 +307,9 @@ internal sealed class ScenePlayer : IDisposable
             foreach (var (name, panel) in new[] { ("no-internet", Ui.Popups.noInternetPanel), ("no-money", Ui.Popups.noMoneyPanel) })
                 Assert.False(IsVisible(panel), $"the {name} popup came up while playing; {Describe()}");
 
+            // The employees' item request may greet the player at home; this player declines it.
+            if (Ui.employeeItemRequest.IsOpen) Ui.employeeItemRequest.closeButton.SimulateClick();
+
             if (!started)
             {
                 if (Level.dayPhase == DayPhase.Home && IsReady(Ui.Home.homePlayButton))

@@ -209,13 +209,17 @@ public sealed class HomeHudTests : UiTestBase
     public void Buttons_of_later_panels_are_shown_but_not_pressable()
     {
         StartUi();
-        foreach (var b in new[] { Ui.Home.homeAllDepartmentsButton, Ui.Home.homeAllCustomizeButton, Ui.Home.homeMissionButton, Ui.Home.homeAchievementsButton })
+        foreach (var b in new[] { Ui.Home.homeAllCustomizeButton, Ui.Home.homeMissionButton, Ui.Home.homeAchievementsButton })
         {
             Assert.True(b.ActiveSelf, b.Name);
             Assert.False(b.Interactable, b.Name);
             Assert.True(b.Alpha < 1f, b.Name);
         }
         Assert.True(Ui.Home.homePlayButton.Interactable);
+        // The department list has come: its button opens it.
+        Assert.True(Ui.Home.homeAllDepartmentsButton.Interactable);
+        Ui.Home.homeAllDepartmentsButton.SimulateClick();
+        Assert.True(Ui.allDepartments.IsOpen);
     }
 
     [Fact]

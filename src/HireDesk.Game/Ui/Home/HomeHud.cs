@@ -198,7 +198,7 @@ public sealed class HomeHud : PanelBase
 
         homeAllDepartmentsButton = f.Button(homePanel, "AllDepartmentsButton", ButtonKind.Secondary, LocalizationKeys.Manage, UiIcon.Person);
         homeAllDepartmentsButton.At(0, 1, t.Margin, -24, 200, 56);
-        f.SetInactive(homeAllDepartmentsButton, true);
+        Manager?.WireAllDepartmentsButton(homeAllDepartmentsButton);
         homeAllCustomizeButton = f.Button(homePanel, "AllCustomizeButton", ButtonKind.Secondary, LocalizationKeys.Customize, UiIcon.Star);
         homeAllCustomizeButton.At(1, 1, -t.Margin, -24, 200, 56);
         f.SetInactive(homeAllCustomizeButton, true);
@@ -376,16 +376,29 @@ public sealed class HomeHud : PanelBase
             case DepartmentAlertStatus.NoAlert:
                 homeCompanyStatusPanel.SetActive(false);
                 break;
-            case DepartmentAlertStatus.EmployeeItemRequest:
+            case DepartmentAlertStatus.EmployeeItemRequest when Manager?.TryOpenEmployeeItemRequestPanel() == true:
                 homeCompanyStatusPanel.SetActive(false);
-                Manager!.OpenEmployeeItemRequestPanel();
+                break;
+            case DepartmentAlertStatus.EmployeeItemRequest:
+                // No department can ask right now: the line tells what the staff needs instead of going blank.
+                ShowStatusLine(UiLinks.Company?.GetEmployeeAlertStatus() ?? DepartmentAlertStatus.NoAlert);
                 break;
             default:
-                homeCompanyStatusText.Text = Global.departmentAlertStatusTexts.TryGetValue(status, out var key) ? localization.Get(key) : "";
-                homeCompanyStatusText.Color = Assets.allDepartmentsAlertColors.TryGetValue(status, out var color) ? color : Color.White;
-                homeCompanyStatusPanel.SetActive(true);
+                ShowStatusLine(status);
                 break;
         }
+    }
+
+    private void ShowStatusLine(DepartmentAlertStatus status)
+    {
+        if (status == DepartmentAlertStatus.NoAlert)
+        {
+            homeCompanyStatusPanel.SetActive(false);
+            return;
+        }
+        homeCompanyStatusText.Text = Global.departmentAlertStatusTexts.TryGetValue(status, out var key) ? localization.Get(key) : "";
+        homeCompanyStatusText.Color = Assets.allDepartmentsAlertColors.TryGetValue(status, out var color) ? color : Color.White;
+        homeCompanyStatusPanel.SetActive(true);
     }
 
     public void UpdateHomePanelCompletedAchievementCount(int count)

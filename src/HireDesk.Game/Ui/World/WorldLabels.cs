@@ -78,11 +78,14 @@ public sealed class WorldLabels : Component
             if (label.Key.IsDepartment)
             {
                 int index = (int)label.Key.department;
-                manage.Click += () => LevelManager.Instance?.OnDepartmentManageButtonClick(index);
+                manage.Click += () => (World.Services.Find<LevelManager>() ?? LevelManager.Instance)?.OnDepartmentManageButtonClick(index);
             }
-            // The department panel comes with the management screens; until then the button shows the way but rests.
-            manage.Interactable = false;
-            manage.Alpha = theme.InactiveAlpha;
+            else
+            {
+                // A room has no staff to manage; its button rests until the room's customizing comes.
+                manage.Interactable = false;
+                manage.Alpha = theme.InactiveAlpha;
+            }
 
             f.Badge(root, "Alert", out var badge, 22);
             f.Text(badge, "Mark", theme.MinTextSize, bold: true, color: Color.White).Text = "!";

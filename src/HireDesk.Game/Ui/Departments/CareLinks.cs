@@ -1,0 +1,79 @@
+using HireDesk.Engine.Rendering;
+using HireDesk.Engine.Ui;
+using HireDesk.Game.Camera;
+using HireDesk.Game.Company;
+using HireDesk.Game.Data;
+using HireDesk.Game.Level;
+using HireDesk.Game.Services;
+using TutorialManager = HireDesk.Game.Ui.Tutorial.TutorialManager;
+
+namespace HireDesk.Game.Ui.Departments;
+
+/// <summary>
+/// The care panels' way to their collaborators: the host world's registry first, the single instance when a
+/// tool or test world registered none. Every link may be missing; the panels skip what is not there.
+/// </summary>
+internal sealed class CareLinks
+{
+    private readonly IPanelHost _host;
+
+    public CareLinks(IPanelHost host) => _host = host;
+
+    private T? Find<T>(T? instance) where T : class => _host.World.Services.Find<T>() ?? instance;
+
+    public CompanyManager? Company => Find(CompanyManager.Instance);
+    public LevelManager? Level => Find(LevelManager.Instance);
+    public CameraManager? Camera => Find(CameraManager.Instance);
+    public FloorManager? Floors => Find(FloorManager.Instance);
+    public TutorialManager? Tutorial => Find(TutorialManager.Instance);
+    public ManagerAnalytics? Analytics => Find(ManagerAnalytics.Instance);
+    public ManagerSound? Sound => Find(ManagerSound.Instance);
+    public Maintainer? Device => Find(Maintainer.Instance);
+    public UIManager? Ui => _host as UIManager ?? Find(UIManager.Instance);
+
+    public bool IsTutorialShown => Tutorial?.isTutorialShown ?? Global.isTutorialShown;
+    public bool IsBoostTutorialShown => Tutorial?.GetIsTutorialShown(TutorialState.Boost) ?? Global.isBoostTutorialShown;
+
+    public void SetCanDrag(bool canDrag)
+    {
+        if (Camera is { } camera) camera.canDrag = canDrag;
+    }
+
+    /// <summary>The portrait saved under <paramref name="index"/>; none when the list does not reach it.</summary>
+    public Texture? Photo(int index)
+    {
+        var photos = Ui?.profilePhotos;
+        return photos is not null && index >= 0 && index < photos.Count ? photos[index] : null;
+    }
+
+    public string DepartmentName(CompanyDepartment department) =>
+        Global.departmentNames.TryGetValue(department, out var key) ? _host.Localization.Get(key) : department.ToString();
+
+    /// <summary>A team shows three teeth only when every member is perfect.</summary>
+    public static int TeamEfficiency(DMCompanyDepartment? department)
+    {
+        if (department is null) return 0;
+        int efficiency = department.GetDepartmentEfficiency();
+        return efficiency >= 100 && department.HasAnyImperfectEmployee() ? 95 : efficiency;
+    }
+
+    /// <summary>The first k teeth (k from the efficiency) shown in the k-tooth colour, the rest hidden.</summary>
+    public static void UpdateTeeth(UiTheme theme, IReadOnlyList<UiNode> teeth, int efficiency)
+    {
+        int k = UIManager.GetEfficiencyTeethCount(efficiency);
+        var color = theme.EfficiencyTeethColors[Math.Clamp(k - 1, 0, theme.EfficiencyTeethColors.Count - 1)];
+        foreach (var tooth in teeth)
+        {
+            bool on = tooth.GetSiblingIndex() < k;
+            tooth.SetActive(on);
+            if (on && tooth is UiPanel p) p.Color = color;
+        }
+    }
+}
+
+/// <summary>The text keys the care panels add.</summary>
+internal static class CareTexts
+{
+    public const string ItemRequestMessage = "ui_item_request_msg";
+    public const string PerDay = "ui_per_day";
+}
