@@ -185,7 +185,6 @@ public partial class UIManager
         f.SetInactive(homeAllDepartmentsButton, true);
         homeAllCustomizeButton = f.Button(homePanel, "AllCustomizeButton", ButtonKind.Secondary, LocalizationKeys.Customize, UiIcon.Star);
         homeAllCustomizeButton.At(1, 1, -t.Margin, -24, 200, 56);
-        f.SetInactive(homeAllCustomizeButton, true);
 
         var pop = f.Pops[homePlayButton];
         _tabletReducers.Add(new TabletScaleReducer(homePlayButton, 0.85f, pop));

@@ -93,6 +93,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         BuildPopups();
         BuildReportPanels();
         BuildSettings();
+        BuildCustomizePanels();
         localization.LanguageChanged += OnLanguageChanged;
         if (Maintainer.Instance is { } maintainer && maintainer.ui is null) maintainer.ui = this;
     }
