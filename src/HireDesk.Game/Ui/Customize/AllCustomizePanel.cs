@@ -286,6 +286,12 @@ public sealed class AllCustomizePanel
 
     public void OnAllCustomizePanelBuyRoomButtonClick(Room room)
     {
+        // The card hides its buy button while the room's floor is closed; a call that still arrives buys nothing.
+        if (GetFloorLockedRooms().Contains(room))
+        {
+            UtilScript.LogError(nameof(AllCustomizePanel), room + " is on a floor that is not open yet");
+            return;
+        }
         int price = Global.roomUnlockCosts.TryGetValue(room, out var p) ? p : 0;
         if (Global.money < price)
         {
