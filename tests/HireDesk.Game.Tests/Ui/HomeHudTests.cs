@@ -209,13 +209,23 @@ public sealed class HomeHudTests : UiTestBase
     public void Buttons_of_later_panels_are_shown_but_not_pressable()
     {
         StartUi();
-        foreach (var b in new[] { Ui.homeAllDepartmentsButton, Ui.homeAllCustomizeButton, Ui.homeMissionButton, Ui.homeAchievementsButton })
+        foreach (var b in new[] { Ui.homeAllDepartmentsButton, Ui.homeMissionButton, Ui.homeAchievementsButton })
         {
             Assert.True(b.ActiveSelf, b.Name);
             Assert.False(b.Interactable, b.Name);
             Assert.True(b.Alpha < 1f, b.Name);
         }
         Assert.True(Ui.homePlayButton.Interactable);
+    }
+
+    [Fact]
+    public void The_customize_button_is_pressable_and_opens_the_customize_list()
+    {
+        StartUi();
+        Assert.True(Ui.homeAllCustomizeButton.Interactable);
+        Assert.Equal(1f, Ui.homeAllCustomizeButton.Alpha);
+        Ui.homeAllCustomizeButton.SimulateClick();
+        Assert.True(Ui.IsShown(Ui.allCustomize.allCustomizePanel));
     }
 
     [Fact]

@@ -118,7 +118,8 @@ public sealed class AllCustomizePanel
         if (_homeButton is not null)
         {
             allCustomizeNotificationBadgeText = f.Badge(_homeButton, "CustomizeBadge", out var badge, 28);
-            badge.At(1, 0, 8, -10, 28, 28);
+            // Over the button's corner, clear of its caption.
+            badge.At(1, 0, 8, -30, 28, 28);
             badge.SetActive(false);
             allCustomizeNotificationBadge = badge;
         }
