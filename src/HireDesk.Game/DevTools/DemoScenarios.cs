@@ -23,6 +23,7 @@ public readonly record struct ScenarioResult(bool Reached, string Message, int F
 /// <item>"report": from there, Next pressed and the day-end report open.</item>
 /// <item>"settings": the settings popup over the home screen.</item>
 /// <item>"allcustomize": the all-customize list opened from the home screen's customize button.</item>
+/// <item>"allcustomizerooms": the same list on its rooms tab.</item>
 /// <item>"customize": from there, the first department card with something to buy opened: its customize panel
 /// with the camera framing the department.</item>
 /// <item>"customizebuy": in that panel, the cheapest decorative bought with its buy button, its burst still in the air.</item>
@@ -37,6 +38,7 @@ public static class DemoScenarios
     public const string Report = "report";
     public const string Settings = "settings";
     public const string AllCustomize = "allcustomize";
+    public const string AllCustomizeRooms = "allcustomizerooms";
     public const string Customize = "customize";
     public const string CustomizeBuy = "customizebuy";
 
@@ -45,9 +47,9 @@ public static class DemoScenarios
     /// <summary>A moment not reached within this much game time will not come; the run reports it instead of spinning.</summary>
     public const float MaximumSeconds = 900f;
 
-    public static IReadOnlyList<string> Names { get; } = new[] { Home, Desk, Riot, EndDay, Report, Settings, AllCustomize, Customize, CustomizeBuy };
+    public static IReadOnlyList<string> Names { get; } = new[] { Home, Desk, Riot, EndDay, Report, Settings, AllCustomize, AllCustomizeRooms, Customize, CustomizeBuy };
 
-    public static bool IsKnown(string? name) => name is Home or Desk or Riot or EndDay or Report or Settings or AllCustomize or Customize or CustomizeBuy;
+    public static bool IsKnown(string? name) => name is Home or Desk or Riot or EndDay or Report or Settings or AllCustomize or AllCustomizeRooms or Customize or CustomizeBuy;
 
     /// <summary>Shows floor <paramref name="floorNumber"/> (1 to the top floor) at once, as a quick travel would.</summary>
     public static void GoToFloor(GameScene scene, int floorNumber)
@@ -78,6 +80,7 @@ public static class DemoScenarios
             Report => ui.dayEndReportPanel.ActiveInHierarchy && level.dayPhase == DayPhase.DayEndReport,
             Settings => ui.settingsPanel.ActiveInHierarchy,
             AllCustomize => ui.IsShown(ui.allCustomize.allCustomizePanel),
+            AllCustomizeRooms => ui.IsShown(ui.allCustomize.allCustomizePanel) && ui.allCustomize.isRoomsTabShown,
             Customize => ui.customize.isOpen && ui.IsShown(ui.customize.customizePanel),
             CustomizeBuy => ui.customize.isOpen && ui.customize.Rows.Any(r => r.hasUnlocked),
             _ => false,
@@ -102,6 +105,7 @@ public static class DemoScenarios
             Report => run.ToReport(),
             Settings => run.ToSettings(),
             AllCustomize => run.ToAllCustomize(),
+            AllCustomizeRooms => run.ToAllCustomizeRooms(),
             Customize => run.ToCustomize(),
             CustomizeBuy => run.ToCustomizeBuy(),
             _ => "unknown scenario",
@@ -179,6 +183,15 @@ public static class DemoScenarios
             Ui.homeAllCustomizeButton.SimulateClick();
             if (!Until(() => IsAtMoment(scene, AllCustomize))) return "the customize button did not open the list";
             Settle(0.6f);
+            return null;
+        }
+
+        public string? ToAllCustomizeRooms()
+        {
+            if (ToAllCustomize() is { } failure) return failure;
+            Ui.allCustomize.allCustomizeTopPanelRooms.SimulateClick();
+            if (!IsAtMoment(scene, AllCustomizeRooms)) return "the rooms tab did not show";
+            Settle(0.3f);
             return null;
         }
 

@@ -45,6 +45,8 @@ public sealed class ItemCustomizeRoom : CustomizeCard
         buyRoomButton = f.Button(this, "BuyRoomButton", ButtonKind.Gold, null, UiIcon.Coin, t.SmallSize + 1, OnBuyRoomButtonClick);
         buyRoomButton.At(1, 0.5f, -12, 0, 132, 48);
         roomCostText = (UiText)buyRoomButton.Find("Label")!;
+        // The coin carries its own gold; the gold button's dark icon tint would blacken it.
+        if (buyRoomButton.Find("Icon") is UiImage coin) coin.Color = Color.White;
         lockedPanels.Add(buyRoomButton);
 
         unlockDepartmentFirstPanel = f.Label(this, "OpenFloorFirst", LocalizationKeys.OpenFloorFirst, t.MinTextSize, bold: true,
