@@ -22,6 +22,11 @@ public readonly record struct ScenarioResult(bool Reached, string Message, int F
 /// <item>"endday": the whole day played (perfect fits hired, riots called off), the end-of-day panel with its bars filled.</item>
 /// <item>"report": from there, Next pressed and the day-end report open.</item>
 /// <item>"settings": the settings popup over the home screen.</item>
+/// <item>"allcustomize": the all-customize list opened from the home screen's customize button.</item>
+/// <item>"allcustomizerooms": the same list on its rooms tab.</item>
+/// <item>"customize": from there, the first department card with something to buy opened: its customize panel
+/// with the camera framing the department.</item>
+/// <item>"customizebuy": in that panel, the cheapest decorative bought with its buy button, its burst still in the air.</item>
 /// </list>
 /// </summary>
 public static class DemoScenarios
@@ -32,15 +37,19 @@ public static class DemoScenarios
     public const string EndDay = "endday";
     public const string Report = "report";
     public const string Settings = "settings";
+    public const string AllCustomize = "allcustomize";
+    public const string AllCustomizeRooms = "allcustomizerooms";
+    public const string Customize = "customize";
+    public const string CustomizeBuy = "customizebuy";
 
     public const float FrameSeconds = 1f / 60f;
 
     /// <summary>A moment not reached within this much game time will not come; the run reports it instead of spinning.</summary>
     public const float MaximumSeconds = 900f;
 
-    public static IReadOnlyList<string> Names { get; } = new[] { Home, Desk, Riot, EndDay, Report, Settings };
+    public static IReadOnlyList<string> Names { get; } = new[] { Home, Desk, Riot, EndDay, Report, Settings, AllCustomize, AllCustomizeRooms, Customize, CustomizeBuy };
 
-    public static bool IsKnown(string? name) => name is Home or Desk or Riot or EndDay or Report or Settings;
+    public static bool IsKnown(string? name) => name is Home or Desk or Riot or EndDay or Report or Settings or AllCustomize or AllCustomizeRooms or Customize or CustomizeBuy;
 
     /// <summary>Shows floor <paramref name="floorNumber"/> (1 to the top floor) at once, as a quick travel would.</summary>
     public static void GoToFloor(GameScene scene, int floorNumber)
@@ -70,6 +79,10 @@ public static class DemoScenarios
             EndDay => ui.DayPhase.endGamePanel.ActiveInHierarchy && ui.DayPhase.endGamePanelNextButton.ActiveInHierarchy,
             Report => ui.Report.dayEndReportPanel.ActiveInHierarchy && level.dayPhase == DayPhase.DayEndReport,
             Settings => ui.Settings.settingsPanel.ActiveInHierarchy,
+            AllCustomize => ui.IsShown(ui.allCustomize.allCustomizePanel),
+            AllCustomizeRooms => ui.IsShown(ui.allCustomize.allCustomizePanel) && ui.allCustomize.isRoomsTabShown,
+            Customize => ui.customize.isOpen && ui.IsShown(ui.customize.customizePanel),
+            CustomizeBuy => ui.customize.isOpen && ui.customize.Rows.Any(r => r.hasUnlocked),
             _ => false,
         };
     }
@@ -91,6 +104,10 @@ public static class DemoScenarios
             EndDay => run.ToEndDay(),
             Report => run.ToReport(),
             Settings => run.ToSettings(),
+            AllCustomize => run.ToAllCustomize(),
+            AllCustomizeRooms => run.ToAllCustomizeRooms(),
+            Customize => run.ToCustomize(),
+            CustomizeBuy => run.ToCustomizeBuy(),
             _ => "unknown scenario",
         };
         if (failure is null && !IsAtMoment(scene, name)) failure = "the moment did not hold while its animations settled";
@@ -157,6 +174,46 @@ public static class DemoScenarios
             Ui.Home.homeSettingsButton.SimulateClick();
             if (!Until(() => Ui.Settings.settingsPanel.ActiveInHierarchy)) return "the settings button did not open the popup";
             Settle(0.6f);
+            return null;
+        }
+
+        public string? ToAllCustomize()
+        {
+            if (ToHome() is { } failure) return failure;
+            Ui.Home.homeAllCustomizeButton.SimulateClick();
+            if (!Until(() => IsAtMoment(scene, AllCustomize))) return "the customize button did not open the list";
+            Settle(0.6f);
+            return null;
+        }
+
+        public string? ToAllCustomizeRooms()
+        {
+            if (ToAllCustomize() is { } failure) return failure;
+            Ui.allCustomize.allCustomizeTopPanelRooms.SimulateClick();
+            if (!IsAtMoment(scene, AllCustomizeRooms)) return "the rooms tab did not show";
+            Settle(0.3f);
+            return null;
+        }
+
+        public string? ToCustomize()
+        {
+            if (ToAllCustomize() is { } failure) return failure;
+            var card = Ui.allCustomize.allCustomizeDepartmentItems.Find(c => c.priorityFactor == AllCustomizePanelPriorityFactor.NewItem);
+            if (card is null) return "no department has a decorative the money covers; use --demo-state mid";
+            card.customizePanel.SimulateClick();
+            if (!Until(() => IsAtMoment(scene, Customize))) return "the card's customize button did not open the panel";
+            Settle(1f);
+            return null;
+        }
+
+        public string? ToCustomizeBuy()
+        {
+            if (ToCustomize() is { } failure) return failure;
+            var row = Ui.customize.Rows.FirstOrDefault(r => Global.money >= r.cost);
+            if (row is null) return "nothing in the panel is affordable";
+            row.buyButton.SimulateClick();
+            if (!IsAtMoment(scene, CustomizeBuy)) return "the buy button did not buy (or the panel closed with nothing left)";
+            Settle(0.5f);
             return null;
         }
 

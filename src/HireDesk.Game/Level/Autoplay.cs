@@ -10,6 +10,7 @@ namespace HireDesk.Game.Level;
 /// <summary>
 /// Plays whole days without a window: hires exactly the applicants rated 100 or more, declines the rest and
 /// answers every riot with the right number, stepping the world with a fixed 1/60 s clock (nothing sleeps).
+/// After each day's report it takes the turns of its <see cref="AutoplayPolicy"/> (it spends on the office).
 /// Prints one line per day. The same seed and the same starting save play the same game.
 /// </summary>
 public static class Autoplay
@@ -19,8 +20,11 @@ public static class Autoplay
     /// <summary>A day that has not ended after this much game time is stuck; the run stops rather than spin.</summary>
     public const float MaximumDaySeconds = 900f;
 
+    /// <param name="money">After the day's turn: what the report paid, less what was spent.</param>
+    /// <param name="spent">Money the turn after the day paid out.</param>
+    /// <param name="bought">Decoratives and rooms that turn bought.</param>
     public sealed record DayResult(int day, JobPosition position, int applicants, int hires, int correctHires, int pay, int money,
-        CompanySizeClassification rank);
+        CompanySizeClassification rank, int spent = 0, int bought = 0);
 
     public sealed record Summary(IReadOnlyList<DayResult> days, long frames, double seconds)
     {
@@ -29,7 +33,9 @@ public static class Autoplay
 
     public static Summary Run(GameScene scene, int days, int seed, TextWriter output) => Run(scene.World, days, seed, output);
 
-    public static Summary Run(GameWorld world, int days, int seed, TextWriter output)
+    public static Summary Run(GameWorld world, int days, int seed, TextWriter output) => Run(world, days, seed, output, AutoplayPolicy.CreateDefault());
+
+    public static Summary Run(GameWorld world, int days, int seed, TextWriter output, AutoplayPolicy policy)
     {
         UtilScript.SeedRandom(seed);
         // The autoplay plays as a player past the first-day tutorial, so riots can happen from day one.
@@ -54,6 +60,13 @@ public static class Autoplay
                 output.WriteLine("day " + Text(Global.day) + " did not end within " + Text((int)MaximumDaySeconds) + " s; stopping");
                 break;
             }
+            var turn = new AutoplayTurn(world, level, seconds =>
+            {
+                float unused = 0f;
+                for (float t = 0f; t < seconds; t += FrameSeconds) Step(world, ref frames, ref unused);
+            });
+            policy.Run(turn);
+            result = result with { money = Global.money, spent = turn.spent, bought = turn.bought };
             results.Add(result);
             output.WriteLine(Format(result));
         }
@@ -62,7 +75,7 @@ public static class Autoplay
     }
 
     public static string Format(DayResult r) => string.Create(CultureInfo.InvariantCulture,
-        $"day {r.day,4}  position {r.position,-26} applicants {r.applicants}  hires {r.hires}  correct {r.correctHires}  pay {r.pay,7}  money {r.money,9}  rank {r.rank}");
+        $"day {r.day,4}  position {r.position,-26} applicants {r.applicants}  hires {r.hires}  correct {r.correctHires}  pay {r.pay,7}  spent {r.spent,7}  bought {r.bought,2}  money {r.money,9}  rank {r.rank}");
 
     private static DayResult? PlayDay(GameWorld world, LevelManager level, DayFlowDriver driver, ref long frames)
     {

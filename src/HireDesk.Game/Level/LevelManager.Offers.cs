@@ -1,6 +1,7 @@
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Ui;
+using HireDesk.Game.Ui.Customize;
 
 namespace HireDesk.Game.Level;
 

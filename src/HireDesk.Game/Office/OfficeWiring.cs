@@ -26,6 +26,7 @@ public static class OfficeWiring
             var m = office.Department(d).AddComponent<DepartmentManager>();
             m.department = d;
             m.companyManager = companyManager;
+            m.confetti = AddConfetti(office.Department(d));
             departments[d] = m;
             companyManager?.departmentManagers.Add(m);
         }
@@ -34,6 +35,7 @@ public static class OfficeWiring
         {
             var m = office.Room(r).AddComponent<RoomManager>();
             m.room = r;
+            m.confetti = AddConfetti(office.Room(r));
             rooms[r] = m;
             companyManager?.roomManagers.Add(m);
         }
@@ -54,6 +56,17 @@ public static class OfficeWiring
                 list.Add(deco);
             }
         }
+    }
+
+    /// <summary>
+    /// The burst a bought room sets off over the middle of its area: more and bigger pieces, thrown higher,
+    /// than the puff of a single decorative.
+    /// </summary>
+    private static ParticleBurst AddConfetti(SceneObject area)
+    {
+        var holder = area.CreateChild("Confetti");
+        holder.Transform.LocalPosition = new System.Numerics.Vector3(0f, 0.6f, 0f);
+        return holder.AddComponent(new ParticleBurst { particleCount = 70, size = 0.22f, speed = 5.5f, gravity = 7f, lifetime = 2.2f });
     }
 
     /// <summary>

@@ -130,6 +130,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         Popups.BuildPopups();
         Report.BuildReportPanels();
         Settings.BuildSettings();
+        BuildCustomizePanels();
         _keys.Attach(World.Ui);
         localization.LanguageChanged += OnLanguageChanged;
         if (Links.Maintainer is { } maintainer && maintainer.ui is null) maintainer.ui = this;

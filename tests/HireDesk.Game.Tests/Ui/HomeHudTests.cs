@@ -209,7 +209,7 @@ public sealed class HomeHudTests : UiTestBase
     public void Buttons_of_later_panels_are_shown_but_not_pressable()
     {
         StartUi();
-        foreach (var b in new[] { Ui.Home.homeAllCustomizeButton, Ui.Home.homeMissionButton, Ui.Home.homeAchievementsButton })
+        foreach (var b in new[] { Ui.Home.homeMissionButton, Ui.Home.homeAchievementsButton })
         {
             Assert.True(b.ActiveSelf, b.Name);
             Assert.False(b.Interactable, b.Name);
@@ -220,6 +220,16 @@ public sealed class HomeHudTests : UiTestBase
         Assert.True(Ui.Home.homeAllDepartmentsButton.Interactable);
         Ui.Home.homeAllDepartmentsButton.SimulateClick();
         Assert.True(Ui.allDepartments.IsOpen);
+    }
+
+    [Fact]
+    public void The_customize_button_is_pressable_and_opens_the_customize_list()
+    {
+        StartUi();
+        Assert.True(Ui.Home.homeAllCustomizeButton.Interactable);
+        Assert.Equal(1f, Ui.Home.homeAllCustomizeButton.Alpha);
+        Ui.Home.homeAllCustomizeButton.SimulateClick();
+        Assert.True(Ui.IsShown(Ui.allCustomize.allCustomizePanel));
     }
 
     [Fact]

@@ -201,7 +201,6 @@ public sealed class HomeHud : PanelBase
         Manager?.WireAllDepartmentsButton(homeAllDepartmentsButton);
         homeAllCustomizeButton = f.Button(homePanel, "AllCustomizeButton", ButtonKind.Secondary, LocalizationKeys.Customize, UiIcon.Star);
         homeAllCustomizeButton.At(1, 1, -t.Margin, -24, 200, 56);
-        f.SetInactive(homeAllCustomizeButton, true);
 
         var pop = f.Pops[homePlayButton];
         _playButtonReducer = new TabletScaleReducer(homePlayButton, 0.85f, pop);
