@@ -38,7 +38,7 @@ public class DayCycleTests : DeskTestBase
         {
             clock = clock.AddMinutes(7);
             var at = clock;
-            WallClock.Source = () => at;
+            Clock.Now = at;
             Level.OnApplicationPause(true);
             Assert.Equal(at, Global.exitTime);
             Level.OnApplicationPause(false);

@@ -54,7 +54,8 @@ public class WholeDayTests : DeskTestBase
             Dispose();
             Global.ResetForTests();
             SecuredPrefs.Configure(new Engine.Storage.MemoryKeyValueStore());
-            WallClock.Source = () => Now;
+            Clock.Now = Now;
+            WallClock.Use(Clock);
             return text;
         }
 
