@@ -14,14 +14,19 @@ public sealed class SceneContext
     private static readonly AsyncLocal<SceneContext?> Ambient = new();
     private static readonly SceneContext ProcessWide = new();
 
-    private readonly Dictionary<Type, object> _slots = new();
-    private readonly Dictionary<Type, object> _instances = new();
+    private object?[] _instances = new object?[32];
     private readonly object _slotLock = new();
 
     public SceneContext() => Saved = new SavedState(new Engine.Storage.MemoryKeyValueStore());
 
     /// <summary>The context of the code that runs now: the one it began, else the process-wide one.</summary>
-    public static SceneContext Current => Ambient.Value ?? ProcessWide;
+    public static SceneContext Current => Ambient.Value ?? (IsolateFlows ? Begin() : ProcessWide);
+
+    /// <summary>
+    /// When set, code that began no context gets a fresh one for its flow instead of the process-wide one. A test
+    /// run sets it once, so a test that builds its objects without a fixture still sees only its own state.
+    /// </summary>
+    public static bool IsolateFlows { get; set; }
 
     /// <summary>
     /// Starts a fresh context for this flow of control and everything it goes on to run (tasks, continuations);
@@ -52,29 +57,51 @@ public sealed class SceneContext
     internal GameDevice.State Device { get; } = new();
 
     /// <summary>The registered <c>Instance</c> of <typeparamref name="T"/> in this context, or null.</summary>
+    /// <remarks>Read every frame by many controllers, so the read takes no lock: a slot array indexed per type.</remarks>
     public T? Instance<T>() where T : class
     {
-        lock (_slotLock) return _instances.TryGetValue(typeof(T), out var found) ? (T)found : null;
+        var slots = Volatile.Read(ref _instances);
+        var id = TypeId<T>.Value;
+        return id < slots.Length ? (T?)slots[id] : null;
     }
 
     public void SetInstance<T>(T? value) where T : class
     {
+        var id = TypeId<T>.Value;
         lock (_slotLock)
         {
-            if (value is null) _instances.Remove(typeof(T));
-            else _instances[typeof(T)] = value;
+            var slots = _instances;
+            if (id >= slots.Length)
+            {
+                if (value is null) return;
+                Array.Resize(ref slots, Math.Max(id + 1, slots.Length * 2));
+            }
+            slots[id] = value;
+            Volatile.Write(ref _instances, slots);
         }
     }
 
-    /// <summary>The state bag of one class-wide holder, made on first use.</summary>
-    internal T Slot<T>() where T : class, new()
+    /// <summary>The state bag of type <typeparamref name="T"/> of this context, made on first use.</summary>
+    public T State<T>() where T : class, new()
     {
+        var found = Instance<T>();
+        if (found is not null) return found;
         lock (_slotLock)
         {
-            if (_slots.TryGetValue(typeof(T), out var found)) return (T)found;
-            var made = new T();
-            _slots.Add(typeof(T), made);
-            return made;
+            found = Instance<T>();
+            if (found is null)
+            {
+                found = new T();
+                SetInstance(found);
+            }
+            return found;
         }
+    }
+
+    private static int _nextTypeId = -1;
+
+    private static class TypeId<T>
+    {
+        public static readonly int Value = Interlocked.Increment(ref _nextTypeId);
     }
 }

@@ -3,7 +3,6 @@ using HireDesk.Game.Level;
 
 namespace HireDesk.Game.Tests.Level;
 
-[Collection("Global")]
 public class DayCycleTests : DeskTestBase
 {
     [Fact]
