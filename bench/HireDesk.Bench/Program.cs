@@ -3,8 +3,8 @@ using System.Globalization;
 using HireDesk.Engine.Storage;
 using HireDesk.Game.Data;
 
-// Cost of one Global.money read and write on a file-backed store, with the derived
-// cipher key cached (the shipped setting) and derived on every call (as written originally).
+// Cost and allocation of one Global.money read and write on a file-backed store: the cipher key derived on every
+// call (as written originally), cached, and with the deciphered values kept in memory (the shipped setting).
 GameCulture.UseInvariant();
 var dir = Path.Combine(Path.GetTempPath(), "hiredesk-bench-" + Guid.NewGuid().ToString("N"));
 try
@@ -12,14 +12,18 @@ try
     SecuredPrefs.Configure(new FileKeyValueStore(dir));
     Global.money = 1000;
 
-    foreach (var cached in new[] { false, true })
+    foreach (var (derived, kept) in new[] { (false, false), (true, false), (true, true) })
     {
-        SecuredPrefs.cacheDerivedKey = cached;
+        SecuredPrefs.cacheDerivedKey = derived;
+        SecuredPrefs.cacheValues = kept;
         var read = Median(() => _ = Global.money);
+        var readBytes = AllocatedPerCall(() => _ = Global.money);
         var write = Median(() => Global.money = Global.money == 1000 ? 1001 : 1000);
+        var writeBytes = AllocatedPerCall(() => Global.money = Global.money == 1000 ? 1001 : 1000);
         Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-            "key {0,-16} money read {1,7:0.00} us   money write {2,7:0.00} us",
-            cached ? "cached:" : "derived per call:", read, write));
+            "{0,-34} money read {1,7:0.000} us {2,5:0} B   money write {3,7:0.00} us {4,5:0} B",
+            !derived ? "key derived per call, deciphered:" : kept ? "key cached, values kept:" : "key cached, deciphered per read:",
+            read, readBytes, write, writeBytes));
     }
 
     var store = (FileKeyValueStore)SecuredPrefs.Store;
@@ -35,6 +39,14 @@ try
 finally
 {
     Directory.Delete(dir, recursive: true);
+}
+
+static double AllocatedPerCall(Action action, int calls = 10_000)
+{
+    action();
+    long before = GC.GetAllocatedBytesForCurrentThread();
+    for (var i = 0; i < calls; i++) action();
+    return (GC.GetAllocatedBytesForCurrentThread() - before) / (double)calls;
 }
 
 static double Median(Action action, int iterations = 20_000, int warmup = 2_000)

@@ -50,7 +50,8 @@ public sealed class GameScene : IDisposable
         Options = options;
         Paths = paths;
         Localization = localization;
-        World = new GameWorld(options.WallClock);
+        // One clock for the world and every rule: the scene's own, else the one the context reads already.
+        World = new GameWorld(options.WallClock ?? SceneContext.Current.Clock);
     }
 
     public GameSceneOptions Options { get; }
@@ -65,7 +66,7 @@ public sealed class GameScene : IDisposable
         var paths = GamePaths.Resolve(options.DataDir);
         if (options.Store is null) paths.EnsureCreated();
         UtilScript.ConfigureLog(options.Store is null ? paths.StateDir : null);
-        if (options.WallClock is not null) WallClock.Source = () => options.WallClock.Now;
+        if (options.WallClock is not null) WallClock.Use(options.WallClock);
         if (options.Seed is int seed) UtilScript.SeedRandom(seed);
 
         // Saved state first: every controller reads it while it wakes.
@@ -77,6 +78,7 @@ public sealed class GameScene : IDisposable
 
         var localization = new LocalizationTable(UtilScript.Log);
         var scene = new GameScene(options, paths, localization);
+        WallClock.Follow(scene.World);
         scene.RemoteConfig = new ManagerRemoteConfig(options.Store is null ? RemoteConfigSettings.FromConfigDirectory(paths.ConfigDir) : null);
         scene.RemoteConfig.ApplyOverride();
 

@@ -6,6 +6,34 @@ namespace HireDesk.Engine.Tests;
 
 public class TimingTests
 {
+    public static TheoryData<string, float, float> FrameSteps => new()
+    {
+        { "an ordinary frame", 1f / 60f, 1f / 60f },
+        { "a stall of ten seconds", 10f, 1f / 3f },
+        { "an endless stall", float.PositiveInfinity, 1f / 3f },
+        { "a step just over the limit", 0.34f, 1f / 3f },
+        { "a clock that ran backwards", -0.5f, 0f },
+        { "a negative endless step", float.NegativeInfinity, 0f },
+        { "a step that is not a number", float.NaN, 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(FrameSteps))]
+    public void A_frame_step_is_clamped_to_between_nothing_and_the_longest_step(string why, float real, float expected)
+    {
+        var world = new GameWorld();
+        world.Clock.TimeScale = 2f;
+        world.Step(0.25f);
+        double before = world.Clock.TimeExact;
+
+        world.Step(real);
+
+        Assert.True(expected == world.Clock.UnscaledDeltaTime, why + ": unscaled step " + world.Clock.UnscaledDeltaTime);
+        Assert.True(expected * 2f == world.Clock.DeltaTime, why + ": scaled step " + world.Clock.DeltaTime);
+        Assert.Equal(before + expected * 2f, world.Clock.TimeExact, 6);
+        Assert.False(float.IsNaN(world.Clock.Time), why);
+    }
+
     [Fact]
     public void Scheduled_call_counts_its_delay_from_the_frame_it_was_scheduled_in()
     {

@@ -34,7 +34,7 @@ public sealed class CameraManager : Component
     private float _smoothDeltaTime;
     private bool _worldCanvasesActive = true;
 
-    public static CameraManager? Instance { get; private set; }
+    public static CameraManager? Instance { get => SceneContext.Current.Instance<CameraManager>(); private set => SceneContext.Current.SetInstance(value); }
 
     public FloorManager? floorManager;
     public EngineCamera mainCamera = null!;

@@ -1,3 +1,4 @@
+using HireDesk.Game.Data;
 using System.Collections.ObjectModel;
 using System.Numerics;
 using HireDesk.Engine.Input;
@@ -52,22 +53,37 @@ public sealed class ManagerSwipe : Component
     public bool triggerSwipeAtMinLength;
     public bool useEightDirections;
 
-    public static ManagerSwipe? instance;
+    public static ManagerSwipe? instance { get => Swipes.instance; set => Swipes.instance = value; }
 
     /// <summary>The directions in the order they are tried: axes first, so four-way swipes never come out diagonal.</summary>
     public static readonly IReadOnlyDictionary<Swipe, Vector2> cardinalDirections = BuildCardinalDirections();
 
-    private static OnSwipeDetectedHandler? onSwipeDetectedHandlers;
+    // The class-wide swipe state is the current scene's, so scenes side by side never see each other's touches.
+    private static SwipeState Swipes => SceneContext.Current.State<SwipeState>();
 
-    public static bool autoDetectSwipes;
-    public static float dpcm;
-    public static Vector2 firstPressPos;
-    public static Vector2 secondPressPos;
-    public static float swipeStartTime;
-    public static float swipeEndTime;
-    public static bool swipeEnded;
-    public static Swipe swipeDirection;
-    public static Vector2 swipeVelocity;
+    private sealed class SwipeState
+    {
+        public ManagerSwipe? instance;
+        public OnSwipeDetectedHandler? onSwipeDetectedHandlers;
+        public bool autoDetectSwipes;
+        public float dpcm;
+        public Vector2 firstPressPos, secondPressPos, swipeVelocity;
+        public float swipeStartTime, swipeEndTime;
+        public bool swipeEnded;
+        public Swipe swipeDirection;
+    }
+
+    private static OnSwipeDetectedHandler? onSwipeDetectedHandlers { get => Swipes.onSwipeDetectedHandlers; set => Swipes.onSwipeDetectedHandlers = value; }
+
+    public static bool autoDetectSwipes { get => Swipes.autoDetectSwipes; set => Swipes.autoDetectSwipes = value; }
+    public static float dpcm { get => Swipes.dpcm; set => Swipes.dpcm = value; }
+    public static Vector2 firstPressPos { get => Swipes.firstPressPos; set => Swipes.firstPressPos = value; }
+    public static Vector2 secondPressPos { get => Swipes.secondPressPos; set => Swipes.secondPressPos = value; }
+    public static float swipeStartTime { get => Swipes.swipeStartTime; set => Swipes.swipeStartTime = value; }
+    public static float swipeEndTime { get => Swipes.swipeEndTime; set => Swipes.swipeEndTime = value; }
+    public static bool swipeEnded { get => Swipes.swipeEnded; set => Swipes.swipeEnded = value; }
+    public static Swipe swipeDirection { get => Swipes.swipeDirection; set => Swipes.swipeDirection = value; }
+    public static Vector2 swipeVelocity { get => Swipes.swipeVelocity; set => Swipes.swipeVelocity = value; }
 
     private float _dpiSeen = float.NaN;
 

@@ -20,7 +20,7 @@ public sealed class CompanyManager : Component
     private const string LogTag = "CompanyManager";
     internal const string CompanyInformationKey = "companyInformation";
 
-    public static CompanyManager? Instance { get; private set; }
+    public static CompanyManager? Instance { get => SceneContext.Current.Instance<CompanyManager>(); private set => SceneContext.Current.SetInstance(value); }
 
     public RewardedVideoManager? rewardedVideoManager;
     public LevelManager? levelManager;

@@ -7,19 +7,32 @@ namespace HireDesk.Game.Data;
 /// </summary>
 public static class GameDevice
 {
-    public static int screenWidth { get; set; } = 1280;
-    public static int screenHeight { get; set; } = 720;
+    private static State S => SceneContext.Current.Device;
+
+    /// <summary>The device as one scene sees it.</summary>
+    internal sealed class State
+    {
+        public int screenWidth = 1280;
+        public int screenHeight = 720;
+        public long systemMemoryMb = DetectSystemMemoryMb();
+        public int qualityLevel = 1;
+        public Action<int, int, bool>? setResolution;
+        public Action? unloadUnusedAssets;
+    }
+
+    public static int screenWidth { get => S.screenWidth; set => S.screenWidth = value; }
+    public static int screenHeight { get => S.screenHeight; set => S.screenHeight = value; }
 
     /// <summary>System memory in megabytes.</summary>
-    public static long systemMemoryMb { get; set; } = DetectSystemMemoryMb();
+    public static long systemMemoryMb { get => S.systemMemoryMb; set => S.systemMemoryMb = value; }
 
-    public static int qualityLevel { get; set; } = 1;
+    public static int qualityLevel { get => S.qualityLevel; set => S.qualityLevel = value; }
 
     /// <summary>Called with width, height and full-screen flag when the game lowers the resolution.</summary>
-    public static Action<int, int, bool>? setResolution { get; set; }
+    public static Action<int, int, bool>? setResolution { get => S.setResolution; set => S.setResolution = value; }
 
     /// <summary>Called after a forced collection so the host can drop cached meshes and textures.</summary>
-    public static Action? unloadUnusedAssets { get; set; }
+    public static Action? unloadUnusedAssets { get => S.unloadUnusedAssets; set => S.unloadUnusedAssets = value; }
 
     public static long DetectSystemMemoryMb()
     {

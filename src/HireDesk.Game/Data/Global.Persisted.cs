@@ -21,24 +21,26 @@ public static partial class Global
 
     // ---- Run-time statics (not stored) ----
 
-    public static bool isInitialized { get; private set; }
-    public static int screenWidth { get; set; }
-    public static int screenHeight { get; set; }
-    public static bool isLowMemoryDevice { get; private set; }
-    public static bool isOverYPhone { get; private set; }
-    public static bool isTablet { get; private set; }
+    // They belong to the running scene, not to the saved state: see RunFlags.
 
-    // A literal rather than languages[0]: the tables live in another part of this class and
-    // the order of static initialisers across parts is not defined. Initialize() sets it.
-    public static string defaultLanguage { get; private set; } = "en";
+    private static RunFlags Flags => SceneContext.Current.Flags;
 
-    public static string tempLanguage { get; set; } = "";
+    public static bool isInitialized { get => Flags.isInitialized; private set => Flags.isInitialized = value; }
+    public static int screenWidth { get => Flags.device.screenWidth; set => Flags.device.screenWidth = value; }
+    public static int screenHeight { get => Flags.device.screenHeight; set => Flags.device.screenHeight = value; }
+    public static bool isLowMemoryDevice { get => Flags.device.isLowMemoryDevice; private set => Flags.device.isLowMemoryDevice = value; }
+    public static bool isOverYPhone { get => Flags.device.isOverYPhone; private set => Flags.device.isOverYPhone = value; }
+    public static bool isTablet { get => Flags.device.isTablet; private set => Flags.device.isTablet = value; }
+
+    public static string defaultLanguage { get => Flags.defaultLanguage; private set => Flags.defaultLanguage = value; }
+
+    public static string tempLanguage { get => Flags.tempLanguage; set => Flags.tempLanguage = value; }
 
     /// <summary>When the last idle interstitial or rewarded video ended; the start of the run at first.</summary>
-    public static DateTime lastInterstitialShownDate { get; set; } = DateTime.MinValue;
+    public static DateTime lastInterstitialShownDate { get => Flags.ads.lastInterstitialShownDate; set => Flags.ads.lastInterstitialShownDate = value; }
 
     /// <summary>The exit time saved across a pause; null until the first pause.</summary>
-    public static string? exitTimeStatic { get; set; }
+    public static string? exitTimeStatic { get => Flags.pause.exitTimeStatic; set => Flags.pause.exitTimeStatic = value; }
 
     // ---- Persisted properties ----
 
@@ -469,24 +471,16 @@ public static partial class Global
 
     private static string IntText(int value) => value.ToString(CultureInfo.InvariantCulture);
 
+    /// <summary>
+    /// A fresh scene context for the calling test and what it runs: an empty memory store, no hooks, a quiet log,
+    /// a random source seeded with 0, the system clock, default device and run-time flags, and the built-in
+    /// tuning with the default remote document applied, whatever another test did.
+    /// </summary>
     internal static void ResetForTests()
     {
-        SecuredPrefs.ResetForTests();
-        GlobalHooks.Reset();
+        SceneContext.Begin();
         UtilScript.ResetForTests();
-        WallClock.ResetForTests();
         GameDevice.ResetForTests();
-        isInitialized = false;
-        screenWidth = 0;
-        screenHeight = 0;
-        isLowMemoryDevice = false;
-        isOverYPhone = false;
-        isTablet = false;
-        defaultLanguage = "en";
-        tempLanguage = "";
-        lastInterstitialShownDate = DateTime.MinValue;
-        exitTimeStatic = null;
-        // Back to the values every run starts with, whatever an earlier test applied.
         UtilScript.ApplyRemoteDocumentText(defaultRemoteDocument);
     }
 }

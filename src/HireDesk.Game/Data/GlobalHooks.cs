@@ -7,23 +7,33 @@ namespace HireDesk.Game.Data;
 /// </summary>
 public static class GlobalHooks
 {
+    private static Set Hooks => SceneContext.Current.Hooks;
+
+    /// <summary>The hooks of one scene.</summary>
+    internal sealed class Set
+    {
+        public Action<int>? moneyGained, moneySpent, spendMoneyOnItemsChanged;
+        public Action? soundChanged, vibrationChanged;
+        public Func<int>? totalCorrectEmployees;
+    }
+
     /// <summary>ManagerAnalytics.GainedMoney(amount).</summary>
-    public static Action<int>? moneyGained { get; set; }
+    public static Action<int>? moneyGained { get => Hooks.moneyGained; set => Hooks.moneyGained = value; }
 
     /// <summary>ManagerAnalytics.SpendMoney(amount).</summary>
-    public static Action<int>? moneySpent { get; set; }
+    public static Action<int>? moneySpent { get => Hooks.moneySpent; set => Hooks.moneySpent = value; }
 
     /// <summary>ManagerAnalytics.SpendMoneyOnItems(new running total).</summary>
-    public static Action<int>? spendMoneyOnItemsChanged { get; set; }
+    public static Action<int>? spendMoneyOnItemsChanged { get => Hooks.spendMoneyOnItemsChanged; set => Hooks.spendMoneyOnItemsChanged = value; }
 
     /// <summary>Maintainer.UpdateSwitchSound().</summary>
-    public static Action? soundChanged { get; set; }
+    public static Action? soundChanged { get => Hooks.soundChanged; set => Hooks.soundChanged = value; }
 
     /// <summary>Maintainer.UpdateSwitchVibration().</summary>
-    public static Action? vibrationChanged { get; set; }
+    public static Action? vibrationChanged { get => Hooks.vibrationChanged; set => Hooks.vibrationChanged = value; }
 
     /// <summary>totalCorrectEmployees of the company manager's live record.</summary>
-    public static Func<int>? totalCorrectEmployees { get; set; }
+    public static Func<int>? totalCorrectEmployees { get => Hooks.totalCorrectEmployees; set => Hooks.totalCorrectEmployees = value; }
 
     public static void Reset()
     {

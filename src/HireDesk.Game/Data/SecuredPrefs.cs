@@ -43,22 +43,27 @@ public sealed record SecuredPrefsSettings
 /// The game's view of the preference store: every key and value is stored enciphered
 /// (DES-CBC, key from PBKDF2-HMAC-SHA1 with 5 iterations, Base64 of salt + cipher text).
 /// The scheme is deterministic on purpose: an enciphered key must be found again.
+/// The reads and writes forward to the current scene's <see cref="SavedState"/>, which keeps the
+/// deciphered values in memory.
 /// </summary>
 public static class SecuredPrefs
 {
     private const int Iterations = 5;
     private const int BlockSize = 8;
 
-    private static IKeyValueStore store = new MemoryKeyValueStore();
-    private static SecuredPrefsSettings settings = SecuredPrefsSettings.Default;
-    private static byte[] saltBytes = Encoding.UTF8.GetBytes(settings.Salt);
     private static DerivedKey? cachedKey;
 
     [ThreadStatic] private static DES? des;
     [ThreadStatic] private static byte[]? desKey;
 
+    private static SavedState Saved => SceneContext.Current.Saved;
+
     /// <summary>When false, keys and values pass through unchanged.</summary>
-    public static bool useSecure = true;
+    public static bool useSecure
+    {
+        get => Saved.UseSecure;
+        set => Saved.UseSecure = value;
+    }
 
     /// <summary>
     /// Pass phrase and salt never change within a run, so one derivation serves every call.
@@ -66,32 +71,38 @@ public static class SecuredPrefs
     /// </summary>
     public static bool cacheDerivedKey { get; set; } = true;
 
-    public static IKeyValueStore Store => store;
+    /// <summary>Keeps deciphered values in memory; off only to measure what deciphering every read costs.</summary>
+    public static bool cacheValues
+    {
+        get => Saved.CacheValues;
+        set => Saved.CacheValues = value;
+    }
 
-    public static SecuredPrefsSettings Settings => settings;
+    public static IKeyValueStore Store => Saved.Store;
+
+    public static SecuredPrefsSettings Settings => Saved.Settings;
 
     /// <summary>Sets the backing store (and optionally other cipher settings); the host does this at start-up.</summary>
     public static void Configure(IKeyValueStore backingStore, SecuredPrefsSettings? cipherSettings = null)
     {
         ArgumentNullException.ThrowIfNull(backingStore);
-        store = backingStore;
-        settings = cipherSettings ?? SecuredPrefsSettings.Default;
-        saltBytes = Encoding.UTF8.GetBytes(settings.Salt);
-        cachedKey = null;
+        SceneContext.Current.Saved = new SavedState(backingStore, cipherSettings);
     }
 
     internal static void ResetForTests()
     {
         Configure(new MemoryKeyValueStore());
-        useSecure = true;
         cacheDerivedKey = true;
     }
 
-    public static byte[] GetIV() => (byte[])saltBytes.Clone();
+    public static byte[] GetIV() => (byte[])Saved.SaltBytes.Clone();
 
-    public static string Encrypt(string strPlain, string password)
+    public static string Encrypt(string strPlain, string password) =>
+        useSecure ? EncryptCore(strPlain, password, Saved.SaltBytes) : strPlain;
+
+    /// <param name="saltBytes">The salt; never written to, it also serves as the cipher's first block.</param>
+    internal static string EncryptCore(string strPlain, string password, byte[] saltBytes)
     {
-        if (!useSecure) return strPlain;
         try
         {
             var key = DeriveKey(password, saltBytes);
@@ -107,9 +118,11 @@ public static class SecuredPrefs
         }
     }
 
-    public static string Decrypt(string strEncript, string password)
+    public static string Decrypt(string strEncript, string password) =>
+        useSecure ? DecryptCore(strEncript, password) : strEncript;
+
+    internal static string DecryptCore(string strEncript, string password)
     {
-        if (!useSecure) return strEncript;
         try
         {
             var bytes = Convert.FromBase64String(strEncript);
@@ -125,45 +138,34 @@ public static class SecuredPrefs
         }
     }
 
-    public static string GetRowString(string key) => store.GetString(Encrypt(key, settings.PassPhrase)) ?? "";
+    public static string GetRowString(string key) => Saved.GetStored(key) ?? "";
 
     public static string GetRowString(string key, string defaultValue) =>
-        store.GetString(Encrypt(key, settings.PassPhrase)) ?? Encrypt(defaultValue, settings.PassPhrase);
+        Saved.GetStored(key) ?? Encrypt(defaultValue, Settings.PassPhrase);
 
-    public static string GetString(string key)
-    {
-        var raw = store.GetString(Encrypt(key, settings.PassPhrase));
-        return raw == null ? "" : Decrypt(raw, settings.PassPhrase);
-    }
+    public static string GetString(string key) => Saved.Get(key) ?? "";
 
-    public static string GetString(string key, string defaultValue)
-    {
-        var raw = store.GetString(Encrypt(key, settings.PassPhrase));
-        return raw == null ? defaultValue : Decrypt(raw, settings.PassPhrase);
-    }
+    public static string GetString(string key, string defaultValue) => Saved.GetString(key, defaultValue);
 
     public static int GetInt(string key) => GetInt(key, 0);
 
-    public static int GetInt(string key, int defaultValue) =>
-        int.TryParse(GetString(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
+    public static int GetInt(string key, int defaultValue) => Saved.GetInt(key, defaultValue);
 
-    public static bool GetBool(string key, bool defaultValue) =>
-        bool.TryParse(GetString(key), out var value) ? value : defaultValue;
+    public static bool GetBool(string key, bool defaultValue) => Saved.GetBool(key, defaultValue);
 
-    public static bool HasKey(string key) => store.HasKey(Encrypt(key, settings.PassPhrase));
+    public static bool HasKey(string key) => Saved.HasKey(key);
 
-    public static void SetString(string key, string value) =>
-        store.SetString(Encrypt(key, settings.PassPhrase), Encrypt(value, settings.PassPhrase));
+    public static void SetString(string key, string value) => Saved.Set(key, value);
 
-    public static void SetInt(string key, int value) => SetString(key, value.ToString(CultureInfo.InvariantCulture));
+    public static void SetInt(string key, int value) => Saved.SetInt(key, value);
 
-    public static void SetBool(string key, bool value) => SetString(key, value ? "True" : "False");
+    public static void SetBool(string key, bool value) => Saved.SetBool(key, value);
 
     /// <summary>Deletes every entry; a file-backed store keeps the old file as a dated backup.</summary>
-    public static void DeleteAll() => store.DeleteAll();
+    public static void DeleteAll() => Saved.DeleteAll();
 
     /// <summary>Makes pending writes durable; the game calls it at the end of each frame, on pause, focus loss and exit.</summary>
-    public static void Flush() => store.Flush();
+    public static void Flush() => Saved.Flush();
 
     private static byte[] DeriveKey(string password, ReadOnlySpan<byte> salt)
     {

@@ -6,7 +6,12 @@ namespace HireDesk.Game.Data;
 /// </summary>
 public abstract class Singleton<T> where T : class
 {
-    private static T? _instance;
+    // One per scene context, so a scene built beside another (tests side by side) never finds the other's.
+    private static T? _instance
+    {
+        get => SceneContext.Current.Instance<T>();
+        set => SceneContext.Current.SetInstance(value);
+    }
 
     /// <summary>The registered instance, or null before one registers.</summary>
     public static T? Instance => _instance;

@@ -7,7 +7,11 @@ public static partial class UtilScript
 {
     private const string RemoteErrorPrefix = "JSON READ ERROR! RETURNING DEFAULT (PREF): ";
 
-    private static bool remoteFallbackTried;
+    private static bool remoteFallbackTried
+    {
+        get => S.remoteFallbackTried;
+        set => S.remoteFallbackTried = value;
+    }
 
     /// <summary>
     /// An integer member: 0 when absent or null; a JSON number as its value; otherwise, unless

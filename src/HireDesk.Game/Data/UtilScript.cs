@@ -8,8 +8,18 @@ public static partial class UtilScript
     private const string Tag = "UtilScript";
     private const long LowMemoryLimitMb = 1257;
 
-    private static readonly object LogLock = new();
-    private static BreadcrumbLog? breadcrumbs;
+    private static State S => SceneContext.Current.Util;
+
+    /// <summary>The log, console switch and random source of one scene.</summary>
+    internal sealed class State
+    {
+        public readonly object logLock = new();
+        public BreadcrumbLog? breadcrumbs;
+        public Action<string>? lineLogged;
+        public bool writeToConsole = true;
+        public Random random = new();
+        public bool remoteFallbackTried;
+    }
 
     /// <summary>
     /// Dots group the thousands. Built from the invariant culture, not "en-US", because the
@@ -18,30 +28,43 @@ public static partial class UtilScript
     public static readonly NumberFormatInfo nfi = CreateDottedFormat();
 
     /// <summary>Every log line as written, for the crash reporter and for tests.</summary>
-    public static event Action<string>? LineLogged;
+    public static event Action<string>? LineLogged
+    {
+        add
+        {
+            var s = S;
+            lock (s.logLock) s.lineLogged += value;
+        }
+        remove
+        {
+            var s = S;
+            lock (s.logLock) s.lineLogged -= value;
+        }
+    }
 
     /// <summary>Whether log lines also go to standard output/error.</summary>
-    public static bool writeToConsole { get; set; } = true;
+    public static bool writeToConsole { get => S.writeToConsole; set => S.writeToConsole = value; }
 
     /// <summary>The generator behind every random pick; replace it (or seed it) for repeatable runs.</summary>
-    public static Random random { get; set; } = new();
+    public static Random random { get => S.random; set => S.random = value; }
 
     /// <summary>Where the breadcrumb log file is, or null while logging goes to the console only.</summary>
-    public static string? logFilePath => breadcrumbs?.FilePath;
+    public static string? logFilePath => S.breadcrumbs?.FilePath;
 
     // ---- Logging ----
 
     /// <summary>Starts the breadcrumb file in <paramref name="directory"/>; null goes back to console only.</summary>
     public static void ConfigureLog(string? directory)
     {
-        lock (LogLock)
+        var s = S;
+        lock (s.logLock)
         {
-            breadcrumbs?.Dispose();
-            breadcrumbs = null;
+            s.breadcrumbs?.Dispose();
+            s.breadcrumbs = null;
             if (directory == null) return;
             try
             {
-                breadcrumbs = new BreadcrumbLog(directory);
+                s.breadcrumbs = new BreadcrumbLog(directory);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
@@ -67,21 +90,24 @@ public static partial class UtilScript
 
     private static void Record(string line)
     {
-        lock (LogLock)
+        var s = S;
+        Action<string>? listeners;
+        lock (s.logLock)
         {
             try
             {
-                breadcrumbs?.WriteLine(line);
+                s.breadcrumbs?.WriteLine(line);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 // A full disk must not take the game down; carry on with the console.
-                breadcrumbs?.Dispose();
-                breadcrumbs = null;
-                if (writeToConsole) Console.Error.WriteLine($"#{Tag}: breadcrumb log stopped: {e.Message}");
+                s.breadcrumbs?.Dispose();
+                s.breadcrumbs = null;
+                if (s.writeToConsole) Console.Error.WriteLine($"#{Tag}: breadcrumb log stopped: {e.Message}");
             }
+            listeners = s.lineLogged;
         }
-        LineLogged?.Invoke(line);
+        listeners?.Invoke(line);
     }
 
     // ---- Random picks ----
@@ -212,9 +238,10 @@ public static partial class UtilScript
     internal static void ResetForTests()
     {
         ConfigureLog(null);
-        LineLogged = null;
-        writeToConsole = false;
-        random = new Random(0);
-        remoteFallbackTried = false;
+        var s = S;
+        s.lineLogged = null;
+        s.writeToConsole = false;
+        s.random = new Random(0);
+        s.remoteFallbackTried = false;
     }
 }

@@ -1,16 +1,33 @@
+using HireDesk.Engine.Scene;
+using HireDesk.Engine.Timing;
+
 namespace HireDesk.Game.Data;
 
 /// <summary>
-/// The local date and time the game's data layer reads (log stamps, exit time, dated backups).
-/// Tests swap <see cref="Source"/> for a fixed or stepped clock.
+/// The local date and time every rule reads (offline earnings, cooldowns, exit time, log stamps, dated backups):
+/// the clock of the current scene's world, so a test that moves the world's clock moves every rule with it.
 /// </summary>
 public static class WallClock
 {
-    private static readonly Func<DateTime> SystemNow = () => DateTime.Now;
+    public static DateTime Now => SceneContext.Current.Clock.Now;
 
-    public static Func<DateTime> Source { get; set; } = SystemNow;
+    /// <summary>Every rule of the current scene reads <paramref name="world"/>'s clock from now on, even if it is swapped.</summary>
+    public static void Follow(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        SceneContext.Current.Clock = new WorldClock(world);
+    }
 
-    public static DateTime Now => Source();
+    /// <summary>For code without a world (the data layer's own tests, tools): read <paramref name="clock"/>.</summary>
+    public static void Use(IWallClock clock)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        SceneContext.Current.Clock = clock;
+    }
 
-    internal static void ResetForTests() => Source = SystemNow;
+    private sealed class WorldClock(GameWorld world) : IWallClock
+    {
+        public DateTime Now => world.WallClock.Now;
+        public DateTime UtcNow => world.WallClock.UtcNow;
+    }
 }

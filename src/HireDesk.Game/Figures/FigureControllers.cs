@@ -28,13 +28,19 @@ public static class FigureControllers
     public const float StampSeconds = 1f;
     public const float TackleSeconds = 1f;
 
-    private static AnimatorController? _applicant, _employeeToFire, _employer, _security, _worker;
+    // Built once per process and shared by every scene; scenes on other threads (tests run side by side) must
+    // all get the one instance, so the first build is guarded rather than raced.
+    private static readonly Lazy<AnimatorController> _applicant = new(BuildApplicant, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<AnimatorController> _employeeToFire = new(BuildEmployeeToFire, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<AnimatorController> _employer = new(BuildEmployer, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<AnimatorController> _security = new(BuildSecurity, LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<AnimatorController> _worker = new(BuildWorker, LazyThreadSafetyMode.ExecutionAndPublication);
 
-    public static AnimatorController Applicant => _applicant ??= BuildApplicant();
-    public static AnimatorController EmployeeToFire => _employeeToFire ??= BuildEmployeeToFire();
-    public static AnimatorController Employer => _employer ??= BuildEmployer();
-    public static AnimatorController Security => _security ??= BuildSecurity();
-    public static AnimatorController Worker => _worker ??= BuildWorker();
+    public static AnimatorController Applicant => _applicant.Value;
+    public static AnimatorController EmployeeToFire => _employeeToFire.Value;
+    public static AnimatorController Employer => _employer.Value;
+    public static AnimatorController Security => _security.Value;
+    public static AnimatorController Worker => _worker.Value;
 
     private static AnimationClip Loop(string name, float length) => new(name, length, loop: true);
 

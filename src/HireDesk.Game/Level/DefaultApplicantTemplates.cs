@@ -14,7 +14,7 @@ internal static class DefaultApplicantTemplates
 {
     private static IReadOnlyList<SceneObject>? _all;
 
-    public static IReadOnlyList<SceneObject> All => _all ??= new[] { Make(Gender.Male), Make(Gender.Female) };
+    public static IReadOnlyList<SceneObject> All => LazyInitializer.EnsureInitialized(ref _all, () => new[] { Make(Gender.Male), Make(Gender.Female) });
 
     private static SceneObject Make(Gender gender)
     {

@@ -16,7 +16,7 @@ namespace HireDesk.Game.Level;
 /// </summary>
 public sealed class Employer : Component, IAnimationEventReceiver
 {
-    public static Employer? Instance { get; private set; }
+    public static Employer? Instance { get => SceneContext.Current.Instance<Employer>(); private set => SceneContext.Current.SetInstance(value); }
 
     public TutorialManager? tutorialManager;
     public CameraManager? cameraManager;

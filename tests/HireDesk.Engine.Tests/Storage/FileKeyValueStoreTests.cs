@@ -106,10 +106,14 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.Contains(logged, line => line.Contains(aside));
         Assert.Contains(logged, line => line.Contains("restored from backup"));
 
-        // The main file comes back at the next flush; the good backup is still there.
+        // The main file comes back at the next flush; the good backup is still there. With the backup moved
+        // away the next store can only have its value from the main file.
         reopened.Flush();
-        Assert.Equal("40", Open().GetString("money"));
         Assert.Contains("\"40\"", File.ReadAllText(MainPath + ".bak"));
+        File.Move(MainPath + ".bak", Path.Combine(dir, "backup-kept-aside"));
+        logged.Clear();
+        Assert.Equal("40", Open().GetString("money"));
+        Assert.Empty(logged);
     }
 
     [Fact]

@@ -3,7 +3,6 @@ using HireDesk.Game.Data;
 
 namespace HireDesk.Game.Tests.Company;
 
-[Collection("Global")]
 public sealed class CompanyLoadingTests : CompanyTestBase
 {
     [Fact]
@@ -85,7 +84,6 @@ public sealed class CompanyLoadingTests : CompanyTestBase
     }
 }
 
-[Collection("Global")]
 public sealed class CompanyRankTests : CompanyTestBase
 {
     private readonly List<(CompanySizeClassification Rank, CompanyDepartment Unlocked)> changes = new();
@@ -188,7 +186,6 @@ public sealed class CompanyRankTests : CompanyTestBase
     }
 }
 
-[Collection("Global")]
 public sealed class CompanyHandlerTests : CompanyTestBase
 {
     [Theory]
@@ -260,7 +257,6 @@ public sealed class CompanyHandlerTests : CompanyTestBase
     }
 }
 
-[Collection("Global")]
 public sealed class CompanyAlertTests : CompanyTestBase
 {
     private static CompanyManager Office(params (CompanyDepartment Department, int Efficiency)[] staff)

@@ -4,7 +4,6 @@ using HireDesk.Game.Data;
 
 namespace HireDesk.Game.Tests.Company;
 
-[Collection("Global")]
 public sealed class StaffOrderTests : CompanyTestBase
 {
     private static DMCompanyDepartment Hired(params int[] efficiencies)
@@ -134,7 +133,6 @@ public sealed class StaffOrderTests : CompanyTestBase
     }
 }
 
-[Collection("Global")]
 public sealed class CompanyRecordJsonTests : CompanyTestBase
 {
     private const string SmallCompanyText =

@@ -3,7 +3,6 @@ using HireDesk.Game.Data;
 
 namespace HireDesk.Game.Tests.Company;
 
-[Collection("Global")]
 public sealed class DecorativeTests : CompanyTestBase
 {
     private static bool Shown(Decorative d) => d.hasUnlocked && d.Visual.ActiveInHierarchy;

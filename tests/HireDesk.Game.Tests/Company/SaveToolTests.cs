@@ -5,7 +5,6 @@ using HireDesk.Game.Data;
 
 namespace HireDesk.Game.Tests.Company;
 
-[Collection("Global")]
 public sealed class SaveToolTests : CompanyTestBase
 {
     private static Dictionary<string, string> Snapshot(IKeyValueStore store) =>

@@ -3,7 +3,6 @@ using HireDesk.Game.Data;
 
 namespace HireDesk.Game.Tests.Data;
 
-[Collection("Global")]
 public sealed class PrefsCipherTests : PrefsTestBase
 {
     private static string Pass => SecuredPrefsSettings.Default.PassPhrase;

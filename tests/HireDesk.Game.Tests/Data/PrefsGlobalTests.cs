@@ -5,7 +5,6 @@ using static HireDesk.Game.Data.Global;
 
 namespace HireDesk.Game.Tests.Data;
 
-[Collection("Global")]
 public sealed class PrefsGlobalTests : PrefsTestBase
 {
     private readonly List<string> reports = new();

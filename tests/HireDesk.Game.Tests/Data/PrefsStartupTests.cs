@@ -4,7 +4,6 @@ using HireDesk.Game.Data;
 
 namespace HireDesk.Game.Tests.Data;
 
-[Collection("Global")]
 public sealed class PrefsStartupTests : PrefsTestBase
 {
     [Fact]

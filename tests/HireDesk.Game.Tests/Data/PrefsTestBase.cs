@@ -1,4 +1,5 @@
 using HireDesk.Engine.Storage;
+using HireDesk.Engine.Timing;
 using HireDesk.Game.Data;
 
 namespace HireDesk.Game.Tests.Data;
@@ -13,12 +14,14 @@ public abstract class PrefsTestBase : IDisposable
 
     protected readonly List<string> Logged = new();
     protected readonly MemoryKeyValueStore Store = new();
+    /// <summary>The clock every rule reads; a desk built by a derived fixture runs its world on it.</summary>
+    protected readonly ManualWallClock Clock = new(Now);
 
     protected PrefsTestBase()
     {
         Global.ResetForTests();
         SecuredPrefs.Configure(Store);
-        WallClock.Source = () => Now;
+        WallClock.Use(Clock);
         UtilScript.LineLogged += Logged.Add;
     }
 

@@ -3,7 +3,6 @@ using HireDesk.Game.Data;
 
 namespace HireDesk.Game.Tests.Data;
 
-[Collection("Global")]
 public sealed class RemoteConfigTests : PrefsTestBase
 {
     private static (int, int, int, int, int, int, int) Constants() =>

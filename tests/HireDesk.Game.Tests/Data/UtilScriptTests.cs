@@ -2,7 +2,6 @@ using HireDesk.Game.Data;
 
 namespace HireDesk.Game.Tests.Data;
 
-[Collection("Global")]
 public sealed class UtilScriptTests : PrefsTestBase
 {
     [Theory]

@@ -43,7 +43,6 @@ public abstract class DemoSceneTestBase : PrefsTestBase
     }
 }
 
-[Collection("Global")]
 public class DemoStateTests : DemoSceneTestBase
 {
     [Theory]

@@ -4,7 +4,6 @@ using HireDesk.Game.Level;
 
 namespace HireDesk.Game.Tests.DevTools;
 
-[Collection("Global")]
 public class ScenarioTests : DemoSceneTestBase
 {
     [Theory]

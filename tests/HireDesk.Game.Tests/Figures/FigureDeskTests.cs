@@ -7,7 +7,6 @@ using HireDesk.Game.Tests.Level;
 namespace HireDesk.Game.Tests.Figures;
 
 /// <summary>The catalog's figures at the headless desk, driven by the real level controller.</summary>
-[Collection("Global")]
 public class FigureDeskTests : DeskTestBase
 {
     private static readonly Lazy<FigureCatalog> Shared = new(() => FigureCatalog.Create());

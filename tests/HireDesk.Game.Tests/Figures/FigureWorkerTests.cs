@@ -8,7 +8,6 @@ using HireDesk.Game.Workers;
 namespace HireDesk.Game.Tests.Figures;
 
 /// <summary>The catalog's worker in a real area of the office, run by the workers' own controller.</summary>
-[Collection("Global")]
 public class FigureWorkerTests
 {
     [Fact]

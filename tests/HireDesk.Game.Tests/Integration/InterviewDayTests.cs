@@ -11,7 +11,6 @@ namespace HireDesk.Game.Tests.Integration;
 /// drawn, swipes across the desk, the security number typed on the phone. What the days leave behind (day counter,
 /// money, company record, analytics log) is then checked against the game's rules.
 /// </summary>
-[Collection("Global")]
 public class InterviewDayTests
 {
     private const int Seed = 1;
@@ -170,7 +169,6 @@ public class InterviewDayTests
 }
 
 /// <summary>The star applicant of an overqualified day: the offer must not hold the day up for a player who declines it.</summary>
-[Collection("Global")]
 public class OverqualifiedDayTests
 {
     [Fact]

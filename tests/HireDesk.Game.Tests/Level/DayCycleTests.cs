@@ -3,7 +3,6 @@ using HireDesk.Game.Level;
 
 namespace HireDesk.Game.Tests.Level;
 
-[Collection("Global")]
 public class DayCycleTests : DeskTestBase
 {
     [Fact]
@@ -38,7 +37,7 @@ public class DayCycleTests : DeskTestBase
         {
             clock = clock.AddMinutes(7);
             var at = clock;
-            WallClock.Source = () => at;
+            Clock.Now = at;
             Level.OnApplicationPause(true);
             Assert.Equal(at, Global.exitTime);
             Level.OnApplicationPause(false);

@@ -28,7 +28,8 @@ public abstract class DeskTestBase : PrefsTestBase
     {
         before?.Invoke();
         UtilScript.SeedRandom(seed);
-        World = new GameWorld();
+        World = new GameWorld(Clock);
+        WallClock.Follow(World);
         Level = HeadlessDesk.Build(World);
         Step(Frame);
     }

@@ -3,7 +3,6 @@ using HireDesk.Game.Level;
 
 namespace HireDesk.Game.Tests.Level;
 
-[Collection("Global")]
 public class EarningsTests : DeskTestBase
 {
     /// <summary>Answers every draw of a range with the same value: the odds' thresholds can be read directly.</summary>

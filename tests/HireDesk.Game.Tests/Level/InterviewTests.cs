@@ -4,7 +4,6 @@ using HireDesk.Game.Level;
 
 namespace HireDesk.Game.Tests.Level;
 
-[Collection("Global")]
 public class InterviewTests : DeskTestBase
 {
     private void BuildPastTutorial(int day = 2, int riotPercentage = 15) => BuildDesk(() =>

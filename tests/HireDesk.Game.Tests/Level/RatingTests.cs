@@ -6,7 +6,6 @@ using R = HireDesk.Game.Data.LowEfficiencyReason;
 
 namespace HireDesk.Game.Tests.Level;
 
-[Collection("Global")]
 public class RatingTests : DeskTestBase
 {
     // The day's rule in every row: at least 5 years, at most 3000.

@@ -3,7 +3,6 @@ using HireDesk.Game.Level;
 
 namespace HireDesk.Game.Tests.Level;
 
-[Collection("Global")]
 public class WholeDayTests : DeskTestBase
 {
     [Fact]
@@ -54,7 +53,8 @@ public class WholeDayTests : DeskTestBase
             Dispose();
             Global.ResetForTests();
             SecuredPrefs.Configure(new Engine.Storage.MemoryKeyValueStore());
-            WallClock.Source = () => Now;
+            Clock.Now = Now;
+            WallClock.Use(Clock);
             return text;
         }
 

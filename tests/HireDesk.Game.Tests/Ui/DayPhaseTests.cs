@@ -6,7 +6,6 @@ using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Tests.Ui;
 
-[Collection("Global")]
 public sealed class DayPhaseTests : UiTestBase
 {
     [Theory]

@@ -5,7 +5,6 @@ using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Tests.Ui;
 
-[Collection("Global")]
 public sealed class HomeHudTests : UiTestBase
 {
     [Theory]

@@ -5,7 +5,6 @@ using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Tests.Ui;
 
-[Collection("Global")]
 public sealed class HudLayoutTests : UiTestBase
 {
     // A sans font's average glyph is about half its size wide (bold a little more); a text whose estimate at

@@ -4,7 +4,6 @@ using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Tests.Ui;
 
-[Collection("Global")]
 public sealed class KeyboardTests : UiTestBase
 {
     [Theory]

@@ -32,9 +32,9 @@ public abstract class UiTestBase : IDisposable
         CompanyManager.ResetForTests();
         UIManager.ResetForTests();
         SecuredPrefs.Configure(Store);
-        WallClock.Source = () => Now;
         UtilScript.SeedRandom(11);
         World = new GameWorld(new HireDesk.Engine.Timing.ManualWallClock(Now));
+        WallClock.Follow(World);
         Level = HeadlessDesk.Build(World);
         Company = Level.companyManager!;
         // The UI finds its collaborators in its own world, as the game scene registers them.

@@ -8,7 +8,6 @@ using N = HireDesk.Game.Data.NodePoint;
 namespace HireDesk.Game.Tests.Workers;
 
 /// <summary>How many workers the company's records bring to life, in departments and halls.</summary>
-[Collection("Global")]
 public sealed class HeadCountTests
 {
     [Theory]

@@ -8,7 +8,6 @@ using N = HireDesk.Game.Data.NodePoint;
 namespace HireDesk.Game.Tests.Workers;
 
 /// <summary>Whole areas of the office content, every worker shown, run for game minutes.</summary>
-[Collection("Global")]
 public sealed class WorkerCrowdTests
 {
     public static TheoryData<string, int> Areas => new()

@@ -9,7 +9,6 @@ using N = HireDesk.Game.Data.NodePoint;
 namespace HireDesk.Game.Tests.Workers;
 
 /// <summary>Floors hidden and shown again, late arrivals in the hall, and figures that do have animations.</summary>
-[Collection("Global")]
 public sealed class WorkerLifecycleTests
 {
     private static WorkerArea DeskAndSofa(out Employee worker, SceneObject? template = null, string? departure = null, Vector3? exitSpot = null)

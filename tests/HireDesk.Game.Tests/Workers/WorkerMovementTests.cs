@@ -8,7 +8,6 @@ using N = HireDesk.Game.Data.NodePoint;
 
 namespace HireDesk.Game.Tests.Workers;
 
-[Collection("Global")]
 public sealed class WorkerMovementTests
 {
     [Theory]

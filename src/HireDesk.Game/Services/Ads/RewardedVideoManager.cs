@@ -11,7 +11,7 @@ public sealed class RewardedVideoManager
 {
     private const string Tag = "RewardedVideoManager";
 
-    public static RewardedVideoManager? Instance { get; private set; }
+    public static RewardedVideoManager? Instance { get => SceneContext.Current.Instance<RewardedVideoManager>(); private set => SceneContext.Current.SetInstance(value); }
 
     public RewardedVideoManager() => Instance = this;
 
@@ -34,7 +34,7 @@ public sealed class RewardedVideoManager
 /// </summary>
 public sealed class ManagerAds
 {
-    public static ManagerAds? Instance { get; private set; }
+    public static ManagerAds? Instance { get => SceneContext.Current.Instance<ManagerAds>(); private set => SceneContext.Current.SetInstance(value); }
 
     public ManagerAds() => Instance = this;
 

@@ -25,7 +25,7 @@ public sealed class TutorialManager : Component
     public const float HandSize = 72;
     public const float HandTapPeriod = 0.9f;
 
-    public static TutorialManager? Instance { get; private set; }
+    public static TutorialManager? Instance { get => SceneContext.Current.Instance<TutorialManager>(); private set => SceneContext.Current.SetInstance(value); }
 
     public CompanyManager? companyManager;
     public CameraManager? cameraManager;

@@ -7,7 +7,6 @@ using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Tests.Ui.Desk;
 
-[Collection("Global")]
 public sealed class DeskComputerTests : DeskUiTestBase
 {
     [Fact]

@@ -3,7 +3,6 @@ using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Tests.Ui.Desk;
 
-[Collection("Global")]
 public sealed class DeskFireTests : DeskUiTestBase
 {
     [Theory]

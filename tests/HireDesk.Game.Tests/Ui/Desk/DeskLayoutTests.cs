@@ -4,7 +4,6 @@ using HireDesk.Game.Data;
 
 namespace HireDesk.Game.Tests.Ui.Desk;
 
-[Collection("Global")]
 public sealed class DeskLayoutTests : DeskUiTestBase
 {
     // As in the home HUD's layout test: an average glyph is about half its size wide, bold a little more.

@@ -4,7 +4,6 @@ using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Tests.Ui.Desk;
 
-[Collection("Global")]
 public sealed class DeskPhoneTests : DeskUiTestBase
 {
     /// <summary>A riot at the desk: the number is drawn, the phone is picked up and the keypad comes up.</summary>

@@ -9,7 +9,6 @@ using HireDesk.Game.Ui.Tutorial;
 
 namespace HireDesk.Game.Tests.Ui.Tutorial;
 
-[Collection("Global")]
 public sealed class TutorialTests : DeskUiTestBase
 {
     [Fact]
