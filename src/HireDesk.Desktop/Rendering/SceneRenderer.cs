@@ -19,8 +19,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     private const int EvictAfterFrames = 600;
 
-    private readonly List<ShapeRenderer> _shapes = new();
-    private readonly List<MeshRenderer> _meshes = new();
+    private IReadOnlyList<ShapeRenderer> _shapes = Array.Empty<ShapeRenderer>();
     private readonly List<MeshRenderer> _translucentMeshes = new();
     private readonly VertexBatch _opaque = new();
     private readonly VertexBatch _translucent = new();
@@ -61,11 +60,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (!light.SameAs(_previousLight)) light = new Light(world.Light, ++_lightStamp);
         _previousLight = _light = light;
 
-        _shapes.Clear();
-        _meshes.Clear();
         _translucentMeshes.Clear();
-        world.FindComponents(_shapes);
-        world.FindComponents(_meshes);
+        // The world keeps its renderers listed as they join and leave, so nothing here scans its components.
+        _shapes = world.ShapeRenderers;
+        var meshes = world.MeshRenderers;
         _view = ViewVolume.Of(camera, aspect);
         BuildShapeBatches();
 
@@ -79,8 +77,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(GlSpace.WorldCullFace);
 
         int triangles = 0;
-        foreach (var r in _meshes)
+        for (int i = 0; i < meshes.Count; i++)
         {
+            var r = meshes[i];
             if (!r.Visible || r.Mesh is null || !r.IsActiveAndEnabled || !r.SceneObject.IsDrawnInHierarchy) continue;
             var gpu = Prepare(r);
             if (gpu is null) continue;
@@ -157,8 +156,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         bool changed = _light.Stamp != _lastLightStamp;
         _lastLightStamp = _light.Stamp;
         int drawn = 0;
-        foreach (var s in _shapes)
+        for (int i = 0; i < _shapes.Count; i++)
         {
+            var s = _shapes[i];
             if (!s.Visible || !s.IsActiveAndEnabled || !s.SceneObject.IsDrawnInHierarchy) continue;
             var color = s.Color;
             if (color.A == 0) continue;
