@@ -51,6 +51,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (!_materialLoaded)
         {
             _material = Raylib.LoadMaterialDefault();
+            _material.Shader = VertexColorShader.Load();
             _materialLoaded = true;
         }
 
@@ -312,7 +313,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _lit.Clear();
         _opaque.Dispose();
         _translucent.Dispose();
-        // Leaves raylib's default shader and texture alone; frees the map array.
+        // Frees our shader (raylib's default one is left alone) and the map array.
         if (_materialLoaded) Raylib.UnloadMaterial(_material);
         _materialLoaded = false;
     }
@@ -560,6 +561,46 @@ public sealed unsafe class SceneRenderer : IDisposable
             Mesh = default;
             Uploaded = false;
         }
+    }
+}
+
+/// <summary>
+/// PERF: every 3D colour is in the vertices, so the fragment stage needs no texture: raylib's default shader samples
+/// its 1×1 white texture for every pixel, which the software rasteriser pays for in full.
+/// </summary>
+internal static unsafe class VertexColorShader
+{
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor * colDiffuse;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    /// <summary>The untextured shader, or raylib's default one where GLSL 330 does not compile.</summary>
+    public static Shader Load()
+    {
+        var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            HostLog.Warn("The vertex-colour shader did not compile; the 3D pass uses raylib's default shader");
+            return new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        }
+        return shader;
     }
 }
 
