@@ -38,6 +38,7 @@ public static class GameHost
             return 1;
         }
         HostLog.OpenFile(Path.Combine(paths.StateDir, "desktop.log"));
+        StartupSplit.Mark("command line and folders");
 
         bool bench = cl.BenchFrames is not null;
         try
@@ -59,6 +60,7 @@ public static class GameHost
             return NoWindow("the display refused to create an OpenGL window");
         }
 
+        StartupSplit.Mark("window");
         int code;
         try
         {
@@ -96,6 +98,7 @@ public static class GameHost
         using var audio = bench || cl.ScreenshotFile is not null ? null : new RaylibAudioOutput();
         if (audio is { IsAvailable: false }) HostLog.Warn("No audio device: the game runs silently");
 
+        StartupSplit.Mark("fonts and renderers");
         var options = Program.SceneOptions(cl, headless: false);
         var scene = GameScene.Create(new GameSceneOptions
         {
@@ -104,6 +107,7 @@ public static class GameHost
         });
         var world = scene.World;
         world.Ui.TextMeasurer = new RaylibTextMeasurer(fonts, () => world.Ui.ScaleFactor);
+        StartupSplit.Mark("scene built");
         // The moment is reached before the first drawn frame, so a bench measures only the held moment.
         if (!Program.ApplyDevOptions(scene, cl, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())))
         {
@@ -111,6 +115,7 @@ public static class GameHost
             return 1;
         }
 
+        StartupSplit.Mark(cl.DemoState is null && cl.Scenario is null ? "options applied" : "demo state and scenario reached");
         int? lastFrame = cl.LastFrame;
         bool fixedStep = cl.ScreenshotFile is not null || bench;
         var frameMs = bench ? new double[cl.BenchFrames!.Value] : Array.Empty<double>();
@@ -172,7 +177,12 @@ public static class GameHost
             long now = Stopwatch.GetTimestamp();
             double ms = Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
             frameStart = now;
-            if (frame == 1) firstFrameMs = Stopwatch.GetElapsedTime(startTimestamp, now).TotalMilliseconds;
+            if (frame == 1)
+            {
+                firstFrameMs = Stopwatch.GetElapsedTime(startTimestamp, now).TotalMilliseconds;
+                StartupSplit.Mark("first frame presented");
+                if (bench) Console.WriteLine(StartupSplit.Summary());
+            }
             if (bench)
             {
                 frameMs[frame - 1] = ms;
