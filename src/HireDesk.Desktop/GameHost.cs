@@ -265,7 +265,7 @@ public static class GameHost
             "bench: {0} frames at {1}x{2} (first {3} not counted): median {4:F2} ms, p99 {5:F2} ms, max {6:F2} ms [{7}]",
             game.Count, width, height, warm, game.Median, game.P99, game.Max, sceneLabel));
         Console.WriteLine(string.Format(ci,
-            "bench: same triangles in a bare raylib loop: median {0:F2} ms, p99 {1:F2} ms; game / bare = {2:F2}",
+            "bench: last frame's 3D draws replayed in a bare raylib loop (no UI): median {0:F2} ms, p99 {1:F2} ms; game / bare = {2:F2}",
             bare.Median, bare.P99, bare.Median > 0 ? game.Median / bare.Median : 0));
         Console.WriteLine(string.Format(ci,
             "bench: first frame {0:F0} ms after start; peak working set {1:F1} MB; {2} shapes, {3} triangles; {4} bytes allocated on the main thread after warm-up [{5}]",

@@ -21,6 +21,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     private IReadOnlyList<ShapeRenderer> _shapes = Array.Empty<ShapeRenderer>();
     private readonly List<MeshRenderer> _translucentMeshes = new();
+    // Last frame's mesh draws as issued, for the bench's bare replay.
+    private readonly List<RecordedDraw> _opaqueDraws = new();
+    private readonly List<RecordedDraw> _translucentDraws = new();
     private readonly VertexBatch _opaque = new();
     private readonly VertexBatch _translucent = new();
     private readonly Dictionary<EngineMesh, GpuMesh> _preLit = new();
@@ -62,6 +65,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         _previousLight = _light = light;
 
         _translucentMeshes.Clear();
+        _opaqueDraws.Clear();
+        _translucentDraws.Clear();
         // The world keeps its renderers listed as they join and leave, so nothing here scans its components.
         _shapes = world.ShapeRenderers;
         var meshes = world.MeshRenderers;
@@ -85,7 +90,7 @@ public sealed unsafe class SceneRenderer : IDisposable
             var gpu = Prepare(r);
             if (gpu is null) continue;
             if (gpu.Translucent || r.Tint.A < 255) { _translucentMeshes.Add(r); continue; }
-            triangles += DrawMesh(gpu, r);
+            triangles += DrawMesh(gpu, r, _opaqueDraws);
         }
 
         triangles += _opaque.Draw(_material);
@@ -95,7 +100,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var r in _translucentMeshes)
         {
             var gpu = Prepare(r);
-            if (gpu is not null) triangles += DrawMesh(gpu, r);
+            if (gpu is not null) triangles += DrawMesh(gpu, r, _translucentDraws);
         }
         Rlgl.EnableDepthMask();
 
@@ -109,8 +114,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The bench's reference: last frame's triangles drawn straight from their GPU buffers, as a bare raylib loop would,
-    /// with no scene walk, no baking and no UI.
+    /// The bench's reference: last frame's 3D draws replayed as issued — the same meshes with the same transforms and
+    /// tints, the same two shape batches, the same GL state — with no scene walk, no baking and no UI.
     /// </summary>
     public void DrawBare(GameWorld world, int width, int height)
     {
@@ -122,12 +127,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(GlSpace.Projection(camera, (float)width / height));
         Rlgl.SetMatrixModelView(GlSpace.View(camera));
         Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlSpace.WorldCullFace);
-        foreach (var gpu in _preLit.Values) if (gpu.Mesh.VertexCount > 0) Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Identity);
+        for (int i = 0; i < _opaqueDraws.Count; i++) Replay(_opaqueDraws[i]);
         _opaque.Changed = _translucent.Changed = false;
         _opaque.Draw(_material);
         Rlgl.DisableDepthMask();
         _translucent.Draw(_material);
+        for (int i = 0; i < _translucentDraws.Count; i++) Replay(_translucentDraws[i]);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(GlSpace.DefaultCullFace);
         Rlgl.DisableDepthTest();
@@ -135,14 +142,26 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(oldModelview);
     }
 
-    private int DrawMesh(GpuMesh gpu, MeshRenderer r)
+    private void Replay(in RecordedDraw d)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Tint;
+        Raylib.DrawMesh(d.Mesh, _material, d.Transform);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+    }
+
+    private int DrawMesh(GpuMesh gpu, MeshRenderer r, List<RecordedDraw> record)
     {
         var tint = r.Tint;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(tint.R, tint.G, tint.B, tint.A);
-        Raylib.DrawMesh(gpu.Mesh, _material, GlSpace.ToRaylib(r.Transform.WorldMatrix));
+        var rlTint = new Color(tint.R, tint.G, tint.B, tint.A);
+        var transform = GlSpace.ToRaylib(r.Transform.WorldMatrix);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = rlTint;
+        Raylib.DrawMesh(gpu.Mesh, _material, transform);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        record.Add(new RecordedDraw(gpu.Mesh, transform, rlTint));
         return gpu.Mesh.TriangleCount;
     }
+
+    private readonly record struct RecordedDraw(RlMesh Mesh, Matrix4x4 Transform, Color Tint);
 
     // ---- primitives ---------------------------------------------------------------------------------
 
