@@ -148,7 +148,7 @@ public sealed unsafe class UiRenderer : IDisposable
 
     private const float ShadowDarkness = 0.19f;
     private const float ShadowFeather = 3.5f;
-    private const int ShadowCornerSegments = 6;
+    private const int ShadowCornerSegments = 4;
 
     /// <summary>
     /// PERF: one layer of fill instead of stacked translucent rounded rects: a band of full shadow inside the rect's
@@ -166,35 +166,33 @@ public sealed unsafe class UiRenderer : IDisposable
         bool hollow = hollowInset >= 0 && 2 * hollowInset < MathF.Min(r.Width, r.Height);
         if (hollow) RoundedLoop(r, radius, -hollowInset, inner);
 
+        // PERF: the colour is set only where it changes, as every call here is a native one.
         Rlgl.CheckRenderBatchLimit(n * 12);
         Rlgl.Begin(DrawMode.Triangles);
         var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
-            if (hollow) Band(inner[i], inner[j], edge[i], edge[j], alpha, alpha);
-            else
+            Rlgl.Color4ub(0, 0, 0, alpha);
+            if (hollow)
             {
-                ShadowVertex(centre, alpha);
-                ShadowVertex(edge[j], alpha);
-                ShadowVertex(edge[i], alpha);
+                Vertex(inner[i]); Vertex(edge[i]); Vertex(edge[j]);
+                Vertex(inner[i]); Vertex(edge[j]); Vertex(inner[j]);
             }
-            Band(edge[i], edge[j], outer[i], outer[j], alpha, 0);
+            else { Vertex(centre); Vertex(edge[i]); Vertex(edge[j]); }
+            // The fading ring: faded, faded, full — then full, full, faded.
+            Rlgl.Color4ub(0, 0, 0, 0);
+            Vertex(outer[i]); Vertex(outer[j]);
+            Rlgl.Color4ub(0, 0, 0, alpha);
+            Vertex(edge[i]);
+            Vertex(edge[i]); Vertex(edge[j]);
+            Rlgl.Color4ub(0, 0, 0, 0);
+            Vertex(outer[j]);
         }
         Rlgl.End();
     }
 
-    private static void Band(Vector2 a0, Vector2 a1, Vector2 b0, Vector2 b1, byte alphaA, byte alphaB)
-    {
-        ShadowVertex(a0, alphaA); ShadowVertex(b0, alphaB); ShadowVertex(b1, alphaB);
-        ShadowVertex(a0, alphaA); ShadowVertex(b1, alphaB); ShadowVertex(a1, alphaA);
-    }
-
-    private static void ShadowVertex(Vector2 p, byte alpha)
-    {
-        Rlgl.Color4ub(0, 0, 0, alpha);
-        Rlgl.Vertex2f(p.X, p.Y);
-    }
+    private static void Vertex(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);
 
     /// <summary>The outline of <paramref name="r"/> grown by <paramref name="grow"/> (shrunk when negative), its corners rounded.</summary>
     private static void RoundedLoop(Rectangle r, float radius, float grow, Span<Vector2> points)
