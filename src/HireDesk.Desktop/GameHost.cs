@@ -38,6 +38,7 @@ public static class GameHost
             return 1;
         }
         HostLog.OpenFile(Path.Combine(paths.StateDir, "desktop.log"));
+        StartupSplit.Mark("command line and folders");
 
         bool bench = cl.BenchFrames is not null;
         try
@@ -59,6 +60,7 @@ public static class GameHost
             return NoWindow("the display refused to create an OpenGL window");
         }
 
+        StartupSplit.Mark("window");
         int code;
         try
         {
@@ -96,6 +98,7 @@ public static class GameHost
         using var audio = bench || cl.ScreenshotFile is not null ? null : new RaylibAudioOutput();
         if (audio is { IsAvailable: false }) HostLog.Warn("No audio device: the game runs silently");
 
+        StartupSplit.Mark("fonts and renderers");
         var options = Program.SceneOptions(cl, headless: false);
         var scene = GameScene.Create(new GameSceneOptions
         {
@@ -104,6 +107,7 @@ public static class GameHost
         });
         var world = scene.World;
         world.Ui.TextMeasurer = new RaylibTextMeasurer(fonts, () => world.Ui.ScaleFactor);
+        StartupSplit.Mark("scene built");
         // The moment is reached before the first drawn frame, so a bench measures only the held moment.
         if (!Program.ApplyDevOptions(scene, cl, new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight())))
         {
@@ -111,6 +115,7 @@ public static class GameHost
             return 1;
         }
 
+        StartupSplit.Mark(cl.DemoState is null && cl.Scenario is null ? "options applied" : "demo state and scenario reached");
         int? lastFrame = cl.LastFrame;
         bool fixedStep = cl.ScreenshotFile is not null || bench;
         var frameMs = bench ? new double[cl.BenchFrames!.Value] : Array.Empty<double>();
@@ -172,7 +177,12 @@ public static class GameHost
             long now = Stopwatch.GetTimestamp();
             double ms = Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
             frameStart = now;
-            if (frame == 1) firstFrameMs = Stopwatch.GetElapsedTime(startTimestamp, now).TotalMilliseconds;
+            if (frame == 1)
+            {
+                firstFrameMs = Stopwatch.GetElapsedTime(startTimestamp, now).TotalMilliseconds;
+                StartupSplit.Mark("first frame presented");
+                if (bench) Console.WriteLine(StartupSplit.Summary());
+            }
             if (bench)
             {
                 frameMs[frame - 1] = ms;
@@ -255,7 +265,7 @@ public static class GameHost
             "bench: {0} frames at {1}x{2} (first {3} not counted): median {4:F2} ms, p99 {5:F2} ms, max {6:F2} ms [{7}]",
             game.Count, width, height, warm, game.Median, game.P99, game.Max, sceneLabel));
         Console.WriteLine(string.Format(ci,
-            "bench: same triangles in a bare raylib loop: median {0:F2} ms, p99 {1:F2} ms; game / bare = {2:F2}",
+            "bench: last frame's 3D draws replayed in a bare raylib loop (no UI): median {0:F2} ms, p99 {1:F2} ms; game / bare = {2:F2}",
             bare.Median, bare.P99, bare.Median > 0 ? game.Median / bare.Median : 0));
         Console.WriteLine(string.Format(ci,
             "bench: first frame {0:F0} ms after start; peak working set {1:F1} MB; {2} shapes, {3} triangles; {4} bytes allocated on the main thread after warm-up [{5}]",

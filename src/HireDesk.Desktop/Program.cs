@@ -12,6 +12,7 @@ public static class Program
     public static int Main(string[] args)
     {
         long start = Stopwatch.GetTimestamp();
+        StartupSplit.MainEntered(start);
         var parsed = CommandLine.Parse(args);
         if (!parsed.Success)
         {

@@ -71,4 +71,103 @@ public class AllocationTests
             }
         }
     }
+
+    /// <summary>A routine that can be started again: it yields <see cref="WaitFor"/> once, then ends.</summary>
+    private sealed class Reusable : IEnumerator
+    {
+        private int _step;
+        public object? WaitFor;
+        public int Finished;
+        public object? Current { get; private set; }
+        public Reusable Again() { _step = 0; return this; }
+
+        public bool MoveNext()
+        {
+            if (_step++ == 0) { Current = WaitFor; return true; }
+            Finished++;
+            return false;
+        }
+
+        public void Reset() => _step = 0;
+    }
+
+    private sealed class Walker : Component
+    {
+        public BezierPath Path = null!;
+        public int Ends;
+        private Action<PathFollower>? _onEnd;
+
+        protected override void Start()
+        {
+            var follower = SceneObject.GetComponent<PathFollower>()!;
+            _onEnd = OnEnd;
+            follower.PathEnded += _onEnd;
+            follower.Follow(Path, speed: 40f);
+        }
+
+        private void OnEnd(PathFollower f)
+        {
+            Ends++;
+            f.Follow(Path, reverse: f.Reverse ? false : true);
+        }
+    }
+
+    [Fact]
+    public void Timers_sequences_and_walks_that_start_and_end_every_frame_allocate_nothing_once_warm()
+    {
+        var world = new GameWorld();
+        var owner = world.CreateObject("owner").AddComponent(new Walker { Path = BezierPath.Through(new[] { Vector3.Zero, new Vector3(1, 0, 0) }) });
+        owner.SceneObject.AddComponent<PathFollower>();
+        int calls = 0;
+        Action call = () => calls++;
+        var shortOne = new Reusable();
+        // One sequence waits all along on another that never ends, so waiting on a handle is ticked every frame.
+        var forever = world.Sequences.Start(owner, "forever", Forever());
+        var waiter = world.Sequences.Start(owner, "waiter", new Reusable { WaitFor = forever });
+
+        void Frame()
+        {
+            // A one-shot call, a call cancelled before it runs, and a sequence that starts and ends within the frame.
+            world.Scheduler.Invoke(owner, "soon", 0f, call);
+            world.Scheduler.Invoke(owner, "never", 5f, call);
+            world.Scheduler.Cancel(owner, "never");
+            world.Sequences.Start(owner, "short", shortOne.Again());
+            world.Step(1f / 60f);
+        }
+
+        for (int i = 0; i < 200; i++) Frame();
+        int endsBefore = owner.Ends, callsBefore = calls, finishedBefore = shortOne.Finished;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 300; i++) Frame();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        // The churn really happened: calls ran, sequences finished and the walker kept reaching its ends.
+        Assert.Equal(300, calls - callsBefore);
+        Assert.Equal(300, shortOne.Finished - finishedBefore);
+        Assert.True(owner.Ends > endsBefore);
+        Assert.True(waiter.IsRunning);
+
+        static IEnumerator Forever() { while (true) yield return null; }
+    }
+
+    [Fact]
+    public void A_handle_kept_from_an_ended_sequence_cannot_see_or_stop_the_run_that_reuses_its_slot()
+    {
+        var world = new GameWorld();
+        var first = world.Sequences.Start(this, "a", Once());
+        world.Step(1f / 60f);
+        Assert.False(first.IsRunning);
+
+        var second = world.Sequences.Start(this, "b", Forever());
+        world.Sequences.Stop(first);
+        world.Step(1f / 60f);
+        Assert.True(second.IsRunning);
+        Assert.False(first.IsRunning);
+        Assert.NotEqual(first, second);
+        Assert.Equal("a", first.Name);
+
+        static IEnumerator Once() { yield return null; }
+        static IEnumerator Forever() { while (true) yield return null; }
+    }
 }

@@ -19,9 +19,11 @@ public sealed unsafe class SceneRenderer : IDisposable
 {
     private const int EvictAfterFrames = 600;
 
-    private readonly List<ShapeRenderer> _shapes = new();
-    private readonly List<MeshRenderer> _meshes = new();
+    private IReadOnlyList<ShapeRenderer> _shapes = Array.Empty<ShapeRenderer>();
     private readonly List<MeshRenderer> _translucentMeshes = new();
+    // Last frame's mesh draws as issued, for the bench's bare replay.
+    private readonly List<RecordedDraw> _opaqueDraws = new();
+    private readonly List<RecordedDraw> _translucentDraws = new();
     private readonly VertexBatch _opaque = new();
     private readonly VertexBatch _translucent = new();
     private readonly Dictionary<EngineMesh, GpuMesh> _preLit = new();
@@ -52,6 +54,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (!_materialLoaded)
         {
             _material = Raylib.LoadMaterialDefault();
+            _material.Shader = VertexColorShader.Load();
             _materialLoaded = true;
         }
 
@@ -61,11 +64,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (!light.SameAs(_previousLight)) light = new Light(world.Light, ++_lightStamp);
         _previousLight = _light = light;
 
-        _shapes.Clear();
-        _meshes.Clear();
         _translucentMeshes.Clear();
-        world.FindComponents(_shapes);
-        world.FindComponents(_meshes);
+        _opaqueDraws.Clear();
+        _translucentDraws.Clear();
+        // The world keeps its renderers listed as they join and leave, so nothing here scans its components.
+        _shapes = world.ShapeRenderers;
+        var meshes = world.MeshRenderers;
         _view = ViewVolume.Of(camera, aspect);
         BuildShapeBatches();
 
@@ -79,13 +83,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(GlSpace.WorldCullFace);
 
         int triangles = 0;
-        foreach (var r in _meshes)
+        for (int i = 0; i < meshes.Count; i++)
         {
+            var r = meshes[i];
             if (!r.Visible || r.Mesh is null || !r.IsActiveAndEnabled || !r.SceneObject.IsDrawnInHierarchy) continue;
             var gpu = Prepare(r);
             if (gpu is null) continue;
             if (gpu.Translucent || r.Tint.A < 255) { _translucentMeshes.Add(r); continue; }
-            triangles += DrawMesh(gpu, r);
+            triangles += DrawMesh(gpu, r, _opaqueDraws);
         }
 
         triangles += _opaque.Draw(_material);
@@ -95,7 +100,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var r in _translucentMeshes)
         {
             var gpu = Prepare(r);
-            if (gpu is not null) triangles += DrawMesh(gpu, r);
+            if (gpu is not null) triangles += DrawMesh(gpu, r, _translucentDraws);
         }
         Rlgl.EnableDepthMask();
 
@@ -109,8 +114,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>
-    /// The bench's reference: last frame's triangles drawn straight from their GPU buffers, as a bare raylib loop would,
-    /// with no scene walk, no baking and no UI.
+    /// The bench's reference: last frame's 3D draws replayed as issued — the same meshes with the same transforms and
+    /// tints, the same two shape batches, the same GL state — with no scene walk, no baking and no UI.
     /// </summary>
     public void DrawBare(GameWorld world, int width, int height)
     {
@@ -122,12 +127,14 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixProjection(GlSpace.Projection(camera, (float)width / height));
         Rlgl.SetMatrixModelView(GlSpace.View(camera));
         Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlSpace.WorldCullFace);
-        foreach (var gpu in _preLit.Values) if (gpu.Mesh.VertexCount > 0) Raylib.DrawMesh(gpu.Mesh, _material, Matrix4x4.Identity);
+        for (int i = 0; i < _opaqueDraws.Count; i++) Replay(_opaqueDraws[i]);
         _opaque.Changed = _translucent.Changed = false;
         _opaque.Draw(_material);
         Rlgl.DisableDepthMask();
         _translucent.Draw(_material);
+        for (int i = 0; i < _translucentDraws.Count; i++) Replay(_translucentDraws[i]);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(GlSpace.DefaultCullFace);
         Rlgl.DisableDepthTest();
@@ -135,14 +142,26 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetMatrixModelView(oldModelview);
     }
 
-    private int DrawMesh(GpuMesh gpu, MeshRenderer r)
+    private void Replay(in RecordedDraw d)
+    {
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Tint;
+        Raylib.DrawMesh(d.Mesh, _material, d.Transform);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+    }
+
+    private int DrawMesh(GpuMesh gpu, MeshRenderer r, List<RecordedDraw> record)
     {
         var tint = r.Tint;
-        _material.Maps[(int)MaterialMapIndex.Albedo].Color = new Color(tint.R, tint.G, tint.B, tint.A);
-        Raylib.DrawMesh(gpu.Mesh, _material, GlSpace.ToRaylib(r.Transform.WorldMatrix));
+        var rlTint = new Color(tint.R, tint.G, tint.B, tint.A);
+        var transform = GlSpace.ToRaylib(r.Transform.WorldMatrix);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = rlTint;
+        Raylib.DrawMesh(gpu.Mesh, _material, transform);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        record.Add(new RecordedDraw(gpu.Mesh, transform, rlTint));
         return gpu.Mesh.TriangleCount;
     }
+
+    private readonly record struct RecordedDraw(RlMesh Mesh, Matrix4x4 Transform, Color Tint);
 
     // ---- primitives ---------------------------------------------------------------------------------
 
@@ -157,8 +176,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         bool changed = _light.Stamp != _lastLightStamp;
         _lastLightStamp = _light.Stamp;
         int drawn = 0;
-        foreach (var s in _shapes)
+        for (int i = 0; i < _shapes.Count; i++)
         {
+            var s = _shapes[i];
             if (!s.Visible || !s.IsActiveAndEnabled || !s.SceneObject.IsDrawnInHierarchy) continue;
             var color = s.Color;
             if (color.A == 0) continue;
@@ -312,7 +332,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _lit.Clear();
         _opaque.Dispose();
         _translucent.Dispose();
-        // Leaves raylib's default shader and texture alone; frees the map array.
+        // Frees our shader (raylib's default one is left alone) and the map array.
         if (_materialLoaded) Raylib.UnloadMaterial(_material);
         _materialLoaded = false;
     }
@@ -560,6 +580,46 @@ public sealed unsafe class SceneRenderer : IDisposable
             Mesh = default;
             Uploaded = false;
         }
+    }
+}
+
+/// <summary>
+/// PERF: every 3D colour is in the vertices, so the fragment stage needs no texture: raylib's default shader samples
+/// its 1×1 white texture for every pixel, which the software rasteriser pays for in full.
+/// </summary>
+internal static unsafe class VertexColorShader
+{
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec4 colDiffuse;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor * colDiffuse;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    /// <summary>The untextured shader, or raylib's default one where GLSL 330 does not compile.</summary>
+    public static Shader Load()
+    {
+        var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            HostLog.Warn("The vertex-colour shader did not compile; the 3D pass uses raylib's default shader");
+            return new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        }
+        return shader;
     }
 }
 

@@ -118,14 +118,13 @@ public sealed unsafe class UiRenderer : IDisposable
 
         if (p.Shadow)
         {
-            // A soft drop shadow (0, 4) at 20 % black: three widening layers that add up to the target darkness.
+            // A soft drop shadow (0, 4) at 20 % black whose edge fades out over a few pixels.
             float dy = 4 * _scale * p.WorldScale.Y;
-            for (int i = 0; i < 3; i++)
-            {
-                float grow = i * 1.5f * _scale;
-                var sr = new Rectangle(r.X - grow, r.Y + dy - grow, r.Width + 2 * grow, r.Height + 2 * grow);
-                FillRounded(sr, radius + grow, new Color((byte)0, (byte)0, (byte)0, (byte)(255 * 0.2f / 3f * alpha * (color.A / 255f))));
-            }
+            var sr = new Rectangle(r.X, r.Y + dy, r.Width, r.Height);
+            byte a = (byte)(255 * ShadowDarkness * alpha * (color.A / 255f));
+            // An opaque panel hides the middle of its shadow, so only the band that shows is filled.
+            bool covered = color.A == 255 && alpha >= 0.999f && (p.GradientBottom.A == 0 || p.GradientBottom.A == 255);
+            if (a > 0) FillShadow(sr, radius, ShadowFeather * _scale, covered ? dy : -1, a);
         }
 
         if (p.GradientBottom.A > 0)
@@ -143,6 +142,75 @@ public sealed unsafe class UiRenderer : IDisposable
                 float ir = MathF.Max(0, radius - w);
                 float roundness = ir <= 0 ? 0 : 2 * ir / MathF.Min(inner.Width, inner.Height);
                 Raylib.DrawRectangleRoundedLinesEx(inner, MathF.Min(1, roundness), 0, w, ToRl(p.BorderColor, alpha));
+            }
+        }
+    }
+
+    private const float ShadowDarkness = 0.19f;
+    private const float ShadowFeather = 3.5f;
+    private const int ShadowCornerSegments = 4;
+
+    /// <summary>
+    /// PERF: one layer of fill instead of stacked translucent rounded rects: a band of full shadow inside the rect's
+    /// edge (the whole inside when <paramref name="hollowInset"/> is negative) and a ring fading to nothing outside.
+    /// With a hollow the middle is left out; it lies under the panel, which is drawn over it opaque.
+    /// </summary>
+    private static void FillShadow(Rectangle r, float radius, float feather, float hollowInset, byte alpha)
+    {
+        const int n = 4 * (ShadowCornerSegments + 1);
+        Span<Vector2> edge = stackalloc Vector2[n];
+        Span<Vector2> outer = stackalloc Vector2[n];
+        Span<Vector2> inner = stackalloc Vector2[n];
+        RoundedLoop(r, radius, 0, edge);
+        RoundedLoop(r, radius, feather, outer);
+        bool hollow = hollowInset >= 0 && 2 * hollowInset < MathF.Min(r.Width, r.Height);
+        if (hollow) RoundedLoop(r, radius, -hollowInset, inner);
+
+        // PERF: the colour is set only where it changes, as every call here is a native one.
+        Rlgl.CheckRenderBatchLimit(n * 12);
+        Rlgl.Begin(DrawMode.Triangles);
+        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            Rlgl.Color4ub(0, 0, 0, alpha);
+            if (hollow)
+            {
+                Vertex(inner[i]); Vertex(edge[i]); Vertex(edge[j]);
+                Vertex(inner[i]); Vertex(edge[j]); Vertex(inner[j]);
+            }
+            else { Vertex(centre); Vertex(edge[i]); Vertex(edge[j]); }
+            // The fading ring: faded, faded, full — then full, full, faded.
+            Rlgl.Color4ub(0, 0, 0, 0);
+            Vertex(outer[i]); Vertex(outer[j]);
+            Rlgl.Color4ub(0, 0, 0, alpha);
+            Vertex(edge[i]);
+            Vertex(edge[i]); Vertex(edge[j]);
+            Rlgl.Color4ub(0, 0, 0, 0);
+            Vertex(outer[j]);
+        }
+        Rlgl.End();
+    }
+
+    private static void Vertex(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);
+
+    /// <summary>The outline of <paramref name="r"/> grown by <paramref name="grow"/> (shrunk when negative), its corners rounded.</summary>
+    private static void RoundedLoop(Rectangle r, float radius, float grow, Span<Vector2> points)
+    {
+        float x0 = r.X - grow, y0 = r.Y - grow, x1 = r.X + r.Width + grow, y1 = r.Y + r.Height + grow;
+        float rr = MathF.Max(0, radius + grow);
+        Span<Vector2> centres =
+        [
+            new(x0 + rr, y0 + rr), new(x1 - rr, y0 + rr), new(x1 - rr, y1 - rr), new(x0 + rr, y1 - rr),
+        ];
+        int k = 0;
+        for (int corner = 0; corner < 4; corner++)
+        {
+            float start = MathF.PI + corner * MathF.PI / 2;
+            for (int i = 0; i <= ShadowCornerSegments; i++)
+            {
+                float t = start + MathF.PI / 2 * i / ShadowCornerSegments;
+                points[k++] = centres[corner] + new Vector2(MathF.Cos(t), MathF.Sin(t)) * rr;
             }
         }
     }

@@ -16,6 +16,9 @@ public abstract class Component
     internal GameWorld? RegisteredIn;
     /// <summary>Set by components the world steps between tweens and LateUpdate (animators).</summary>
     internal bool HasAnimationPass;
+    internal readonly ComponentHooks Hooks;
+
+    protected Component() => Hooks = ComponentHookTable.Of(GetType());
 
     public SceneObject SceneObject { get; private set; } = null!;
     public Transform Transform => SceneObject.Transform;
@@ -35,6 +38,9 @@ public abstract class Component
 
     /// <summary>Enabled and on an active object in a world: the state in which it is updated.</summary>
     public bool IsActiveAndEnabled => _enabled && !IsDestroyed && SceneObject is { Scene: not null, ActiveInHierarchy: true };
+
+    /// <summary>The frame passes' test: started, enabled and on an active object in a world.</summary>
+    internal bool Runs => Started && _enabled && !IsDestroyed && SceneObject is { Scene: not null, ActiveInHierarchy: true };
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }

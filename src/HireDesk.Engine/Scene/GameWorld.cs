@@ -17,6 +17,15 @@ public sealed class GameWorld
 {
     private readonly List<SceneObject> _roots = new();
     private readonly List<Component> _components = new();
+    // PERF: one list per frame pass, in registration order like the component list, holding only the components
+    // whose type overrides that pass's hook; an office of thousands of data-only parts (renderers, markers) is
+    // never visited by the passes.
+    private readonly List<Component> _updates = new();
+    private readonly List<Component> _fixedUpdates = new();
+    private readonly List<Component> _animated = new();
+    private readonly List<Component> _lateUpdates = new();
+    private readonly List<ShapeRenderer> _shapeRenderers = new();
+    private readonly List<MeshRenderer> _meshRenderers = new();
     private readonly List<Component> _toStart = new();
     private readonly List<SceneObject> _toDestroy = new();
     private readonly List<SceneObject> _destroyBatch = new();
@@ -53,6 +62,14 @@ public sealed class GameWorld
     /// <summary>The camera the host draws the 3D scene with.</summary>
     public Camera? MainCamera { get; set; }
     public IReadOnlyList<SceneObject> Roots => _roots;
+
+    /// <summary>
+    /// Every shape renderer of this world in the order they joined it (destroyed ones leave at the end of the frame);
+    /// the host filters by <see cref="Component.IsActiveAndEnabled"/>, which is a field read.
+    /// </summary>
+    public IReadOnlyList<ShapeRenderer> ShapeRenderers => _shapeRenderers;
+    /// <summary>Every mesh renderer of this world, as <see cref="ShapeRenderers"/>.</summary>
+    public IReadOnlyList<MeshRenderer> MeshRenderers => _meshRenderers;
 
     /// <summary>Raised for every frame after LateUpdate, before destruction; the game flushes its saves here.</summary>
     public event Action? FrameEnded;
@@ -138,23 +155,23 @@ public sealed class GameWorld
         Ui.Tick(Clock.UnscaledDeltaTime);
 
         RunStarts();
-        // Count taken up front: components added during the pass wait for their Start next frame.
-        int count = _components.Count;
+        // Counts taken up front: components added during a pass wait for their Start next frame.
+        int count = _updates.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _components[i];
-            if (c.Started && c.IsActiveAndEnabled) c.InvokeUpdate();
+            var c = _updates[i];
+            if (c.Runs) c.InvokeUpdate();
         }
 
         _fixedAccumulator += Clock.DeltaTime;
         while (_fixedAccumulator >= GameClock.FixedDeltaTime - 1e-6)
         {
             _fixedAccumulator -= GameClock.FixedDeltaTime;
-            count = _components.Count;
+            count = _fixedUpdates.Count;
             for (int i = 0; i < count; i++)
             {
-                var c = _components[i];
-                if (c.Started && c.IsActiveAndEnabled) c.InvokeFixedUpdate();
+                var c = _fixedUpdates[i];
+                if (c.Runs) c.InvokeFixedUpdate();
             }
             FixedStepped?.Invoke();
         }
@@ -165,18 +182,18 @@ public sealed class GameWorld
         Tweens.Run(Clock);
 
         // Animators run after game code, timers and tweens have set their triggers, and before LateUpdate reads poses.
-        count = _components.Count;
+        count = _animated.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _components[i];
-            if (c.HasAnimationPass && c.Started && c.IsActiveAndEnabled) c.AnimationPass();
+            var c = _animated[i];
+            if (c.Runs) c.AnimationPass();
         }
 
-        count = _components.Count;
+        count = _lateUpdates.Count;
         for (int i = 0; i < count; i++)
         {
-            var c = _components[i];
-            if (c.Started && c.IsActiveAndEnabled) c.InvokeLateUpdate();
+            var c = _lateUpdates[i];
+            if (c.Runs) c.InvokeLateUpdate();
         }
 
         FrameEnded?.Invoke();
@@ -218,6 +235,13 @@ public sealed class GameWorld
         if (c.IsDestroyed || c.RegisteredIn == this) return;
         c.RegisteredIn = this;
         _components.Add(c);
+        var hooks = c.Hooks;
+        if ((hooks & ComponentHooks.Update) != 0) _updates.Add(c);
+        if ((hooks & ComponentHooks.FixedUpdate) != 0) _fixedUpdates.Add(c);
+        if (c.HasAnimationPass) _animated.Add(c);
+        if ((hooks & ComponentHooks.LateUpdate) != 0) _lateUpdates.Add(c);
+        if (c is ShapeRenderer shape) _shapeRenderers.Add(shape);
+        else if (c is MeshRenderer mesh) _meshRenderers.Add(mesh);
         if (c.SceneObject.ActiveInHierarchy && !c.Awoken)
         {
             c.Awoken = true;
@@ -240,14 +264,25 @@ public sealed class GameWorld
 
     private void CompactComponents()
     {
-        int w = 0;
-        for (int r = 0; r < _components.Count; r++)
-        {
-            var c = _components[r];
-            if (c.RegisteredIn == this) _components[w++] = c;
-        }
-        _components.RemoveRange(w, _components.Count - w);
+        Compact(_components);
+        Compact(_updates);
+        Compact(_fixedUpdates);
+        Compact(_animated);
+        Compact(_lateUpdates);
+        Compact(_shapeRenderers);
+        Compact(_meshRenderers);
         _compactPending = false;
+    }
+
+    private void Compact<T>(List<T> list) where T : Component
+    {
+        int w = 0;
+        for (int r = 0; r < list.Count; r++)
+        {
+            var c = list[r];
+            if (c.RegisteredIn == this) list[w++] = c;
+        }
+        if (w < list.Count) list.RemoveRange(w, list.Count - w);
     }
 
     /// <summary>Components that became active wake and enable; those about to update get Start first.</summary>
@@ -281,7 +316,7 @@ public sealed class GameWorld
             if (c.Started || c.IsDestroyed) continue;
             if (!c.IsActiveAndEnabled) continue;
             c.Started = true;
-            c.InvokeStart();
+            if ((c.Hooks & ComponentHooks.Start) != 0) c.InvokeStart();
         }
         // Started, destroyed, or disabled again before its start: the last comes back when it is enabled.
         _toStart.RemoveAll(static c =>

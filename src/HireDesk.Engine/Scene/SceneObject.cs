@@ -10,6 +10,11 @@ public sealed class SceneObject
 {
     private readonly List<Component> _components = new();
     private bool _activeSelf = true;
+    // PERF: both kept up to date when they change (SetActive, Drawn, reparenting, destruction) so the frame's passes
+    // and the renderer read one field instead of walking up the parent chain for every component and shape.
+    private bool _activeInHierarchy = true;
+    private bool _drawn = true;
+    private bool _drawnInHierarchy = true;
 
     public SceneObject(string name = "Object", SceneObject? parent = null)
     {
@@ -34,26 +39,56 @@ public sealed class SceneObject
     /// False keeps this subtree running but undrawn — for things covered by other geometry (a floor under its
     /// roof), where hiding them would also stop them.
     /// </summary>
-    public bool Drawn { get; set; } = true;
-
-    public bool IsDrawnInHierarchy
+    public bool Drawn
     {
-        get
+        get => _drawn;
+        set
         {
-            for (var o = this; o is not null; o = o.Parent)
-                if (!o.Drawn) return false;
-            return true;
+            if (_drawn == value) return;
+            _drawn = value;
+            RefreshDrawnInHierarchy();
         }
     }
 
-    public bool ActiveInHierarchy => _activeSelf && (Parent?.ActiveInHierarchy ?? true) && !IsDestroyed;
+    public bool IsDrawnInHierarchy => _drawnInHierarchy;
+
+    public bool ActiveInHierarchy => _activeInHierarchy;
 
     public void SetActive(bool active)
     {
         if (_activeSelf == active || IsDestroyed) return;
-        bool wasActive = ActiveInHierarchy;
+        bool wasActive = _activeInHierarchy;
         _activeSelf = active;
-        if (wasActive != ActiveInHierarchy) PropagateActivation(ActiveInHierarchy);
+        // The whole subtree reads its new state before the first OnEnable/OnDisable runs.
+        RefreshActiveInHierarchy();
+        if (wasActive != _activeInHierarchy) PropagateActivation(_activeInHierarchy);
+    }
+
+    /// <summary>Recomputes the cached states of this subtree after its parent or its own flags changed.</summary>
+    internal void RefreshHierarchyState()
+    {
+        RefreshActiveInHierarchy();
+        RefreshDrawnInHierarchy();
+    }
+
+    private void RefreshActiveInHierarchy()
+    {
+        var parent = Parent;
+        bool active = _activeSelf && !IsDestroyed && (parent is null || parent._activeInHierarchy);
+        if (active == _activeInHierarchy) return;
+        _activeInHierarchy = active;
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.RefreshActiveInHierarchy();
+    }
+
+    private void RefreshDrawnInHierarchy()
+    {
+        var parent = Parent;
+        bool drawn = _drawn && (parent is null || parent._drawnInHierarchy);
+        if (drawn == _drawnInHierarchy) return;
+        _drawnInHierarchy = drawn;
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++) children[i].SceneObject.RefreshDrawnInHierarchy();
     }
 
     public bool CompareTag(string tag) => Tag == tag;
@@ -140,6 +175,7 @@ public sealed class SceneObject
     {
         var copy = new SceneObject(name ?? Name) { Tag = Tag, Layer = Layer };
         copy._activeSelf = _activeSelf;
+        copy.RefreshActiveInHierarchy();
         copy.Transform.LocalPosition = Transform.LocalPosition;
         copy.Transform.LocalRotation = Transform.LocalRotation;
         copy.Transform.LocalScale = Transform.LocalScale;
@@ -223,6 +259,7 @@ public sealed class SceneObject
         // Own components go before the children's, as the parent is the object the game asked to destroy.
         for (int i = 0; i < _components.Count; i++) _components[i].DestroyInternal();
         IsDestroyed = true;
+        RefreshActiveInHierarchy();
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++) children[i].SceneObject.MarkDestroyed();
     }

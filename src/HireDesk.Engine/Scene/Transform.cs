@@ -127,6 +127,7 @@ public sealed class Transform
         Parent?._children.Remove(this);
         Parent = parent;
         parent?._children.Add(this);
+        SceneObject.RefreshHierarchyState();
         MarkDirty();
         if (worldPositionStays)
         {
@@ -143,6 +144,7 @@ public sealed class Transform
     {
         Parent?._children.Remove(this);
         Parent = null;
+        SceneObject.RefreshHierarchyState();
         MarkDirty();
     }
 

@@ -8,9 +8,9 @@ public sealed class Scheduler
 {
     private sealed class Entry
     {
-        public required object Owner;
-        public required string Name;
-        public required Action Action;
+        public object Owner = null!;
+        public string Name = "";
+        public Action Action = null!;
         public double DueAt;
         public float RepeatEvery;
         public long Order;
@@ -19,6 +19,8 @@ public sealed class Scheduler
 
     private readonly List<Entry> _entries = new();
     private readonly List<Entry> _due = new();
+    // PERF: finished entries are kept for the next call, so a game that schedules all day allocates no entries.
+    private readonly Stack<Entry> _free = new();
     private readonly GameClock? _clock;
     private long _order;
     private double _now;
@@ -32,14 +34,26 @@ public sealed class Scheduler
     private double Now => _clock?.TimeExact ?? _now;
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time.</summary>
-    public void Invoke(object owner, string name, float seconds, Action action) =>
-        _entries.Add(new Entry { Owner = owner, Name = name, Action = action, DueAt = Now + Math.Max(0, seconds), Order = _order++ });
+    public void Invoke(object owner, string name, float seconds, Action action) => Add(owner, name, seconds, 0f, action);
 
     /// <summary>Runs after <paramref name="seconds"/>, then every <paramref name="repeatEvery"/> seconds until cancelled.</summary>
     public void InvokeRepeating(object owner, string name, float seconds, float repeatEvery, Action action)
     {
         if (repeatEvery <= 0) throw new ArgumentOutOfRangeException(nameof(repeatEvery));
-        _entries.Add(new Entry { Owner = owner, Name = name, Action = action, DueAt = Now + Math.Max(0, seconds), RepeatEvery = repeatEvery, Order = _order++ });
+        Add(owner, name, seconds, repeatEvery, action);
+    }
+
+    private void Add(object owner, string name, float seconds, float repeatEvery, Action action)
+    {
+        var e = _free.Count > 0 ? _free.Pop() : new Entry();
+        e.Owner = owner;
+        e.Name = name;
+        e.Action = action;
+        e.DueAt = Now + Math.Max(0, seconds);
+        e.RepeatEvery = repeatEvery;
+        e.Order = _order++;
+        e.Cancelled = false;
+        _entries.Add(e);
     }
 
     public bool IsInvoking(object owner, string name)
@@ -102,6 +116,18 @@ public sealed class Scheduler
             else e.Cancelled = true;
             e.Action();
         }
-        _entries.RemoveAll(static e => e.Cancelled);
+        _due.Clear();
+        // Entries leave and go back to the pool only here, after every due call has run, so none is reused while listed.
+        int w = 0;
+        for (int r = 0; r < _entries.Count; r++)
+        {
+            var e = _entries[r];
+            if (!e.Cancelled) { _entries[w++] = e; continue; }
+            e.Owner = null!;
+            e.Action = null!;
+            e.Name = "";
+            _free.Push(e);
+        }
+        if (w < _entries.Count) _entries.RemoveRange(w, _entries.Count - w);
     }
 }

@@ -43,9 +43,10 @@ internal sealed class WaitUntil(Func<bool> condition, bool expected) : Wait
     internal override bool Tick(GameClock clock) => condition() == expected;
 }
 
-internal sealed class WaitForHandle(SequenceRunner.Handle other) : Wait
+internal sealed class WaitForHandle : Wait
 {
-    internal override bool Tick(GameClock clock) => !other.IsRunning;
+    internal SequenceRunner.Handle Other;
+    internal override bool Tick(GameClock clock) => !Other.IsRunning;
 }
 
 /// <summary>
@@ -57,17 +58,57 @@ internal sealed class WaitForHandle(SequenceRunner.Handle other) : Wait
 /// </summary>
 public sealed class SequenceRunner
 {
-    public sealed class Handle
+    /// <summary>
+    /// One started sequence. A value: it stays valid after its sequence ends (and then reads as not running),
+    /// while the runner reuses what the sequence ran on.
+    /// </summary>
+    public readonly struct Handle : IEquatable<Handle>
     {
-        internal readonly Stack<IEnumerator> Stack = new();
-        internal Wait? Waiting;
-        internal long LastStepFrame = -1;
-        public object Owner { get; internal init; } = null!;
-        public string Name { get; internal init; } = "";
-        public bool IsRunning { get; internal set; } = true;
+        private readonly Entry? _entry;
+        private readonly int _generation;
+
+        internal Handle(Entry entry)
+        {
+            _entry = entry;
+            _generation = entry.Generation;
+            Owner = entry.Owner;
+            Name = entry.Name;
+        }
+
+        public object Owner { get; }
+        public string Name { get; }
+        public bool IsRunning => _entry is { } e && e.Generation == _generation && e.IsRunning;
+
+        internal void Stop()
+        {
+            if (IsRunning) _entry!.IsRunning = false;
+        }
+
+        public bool Equals(Handle other) => _entry == other._entry && _generation == other._generation;
+        public override bool Equals(object? obj) => obj is Handle h && Equals(h);
+        public override int GetHashCode() => HashCode.Combine(_entry, _generation);
+        public static bool operator ==(Handle a, Handle b) => a.Equals(b);
+        public static bool operator !=(Handle a, Handle b) => !a.Equals(b);
     }
 
-    private readonly List<Handle> _running = new();
+    /// <summary>
+    /// PERF: the state of a running sequence, pooled. It goes back to the pool only when the runner drops it from its
+    /// list, and its generation moves on then, so a handle kept from an earlier run can neither see nor stop a later one.
+    /// </summary>
+    internal sealed class Entry
+    {
+        public readonly Stack<IEnumerator> Stack = new();
+        public readonly WaitForHandle HandleWait = new();
+        public Wait? Waiting;
+        public long LastStepFrame = -1;
+        public object Owner = null!;
+        public string Name = "";
+        public bool IsRunning;
+        public int Generation;
+    }
+
+    private readonly List<Entry> _running = new();
+    private readonly Stack<Entry> _free = new();
     private readonly GameClock _clock;
 
     public SequenceRunner(GameClock clock) => _clock = clock;
@@ -84,11 +125,17 @@ public sealed class SequenceRunner
 
     public Handle Start(object owner, string name, IEnumerator routine)
     {
-        var h = new Handle { Owner = owner, Name = name };
+        var h = _free.Count > 0 ? _free.Pop() : new Entry();
+        h.Owner = owner;
+        h.Name = name;
+        h.IsRunning = true;
+        h.Waiting = null;
+        h.LastStepFrame = -1;
         h.Stack.Push(routine);
         _running.Add(h);
+        var handle = new Handle(h);
         Step(h);
-        return h;
+        return handle;
     }
 
     public bool IsRunning(object owner, string name)
@@ -104,7 +151,7 @@ public sealed class SequenceRunner
             if (h.Owner == owner && h.Name == name) h.IsRunning = false;
     }
 
-    public void Stop(Handle handle) => handle.IsRunning = false;
+    public void Stop(Handle handle) => handle.Stop();
 
     public void StopAll(object owner)
     {
@@ -131,10 +178,23 @@ public sealed class SequenceRunner
             }
             Step(h);
         }
-        _running.RemoveAll(static h => !h.IsRunning);
+        int w = 0;
+        for (int r = 0; r < _running.Count; r++)
+        {
+            var h = _running[r];
+            if (h.IsRunning) { _running[w++] = h; continue; }
+            h.Generation++;
+            h.Stack.Clear();
+            h.Waiting = null;
+            h.HandleWait.Other = default;
+            h.Owner = null!;
+            h.Name = "";
+            _free.Push(h);
+        }
+        if (w < _running.Count) _running.RemoveRange(w, _running.Count - w);
     }
 
-    private void Step(Handle h)
+    private void Step(Entry h)
     {
         h.LastStepFrame = _clock.FrameCount;
         try
@@ -160,7 +220,8 @@ public sealed class SequenceRunner
                         continue;
                     case Handle other:
                         if (!other.IsRunning) continue;
-                        h.Waiting = new WaitForHandle(other);
+                        h.HandleWait.Other = other;
+                        h.Waiting = h.HandleWait;
                         return;
                     default:
                         return;
