@@ -127,16 +127,12 @@ public sealed class GameScene : IDisposable
 
         Company = controllers.AddComponent(new CompanyManager());
         Office.WireCompany(Company);
-        var halls = Office.WireWorkers(figures.WorkerTemplate, Company);
-        Company.hallManager = halls.TryGetValue(CompanyFloor.Floor1, out var hall) ? hall : null;
-        Company.managerSound = Sound;
+        var halls = Office.WireWorkers(figures.WorkerTemplate);
 
         var cameraObject = new SceneObject("Main Camera");
         cameraObject.AddComponent<Engine.Rendering.Camera>();
         Camera = cameraObject.AddComponent(new CameraManager());
         Floors = controllers.AddComponent(new FloorManager());
-        Floors.cameraManager = Camera;
-        Camera.floorManager = Floors;
         Office.WireFloors(Floors);
         foreach (var label in Office.Labels) Camera.worldCanvases.Add(Office.Label(label.Key).Transform);
         var swipe = controllers.AddComponent(new ManagerSwipe());
@@ -149,7 +145,7 @@ public sealed class GameScene : IDisposable
 
         Ui = UiBootstrap.Create(world, Localization);
         DeskUiBootstrap.Create(Ui);
-        var tutorial = TutorialManager.Create(world, Ui);
+        TutorialManager.Create(world, Ui);
         figures.Apply(Ui);
         foreach (var d in Enum.GetValues<CompanyDepartment>())
             if (Office.Shade(d) is { } shade) Ui.worldUIObjectsDepartments[d] = new WorldUIObjectsDepartment { roofShade = shade };
@@ -157,27 +153,10 @@ public sealed class GameScene : IDisposable
             if (Office.Shade(r) is { } shade) Ui.worldUIObjectsRooms[r] = new WorldUIObjectsRoom { roofShade = shade };
 
         controllers.AddComponent(new Ui.World.WorldLabels(Office, Ui));
-        Company.levelManager = Level;
-        Company.uiManager = Ui;
-        Level.companyManager = Company;
-        Level.cameraManager = Camera;
-        Level.floorManager = Floors;
-        Level.uiManager = Ui;
-        Level.employer = employer;
-        Level.managerSound = Sound;
-        Level.managerAnalytics = Analytics;
-        Level.maintainer = maintainer;
-        Level.rewardedVideoManager = rewardedVideos;
-        Level.managerAds = ads;
-        Company.rewardedVideoManager = rewardedVideos;
-        Level.tutorialManager = tutorial;
-        employer.tutorialManager = tutorial;
-        employer.levelManager = Level;
-        employer.cameraManager = Camera;
-        employer.uiManager = Ui;
-        employer.maintainer = maintainer;
 
-        RegisterServices(maintainer, rewardedVideos, ads, employer, tutorial, swipe);
+        // The controllers find each other through the registry once they wake; the UI and the tutorial
+        // registered themselves when they were created.
+        RegisterServices(maintainer, rewardedVideos, ads, employer, swipe, halls.GetValueOrDefault(CompanyFloor.Floor1));
 
         // Wake everything together, in the order the controllers expect to find each other.
         world.Add(controllers);
@@ -190,7 +169,7 @@ public sealed class GameScene : IDisposable
 
     /// <summary>Every controller and service of this scene, found by type through its own world.</summary>
     private void RegisterServices(Maintainer maintainer, RewardedVideoManager rewardedVideos, ManagerAds ads,
-        Employer employer, TutorialManager tutorial, ManagerSwipe swipe)
+        Employer employer, ManagerSwipe swipe, Workers.HallManager? groundFloorHall)
     {
         var services = World.Services;
         services.Register(Localization);
@@ -206,8 +185,8 @@ public sealed class GameScene : IDisposable
         services.Register(swipe);
         services.Register(Level);
         services.Register(employer);
-        services.Register(Ui);
-        services.Register(tutorial);
+        // The company's hall is the ground floor's; the upper hall follows its own floor.
+        if (groundFloorHall is not null) services.Register(groundFloorHall);
     }
 
     private void WireDesk(LevelManager level, Employer employer)

@@ -22,11 +22,14 @@ public sealed class CompanyManager : Component
 
     public static CompanyManager? Instance { get; private set; }
 
-    public RewardedVideoManager? rewardedVideoManager;
-    public LevelManager? levelManager;
-    public HallManager? hallManager;
-    public UIManager? uiManager;
-    public ManagerSound? managerSound;
+    // The scene's other controllers, found in this world's registry. The company also runs on its own
+    // (tools, tests); a hire needs the level controller and fails naming it when the scene has none.
+    public RewardedVideoManager? rewardedVideoManager => this.Optional<RewardedVideoManager>();
+    public LevelManager? levelManager => this.Optional<LevelManager>();
+    /// <summary>The ground floor's hall: its workers follow the head count.</summary>
+    public HallManager? hallManager => this.Optional<HallManager>();
+    public UIManager? uiManager => this.Optional<UIManager>();
+    public ManagerSound? managerSound => this.Optional<ManagerSound>();
 
     /// <summary>The only copy of the company in memory; change it here, then <see cref="WriteCompanyInfoToPrefs"/>.</summary>
     public DMCompany companyInformation = new();
@@ -161,7 +164,7 @@ public sealed class CompanyManager : Component
         if (companyInformation.totalCorrectEmployees < companyStatusChangeLimit) return;
         if (companySizeClassification == Global.latestCompanySizeClassification) return;
 
-        (managerSound ?? ManagerSound.Instance)?.PlaySoundNewProgress();
+        managerSound?.PlaySoundNewProgress();
         SetCompanySizeInfo();
         // Only the new rank's department opens here; one skipped over opens with the repair at the next start.
         var unlocked = Global.departmentsToUnlockByCompanySizeClassification.TryGetValue(companySizeClassification, out var list)
@@ -181,10 +184,12 @@ public sealed class CompanyManager : Component
 
     public void OnNewHire(int applicantEfficiency, JobApplicant applicant)
     {
-        var position = levelManager?.positionToLook ?? default;
-        var department = levelManager?.GetDepartmentOfCurrentHiringPosition() ?? GetDepartmentOfJobPosition(position);
-        OnNewHire(applicantEfficiency, department,
-            new DMEmployeeInfo(position, GetProfilePhotoIndex(applicant.profilePhoto), applicantEfficiency, applicant.name));
+        // The hire is filed under the position being hired for today; a scene without a level controller
+        // has no such position, and filing it under a default one would corrupt the company silently.
+        var level = this.Need<LevelManager>();
+        var position = level.positionToLook;
+        OnNewHire(applicantEfficiency, level.GetDepartmentOfCurrentHiringPosition(),
+            new DMEmployeeInfo(position, GetProfilePhotoIndex(uiManager, applicant.profilePhoto), applicantEfficiency, applicant.name));
     }
 
     /// <summary>The hire itself, for callers that already know the employee and its department.</summary>
@@ -425,9 +430,12 @@ public sealed class CompanyManager : Component
     }
 
     /// <summary>The index of a portrait in the UI's portrait list (saved with the employee); -1 when it is not there.</summary>
-    public static int GetProfilePhotoIndex(Texture? photo)
+    public static int GetProfilePhotoIndex(Texture? photo) => GetProfilePhotoIndex(Instance?.uiManager, photo);
+
+    /// <summary>The index of a portrait in <paramref name="ui"/>'s portrait list; -1 without a UI or when it is not there.</summary>
+    public static int GetProfilePhotoIndex(UIManager? ui, Texture? photo)
     {
-        var photos = Instance?.uiManager?.profilePhotos;
+        var photos = ui?.profilePhotos;
         if (photos is null || photo is null) return -1;
         return photos.IndexOf(photo);
     }
