@@ -250,14 +250,25 @@ public sealed class GameScene : IDisposable
     public void OnQuit() => SecuredPrefs.Flush();
 
     /// <summary>
-    /// Releases the class-wide services so a later scene in the same process (tests, tools) gets its own.
+    /// Tears the world down: every object is destroyed (their controllers let go of the class-wide Instance
+    /// holders that point at them), the registry is emptied and the class-wide services this scene set are
+    /// released, so a later scene in the same process (tests, tools) starts clean. Safe to call twice.
     /// </summary>
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         SecuredPrefs.Flush();
+        World.FrameEnded -= SecuredPrefs.Flush;
+        foreach (var root in World.Roots.ToArray()) World.Destroy(root);
+        // Destruction happens at the end of a frame; a zero-length one runs no game time.
+        World.Step(0f);
         Analytics?.Destroy();
         Sound?.Destroy();
-        RewardedVideoManager.Instance?.Destroy();
-        ManagerAds.Instance?.Destroy();
+        if (World.Services.Find<RewardedVideoManager>() is { } rewarded) rewarded.Destroy();
+        if (World.Services.Find<ManagerAds>() is { } ads) ads.Destroy();
+        World.Services.Clear();
     }
+
+    private bool _disposed;
 }

@@ -283,63 +283,49 @@ public sealed class CompanyManager : Component
         return DepartmentAlertStatus.NoAlert;
     }
 
-    public bool HasAnyFireableEmployee()
+    public bool HasAnyFireableEmployee() => AnswerOrLog(static c =>
     {
-        try
-        {
-            foreach (var d in companyInformation.departments)
-                if (IsProfitable(d.name) && d.HasAnyBadEmployee()) return true;
-            return false;
-        }
-        catch (Exception)
-        {
-            UtilScript.LogError(LogTag, "HasAnyFireableEmployee(), Department Count: " + Count(companyInformation.departments?.Count));
-            return false;
-        }
-    }
+        foreach (var d in c.companyInformation.departments)
+            if (IsProfitable(d.name) && d.HasAnyBadEmployee()) return true;
+        return false;
+    }, static c => "HasAnyFireableEmployee(), Department Count: " + Count(c.companyInformation.departments?.Count));
 
-    public bool HasAnyBoostableEmployee()
+    public bool HasAnyBoostableEmployee() => AnswerOrLog(static c =>
     {
-        try
-        {
-            foreach (var d in companyInformation.departments)
-                if (IsProfitable(d.name) && d.HasAnyBoostableEmployee()) return true;
-            return false;
-        }
-        catch (Exception)
-        {
-            UtilScript.LogError(LogTag, "HasAnyBoostableEmployee(), Department Count: " + Count(companyInformation.departments?.Count));
-            return false;
-        }
-    }
+        foreach (var d in c.companyInformation.departments)
+            if (IsProfitable(d.name) && d.HasAnyBoostableEmployee()) return true;
+        return false;
+    }, static c => "HasAnyBoostableEmployee(), Department Count: " + Count(c.companyInformation.departments?.Count));
 
-    public bool HasAnyUnlockableDiscountedDecorative()
+    public bool HasAnyUnlockableDiscountedDecorative() => AnswerOrLog(static c =>
     {
-        try
-        {
-            foreach (var m in departmentManagers)
-                if (IsProfitable(m.department) && GetDepartment(m.department)!.isActive && m.HasAnyUnlockableDiscountedDecorative()) return true;
-            return false;
-        }
-        catch (Exception)
-        {
-            UtilScript.LogError(LogTag, "HasAnyUnlockableDiscountedDecorative(), Active Deparment Count: " + Count(CountProfitableActiveControllers()));
-            return false;
-        }
-    }
+        foreach (var m in c.departmentManagers)
+            if (IsProfitable(m.department) && c.GetDepartment(m.department)!.isActive && m.HasAnyUnlockableDiscountedDecorative()) return true;
+        return false;
+    }, static c => "HasAnyUnlockableDiscountedDecorative(), Active Deparment Count: " + Count(c.CountProfitableActiveControllers()));
 
     /// <summary>Like <see cref="HasAnyUnlockableDiscountedDecorative"/>, at full price.</summary>
-    public bool HasAnyUnlockableDecorative()
+    public bool HasAnyUnlockableDecorative() => AnswerOrLog(static c =>
+    {
+        foreach (var m in c.departmentManagers)
+            if (IsProfitable(m.department) && c.GetDepartment(m.department)!.isActive && m.HasAnyUnlockableDecorative(true)) return true;
+        return false;
+    }, static c => "HasAnyUnlockableDecorative(), Active Deparment Count: " + Count(c.CountProfitableActiveControllers()));
+
+    /// <summary>
+    /// The home screen's alert queries run over records a hand-edited save may have broken; a failing one
+    /// answers "no" and logs what it was counting rather than take the home screen down. The queries are
+    /// static lambdas, so asking every frame allocates nothing.
+    /// </summary>
+    private bool AnswerOrLog(Func<CompanyManager, bool> query, Func<CompanyManager, string> describeFailure)
     {
         try
         {
-            foreach (var m in departmentManagers)
-                if (IsProfitable(m.department) && GetDepartment(m.department)!.isActive && m.HasAnyUnlockableDecorative(true)) return true;
-            return false;
+            return query(this);
         }
         catch (Exception)
         {
-            UtilScript.LogError(LogTag, "HasAnyUnlockableDecorative(), Active Deparment Count: " + Count(CountProfitableActiveControllers()));
+            UtilScript.LogError(LogTag, describeFailure(this));
             return false;
         }
     }

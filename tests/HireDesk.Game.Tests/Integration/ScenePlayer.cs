@@ -511,9 +511,6 @@ internal sealed class ScenePlayer : IDisposable
     /// <summary>Ends the scene and forgets its class-wide instances, so the next scene of the process starts clean.</summary>
     public void Dispose()
     {
-        foreach (var root in World.Roots.ToArray()) World.Destroy(root);
-        // One more frame: the marked objects go, and their controllers let go of the class-wide instances.
-        World.Step(Frame);
         Scene.Dispose();
         UiButton.ResetAnyPressed();
         Global.ResetForTests();
