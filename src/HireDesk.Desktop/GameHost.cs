@@ -96,12 +96,7 @@ public static class GameHost
         using var audio = bench || cl.ScreenshotFile is not null ? null : new RaylibAudioOutput();
         if (audio is { IsAvailable: false }) HostLog.Warn("No audio device: the game runs silently");
 
-        var options = Program.SceneOptions(cl, headless: false);
-        var scene = GameScene.Create(new GameSceneOptions
-        {
-            DataDir = options.DataDir, Seed = options.Seed, Language = options.Language,
-            ScreenWidth = cl.WindowWidth, ScreenHeight = cl.WindowHeight, AudioOutput = audio,
-        });
+        var scene = GameScene.Create(Program.SceneOptions(cl, audio, cl.WindowWidth, cl.WindowHeight));
         var world = scene.World;
         world.Ui.TextMeasurer = new RaylibTextMeasurer(fonts, () => world.Ui.ScaleFactor);
         // The moment is reached before the first drawn frame, so a bench measures only the held moment.

@@ -15,7 +15,10 @@ using HireDesk.Game.Ui.Tutorial;
 
 namespace HireDesk.Game;
 
-/// <summary>How a game scene is set up: where its files live, its seed and clocks (tests replace them).</summary>
+/// <summary>
+/// How a game scene is set up: where its files live, its seed and clocks, and the platform services the host
+/// provides. Every service left null is a null object, so headless runs and tests need none of them.
+/// </summary>
 public sealed class GameSceneOptions
 {
     /// <summary>Root for saves, settings and logs; null for the user's standard folders.</summary>
@@ -26,15 +29,26 @@ public sealed class GameSceneOptions
     /// <summary>Overrides the saved language for this run ("en", "tr").</summary>
     public string? Language { get; init; }
     public IWallClock? WallClock { get; init; }
-    /// <summary>No window: nothing is drawn and no audio device is opened.</summary>
-    public bool Headless { get; init; }
     /// <summary>The build's version for the saved-state version check; the game assembly's by default.</summary>
     public string? Version { get; init; }
     /// <summary>Screen size the device flags are decided from (the host passes its window).</summary>
-    public int ScreenWidth { get; init; } = 1280;
-    public int ScreenHeight { get; init; } = 720;
+    public int ScreenWidth { get; init; } = DefaultScreenWidth;
+    public int ScreenHeight { get; init; } = DefaultScreenHeight;
+    public const int DefaultScreenWidth = 1280, DefaultScreenHeight = 720;
     /// <summary>The sound device; headless runs and tests leave it null and play nothing.</summary>
     public Services.IAudioOutput? AudioOutput { get; init; }
+    /// <summary>Vibrator, network reachability, memory warnings; none of them without one.</summary>
+    public IDevicePlatform? DevicePlatform { get; init; }
+    /// <summary>
+    /// Makes the internet check from the scene's main-thread post (answers come back through it); without one
+    /// the game is never connected.
+    /// </summary>
+    public Func<Action<Action>, IConnectionChecker>? ConnectionChecker { get; init; }
+    /// <summary>
+    /// Makes the analytics sinks from the scene's folders and wall clock (the desktop writes a local log in the
+    /// state folder); without it every event is dropped.
+    /// </summary>
+    public Func<GamePaths, IWallClock, AnalyticsSinks>? Analytics { get; init; }
 }
 
 /// <summary>
@@ -109,13 +123,12 @@ public sealed class GameScene : IDisposable
         var world = World;
 
         // Services first: everything else reports to them while it wakes.
-        var writer = AnalyticsJsonlWriter.InDirectory(Paths.StateDir, () => world.WallClock.Now, UtilScript.Log);
-        Analytics = new ManagerAnalytics(new DesktopEventLogService(writer), new DesktopProgressionService(writer),
-            new DesktopAppEventService(writer), world.Post, UtilScript.Log);
+        var sinks = Options.Analytics?.Invoke(Paths, world.WallClock) ?? AnalyticsSinks.None();
+        Analytics = new ManagerAnalytics(sinks.EventLog, sinks.Progression, sinks.AppEvents, world.Post, UtilScript.Log);
         var audio = Options.AudioOutput ?? new NullAudioOutput();
         Sound = new ManagerSound(audio, sequences: world.Sequences, log: UtilScript.Log);
-        var device = new DesktopDevicePlatform();
-        var checker = new HttpConnectionChecker(world.Post, isNetworkReachable: () => device.IsNetworkReachable);
+        var device = Options.DevicePlatform ?? new NullDevicePlatform();
+        var checker = Options.ConnectionChecker?.Invoke(world.Post) ?? new NullConnectionChecker();
         var controllers = new SceneObject("Controllers");
         var maintainer = controllers.AddComponent(new Maintainer(device, audio, checker, null, UtilScript.Log));
         WireDataHooks();
