@@ -99,12 +99,7 @@ public static class GameHost
         if (audio is { IsAvailable: false }) HostLog.Warn("No audio device: the game runs silently");
 
         StartupSplit.Mark("fonts and renderers");
-        var options = Program.SceneOptions(cl, headless: false);
-        var scene = GameScene.Create(new GameSceneOptions
-        {
-            DataDir = options.DataDir, Seed = options.Seed, Language = options.Language,
-            ScreenWidth = cl.WindowWidth, ScreenHeight = cl.WindowHeight, AudioOutput = audio,
-        });
+        var scene = GameScene.Create(Program.SceneOptions(cl, audio, cl.WindowWidth, cl.WindowHeight));
         var world = scene.World;
         world.Ui.TextMeasurer = new RaylibTextMeasurer(fonts, () => world.Ui.ScaleFactor);
         StartupSplit.Mark("scene built");

@@ -4,6 +4,8 @@ using HireDesk.Game;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.DevTools;
+using HireDesk.Game.Services;
+using HireDesk.Desktop.Services;
 
 namespace HireDesk.Desktop;
 
@@ -34,19 +36,33 @@ public static class Program
         return GameHost.Run(cl, start);
     }
 
-    public static GameSceneOptions SceneOptions(CommandLine cl, bool headless) => new()
+    /// <summary>
+    /// The scene set up from the command line with the desktop's services: the device, the HTTP internet check
+    /// and the analytics log in the state folder (headless runs write it too). The window passes its size and
+    /// sound device.
+    /// </summary>
+    public static GameSceneOptions SceneOptions(CommandLine cl, IAudioOutput? audio = null, int? screenWidth = null, int? screenHeight = null)
     {
-        DataDir = cl.DataDir is null ? null : Path.GetFullPath(cl.DataDir),
-        Seed = cl.Seed,
-        Language = cl.Language,
-        Headless = headless,
-    };
+        var device = new DesktopDevicePlatform();
+        return new GameSceneOptions
+        {
+            DataDir = cl.DataDir is null ? null : Path.GetFullPath(cl.DataDir),
+            Seed = cl.Seed,
+            Language = cl.Language,
+            AudioOutput = audio,
+            ScreenWidth = screenWidth ?? GameSceneOptions.DefaultScreenWidth,
+            ScreenHeight = screenHeight ?? GameSceneOptions.DefaultScreenHeight,
+            DevicePlatform = device,
+            ConnectionChecker = post => new HttpConnectionChecker(post, isNetworkReachable: () => device.IsNetworkReachable),
+            Analytics = (paths, clock) => DesktopAnalytics.InDirectory(paths.StateDir, () => clock.Now, UtilScript.Log),
+        };
+    }
 
     private static int RunHeadless(CommandLine cl)
     {
         if (cl.PrintSave || cl.ImportSave is not null) return RunSaveTool(cl);
 
-        var scene = GameScene.Create(SceneOptions(cl, headless: true));
+        var scene = GameScene.Create(SceneOptions(cl));
         if (!ApplyDevOptions(scene, cl, new System.Numerics.Vector2(cl.WindowWidth, cl.WindowHeight)))
         {
             scene.OnQuit();

@@ -15,7 +15,10 @@ using HireDesk.Game.Ui.Tutorial;
 
 namespace HireDesk.Game;
 
-/// <summary>How a game scene is set up: where its files live, its seed and clocks (tests replace them).</summary>
+/// <summary>
+/// How a game scene is set up: where its files live, its seed and clocks, and the platform services the host
+/// provides. Every service left null is a null object, so headless runs and tests need none of them.
+/// </summary>
 public sealed class GameSceneOptions
 {
     /// <summary>Root for saves, settings and logs; null for the user's standard folders.</summary>
@@ -26,15 +29,26 @@ public sealed class GameSceneOptions
     /// <summary>Overrides the saved language for this run ("en", "tr").</summary>
     public string? Language { get; init; }
     public IWallClock? WallClock { get; init; }
-    /// <summary>No window: nothing is drawn and no audio device is opened.</summary>
-    public bool Headless { get; init; }
     /// <summary>The build's version for the saved-state version check; the game assembly's by default.</summary>
     public string? Version { get; init; }
     /// <summary>Screen size the device flags are decided from (the host passes its window).</summary>
-    public int ScreenWidth { get; init; } = 1280;
-    public int ScreenHeight { get; init; } = 720;
+    public int ScreenWidth { get; init; } = DefaultScreenWidth;
+    public int ScreenHeight { get; init; } = DefaultScreenHeight;
+    public const int DefaultScreenWidth = 1280, DefaultScreenHeight = 720;
     /// <summary>The sound device; headless runs and tests leave it null and play nothing.</summary>
     public Services.IAudioOutput? AudioOutput { get; init; }
+    /// <summary>Vibrator, network reachability, memory warnings; none of them without one.</summary>
+    public IDevicePlatform? DevicePlatform { get; init; }
+    /// <summary>
+    /// Makes the internet check from the scene's main-thread post (answers come back through it); without one
+    /// the game is never connected.
+    /// </summary>
+    public Func<Action<Action>, IConnectionChecker>? ConnectionChecker { get; init; }
+    /// <summary>
+    /// Makes the analytics sinks from the scene's folders and wall clock (the desktop writes a local log in the
+    /// state folder); without it every event is dropped.
+    /// </summary>
+    public Func<GamePaths, IWallClock, AnalyticsSinks>? Analytics { get; init; }
 }
 
 /// <summary>
@@ -111,13 +125,12 @@ public sealed class GameScene : IDisposable
         var world = World;
 
         // Services first: everything else reports to them while it wakes.
-        var writer = AnalyticsJsonlWriter.InDirectory(Paths.StateDir, () => world.WallClock.Now, UtilScript.Log);
-        Analytics = new ManagerAnalytics(new DesktopEventLogService(writer), new DesktopProgressionService(writer),
-            new DesktopAppEventService(writer), world.Post, UtilScript.Log);
+        var sinks = Options.Analytics?.Invoke(Paths, world.WallClock) ?? AnalyticsSinks.None();
+        Analytics = new ManagerAnalytics(sinks.EventLog, sinks.Progression, sinks.AppEvents, world.Post, UtilScript.Log);
         var audio = Options.AudioOutput ?? new NullAudioOutput();
         Sound = new ManagerSound(audio, sequences: world.Sequences, log: UtilScript.Log);
-        var device = new DesktopDevicePlatform();
-        var checker = new HttpConnectionChecker(world.Post, isNetworkReachable: () => device.IsNetworkReachable);
+        var device = Options.DevicePlatform ?? new NullDevicePlatform();
+        var checker = Options.ConnectionChecker?.Invoke(world.Post) ?? new NullConnectionChecker();
         var controllers = new SceneObject("Controllers");
         var maintainer = controllers.AddComponent(new Maintainer(device, audio, checker, null, UtilScript.Log));
         WireDataHooks();
@@ -129,16 +142,12 @@ public sealed class GameScene : IDisposable
 
         Company = controllers.AddComponent(new CompanyManager());
         Office.WireCompany(Company);
-        var halls = Office.WireWorkers(figures.WorkerTemplate, Company);
-        Company.hallManager = halls.TryGetValue(CompanyFloor.Floor1, out var hall) ? hall : null;
-        Company.managerSound = Sound;
+        var halls = Office.WireWorkers(figures.WorkerTemplate);
 
         var cameraObject = new SceneObject("Main Camera");
         cameraObject.AddComponent<Engine.Rendering.Camera>();
         Camera = cameraObject.AddComponent(new CameraManager());
         Floors = controllers.AddComponent(new FloorManager());
-        Floors.cameraManager = Camera;
-        Camera.floorManager = Floors;
         Office.WireFloors(Floors);
         foreach (var label in Office.Labels) Camera.worldCanvases.Add(Office.Label(label.Key).Transform);
         var swipe = controllers.AddComponent(new ManagerSwipe());
@@ -151,7 +160,7 @@ public sealed class GameScene : IDisposable
 
         Ui = UiBootstrap.Create(world, Localization);
         DeskUiBootstrap.Create(Ui);
-        var tutorial = TutorialManager.Create(world, Ui);
+        TutorialManager.Create(world, Ui);
         figures.Apply(Ui);
         foreach (var d in Enum.GetValues<CompanyDepartment>())
             if (Office.Shade(d) is { } shade) Ui.worldUIObjectsDepartments[d] = new WorldUIObjectsDepartment { roofShade = shade };
@@ -159,27 +168,10 @@ public sealed class GameScene : IDisposable
             if (Office.Shade(r) is { } shade) Ui.worldUIObjectsRooms[r] = new WorldUIObjectsRoom { roofShade = shade };
 
         controllers.AddComponent(new Ui.World.WorldLabels(Office, Ui));
-        Company.levelManager = Level;
-        Company.uiManager = Ui;
-        Level.companyManager = Company;
-        Level.cameraManager = Camera;
-        Level.floorManager = Floors;
-        Level.uiManager = Ui;
-        Level.employer = employer;
-        Level.managerSound = Sound;
-        Level.managerAnalytics = Analytics;
-        Level.maintainer = maintainer;
-        Level.rewardedVideoManager = rewardedVideos;
-        Level.managerAds = ads;
-        Company.rewardedVideoManager = rewardedVideos;
-        Level.tutorialManager = tutorial;
-        employer.tutorialManager = tutorial;
-        employer.levelManager = Level;
-        employer.cameraManager = Camera;
-        employer.uiManager = Ui;
-        employer.maintainer = maintainer;
 
-        RegisterServices(maintainer, rewardedVideos, ads, employer, tutorial, swipe);
+        // The controllers find each other through the registry once they wake; the UI and the tutorial
+        // registered themselves when they were created.
+        RegisterServices(maintainer, rewardedVideos, ads, employer, swipe, halls.GetValueOrDefault(CompanyFloor.Floor1));
 
         // Wake everything together, in the order the controllers expect to find each other.
         world.Add(controllers);
@@ -192,7 +184,7 @@ public sealed class GameScene : IDisposable
 
     /// <summary>Every controller and service of this scene, found by type through its own world.</summary>
     private void RegisterServices(Maintainer maintainer, RewardedVideoManager rewardedVideos, ManagerAds ads,
-        Employer employer, TutorialManager tutorial, ManagerSwipe swipe)
+        Employer employer, ManagerSwipe swipe, Workers.HallManager? groundFloorHall)
     {
         var services = World.Services;
         services.Register(Localization);
@@ -208,8 +200,8 @@ public sealed class GameScene : IDisposable
         services.Register(swipe);
         services.Register(Level);
         services.Register(employer);
-        services.Register(Ui);
-        services.Register(tutorial);
+        // The company's hall is the ground floor's; the upper hall follows its own floor.
+        if (groundFloorHall is not null) services.Register(groundFloorHall);
     }
 
     private void WireDesk(LevelManager level, Employer employer)
@@ -273,14 +265,25 @@ public sealed class GameScene : IDisposable
     public void OnQuit() => SecuredPrefs.Flush();
 
     /// <summary>
-    /// Releases the class-wide services so a later scene in the same process (tests, tools) gets its own.
+    /// Tears the world down: every object is destroyed (their controllers let go of the class-wide Instance
+    /// holders that point at them), the registry is emptied and the class-wide services this scene set are
+    /// released, so a later scene in the same process (tests, tools) starts clean. Safe to call twice.
     /// </summary>
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         SecuredPrefs.Flush();
+        World.FrameEnded -= SecuredPrefs.Flush;
+        foreach (var root in World.Roots.ToArray()) World.Destroy(root);
+        // Destruction happens at the end of a frame; a zero-length one runs no game time.
+        World.Step(0f);
         Analytics?.Destroy();
         Sound?.Destroy();
-        RewardedVideoManager.Instance?.Destroy();
-        ManagerAds.Instance?.Destroy();
+        if (World.Services.Find<RewardedVideoManager>() is { } rewarded) rewarded.Destroy();
+        if (World.Services.Find<ManagerAds>() is { } ads) ads.Destroy();
+        World.Services.Clear();
     }
+
+    private bool _disposed;
 }

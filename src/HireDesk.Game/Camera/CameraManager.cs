@@ -36,7 +36,7 @@ public sealed class CameraManager : Component
 
     public static CameraManager? Instance { get => SceneContext.Current.Instance<CameraManager>(); private set => SceneContext.Current.SetInstance(value); }
 
-    public FloorManager? floorManager;
+    public FloorManager? floorManager => this.Optional<FloorManager>();
     public EngineCamera mainCamera = null!;
     /// <summary>The customize panel; while <see cref="autoClose"/> is set, presses on it never move the camera.</summary>
     public UiNode? customizePanel;
@@ -87,7 +87,7 @@ public sealed class CameraManager : Component
 
     private Transform CameraTransform => mainCamera.Transform;
 
-    private CompanyFloor CurrentFloor => (floorManager ?? FloorManager.Instance)?.currentFloor ?? CompanyFloor.Floor1;
+    private CompanyFloor CurrentFloor => floorManager?.currentFloor ?? CompanyFloor.Floor1;
 
     protected override void Awake()
     {

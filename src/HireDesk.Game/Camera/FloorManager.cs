@@ -39,7 +39,7 @@ public sealed class FloorManager : Component
 {
     public static FloorManager? Instance { get => SceneContext.Current.Instance<FloorManager>(); private set => SceneContext.Current.SetInstance(value); }
 
-    public CameraManager? cameraManager;
+    public CameraManager? cameraManager => this.Optional<CameraManager>();
     public FloorInformations floorInformations = new();
     /// <summary>The elevator car, moved vertically between the floors' <see cref="FloorInformation.elevatorY"/>.</summary>
     public Transform? elevator;
@@ -49,7 +49,7 @@ public sealed class FloorManager : Component
     public float elevatorDoorClosedX = -1.27f;
     public bool isElevatorMoving;
 
-    private CameraManager? Cam => cameraManager ?? CameraManager.Instance;
+    private CameraManager? Cam => cameraManager;
 
     protected override void Awake() => Instance = this;
 

@@ -22,11 +22,14 @@ public sealed class CompanyManager : Component
 
     public static CompanyManager? Instance { get => SceneContext.Current.Instance<CompanyManager>(); private set => SceneContext.Current.SetInstance(value); }
 
-    public RewardedVideoManager? rewardedVideoManager;
-    public LevelManager? levelManager;
-    public HallManager? hallManager;
-    public UIManager? uiManager;
-    public ManagerSound? managerSound;
+    // The scene's other controllers, found in this world's registry. The company also runs on its own
+    // (tools, tests); a hire needs the level controller and fails naming it when the scene has none.
+    public RewardedVideoManager? rewardedVideoManager => this.Optional<RewardedVideoManager>();
+    public LevelManager? levelManager => this.Optional<LevelManager>();
+    /// <summary>The ground floor's hall: its workers follow the head count.</summary>
+    public HallManager? hallManager => this.Optional<HallManager>();
+    public UIManager? uiManager => this.Optional<UIManager>();
+    public ManagerSound? managerSound => this.Optional<ManagerSound>();
 
     /// <summary>The only copy of the company in memory; change it here, then <see cref="WriteCompanyInfoToPrefs"/>.</summary>
     public DMCompany companyInformation = new();
@@ -161,7 +164,7 @@ public sealed class CompanyManager : Component
         if (companyInformation.totalCorrectEmployees < companyStatusChangeLimit) return;
         if (companySizeClassification == Global.latestCompanySizeClassification) return;
 
-        (managerSound ?? ManagerSound.Instance)?.PlaySoundNewProgress();
+        managerSound?.PlaySoundNewProgress();
         SetCompanySizeInfo();
         // Only the new rank's department opens here; one skipped over opens with the repair at the next start.
         var unlocked = Global.departmentsToUnlockByCompanySizeClassification.TryGetValue(companySizeClassification, out var list)
@@ -181,10 +184,12 @@ public sealed class CompanyManager : Component
 
     public void OnNewHire(int applicantEfficiency, JobApplicant applicant)
     {
-        var position = levelManager?.positionToLook ?? default;
-        var department = levelManager?.GetDepartmentOfCurrentHiringPosition() ?? GetDepartmentOfJobPosition(position);
-        OnNewHire(applicantEfficiency, department,
-            new DMEmployeeInfo(position, GetProfilePhotoIndex(applicant.profilePhoto), applicantEfficiency, applicant.name));
+        // The hire is filed under the position being hired for today; a scene without a level controller
+        // has no such position, and filing it under a default one would corrupt the company silently.
+        var level = this.Need<LevelManager>();
+        var position = level.positionToLook;
+        OnNewHire(applicantEfficiency, level.GetDepartmentOfCurrentHiringPosition(),
+            new DMEmployeeInfo(position, GetProfilePhotoIndex(uiManager, applicant.profilePhoto), applicantEfficiency, applicant.name));
     }
 
     /// <summary>The hire itself, for callers that already know the employee and its department.</summary>
@@ -284,63 +289,49 @@ public sealed class CompanyManager : Component
         return DepartmentAlertStatus.NoAlert;
     }
 
-    public bool HasAnyFireableEmployee()
+    public bool HasAnyFireableEmployee() => AnswerOrLog(static c =>
     {
-        try
-        {
-            foreach (var d in companyInformation.departments)
-                if (IsProfitable(d.name) && d.HasAnyBadEmployee()) return true;
-            return false;
-        }
-        catch (Exception)
-        {
-            UtilScript.LogError(LogTag, "HasAnyFireableEmployee(), Department Count: " + Count(companyInformation.departments?.Count));
-            return false;
-        }
-    }
+        foreach (var d in c.companyInformation.departments)
+            if (IsProfitable(d.name) && d.HasAnyBadEmployee()) return true;
+        return false;
+    }, static c => "HasAnyFireableEmployee(), Department Count: " + Count(c.companyInformation.departments?.Count));
 
-    public bool HasAnyBoostableEmployee()
+    public bool HasAnyBoostableEmployee() => AnswerOrLog(static c =>
     {
-        try
-        {
-            foreach (var d in companyInformation.departments)
-                if (IsProfitable(d.name) && d.HasAnyBoostableEmployee()) return true;
-            return false;
-        }
-        catch (Exception)
-        {
-            UtilScript.LogError(LogTag, "HasAnyBoostableEmployee(), Department Count: " + Count(companyInformation.departments?.Count));
-            return false;
-        }
-    }
+        foreach (var d in c.companyInformation.departments)
+            if (IsProfitable(d.name) && d.HasAnyBoostableEmployee()) return true;
+        return false;
+    }, static c => "HasAnyBoostableEmployee(), Department Count: " + Count(c.companyInformation.departments?.Count));
 
-    public bool HasAnyUnlockableDiscountedDecorative()
+    public bool HasAnyUnlockableDiscountedDecorative() => AnswerOrLog(static c =>
     {
-        try
-        {
-            foreach (var m in departmentManagers)
-                if (IsProfitable(m.department) && GetDepartment(m.department)!.isActive && m.HasAnyUnlockableDiscountedDecorative()) return true;
-            return false;
-        }
-        catch (Exception)
-        {
-            UtilScript.LogError(LogTag, "HasAnyUnlockableDiscountedDecorative(), Active Deparment Count: " + Count(CountProfitableActiveControllers()));
-            return false;
-        }
-    }
+        foreach (var m in c.departmentManagers)
+            if (IsProfitable(m.department) && c.GetDepartment(m.department)!.isActive && m.HasAnyUnlockableDiscountedDecorative()) return true;
+        return false;
+    }, static c => "HasAnyUnlockableDiscountedDecorative(), Active Deparment Count: " + Count(c.CountProfitableActiveControllers()));
 
     /// <summary>Like <see cref="HasAnyUnlockableDiscountedDecorative"/>, at full price.</summary>
-    public bool HasAnyUnlockableDecorative()
+    public bool HasAnyUnlockableDecorative() => AnswerOrLog(static c =>
+    {
+        foreach (var m in c.departmentManagers)
+            if (IsProfitable(m.department) && c.GetDepartment(m.department)!.isActive && m.HasAnyUnlockableDecorative(true)) return true;
+        return false;
+    }, static c => "HasAnyUnlockableDecorative(), Active Deparment Count: " + Count(c.CountProfitableActiveControllers()));
+
+    /// <summary>
+    /// The home screen's alert queries run over records a hand-edited save may have broken; a failing one
+    /// answers "no" and logs what it was counting rather than take the home screen down. The queries are
+    /// static lambdas, so asking every frame allocates nothing.
+    /// </summary>
+    private bool AnswerOrLog(Func<CompanyManager, bool> query, Func<CompanyManager, string> describeFailure)
     {
         try
         {
-            foreach (var m in departmentManagers)
-                if (IsProfitable(m.department) && GetDepartment(m.department)!.isActive && m.HasAnyUnlockableDecorative(true)) return true;
-            return false;
+            return query(this);
         }
         catch (Exception)
         {
-            UtilScript.LogError(LogTag, "HasAnyUnlockableDecorative(), Active Deparment Count: " + Count(CountProfitableActiveControllers()));
+            UtilScript.LogError(LogTag, describeFailure(this));
             return false;
         }
     }
@@ -431,9 +422,12 @@ public sealed class CompanyManager : Component
     }
 
     /// <summary>The index of a portrait in the UI's portrait list (saved with the employee); -1 when it is not there.</summary>
-    public static int GetProfilePhotoIndex(Texture? photo)
+    public static int GetProfilePhotoIndex(Texture? photo) => GetProfilePhotoIndex(Instance?.uiManager, photo);
+
+    /// <summary>The index of a portrait in <paramref name="ui"/>'s portrait list; -1 without a UI or when it is not there.</summary>
+    public static int GetProfilePhotoIndex(UIManager? ui, Texture? photo)
     {
-        var photos = Instance?.uiManager?.profilePhotos;
+        var photos = ui?.profilePhotos;
         if (photos is null || photo is null) return -1;
         return photos.IndexOf(photo);
     }

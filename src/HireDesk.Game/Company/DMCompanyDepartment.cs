@@ -1,3 +1,5 @@
+using HireDesk.Game.Services;
+using HireDesk.Game.Ui;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 
@@ -38,12 +40,15 @@ public class DMCompanyDepartment
 
     // ---- staff changes ---------------------------------------------------------------------------
 
-    /// <summary>A hired applicant: filed under the position being hired for today.</summary>
+    /// <summary>
+    /// A hired applicant: filed under the position being hired for today in the applicant's own scene, which
+    /// must have a level controller (a default position would file the hire wrongly without a word).
+    /// </summary>
     public DMEmployeeInfo AddNewEmployee(int employeeEfficiency, JobApplicant employee)
     {
-        var manager = CompanyManager.Instance;
-        var position = manager?.levelManager?.positionToLook ?? default;
-        return AddNewEmployee(new DMEmployeeInfo(position, CompanyManager.GetProfilePhotoIndex(employee.profilePhoto), employeeEfficiency, employee.name));
+        var position = employee.Need<LevelManager>().positionToLook;
+        return AddNewEmployee(new DMEmployeeInfo(position, CompanyManager.GetProfilePhotoIndex(employee.Optional<UIManager>(), employee.profilePhoto),
+            employeeEfficiency, employee.name));
     }
 
     /// <summary>A scouted candidate: its own position, at the overqualified efficiency.</summary>

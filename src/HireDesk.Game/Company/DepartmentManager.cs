@@ -1,3 +1,4 @@
+using HireDesk.Game.Services;
 using System.Globalization;
 using HireDesk.Game.Data;
 using HireDesk.Game.Workers;
@@ -14,7 +15,7 @@ public sealed class DepartmentManager : Component
     private const string LogTag = "DepartmentManager";
 
     public IdleController? idleController;
-    public CompanyManager? companyManager;
+    public CompanyManager? companyManager => this.Optional<CompanyManager>();
     /// <summary>Saves keep indices into this list: append only, never reorder.</summary>
     public List<Decorative> unlockableDecoratives = new();
     /// <summary>The desks, in the order hired employees take them.</summary>
@@ -25,7 +26,7 @@ public sealed class DepartmentManager : Component
     public int employeeCount;
     public bool isStart = true;
 
-    private CompanyManager? Manager => companyManager ?? CompanyManager.Instance;
+    private CompanyManager? Manager => companyManager;
 
     protected override void OnEnable()
     {

@@ -18,11 +18,13 @@ public sealed class Employer : Component, IAnimationEventReceiver
 {
     public static Employer? Instance { get => SceneContext.Current.Instance<Employer>(); private set => SceneContext.Current.SetInstance(value); }
 
-    public TutorialManager? tutorialManager;
-    public CameraManager? cameraManager;
-    public LevelManager? levelManager;
-    public UIManager? uiManager;
-    public Maintainer? maintainer;
+    // The scene's other controllers, found in this world's registry; the figure also stands in previews
+    // and tools without them, and every call to one is skipped then.
+    public TutorialManager? tutorialManager => this.Optional<TutorialManager>();
+    public CameraManager? cameraManager => this.Optional<CameraManager>();
+    public LevelManager? levelManager => this.Optional<LevelManager>();
+    public UIManager? uiManager => this.Optional<UIManager>();
+    public Maintainer? maintainer => this.Optional<Maintainer>();
     public Animator? animator;
     public Transform? chair;
     public Transform? phone;
@@ -41,10 +43,10 @@ public sealed class Employer : Component, IAnimationEventReceiver
     /// <summary>Every trigger fired on the figure, in order.</summary>
     public List<string> firedTriggers { get; } = new();
 
-    private LevelManager? Level => levelManager ?? LevelManager.Instance;
-    private UIManager? Ui => uiManager ?? Level?.Ui;
-    private CameraManager? Cam => cameraManager ?? Level?.Cam;
-    private Maintainer? Device => maintainer ?? Level?.Device;
+    private LevelManager? Level => levelManager;
+    private UIManager? Ui => uiManager;
+    private CameraManager? Cam => cameraManager;
+    private Maintainer? Device => maintainer;
 
     protected override void Awake()
     {

@@ -8,7 +8,8 @@ namespace HireDesk.Game.Level;
 /// <summary>
 /// The smallest scene the interview day runs in: the company, the level controller, the player's figure and
 /// the desk's markers (queue spots, turn point, landing point, exit). Tests and the autoplay use it when the
-/// world has no game scene; a full scene brings its own markers from the office's desk set.
+/// world has no game scene; a full scene brings its own markers from the office's desk set. What it builds is
+/// registered in the world, as a game scene registers its controllers, so every lookup finds the same company.
 /// </summary>
 public static class HeadlessDesk
 {
@@ -17,14 +18,27 @@ public static class HeadlessDesk
 
     public static LevelManager Build(GameWorld world)
     {
-        var company = world.FindComponent<CompanyManager>() ?? world.CreateObject("Company").AddComponent(new CompanyManager());
-        var level = world.FindComponent<LevelManager>() ?? world.CreateObject("Level").AddComponent(new LevelManager());
-        var employer = world.FindComponent<Employer>() ?? world.CreateObject("Employer").AddComponent(new Employer());
-        level.companyManager ??= company;
-        level.employer ??= employer;
-        employer.levelManager ??= level;
+        Provide(world, "Company", () => new CompanyManager());
+        var level = Provide(world, "Level", () => new LevelManager());
+        Provide(world, "Employer", () => new Employer());
         AddDefaultMarkers(world, level);
         return level;
+    }
+
+    /// <summary>
+    /// The world's <typeparamref name="T"/>: the registered one, else one already in the world (registered now),
+    /// else a new one on its own object. Registered before it wakes, so its first lookups find the others.
+    /// </summary>
+    private static T Provide<T>(GameWorld world, string name, Func<T> create) where T : Component
+    {
+        if (world.Services.Find<T>() is { } registered) return registered;
+        if (world.FindComponent<T>() is { } existing) return world.Services.Register(existing);
+        var created = create();
+        world.Services.Register(created);
+        var holder = new SceneObject(name);
+        holder.AddComponent(created);
+        world.Add(holder);
+        return created;
     }
 
     /// <summary>Markers for whichever of the desk's positions the scene has not set, around the interview desk.</summary>

@@ -77,9 +77,10 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
     public List<string> firedTriggers { get; private set; } = new();
 
     /// <summary>The controller that made this figure; the scene's when unset.</summary>
-    public LevelManager? levelManager;
+    /// <summary>The level controller of the applicant's scene (from the world's registry).</summary>
+    public LevelManager? levelManager => this.Optional<LevelManager>();
 
-    private LevelManager? Level => levelManager ?? LevelManager.Instance;
+    private LevelManager? Level => levelManager;
     private UIManager? Ui => Level?.Ui;
     private CameraManager? Cam => Level?.Cam;
 
@@ -325,7 +326,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
         isHired = _isHired;
         hasInterviewed = true;
         var level = Level;
-        var sound = level?.Sound ?? ManagerSound.Instance;
+        var sound = level?.Sound ?? this.Optional<ManagerSound>();
 
         if (!_isHired && (level?.IsTutorialCompleted() ?? Global.isTutorialShown))
         {

@@ -170,7 +170,6 @@ public sealed partial class LevelManager
             var figure = World.Instantiate(PickTemplate(area), null, "Applicant " + index);
             figure.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
             var applicant = figure.GetComponent<JobApplicant>() ?? figure.AddComponent(new JobApplicant());
-            applicant.levelManager = this;
             if (characterTextureRelation.TryGetValue(applicant.characterSource, out var materials) && materials.characterMaterials.Count > 0)
                 applicant.ApplyMaterial(UtilScript.GetRandomElementFromList(materials.characterMaterials));
 

@@ -48,7 +48,6 @@ public sealed partial class LevelManager
         var figure = World.Instantiate(template, null, "Employee To Fire");
         if (queuePositions.Count > 2) figure.Transform.SetPositionAndRotation(queuePositions[2].Position, queuePositions[2].Rotation);
         employeeToFire = figure.GetComponent<JobApplicant>() ?? figure.AddComponent(new JobApplicant());
-        employeeToFire.levelManager = this;
         employeeToFire.SetCurrentQueueIndex(2);
         employeeToFire.SetEmployeeToFireAnimator();
         employeeToFire.GoToFirstQueuePosition();

@@ -27,8 +27,8 @@ public enum DayPhase
 /// <summary>
 /// The game's central controller: start-up, the day cycle, applicants and their rating, the interview,
 /// earnings, employee care, firing, scouting, rewarded-video outcomes and purchases. One per scene.
-/// Every other controller is reached through its scene reference, or its Instance when the reference is
-/// not set, and every call to one is skipped while it does not exist, so the day runs without a UI or camera.
+/// Every other controller is found in the scene's own registry; a call to an optional one (UI, camera, sound)
+/// is skipped while the scene has none, so the day runs without a UI or camera.
 /// </summary>
 public sealed partial class LevelManager : Component
 {
@@ -42,20 +42,23 @@ public sealed partial class LevelManager : Component
 
     public static LevelManager? Instance { get => SceneContext.Current.Instance<LevelManager>(); private set => SceneContext.Current.SetInstance(value); }
 
-    public MissionManager? missionManager;
-    public RewardedVideoManager? rewardedVideoManager;
-    public AchievementManager? achievementManager;
-    public TutorialManager? tutorialManager;
-    public CompanyManager? companyManager;
-    public CameraManager? cameraManager;
-    public FloorManager? floorManager;
-    public UIManager? uiManager;
-    public Employer? employer;
-    public ManagerPushNotification? managerPushNotification;
-    public ManagerAnalytics? managerAnalytics;
-    public ManagerSound? managerSound;
-    public ManagerAds? managerAds;
-    public Maintainer? maintainer;
+    // The scene's other controllers, found in this world's registry. The company and the player's figure
+    // are required (a scene wired without them fails naming them); the rest are optional, so the day runs
+    // in a scene without a UI, camera, tutorial or sound.
+    public MissionManager? missionManager => this.Optional<MissionManager>();
+    public RewardedVideoManager? rewardedVideoManager => this.Optional<RewardedVideoManager>();
+    public AchievementManager? achievementManager => this.Optional<AchievementManager>();
+    public TutorialManager? tutorialManager => this.Optional<TutorialManager>();
+    public CompanyManager companyManager => this.Need<CompanyManager>();
+    public CameraManager? cameraManager => this.Optional<CameraManager>();
+    public FloorManager? floorManager => this.Optional<FloorManager>();
+    public UIManager? uiManager => this.Optional<UIManager>();
+    public Employer employer => this.Need<Employer>();
+    public ManagerPushNotification? managerPushNotification => this.Optional<ManagerPushNotification>();
+    public ManagerAnalytics? managerAnalytics => this.Optional<ManagerAnalytics>();
+    public ManagerSound? managerSound => this.Optional<ManagerSound>();
+    public ManagerAds? managerAds => this.Optional<ManagerAds>();
+    public Maintainer? maintainer => this.Optional<Maintainer>();
     public Animator? securityAnimator;
     public RewardedVideoType dayEndRewardType;
     public SceneObject? turnCollider;
@@ -120,23 +123,19 @@ public sealed partial class LevelManager : Component
 
     // ---- collaborators -------------------------------------------------------------------------------
 
-    // A controller's Instance counts only when it lives in this scene: tests and tools run several worlds.
-    internal CompanyManager? Company => companyManager ?? Local(CompanyManager.Instance);
-    internal UIManager? Ui => uiManager ?? Local(UIManager.Instance);
-    internal CameraManager? Cam => cameraManager ?? Local(CameraManager.Instance);
-    internal TutorialManager? Tutorial => tutorialManager ?? TutorialManager.Instance;
-    internal Employer? Desk => employer ?? Local(Employer.Instance);
-    internal ManagerAnalytics? Analytics => managerAnalytics ?? ManagerAnalytics.Instance;
-    internal ManagerSound? Sound => managerSound ?? ManagerSound.Instance;
-    internal Maintainer? Device => maintainer ?? Local(Maintainer.Instance);
-    internal ManagerAds? Ads => managerAds ?? ManagerAds.Instance;
-    internal RewardedVideoManager? Rewarded => rewardedVideoManager ?? RewardedVideoManager.Instance;
-    internal AchievementManager? Achievements => achievementManager ?? AchievementManager.Instance;
-    internal MissionManager? Mission => missionManager ?? MissionManager.Instance;
-    internal FloorManager? Floors => floorManager ?? Local(FloorManager.Instance);
-
-    internal T? Local<T>(T? instance) where T : Component =>
-        instance is not null && !instance.IsDestroyed && instance.SceneObject.Scene == SceneObject.Scene ? instance : null;
+    internal CompanyManager Company => companyManager;
+    internal UIManager? Ui => uiManager;
+    internal CameraManager? Cam => cameraManager;
+    internal TutorialManager? Tutorial => tutorialManager;
+    internal Employer Desk => employer;
+    internal ManagerAnalytics? Analytics => managerAnalytics;
+    internal ManagerSound? Sound => managerSound;
+    internal Maintainer? Device => maintainer;
+    internal ManagerAds? Ads => managerAds;
+    internal RewardedVideoManager? Rewarded => rewardedVideoManager;
+    internal AchievementManager? Achievements => achievementManager;
+    internal MissionManager? Mission => missionManager;
+    internal FloorManager? Floors => floorManager;
 
     /// <summary>The main tutorial is complete (the tutorial's own flag; the stored one when there is no tutorial).</summary>
     public bool IsTutorialCompleted() => Tutorial?.isTutorialShown ?? Global.isTutorialShown;

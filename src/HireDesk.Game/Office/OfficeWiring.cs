@@ -15,7 +15,8 @@ public static class OfficeWiring
     /// <summary>
     /// Adds a <see cref="DepartmentManager"/> per department and a <see cref="RoomManager"/> per room, and a
     /// <see cref="Decorative"/> per decorative in each owner's list order, with pictures rendered from
-    /// their models. Registers the managers with <paramref name="companyManager"/> when given.
+    /// their models. Lists the managers in <paramref name="companyManager"/> when given (each finds the company
+    /// itself through its world's registry).
     /// Walk points (PathNode) are not attached here; see <see cref="Office.Node"/>.
     /// </summary>
     public static void WireCompany(this Office office, CompanyManager? companyManager = null)
@@ -25,7 +26,6 @@ public static class OfficeWiring
         {
             var m = office.Department(d).AddComponent<DepartmentManager>();
             m.department = d;
-            m.companyManager = companyManager;
             m.confetti = AddConfetti(office.Department(d));
             departments[d] = m;
             companyManager?.departmentManagers.Add(m);
@@ -75,7 +75,7 @@ public static class OfficeWiring
     /// points in hiring order and each decorative's walk point, and puts a <see cref="HallManager"/> on the
     /// halls. Call after <see cref="WireCompany"/>. Returns the halls' managers by floor.
     /// </summary>
-    public static Dictionary<CompanyFloor, HallManager> WireWorkers(this Office office, SceneObject workerTemplate, CompanyManager? companyManager = null)
+    public static Dictionary<CompanyFloor, HallManager> WireWorkers(this Office office, SceneObject workerTemplate)
     {
         var halls = new Dictionary<CompanyFloor, HallManager>();
         foreach (var area in OfficeAreas.All)
@@ -84,7 +84,7 @@ public static class OfficeWiring
             if (controller is null) continue;
             if (area.Id.Kind == AreaKind.Hall)
             {
-                halls[area.Floor] = HallManager.Create(office.Area(area.Id), area.Floor, controller, companyManager);
+                halls[area.Floor] = HallManager.Create(office.Area(area.Id), area.Floor, controller);
                 if (area.Floor != CompanyFloor.Floor1) continue;
             }
             if (area.Department is not { } department) continue;

@@ -14,6 +14,7 @@ public static class UiBootstrap
     {
         var root = new SceneObject("UIManager");
         var manager = root.AddComponent(new UIManager(localization, theme));
+        world.Services.Register(manager);
         world.Add(root);
         return manager;
     }

@@ -1,3 +1,4 @@
+using HireDesk.Game.Services;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
@@ -12,7 +13,7 @@ public sealed class HallManager : Component
 {
     private const string LogTag = "HallManager";
 
-    public CompanyManager? companyManager;
+    public CompanyManager? companyManager => this.Optional<CompanyManager>();
     public IdleController? idleController;
     public CompanyFloor floor;
     /// <summary>Hall workers to show, as last counted.</summary>
@@ -32,7 +33,7 @@ public sealed class HallManager : Component
 
     public void ActivateEmployees()
     {
-        var company = (companyManager ?? CompanyManager.Instance)?.companyInformation;
+        var company = companyManager?.companyInformation;
         employeeCount = GetHallWorkerCount(company?.totalEmployees ?? 0, floor);
         try
         {
@@ -50,6 +51,6 @@ public sealed class HallManager : Component
     }
 
     /// <summary>Puts a hall manager on <paramref name="hall"/> for the hall's worker controller.</summary>
-    public static HallManager Create(SceneObject hall, CompanyFloor floor, IdleController idleController, CompanyManager? companyManager = null) =>
-        hall.AddComponent(new HallManager { floor = floor, idleController = idleController, companyManager = companyManager });
+    public static HallManager Create(SceneObject hall, CompanyFloor floor, IdleController idleController) =>
+        hall.AddComponent(new HallManager { floor = floor, idleController = idleController });
 }

@@ -58,8 +58,9 @@ internal sealed class CameraRig
 
         var cameraObject = World.CreateObject("Main Camera");
         cameraObject.AddComponent(new EngineCamera());
-        Camera = cameraObject.AddComponent(new CameraManager { floorManager = Floors });
-        Floors.cameraManager = Camera;
+        Camera = cameraObject.AddComponent(new CameraManager());
+        World.Services.Register(Camera);
+        World.Services.Register(Floors);
         World.CreateObject("Floors").AddComponent(Floors);
     }
 

@@ -47,7 +47,7 @@ public sealed class OfficeFixture
     public OfficeFixture()
     {
         companyObject = root.CreateChild("Company");
-        Company = companyObject.AddComponent<CompanyManager>();
+        Company = World.Services.Register(companyObject.AddComponent<CompanyManager>());
     }
 
     public GameWorld World { get; } = new();
@@ -56,7 +56,7 @@ public sealed class OfficeFixture
     public DepartmentManager AddDepartment(CompanyDepartment department, params int[] decorativeCosts)
     {
         var o = root.CreateChild(department + "Department");
-        var manager = o.AddComponent(new DepartmentManager { department = department, companyManager = Company });
+        var manager = o.AddComponent(new DepartmentManager { department = department });
         foreach (var cost in decorativeCosts)
             manager.unlockableDecoratives.Add(NewDecorative(o, cost, DecorativeType.Department, department, default));
         Company.departmentManagers.Add(manager);

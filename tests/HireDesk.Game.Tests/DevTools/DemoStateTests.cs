@@ -28,16 +28,7 @@ public abstract class DemoSceneTestBase : PrefsTestBase
 
     public override void Dispose()
     {
-        if (Scene is not null)
-        {
-            foreach (var root in Scene.World.Roots.ToArray()) Scene.World.Destroy(root);
-            Scene.World.Step(DemoScenarios.FrameSeconds);
-            // The scene's services outlive its world; later test classes expect none registered.
-            Scene.Dispose();
-        }
-        CompanyManager.ResetForTests();
-        UIManager.ResetForTests();
-        TutorialManager.ResetForTests();
+        Scene?.Dispose();
         base.Dispose();
         if (dataDir is not null) Directory.Delete(dataDir, recursive: true);
     }

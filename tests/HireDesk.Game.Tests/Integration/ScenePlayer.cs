@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
+using HireDesk.Desktop.Services;
 using HireDesk.Engine.Input;
 using HireDesk.Engine.Scene;
 using HireDesk.Engine.Storage;
@@ -61,7 +62,8 @@ internal sealed class ScenePlayer : IDisposable
             DataDir = DataDir,
             Seed = seed,
             WallClock = new ManualWallClock(StartTime),
-            Headless = true,
+            // The analytics log the desktop writes, read back by the checks below.
+            Analytics = (paths, clock) => DesktopAnalytics.InDirectory(paths.StateDir, () => clock.Now),
         });
         World.Input.ScreenSize = Window;
         Step();
@@ -514,9 +516,6 @@ internal sealed class ScenePlayer : IDisposable
     /// <summary>Ends the scene and forgets its class-wide instances, so the next scene of the process starts clean.</summary>
     public void Dispose()
     {
-        foreach (var root in World.Roots.ToArray()) World.Destroy(root);
-        // One more frame: the marked objects go, and their controllers let go of the class-wide instances.
-        World.Step(Frame);
         Scene.Dispose();
         Global.ResetForTests();
         try

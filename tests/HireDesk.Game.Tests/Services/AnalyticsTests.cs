@@ -1,4 +1,5 @@
 using System.Text.Json;
+using HireDesk.Desktop.Services;
 using HireDesk.Game.Data;
 using HireDesk.Game.Services;
 

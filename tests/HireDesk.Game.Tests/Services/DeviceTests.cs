@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using HireDesk.Desktop.Services;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
 using HireDesk.Game.Services;

@@ -1,3 +1,4 @@
+using HireDesk.Desktop.Services;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
 using HireDesk.Game.Services;

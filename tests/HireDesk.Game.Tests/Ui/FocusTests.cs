@@ -5,7 +5,6 @@ using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Tests.Ui;
 
-[Collection("Global")]
 public sealed class FocusTests : UiTestBase
 {
     // Without a device controller the vibration switch is not interactable, so focus passes over it.

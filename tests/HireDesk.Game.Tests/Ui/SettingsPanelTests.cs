@@ -37,7 +37,6 @@ internal sealed class TestPanelHost : IPanelHost
     public void RegisterFocusables(UiNode panel, Func<IEnumerable<UiButton>> focusables) => Focusables[panel] = focusables;
 }
 
-[Collection("Global")]
 public sealed class SettingsPanelTests : IDisposable
 {
     private readonly LocalizationTable _loc = new();

@@ -37,10 +37,6 @@ public abstract class UiTestBase : IDisposable
         WallClock.Follow(World);
         Level = HeadlessDesk.Build(World);
         Company = Level.companyManager!;
-        // The UI finds its collaborators in its own world, as the game scene registers them.
-        World.Services.Register(Company);
-        World.Services.Register(Level);
-        World.Services.Register(Level.employer!);
     }
 
     /// <summary>Builds the UI and runs the first frame (scene start). Tests set saved state before this.</summary>

@@ -32,7 +32,8 @@ public sealed class HeadCountTests
         // The company record is all a hall reads; the manager need not run.
         var company = new CompanyManager();
         company.companyInformation.totalEmployees = totalEmployees;
-        var hall = HallManager.Create(area.Root, floor, controller, company);
+        area.World.Services.Register(company);
+        var hall = HallManager.Create(area.Root, floor, controller);
         return (area, hall, company);
     }
 
@@ -87,7 +88,8 @@ public sealed class HeadCountTests
             area.Build(points, AllPairs(points), N.HallF2Sofa);
             var company = new CompanyManager();
             company.companyInformation.totalEmployees = 12;
-            var hall = HallManager.Create(area.Root, CompanyFloor.Floor1, area.Controller, company);
+            area.World.Services.Register(company);
+            var hall = HallManager.Create(area.Root, CompanyFloor.Floor1, area.Controller);
             area.Start();
 
             Assert.Equal(new[] { N.HallF2Sofa }, Shown(area.Controller));
@@ -110,7 +112,8 @@ public sealed class HeadCountTests
         var record = new DMCompanyDepartment(CompanyDepartment.IT);
         for (int i = 0; i < employees; i++) record.AddNewEmployee(new DMEmployeeInfo(JobPosition.NetworkAdmin, 0, 100, "E" + i));
         company.companyInformation.departments.Add(record);
-        var department = area.Root.AddComponent(new DepartmentManager { department = CompanyDepartment.IT, companyManager = company, idleController = controller });
+        area.World.Services.Register(company);
+        var department = area.Root.AddComponent(new DepartmentManager { department = CompanyDepartment.IT, idleController = controller });
         foreach (var p in NodePointPlans.WorkPointsOf(CompanyDepartment.IT)) department.workSpaces.Add(controller.pathNodes[p]);
 
         area.Start();

@@ -1,5 +1,3 @@
-using System.Net.NetworkInformation;
-
 namespace HireDesk.Game.Services;
 
 /// <summary>What the device offers the game: vibrator, network reachability, memory warnings, run-time options.</summary>
@@ -19,30 +17,16 @@ public interface IDevicePlatform
 }
 
 /// <summary>
-/// A desktop has no vibrator (vibration is reported unsupported and does nothing) and no system memory
-/// warning; the host raises <see cref="LowMemory"/> itself if it ever watches memory. The run-time options
-/// are kept for the host to apply to its window.
+/// A device that offers nothing: no vibrator, no network, no memory warnings. Headless runs and tests use it
+/// when the host passes no platform of its own.
 /// </summary>
-public sealed class DesktopDevicePlatform : IDevicePlatform
+public sealed class NullDevicePlatform : IDevicePlatform
 {
     public bool HasVibrator => false;
     public void Vibrate(int milliseconds) { }
-
-    public bool IsNetworkReachable
-    {
-        get
-        {
-            try { return NetworkInterface.GetIsNetworkAvailable(); }
-            // Some sandboxes refuse the query; then let the request itself decide.
-            catch (NetworkInformationException) { return true; }
-            catch (PlatformNotSupportedException) { return true; }
-        }
-    }
-
-    public event Action? LowMemory;
-    public void RaiseLowMemory() => LowMemory?.Invoke();
-
-    public int QualityLevel { get; set; } = 1;
+    public bool IsNetworkReachable => false;
+    public event Action? LowMemory { add { } remove { } }
+    public int QualityLevel => 1;
     public int TargetFrameRate { get; set; } = -1;
     public bool RunInBackground { get; set; }
     public bool MultiTouchEnabled { get; set; }

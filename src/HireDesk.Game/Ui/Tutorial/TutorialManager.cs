@@ -67,6 +67,7 @@ public sealed class TutorialManager : Component
     {
         var root = new SceneObject("TutorialManager");
         var tutorial = root.AddComponent(new TutorialManager { uiManager = ui });
+        world.Services.Register(tutorial);
         world.Add(root);
         return tutorial;
     }

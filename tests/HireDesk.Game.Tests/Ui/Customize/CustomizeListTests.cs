@@ -9,7 +9,6 @@ using Xunit.Abstractions;
 namespace HireDesk.Game.Tests.Ui.Customize;
 
 /// <summary>The list's rules that need no purchase: floors still closed, the order of the cards, their badges, the snap.</summary>
-[Collection("Global")]
 public class CustomizeListTests
 {
     private readonly ITestOutputHelper _output;

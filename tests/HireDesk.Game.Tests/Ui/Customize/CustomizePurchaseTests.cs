@@ -11,7 +11,6 @@ namespace HireDesk.Game.Tests.Ui.Customize;
 /// purchase must leave behind: the money, the live and the saved company record, the bought decorative indices,
 /// the money spent on items and the analytics lines.
 /// </summary>
-[Collection("Global")]
 public class CustomizePurchaseTests
 {
     private static Decorative CheapestForSale(CustomizeScene s, CompanyDepartment department) =>

@@ -1,3 +1,4 @@
+using HireDesk.Desktop.Services;
 using HireDesk.Engine.Input;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
@@ -7,7 +8,6 @@ using HireDesk.Game.Ui.Departments;
 namespace HireDesk.Game.Tests.Ui.Departments;
 
 /// <summary>The staff panels driven as a player would: their buttons and keys, checked against money, record and analytics.</summary>
-[Collection("Global")]
 public sealed class CarePanelTests : UiTestBase
 {
     private readonly List<string> _analytics = new();
@@ -18,7 +18,6 @@ public sealed class CarePanelTests : UiTestBase
         var writer = AnalyticsJsonlWriter.InDirectory(_dir, () => Now, (_, _) => { });
         var analytics = new ManagerAnalytics(new DesktopEventLogService(writer), new DesktopProgressionService(writer),
             new DesktopAppEventService(writer), _ => { }, (tag, text) => { if (tag == ManagerAnalytics.logTag) _analytics.Add(text); });
-        Level.managerAnalytics = analytics;
         World.Services.Register(analytics);
     }
 

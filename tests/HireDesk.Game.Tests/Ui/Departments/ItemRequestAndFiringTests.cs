@@ -6,13 +6,12 @@ using HireDesk.Game.Data;
 namespace HireDesk.Game.Tests.Ui.Departments;
 
 /// <summary>The item request and the fire minigame, from the home screen's status line to the money and the saved record.</summary>
-[Collection("Global")]
 public sealed class ItemRequestAndFiringTests : UiTestBase
 {
     private Decorative AddDecorative(CompanyDepartment department, int cost)
     {
         var o = World.CreateObject(department + "Department");
-        var manager = o.AddComponent(new DepartmentManager { department = department, companyManager = Company });
+        var manager = o.AddComponent(new DepartmentManager { department = department });
         var d = o.CreateChild("Decorative");
         d.CreateChild(Decorative.ModelChildName);
         var decorative = d.AddComponent(new Decorative { type = DecorativeType.Department, department = department, cost = cost, name = "Plant" });

@@ -1,4 +1,5 @@
 using System.Numerics;
+using HireDesk.Desktop.Services;
 using HireDesk.Engine.Input;
 using HireDesk.Engine.Rendering;
 using HireDesk.Game.Data;

@@ -23,7 +23,7 @@ public abstract class DeskUiTestBase : UiTestBase
         Global.isTutorialShown = tutorialShown;
         Ui = UiBootstrap.Create(World, Loc);
         DeskUiBootstrap.Create(Ui);
-        if (withTutorial) Tutorial = World.Services.Register(TutorialManager.Create(World, Ui));
+        if (withTutorial) Tutorial = TutorialManager.Create(World, Ui);
         World.Step(Frame);
         return Ui;
     }

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text;
 using System.Text.Json;
+using HireDesk.Game.Services;
 
-namespace HireDesk.Game.Services;
+namespace HireDesk.Desktop.Services;
 
 /// <summary>
 /// Appends one JSON object per line: {"service","event","parameters","time"}, always in that order, so the

@@ -1,12 +1,7 @@
 using HireDesk.Game.Data;
+using HireDesk.Game.Services;
 
-namespace HireDesk.Game.Services;
-
-public interface IConnectionChecker
-{
-    /// <summary>Reports once, on the main thread, whether the internet can be reached.</summary>
-    void IsConnected(Action<bool> onResult);
-}
+namespace HireDesk.Desktop.Services;
 
 /// <summary>
 /// GETs the first check address; connected exactly when the request ends without an error (a network

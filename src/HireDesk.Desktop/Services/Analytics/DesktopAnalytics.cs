@@ -1,4 +1,6 @@
-namespace HireDesk.Game.Services;
+using HireDesk.Game.Services;
+
+namespace HireDesk.Desktop.Services;
 
 // On the desktop the three analytics services are local sinks into one JSON-lines log; each line names
 // the service it stands for, so the log reads like what the three dashboards would receive.
@@ -109,5 +111,15 @@ public sealed class DesktopAppEventService : IAppEventService
         var all = new List<AnalyticsParameter>((parameters?.Count ?? 0) + 1) { new(ValueToSumParameter, valueToSum.Value) };
         if (parameters != null) all.AddRange(parameters);
         _writer.Write(ServiceName, name, all);
+    }
+}
+
+public static class DesktopAnalytics
+{
+    /// <summary>The three desktop sinks over one JSON-lines log in <paramref name="stateDirectory"/>.</summary>
+    public static AnalyticsSinks InDirectory(string stateDirectory, Func<DateTime>? clock = null, Action<string, string>? log = null)
+    {
+        var writer = AnalyticsJsonlWriter.InDirectory(stateDirectory, clock, log);
+        return new AnalyticsSinks(new DesktopEventLogService(writer), new DesktopProgressionService(writer), new DesktopAppEventService(writer));
     }
 }
