@@ -35,6 +35,8 @@ public sealed class GameSceneOptions
     public int ScreenHeight { get; init; } = 720;
     /// <summary>The sound device; headless runs and tests leave it null and play nothing.</summary>
     public Services.IAudioOutput? AudioOutput { get; init; }
+    /// <summary>The system's notification service; null writes the reminders to the log.</summary>
+    public INotificationPlatform? Notifications { get; init; }
 }
 
 /// <summary>
@@ -98,6 +100,7 @@ public sealed class GameScene : IDisposable
     public FloorManager Floors { get; private set; } = null!;
     public ManagerAnalytics Analytics { get; private set; } = null!;
     public ManagerSound Sound { get; private set; } = null!;
+    public SessionLife Life { get; private set; } = null!;
 
     /// <summary>
     /// Builds the office and every controller, wires their references, then lets them wake. The company must
@@ -178,6 +181,7 @@ public sealed class GameScene : IDisposable
         employer.maintainer = maintainer;
 
         RegisterServices(maintainer, rewardedVideos, ads, employer, tutorial, swipe);
+        Life = SessionLife.Create(this, controllers, Options.Notifications);
 
         // Wake everything together, in the order the controllers expect to find each other.
         world.Add(controllers);
@@ -258,17 +262,23 @@ public sealed class GameScene : IDisposable
 
     public void OnPause()
     {
-        Level?.OnApplicationPause(true);
+        Life.OnPause();
         SecuredPrefs.Flush();
     }
 
-    public void OnResume() => Level?.OnApplicationPause(false);
+    public void OnResume() => Life.OnResume();
     public void OnFocusChanged(bool hasFocus)
     {
+        Life.OnFocusChanged(hasFocus);
         if (!hasFocus) SecuredPrefs.Flush();
     }
 
-    public void OnQuit() => SecuredPrefs.Flush();
+    /// <summary>Every way out of the game ends here (the window's close, a termination signal, the headless tools).</summary>
+    public void OnQuit()
+    {
+        Life.OnQuit();
+        SecuredPrefs.Flush();
+    }
 
     /// <summary>
     /// Releases the class-wide services so a later scene in the same process (tests, tools) gets its own.
@@ -280,5 +290,6 @@ public sealed class GameScene : IDisposable
         Sound?.Destroy();
         RewardedVideoManager.Instance?.Destroy();
         ManagerAds.Instance?.Destroy();
+        Life?.Destroy();
     }
 }
