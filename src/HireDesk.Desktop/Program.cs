@@ -44,6 +44,7 @@ public static class Program
     private static int RunHeadless(CommandLine cl)
     {
         if (cl.PrintSave || cl.ImportSave is not null) return RunSaveTool(cl);
+        if (cl.ExportHistory is not null) return HistoryExport.Run(cl.ExportHistory, GamePaths.Resolve(cl.DataDir), Console.Out, Console.Error);
 
         var scene = GameScene.Create(SceneOptions(cl, headless: true));
         if (!ApplyDevOptions(scene, cl, new System.Numerics.Vector2(cl.WindowWidth, cl.WindowHeight)))
