@@ -93,9 +93,12 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         BuildPopups();
         BuildReportPanels();
         BuildSettings();
+        historyPanel = new History.HistoryPanel(this, homePanel);
         localization.LanguageChanged += OnLanguageChanged;
         if (Maintainer.Instance is { } maintainer && maintainer.ui is null) maintainer.ui = this;
     }
+
+    public History.HistoryPanel historyPanel = null!;
 
     protected override void Start()
     {
