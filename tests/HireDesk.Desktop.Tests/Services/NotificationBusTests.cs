@@ -132,7 +132,8 @@ public sealed class NotificationBusTests
         var daemon = PrivateSessionBus.FindDaemon();
         if (daemon is null)
         {
-            // CI installs dbus; a developer machine without it skips the bus and says why.
+            // CI installs dbus, so there a missing daemon is a failure; a developer machine without it skips and says why.
+            Assert.False(Environment.GetEnvironmentVariable("CI") == "true", "dbus-daemon is missing in CI");
             _output.WriteLine("SKIPPED: dbus-daemon is not installed, so no private session bus can be started");
             return;
         }
