@@ -149,6 +149,28 @@ public sealed class SessionLifeTests : IDisposable
         Assert.Equal(rows[^1].money, Global.money);
     }
 
+    [Fact]
+    public void TheHistoryButtonOpensChartsOfTheFinishedDays()
+    {
+        var scene = Open();
+        var panel = scene.Ui.historyPanel;
+        panel.HomeButton.SimulateClick();
+        Assert.True(scene.Ui.IsShown(panel.Panel));
+        Assert.Empty(panel.shownRows);
+        Assert.True(panel.Panel.Find("Card")!.Find("Empty")!.ActiveSelf);
+        panel.Close();
+
+        Assert.Equal(0, scene.RunAutoplay(3, TextWriter.Null));
+        panel.HomeButton.SimulateClick();
+
+        Assert.Equal(new[] { 1, 2, 3 }, panel.shownRows.Select(r => r.day).ToArray());
+        var charts = panel.Panel.Find("Card")!.Find("Charts")!;
+        Assert.True(charts.ActiveSelf);
+        var payBars = charts.Find("PayChart")!.Find("Plot")!.Children.Count;
+        Assert.Equal(panel.shownRows.Sum(r => r.payByDepartment.Count(p => p.Value > 0)), payBars);
+        Assert.Equal(3, charts.Find("CorrectRateChart")!.Find("Plot")!.Children.Count);
+    }
+
     public void Dispose()
     {
         if (_scene is not null) Kill();
