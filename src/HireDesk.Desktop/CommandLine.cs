@@ -26,6 +26,8 @@ public sealed record CommandLine
     public bool Headless { get; init; }
     public bool PrintSave { get; init; }
     public string? ImportSave { get; init; }
+    /// <summary>Write the company history as CSV to this file ("-" for standard output).</summary>
+    public string? ExportHistory { get; init; }
     public int? Autoplay { get; init; }
     /// <summary>Hidden tool for CI: count the distinct colours of a PNG and exit (needs no display).</summary>
     public string? CheckPng { get; init; }
@@ -39,7 +41,7 @@ public sealed record CommandLine
     public const int FloorCount = 4;
 
     /// <summary>Runs that need no window: headless play and the save tools.</summary>
-    public bool NeedsNoWindow => Headless || PrintSave || ImportSave is not null || Autoplay is not null;
+    public bool NeedsNoWindow => Headless || PrintSave || ImportSave is not null || Autoplay is not null || ExportHistory is not null;
 
     /// <summary>What the bench measured: the demo state, floor and scenario asked for ("as saved" when none).</summary>
     public string SceneLabel => string.Create(CultureInfo.InvariantCulture,
@@ -64,6 +66,7 @@ public sealed record CommandLine
           --headless                run the game without a window
           --print-save              print the saved state as JSON (for support)
           --import-save FILE        import a saved state from FILE
+          --export-history FILE     write the company's day-by-day history as CSV ("-" for standard output)
           --autoplay N              play N days by itself (hiring exactly the applicants rated 100 or
                                     more) and print a line per day; use with --headless and --seed
 
@@ -167,6 +170,13 @@ public sealed record CommandLine
                     cl = cl with { ImportSave = v };
                     break;
                 }
+                case "--export-history":
+                {
+                    var v = Value();
+                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "--export-history needs a file name";
+                    cl = cl with { ExportHistory = v };
+                    break;
+                }
                 case "--check-png":
                 {
                     var v = Value();
@@ -223,7 +233,9 @@ public sealed record CommandLine
             return CommandLineResult.Fail("--bench-frames and --screenshot cannot be combined");
         if (cl.BenchFrames is not null && cl.QuitAfterFrames is not null)
             return CommandLineResult.Fail("--bench-frames already sets the number of frames; drop --quit-after-frames");
-        if ((cl.PrintSave || cl.ImportSave is not null) && (cl.DemoState is not null || cl.Scenario is not null || cl.Floor is not null))
+        if (cl.ExportHistory is not null && (cl.PrintSave || cl.ImportSave is not null || cl.Autoplay is not null))
+            return CommandLineResult.Fail("--export-history runs alone; export after the other tool has finished");
+        if ((cl.PrintSave || cl.ImportSave is not null || cl.ExportHistory is not null) && (cl.DemoState is not null || cl.Scenario is not null || cl.Floor is not null))
             return CommandLineResult.Fail("--demo-state, --scenario and --floor start the game; they cannot be combined with the save tools");
         if (cl.Autoplay is not null && (cl.Scenario is not null || cl.Floor is not null))
             return CommandLineResult.Fail("--autoplay plays whole days itself; drop --scenario and --floor");

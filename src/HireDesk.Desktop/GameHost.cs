@@ -99,7 +99,9 @@ public static class GameHost
         if (audio is { IsAvailable: false }) HostLog.Warn("No audio device: the game runs silently");
 
         StartupSplit.Mark("fonts and renderers");
-        var scene = GameScene.Create(Program.SceneOptions(cl, audio, cl.WindowWidth, cl.WindowHeight));
+        using var signals = new QuitSignals();
+        using var notifications = bench || cl.ScreenshotFile is not null ? null : Services.FreedesktopNotifications.ForSessionBus();
+        var scene = GameScene.Create(Program.SceneOptions(cl, audio, cl.WindowWidth, cl.WindowHeight, notifications));
         var world = scene.World;
         world.Ui.TextMeasurer = new RaylibTextMeasurer(fonts, () => world.Ui.ScaleFactor);
         StartupSplit.Mark("scene built");
@@ -123,7 +125,11 @@ public static class GameHost
 
         for (int frame = 1; ; frame++)
         {
-            if (Raylib.WindowShouldClose()) break;
+            if (QuitReason(Raylib.WindowShouldClose(), signals) is { } why)
+            {
+                HostLog.Info("Quitting: " + why);
+                break;
+            }
 
             float dt = fixedStep ? FixedRunDelta : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
             if (frame == 1 && !fixedStep) dt = FixedRunDelta;
@@ -196,6 +202,10 @@ public static class GameHost
         scene.OnQuit();
         return exitCode;
     }
+
+    /// <summary>Why the frame loop should end now (the close button or Alt+F4, or a signal), or null to go on.</summary>
+    public static string? QuitReason(bool windowShouldClose, QuitSignals signals) =>
+        windowShouldClose ? "the window was closed" : signals.Requested is { } signal ? signal.ToString() : null;
 
     private static bool SaveScreenshot(string file)
     {

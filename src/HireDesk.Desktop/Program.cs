@@ -41,7 +41,8 @@ public static class Program
     /// and the analytics log in the state folder (headless runs write it too). The window passes its size and
     /// sound device.
     /// </summary>
-    public static GameSceneOptions SceneOptions(CommandLine cl, IAudioOutput? audio = null, int? screenWidth = null, int? screenHeight = null)
+    public static GameSceneOptions SceneOptions(CommandLine cl, IAudioOutput? audio = null, int? screenWidth = null, int? screenHeight = null,
+        INotificationPlatform? notifications = null)
     {
         var device = new DesktopDevicePlatform();
         return new GameSceneOptions
@@ -53,6 +54,7 @@ public static class Program
             ScreenWidth = screenWidth ?? GameSceneOptions.DefaultScreenWidth,
             ScreenHeight = screenHeight ?? GameSceneOptions.DefaultScreenHeight,
             DevicePlatform = device,
+            Notifications = notifications,
             ConnectionChecker = post => new HttpConnectionChecker(post, isNetworkReachable: () => device.IsNetworkReachable),
             Analytics = (paths, clock) => DesktopAnalytics.InDirectory(paths.StateDir, () => clock.Now, UtilScript.Log),
         };
@@ -61,6 +63,7 @@ public static class Program
     private static int RunHeadless(CommandLine cl)
     {
         if (cl.PrintSave || cl.ImportSave is not null) return RunSaveTool(cl);
+        if (cl.ExportHistory is not null) return HistoryExport.Run(cl.ExportHistory, GamePaths.Resolve(cl.DataDir), Console.Out, Console.Error);
 
         var scene = GameScene.Create(SceneOptions(cl));
         if (!ApplyDevOptions(scene, cl, new System.Numerics.Vector2(cl.WindowWidth, cl.WindowHeight)))

@@ -49,6 +49,8 @@ public sealed class GameSceneOptions
     /// state folder); without it every event is dropped.
     /// </summary>
     public Func<GamePaths, IWallClock, AnalyticsSinks>? Analytics { get; init; }
+    /// <summary>The system's notification service; null writes the reminders to the log.</summary>
+    public INotificationPlatform? Notifications { get; init; }
 }
 
 /// <summary>
@@ -114,6 +116,7 @@ public sealed class GameScene : IDisposable
     public FloorManager Floors { get; private set; } = null!;
     public ManagerAnalytics Analytics { get; private set; } = null!;
     public ManagerSound Sound { get; private set; } = null!;
+    public SessionLife Life { get; private set; } = null!;
 
     /// <summary>
     /// Builds the office and every controller, wires their references, then lets them wake. The company must
@@ -172,6 +175,7 @@ public sealed class GameScene : IDisposable
         // The controllers find each other through the registry once they wake; the UI and the tutorial
         // registered themselves when they were created.
         RegisterServices(maintainer, rewardedVideos, ads, employer, swipe, halls.GetValueOrDefault(CompanyFloor.Floor1));
+        Life = SessionLife.Create(this, controllers, Options.Notifications);
 
         // Wake everything together, in the order the controllers expect to find each other.
         world.Add(controllers);
@@ -252,17 +256,23 @@ public sealed class GameScene : IDisposable
 
     public void OnPause()
     {
-        Level?.OnApplicationPause(true);
+        Life.OnPause();
         SecuredPrefs.Flush();
     }
 
-    public void OnResume() => Level?.OnApplicationPause(false);
+    public void OnResume() => Life.OnResume();
     public void OnFocusChanged(bool hasFocus)
     {
+        Life.OnFocusChanged(hasFocus);
         if (!hasFocus) SecuredPrefs.Flush();
     }
 
-    public void OnQuit() => SecuredPrefs.Flush();
+    /// <summary>Every way out of the game ends here (the window's close, a termination signal, the headless tools).</summary>
+    public void OnQuit()
+    {
+        Life.OnQuit();
+        SecuredPrefs.Flush();
+    }
 
     /// <summary>
     /// Tears the world down: every object is destroyed (their controllers let go of the class-wide Instance
@@ -282,6 +292,7 @@ public sealed class GameScene : IDisposable
         Sound?.Destroy();
         if (World.Services.Find<RewardedVideoManager>() is { } rewarded) rewarded.Destroy();
         if (World.Services.Find<ManagerAds>() is { } ads) ads.Destroy();
+        Life?.Destroy();
         World.Services.Clear();
     }
 

@@ -77,7 +77,8 @@ public static partial class UtilScript
     {
         var time = WallClock.Now.ToString("HH:mm:ss", CultureInfo.InvariantCulture);
         var line = "###[" + time + "]" + scriptName + ": " + log;
-        if (writeToConsole) Console.Out.WriteLine(line);
+        // Standard output carries the data of the command-line modes (day lines, saves, exports) alone.
+        if (writeToConsole) Console.Error.WriteLine(line);
         Record(line);
     }
 

@@ -61,6 +61,13 @@ public sealed partial class LevelManager
     public void CheckOfflineEarning(double totalSecondsElapsed)
     {
         day = Global.day;
+        // A clock set back (or an exit time written by a clock running ahead) is no time away at all.
+        if (double.IsNaN(totalSecondsElapsed) || totalSecondsElapsed < 0)
+        {
+            UtilScript.LogError(LogTag, "Exit time is later than now, the clock went back; no offline earning. Seconds: " +
+                totalSecondsElapsed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return;
+        }
         if (!HasOfflineEarning()) return;
         offlineEarning = CalculateOfflineEarnings(totalSecondsElapsed);
         Ui?.OpenOfflineEarningPanel();

@@ -349,6 +349,7 @@ public sealed partial class LevelManager : Component
 
     public void OnDayEndReportOkayButtonClick()
     {
+        World.Services.Find<Progression.CompanyHistory>()?.OnDayEndReportClosed(this);
         CheckForCompletedAchievements(true);
         efficiencyDecayedEmployees.Clear();
         ScheduleScoutingOffice();

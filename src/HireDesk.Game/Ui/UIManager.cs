@@ -132,9 +132,12 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         Settings.BuildSettings();
         BuildCustomizePanels();
         _keys.Attach(World.Ui);
+        historyPanel = new History.HistoryPanel(this, Home.homePanel);
         localization.LanguageChanged += OnLanguageChanged;
         if (Links.Maintainer is { } maintainer && maintainer.ui is null) maintainer.ui = this;
     }
+
+    public History.HistoryPanel historyPanel = null!;
 
     protected override void Start()
     {

@@ -1,0 +1,34 @@
+using HireDesk.Game.Data;
+
+namespace HireDesk.Game.Tests.Services;
+
+[Collection(ServicesCollection.Name)]
+public sealed class ConsoleStreamsTests
+{
+    [Fact]
+    public void LogLinesGoToStandardErrorSoStandardOutputCarriesOnlyData()
+    {
+        var stdout = Console.Out;
+        var stderr = Console.Error;
+        bool console = UtilScript.writeToConsole;
+        var capturedOut = new StringWriter();
+        var capturedErr = new StringWriter();
+        try
+        {
+            Console.SetOut(capturedOut);
+            Console.SetError(capturedErr);
+            UtilScript.writeToConsole = true;
+            UtilScript.Log("Tag", "a log line");
+            UtilScript.LogError("Tag", "an error line");
+        }
+        finally
+        {
+            UtilScript.writeToConsole = console;
+            Console.SetOut(stdout);
+            Console.SetError(stderr);
+        }
+        Assert.Equal("", capturedOut.ToString());
+        Assert.Contains("]Tag: a log line", capturedErr.ToString(), StringComparison.Ordinal);
+        Assert.Contains("#Tag: an error line", capturedErr.ToString(), StringComparison.Ordinal);
+    }
+}
