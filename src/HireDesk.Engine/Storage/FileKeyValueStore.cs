@@ -261,7 +261,9 @@ public sealed class FileKeyValueStore : IKeyValueStore
     {
         try
         {
-            foreach (var file in fs.Files(DirectoryPath, Path.GetFileName(TempPath) + "*"))
+            var stale = fs.Files(DirectoryPath, Path.GetFileName(TempPath) + "*")
+                .Concat(fs.Files(DirectoryPath, Path.GetFileName(BackupPath) + ".new-*"));
+            foreach (var file in stale)
                 if (fs.KindOf(file) == StoreEntryKind.RegularFile) fs.Delete(file);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -93,8 +93,7 @@ public sealed class StoreFileSystem : IStoreFileSystem
 
     public void Backup(string path, string backup)
     {
-        var fresh = backup + ".new";
-        if (KindOf(fresh) != StoreEntryKind.Missing) Delete(fresh);
+        var fresh = backup + ".new-" + Guid.NewGuid().ToString("N");
         // A second name for the same bytes costs nothing and cannot be half written; copy where links are refused.
         if (!OperatingSystem.IsLinux() || !Native.TryLink(path, fresh))
         {
