@@ -326,8 +326,10 @@ public sealed partial class LevelManager : Component
         if (ui is not null) World.Scheduler.Invoke(ui, nameof(UIManager.OnDayEnd), openUIInstantly ? 0f : 2f, ui.OnDayEnd);
         Analytics?.LevelComplete();
         int finishedDay = Global.day;
-        Global.day = finishedDay + 1;
-        if (Company?.HasAnyUnlockableDiscountedDecorative() == true) Global.remainingDaysForEmployeeItemRequest -= 1;
+        // Counters stop at their limits instead of wrapping round to negative days.
+        Global.day = finishedDay == int.MaxValue ? finishedDay : finishedDay + 1;
+        if (Company?.HasAnyUnlockableDiscountedDecorative() == true && Global.remainingDaysForEmployeeItemRequest > int.MinValue)
+            Global.remainingDaysForEmployeeItemRequest -= 1;
         if (Global.remainingDaysForScoutingHire > 0)
         {
             Global.remainingDaysForScoutingHire -= 1;
