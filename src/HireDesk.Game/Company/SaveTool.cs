@@ -130,7 +130,7 @@ public static class SaveTool
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var member in doc.RootElement.EnumerateObject())
             {
-                if (!SaveValidator.TryText(member.Name, out var name))
+                if (!SaveValidator.TryName(member, out var name))
                     return ImportResult.Refused("A key is not valid text (a lone surrogate escape).");
                 if (!seen.Add(name))
                     return ImportResult.Refused("The key \"" + name + "\" appears more than once.");

@@ -47,10 +47,18 @@ internal static class SaveValidator
         }
     }
 
-    public static bool TryText(string name, out string text)
+    public static bool TryName(JsonProperty member, out string name)
     {
-        text = name;
-        return IsWellFormed(name);
+        try
+        {
+            name = member.Name;
+            return IsWellFormed(name);
+        }
+        catch (InvalidOperationException)
+        {
+            name = "";
+            return false;
+        }
     }
 
     private static bool IsWellFormed(string text)
