@@ -33,9 +33,9 @@ public static class Program
         bool tool = cl.PrintSave || cl.ImportSave is not null;
         bool windowed = !cl.NeedsNoWindow;
         if (windowed && !HasDisplay()) return GameHost.Run(cl, start);
-        using var folderLock = LockDataFolder(cl, tool ? TimeSpan.FromSeconds(3) : TimeSpan.Zero, out bool held);
+        using var folderLock = LockDataFolder(cl, tool ? TimeSpan.FromSeconds(3) : TimeSpan.Zero, out bool canReadAnyway);
         // Printing only reads: a folder the lock file cannot be made in (read-only) can still be printed.
-        if (folderLock is null && (held || !cl.PrintSave)) return 1;
+        if (folderLock is null && !(canReadAnyway && cl.PrintSave)) return 1;
 
         if (cl.DemoState is not null && !WriteDemoState(cl)) return 1;
         if (cl.NeedsNoWindow) return RunHeadless(cl);
@@ -47,9 +47,9 @@ public static class Program
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>Creates the folders and takes the data folder's lock; null after saying (in one line) why not.</summary>
-    private static DataFolderLock? LockDataFolder(CommandLine cl, TimeSpan wait, out bool heldElsewhere)
+    private static DataFolderLock? LockDataFolder(CommandLine cl, TimeSpan wait, out bool canReadAnyway)
     {
-        heldElsewhere = false;
+        canReadAnyway = false;
         GamePaths paths;
         try
         {
@@ -66,7 +66,7 @@ public static class Program
             return null;
         }
         var taken = DataFolderLock.TryAcquire(paths.DataDir, wait, out var error);
-        heldElsewhere = taken is null && error == DataFolderLock.HeldMessage;
+        canReadAnyway = taken is null && error != DataFolderLock.HeldMessage;
         if (taken is null) Console.Error.WriteLine("HireDesk: " + error);
         return taken;
     }
