@@ -93,6 +93,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         BuildPopups();
         BuildReportPanels();
         BuildSettings();
+        BuildSaveWarning();
         localization.LanguageChanged += OnLanguageChanged;
         if (Maintainer.Instance is { } maintainer && maintainer.ui is null) maintainer.ui = this;
     }
@@ -107,6 +108,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     {
         animator.Tick(World.Clock.DeltaTime);
         ReadKeys(World.Input);
+        UpdateSaveWarning();
     }
 
     protected override void LateUpdate()

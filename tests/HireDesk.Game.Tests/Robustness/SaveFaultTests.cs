@@ -107,6 +107,32 @@ public sealed class SaveFaultTests : IDisposable
     }
 
     [Fact]
+    public void While_saves_fail_the_game_plays_on_and_shows_a_warning()
+    {
+        var store = new FileKeyValueStore(dir, fileSystem: new FullDisk());
+        var scene = GameScene.Create(new GameSceneOptions { Store = store, DataDir = dir, Seed = 1, Headless = true });
+        try
+        {
+            var warning = scene.Ui.saveWarningText;
+            for (int i = 0; i < 30; i++)
+            {
+                scene.World.LayoutUi(new System.Numerics.Vector2(1280, 720));
+                scene.Step(1f / 60f);
+            }
+            Assert.True(store.Health.Failing);
+            Assert.True(warning.ActiveInHierarchy);
+            Assert.Contains("saved", warning.Text);
+        }
+        finally
+        {
+            foreach (var root in scene.World.Roots.ToArray()) scene.World.Destroy(root);
+            scene.World.Step(1f / 60f);
+            scene.Dispose();
+            HireDesk.Engine.Ui.UiButton.ResetAnyPressed();
+        }
+    }
+
+    [Fact]
     public void A_full_disk_under_the_breadcrumb_log_stops_the_log_not_the_game()
     {
         if (!OperatingSystem.IsLinux()) return;
