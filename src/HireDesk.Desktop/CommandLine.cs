@@ -235,6 +235,8 @@ public sealed record CommandLine
             return CommandLineResult.Fail("--bench-frames already sets the number of frames; drop --quit-after-frames");
         if (cl.ExportHistory is not null && (cl.PrintSave || cl.ImportSave is not null || cl.Autoplay is not null))
             return CommandLineResult.Fail("--export-history runs alone; export after the other tool has finished");
+        if (cl.PrintSave && cl.ImportSave is not null)
+            return CommandLineResult.Fail("--print-save and --import-save cannot be combined; run one, then the other");
         if ((cl.PrintSave || cl.ImportSave is not null || cl.ExportHistory is not null) && (cl.DemoState is not null || cl.Scenario is not null || cl.Floor is not null))
             return CommandLineResult.Fail("--demo-state, --scenario and --floor start the game; they cannot be combined with the save tools");
         if (cl.Autoplay is not null && (cl.Scenario is not null || cl.Floor is not null))

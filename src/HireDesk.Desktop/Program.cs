@@ -31,9 +31,57 @@ public static class Program
             return 0;
         }
         if (cl.CheckPng is not null) return PngCheck.Run(cl.CheckPng, cl.CheckPngMinColors);
+
+        // One process per data folder; the save tools wait a moment for a game that is just closing.
+        bool tool = cl.PrintSave || cl.ImportSave is not null;
+        bool windowed = !cl.NeedsNoWindow;
+        if (windowed && !HasDisplay()) return GameHost.Run(cl, start);
+        using var folderLock = LockDataFolder(cl, tool ? TimeSpan.FromSeconds(3) : TimeSpan.Zero, out bool canReadAnyway);
+        // Printing only reads: a folder the lock file cannot be made in (read-only) can still be printed.
+        if (folderLock is null && !(canReadAnyway && cl.PrintSave)) return 1;
+
         if (cl.DemoState is not null && !WriteDemoState(cl)) return 1;
         if (cl.NeedsNoWindow) return RunHeadless(cl);
         return GameHost.Run(cl, start);
+    }
+
+    private static bool HasDisplay() =>
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Creates the folders and takes the data folder's lock; null after saying (in one line) why not.</summary>
+    private static DataFolderLock? LockDataFolder(CommandLine cl, TimeSpan wait, out bool canReadAnyway)
+    {
+        canReadAnyway = false;
+        GamePaths paths;
+        try
+        {
+            paths = GamePaths.Resolve(cl.DataDir);
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException)
+        {
+            Console.Error.WriteLine($"HireDesk: cannot use the data folder {cl.DataDir}: {e.Message}");
+            return null;
+        }
+        if (!paths.TryEnsureCreated(out var problem))
+        {
+            Console.Error.WriteLine($"HireDesk: cannot create the data folders ({problem})");
+            return null;
+        }
+        var taken = DataFolderLock.TryAcquire(paths.DataDir, wait, out var error);
+        canReadAnyway = taken is null && error != DataFolderLock.HeldMessage;
+        if (taken is null) Console.Error.WriteLine("HireDesk: " + error);
+        return taken;
+    }
+
+    /// <summary>A save that never reached the disk must not look like a successful run.</summary>
+    private static int SaveHealthExitCode(int code)
+    {
+        SecuredPrefs.Store.FlushNow();
+        var health = SecuredPrefs.Store.Health;
+        if (!health.Failing) return code;
+        Console.Error.WriteLine($"HireDesk: the game could not be saved ({health.Problem}); progress since the last save is lost.");
+        return code == 0 ? 1 : code;
     }
 
     /// <summary>
@@ -75,12 +123,12 @@ public static class Program
         {
             int code = scene.RunAutoplay(days, Console.Out);
             scene.OnQuit();
-            return code;
+            return SaveHealthExitCode(code);
         }
         scene.Step(1f / 60f);
         scene.OnQuit();
         Console.WriteLine("HireDesk: headless start-up finished.");
-        return 0;
+        return SaveHealthExitCode(0);
     }
 
     /// <summary>The hidden --demo-state: the save is written before any scene reads it.</summary>
@@ -115,7 +163,6 @@ public static class Program
         IKeyValueStore store;
         try
         {
-            paths.EnsureCreated();
             store = new FileKeyValueStore(paths.DataDir, log: problems.Add);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -131,14 +178,9 @@ public static class Program
             return 0;
         }
 
-        string text;
-        try
+        if (!SaveTool.TryReadImportFile(cl.ImportSave!, out var text, out var readError))
         {
-            text = File.ReadAllText(cl.ImportSave!);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"HireDesk: cannot read {cl.ImportSave}: {e.Message}");
+            Console.Error.WriteLine($"HireDesk: cannot read {cl.ImportSave}: {readError}");
             return 1;
         }
         var result = SaveTool.ImportSave(text, store);

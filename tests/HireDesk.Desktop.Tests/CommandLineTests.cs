@@ -44,11 +44,13 @@ public class CommandLineTests
     [Fact]
     public void HeadlessTools_AreParsedAndNeedNoWindow()
     {
-        var cl = Ok("--headless", "--print-save", "--import-save", "save.json", "--autoplay", "3");
+        var cl = Ok("--headless", "--print-save", "--autoplay", "3");
         Assert.True(cl.Headless && cl.PrintSave);
-        Assert.Equal("save.json", cl.ImportSave);
         Assert.Equal(3, cl.Autoplay);
         Assert.True(cl.NeedsNoWindow);
+        var import = Ok("--headless", "--import-save", "save.json");
+        Assert.Equal("save.json", import.ImportSave);
+        Assert.True(import.NeedsNoWindow);
         Assert.True(Ok("--print-save").NeedsNoWindow);
     }
 
@@ -104,6 +106,8 @@ public class CommandLineTests
     [InlineData("--headless", "--screenshot", "a.png")]
     [InlineData("--print-save", "--bench-frames", "10")]
     [InlineData("--headless", "--fullscreen")]
+    [InlineData("--print-save", "--import-save", "save.json")]
+    [InlineData("--import-save", "save.json", "--print-save")]
     public void ContradictoryRuns_AreRejected(params string[] args) => Fails(args);
 
     [Fact]

@@ -4,8 +4,8 @@ using HireDesk.Game.Services;
 namespace HireDesk.Desktop.Services;
 
 /// <summary>
-/// GETs the first check address; connected exactly when the request ends without an error (a network
-/// failure, a timeout or an HTTP error status). The answer comes back through <c>post</c> on the main thread.
+/// GETs the first check address; connected exactly when its headers come back with a success status (not a
+/// network failure, a timeout, an HTTP error or a redirect loop). The answer comes back through <c>post</c> on the main thread.
 /// </summary>
 public sealed class HttpConnectionChecker : IConnectionChecker, IDisposable
 {
@@ -26,10 +26,17 @@ public sealed class HttpConnectionChecker : IConnectionChecker, IDisposable
         _addresses = addresses ?? (() => Global.netCheckURLs);
         _isNetworkReachable = isNetworkReachable ?? (() => true);
         Timeout = timeout ?? DefaultTimeout;
-        _client = new HttpClient(handler ?? new SocketsHttpHandler { ConnectTimeout = Timeout }) { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
+        // A few redirects at most, and the body is never read: an endless body or a redirect loop proves nothing.
+        _client = new HttpClient(handler ?? new SocketsHttpHandler { ConnectTimeout = Timeout, MaxAutomaticRedirections = MaxRedirects })
+        {
+            Timeout = System.Threading.Timeout.InfiniteTimeSpan,
+            MaxResponseContentBufferSize = 64 * 1024,
+        };
     }
 
     public TimeSpan Timeout { get; }
+
+    public const int MaxRedirects = 5;
 
     public void IsConnected(Action<bool> onResult)
     {
@@ -53,8 +60,9 @@ public sealed class HttpConnectionChecker : IConnectionChecker, IDisposable
         try
         {
             using var cts = new CancellationTokenSource(Timeout);
-            using var response = await _client.GetAsync(uri, cts.Token).ConfigureAwait(false);
-            connected = (int)response.StatusCode < 400;
+            using var response = await _client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, cts.Token).ConfigureAwait(false);
+            // A redirect still standing after the handler followed its few is a loop, not an answer.
+            connected = (int)response.StatusCode is >= 200 and < 300;
         }
         catch (Exception)
         {

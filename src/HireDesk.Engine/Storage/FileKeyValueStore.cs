@@ -1,43 +1,74 @@
+using System.Buffers;
+using System.Buffers.Binary;
+using System.Diagnostics;
 using System.Globalization;
+using System.Security.Cryptography;
+using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace HireDesk.Engine.Storage;
 
 /// <summary>
 /// A key–value store kept in memory and persisted as one JSON object of strings.
-/// Writes go to a temporary file that is flushed to disk and then renamed over the
+/// Writes go to a fresh temporary file that is flushed to disk and then renamed over the
 /// store file, the previous file becoming the <c>.bak</c> backup, so a crash at any
 /// point leaves either the old or the new contents on disk, never a mix.
+/// Every file carries a checksum of its entries, so a damaged file is noticed instead of being
+/// read as other values; files written before the checksum existed are read as they are.
 /// Unreadable files are moved aside under a dated name and never deleted.
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore
 {
     public const string DefaultFileName = "prefs.json";
 
+    /// <summary>The member holding the checksum; the store refuses it as a key.</summary>
+    public const string IntegrityKey = "$integrity";
+
+    /// <summary>Saves are a few hundred kilobytes; anything far larger is not one (and must not be buffered).</summary>
+    public const int MaxFileBytes = 8 * 1024 * 1024;
+
+    private const string IntegrityPrefix = "sha256:";
+    private static readonly TimeSpan MaxRetryDelay = TimeSpan.FromSeconds(60);
+    private static int tempCounter;
+
     private readonly Dictionary<string, string> values = new(StringComparer.Ordinal);
     private readonly Action<string> log;
     private readonly Func<DateTime> now;
+    private readonly Func<TimeSpan> elapsed;
+    private readonly IStoreFileSystem fs;
+    private TimeSpan nextAttempt;
 
     public FileKeyValueStore(string directory, string fileName = DefaultFileName,
-        Action<string>? log = null, Func<DateTime>? now = null)
+        Action<string>? log = null, Func<DateTime>? now = null, IStoreFileSystem? fileSystem = null,
+        Func<TimeSpan>? elapsed = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(directory);
         ArgumentException.ThrowIfNullOrEmpty(fileName);
         this.log = log ?? (_ => { });
         this.now = now ?? (() => DateTime.Now);
+        var clock = Stopwatch.StartNew();
+        this.elapsed = elapsed ?? (() => clock.Elapsed);
+        fs = fileSystem ?? StoreFileSystem.Instance;
         Directory.CreateDirectory(directory);
+        DirectoryPath = directory;
         FilePath = Path.Combine(directory, fileName);
         BackupPath = FilePath + ".bak";
         TempPath = FilePath + ".tmp";
         Load();
     }
 
+    public string DirectoryPath { get; }
     public string FilePath { get; }
     public string BackupPath { get; }
+
+    /// <summary>Temporary files are this name with a unique suffix.</summary>
     public string TempPath { get; }
 
     /// <summary>True while the in-memory contents differ from the file.</summary>
     public bool IsDirty { get; private set; }
+
+    public SaveHealth Health { get; private set; } = SaveHealth.Healthy;
 
     public IReadOnlyCollection<string> Keys => values.Keys;
 
@@ -49,6 +80,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     {
         ArgumentNullException.ThrowIfNull(key);
         ArgumentNullException.ThrowIfNull(value);
+        if (key == IntegrityKey) throw new ArgumentException($"\"{IntegrityKey}\" is the store's own member", nameof(key));
         if (values.TryGetValue(key, out var old) && old == value) return;
         values[key] = value;
         IsDirty = true;
@@ -65,8 +97,8 @@ public sealed class FileKeyValueStore : IKeyValueStore
     /// </summary>
     public void DeleteAll()
     {
-        Flush();
-        if (File.Exists(FilePath))
+        FlushNow();
+        if (fs.KindOf(FilePath) != StoreEntryKind.Missing)
         {
             var aside = MoveAside(FilePath, "wiped");
             if (aside != null) log($"Store wiped; previous contents kept at {aside}");
@@ -75,92 +107,269 @@ public sealed class FileKeyValueStore : IKeyValueStore
         IsDirty = true;
     }
 
-    /// <summary>Writes the contents if they changed. A failed write is logged and retried at the next flush.</summary>
+    /// <summary>
+    /// Writes the contents if they changed. A failed write is logged once and retried, waiting longer
+    /// after each failure (up to a minute) so a broken disk is not hammered every frame.
+    /// </summary>
     public void Flush()
+    {
+        if (!IsDirty) return;
+        if (Health.Failing && elapsed() < nextAttempt) return;
+        FlushNow();
+    }
+
+    public void FlushNow()
     {
         if (!IsDirty) return;
         try
         {
             Write();
             IsDirty = false;
+            if (Health.Failing) log($"Store file {FilePath} written again after {Health.FailedAttempts} failed attempts");
+            Health = SaveHealth.Healthy;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            log($"Could not write store file {FilePath}: {e.Message}");
+            int attempts = Health.FailedAttempts + 1;
+            if (!Health.Failing) log($"Could not write store file {FilePath}: {e.Message}; retrying while the game runs");
+            Health = new SaveHealth(true, e.Message, attempts);
+            var delay = TimeSpan.FromSeconds(Math.Min(MaxRetryDelay.TotalSeconds, Math.Pow(2, Math.Min(attempts - 1, 16))));
+            nextAttempt = elapsed() + delay;
         }
+    }
+
+    /// <summary>The bytes the store writes for these entries, checksum included.</summary>
+    public static byte[] Serialize(IEnumerable<KeyValuePair<string, string>> entries)
+    {
+        var list = entries.ToList();
+        var buffer = new ArrayBufferWriter<byte>(4096);
+        using (var writer = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
+        {
+            writer.WriteStartObject();
+            writer.WriteString(IntegrityKey, IntegrityPrefix + Checksum(list));
+            foreach (var pair in list) writer.WriteString(pair.Key, pair.Value);
+            writer.WriteEndObject();
+        }
+        return buffer.WrittenSpan.ToArray();
     }
 
     private void Write()
     {
-        using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+        var bytes = Serialize(values);
+        if (bytes.Length > MaxFileBytes) throw new IOException($"the store would be larger than {MaxFileBytes / (1024 * 1024)} MB");
+        string temp = $"{TempPath}-{Environment.ProcessId}-{Interlocked.Increment(ref tempCounter)}";
+        try
         {
-            using (var writer = new Utf8JsonWriter(stream, new JsonWriterOptions { Indented = true }))
+            using (var file = fs.CreateNew(temp))
             {
-                writer.WriteStartObject();
-                foreach (var pair in values) writer.WriteString(pair.Key, pair.Value);
-                writer.WriteEndObject();
+                file.Write(bytes);
+                // The rename below must never expose a file whose bytes are still in the page cache only.
+                file.FlushToDisk();
             }
-            // The rename below must never expose a file whose bytes are still in the page cache only.
-            stream.Flush(flushToDisk: true);
+            ClearWay(BackupPath);
+            ClearWay(FilePath);
+            if (fs.KindOf(FilePath) == StoreEntryKind.RegularFile) fs.Backup(FilePath, BackupPath);
+            fs.Rename(temp, FilePath);
         }
-        if (File.Exists(FilePath))
-            File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
-        else
-            File.Move(TempPath, FilePath);
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+        fs.SyncDirectory(DirectoryPath);
     }
+
+    /// <summary>A folder or a FIFO where a store file belongs would block every save: set it aside.</summary>
+    private void ClearWay(string path)
+    {
+        var kind = fs.KindOf(path);
+        if (kind is StoreEntryKind.Missing or StoreEntryKind.RegularFile) return;
+        var aside = MoveAside(path, "blocking");
+        if (aside == null) throw new IOException($"{path} is in the way and cannot be moved");
+        log($"{path} was not a file; moved to {aside}");
+    }
+
+    private void TryDelete(string path)
+    {
+        try
+        {
+            if (fs.KindOf(path) == StoreEntryKind.RegularFile) fs.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    private enum ReadOutcome { Missing, Checked, Unchecked, Damaged }
 
     private void Load()
     {
-        if (File.Exists(FilePath))
+        RemoveStaleTemporaryFiles();
+        var main = TryRead(FilePath, out var mainValues, out var error);
+        Dictionary<string, string>? backupValues = null;
+        string backupError = "";
+        var backup = main == ReadOutcome.Checked ? ReadOutcome.Missing : TryRead(BackupPath, out backupValues, out backupError);
+        if (main == ReadOutcome.Checked)
         {
-            if (TryRead(FilePath, out var error)) return;
+            Use(mainValues!);
+            return;
+        }
+        if (main == ReadOutcome.Unchecked)
+        {
+            // Written before files carried a checksum, or by something else: trusted unless a checked backup says otherwise.
+            if (backup != ReadOutcome.Checked)
+            {
+                Use(mainValues!);
+                if (backup == ReadOutcome.Damaged) SetBackupAside(backupError);
+                return;
+            }
+            error = "no checksum, while the backup has one";
+            main = ReadOutcome.Damaged;
+        }
+        if (main == ReadOutcome.Damaged)
+        {
             var aside = MoveAside(FilePath, "corrupt");
             log($"Store file {FilePath} is unreadable ({error}); moved to {aside ?? "(could not move)"}");
         }
-        if (!File.Exists(BackupPath)) return;
 
-        if (TryRead(BackupPath, out var backupError))
+        if (backup is ReadOutcome.Checked or ReadOutcome.Unchecked)
         {
+            Use(backupValues!);
             log($"Store restored from backup {BackupPath}");
             // The main file is gone or broken: write it back at the next flush.
             IsDirty = true;
             return;
         }
+        if (backup == ReadOutcome.Missing) return;
         var backupAside = MoveAside(BackupPath, "corrupt");
         log($"Store backup {BackupPath} is unreadable ({backupError}); moved to {backupAside ?? "(could not move)"}; starting with an empty store");
     }
 
-    private bool TryRead(string path, out string error)
+    private void SetBackupAside(string error)
+    {
+        var aside = MoveAside(BackupPath, "corrupt");
+        log($"Store backup {BackupPath} is unreadable ({error}); moved to {aside ?? "(could not move)"}");
+    }
+
+    private void Use(Dictionary<string, string> read)
     {
         values.Clear();
+        foreach (var pair in read) values[pair.Key] = pair.Value;
+    }
+
+    private void RemoveStaleTemporaryFiles()
+    {
         try
         {
-            var bytes = File.ReadAllBytes(path);
-            using var document = JsonDocument.Parse(bytes);
+            var stale = fs.Files(DirectoryPath, Path.GetFileName(TempPath) + "*")
+                .Concat(fs.Files(DirectoryPath, Path.GetFileName(BackupPath) + ".new-*"));
+            foreach (var file in stale)
+                if (fs.KindOf(file) == StoreEntryKind.RegularFile) fs.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log($"Could not remove old temporary files in {DirectoryPath}: {e.Message}");
+        }
+    }
+
+    private ReadOutcome TryRead(string path, out Dictionary<string, string>? read, out string error)
+    {
+        read = null;
+        error = "";
+        var kind = fs.KindOf(path);
+        if (kind == StoreEntryKind.Missing) return ReadOutcome.Missing;
+        if (kind != StoreEntryKind.RegularFile)
+        {
+            error = kind == StoreEntryKind.Directory ? "a folder, not a file" : "not a regular file";
+            return ReadOutcome.Damaged;
+        }
+        byte[] bytes;
+        try
+        {
+            bytes = fs.ReadAll(path, MaxFileBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error = e.Message;
+            return ReadOutcome.Damaged;
+        }
+        return Parse(bytes, out read, out error);
+    }
+
+    private static ReadOutcome Parse(byte[] bytes, out Dictionary<string, string>? read, out string error)
+    {
+        read = null;
+        ReadOnlySpan<byte> span = bytes;
+        // Editors add a byte-order mark to a copied file; it says nothing about the contents.
+        if (span.StartsWith("\uFEFF"u8)) span = span[3..];
+        if (!Utf8.IsValid(span))
+        {
+            error = "not UTF-8 text";
+            return ReadOutcome.Damaged;
+        }
+        try
+        {
+            using var document = JsonDocument.Parse(span.ToArray());
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 error = "not a JSON object";
-                return false;
+                return ReadOutcome.Damaged;
             }
+            var entries = new List<KeyValuePair<string, string>>();
+            var seen = new HashSet<string>(StringComparer.Ordinal);
+            string? check = null;
             foreach (var property in document.RootElement.EnumerateObject())
             {
                 if (property.Value.ValueKind != JsonValueKind.String)
                 {
-                    values.Clear();
                     error = $"value of \"{property.Name}\" is not a string";
-                    return false;
+                    return ReadOutcome.Damaged;
                 }
-                values[property.Name] = property.Value.GetString()!;
+                if (!seen.Add(property.Name))
+                {
+                    error = $"\"{property.Name}\" appears twice";
+                    return ReadOutcome.Damaged;
+                }
+                var value = property.Value.GetString()!;
+                if (property.Name == IntegrityKey) check = value;
+                else entries.Add(new(property.Name, value));
             }
+            if (check != null && check != IntegrityPrefix + Checksum(entries))
+            {
+                error = "the checksum does not match the contents";
+                return ReadOutcome.Damaged;
+            }
+            read = new Dictionary<string, string>(StringComparer.Ordinal);
+            foreach (var pair in entries) read[pair.Key] = pair.Value;
             error = "";
-            return true;
+            return check != null ? ReadOutcome.Checked : ReadOutcome.Unchecked;
         }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException)
+        // Invalid escapes (a lone surrogate) surface only when a string is read, as InvalidOperationException.
+        catch (Exception e) when (e is JsonException or InvalidOperationException or ArgumentException)
         {
-            values.Clear();
             error = e.Message;
-            return false;
+            return ReadOutcome.Damaged;
         }
+    }
+
+    /// <summary>SHA-256 over every key and value, each preceded by its length, in file order.</summary>
+    private static string Checksum(IReadOnlyList<KeyValuePair<string, string>> entries)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var length = new byte[4];
+        void Add(string text)
+        {
+            var bytes = Encoding.UTF8.GetBytes(text);
+            BinaryPrimitives.WriteInt32LittleEndian(length, bytes.Length);
+            hash.AppendData(length);
+            hash.AppendData(bytes);
+        }
+        foreach (var pair in entries)
+        {
+            Add(pair.Key);
+            Add(pair.Value);
+        }
+        return Convert.ToHexStringLower(hash.GetHashAndReset());
     }
 
     /// <returns>Where the file went, or null when it could not be moved.</returns>
@@ -168,10 +377,10 @@ public sealed class FileKeyValueStore : IKeyValueStore
     {
         var stamp = now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         var target = $"{path}.{reason}-{stamp}";
-        for (var n = 2; File.Exists(target); n++) target = $"{path}.{reason}-{stamp}-{n}";
+        for (var n = 2; fs.KindOf(target) != StoreEntryKind.Missing; n++) target = $"{path}.{reason}-{stamp}-{n}";
         try
         {
-            File.Move(path, target);
+            fs.MoveAside(path, target);
             return target;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -154,7 +154,8 @@ public static class CompanyRecordJson
             using var doc = JsonDocument.Parse(text, DocumentOptions);
             if (doc.RootElement.ValueKind == JsonValueKind.Object) return ReadEmployee(doc.RootElement);
         }
-        catch (JsonException)
+        // A lone surrogate escape in a name only fails when the name is read, and not as a JsonException.
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
         {
         }
         UtilScript.LogError(LogTag, "Employee text is not an employee record, read as a default employee: " + text);
@@ -183,9 +184,12 @@ public static class CompanyRecordJson
             {
                 case "departments":
                     ReadObjectArray(m, c.departments, ReadDepartment, "DMCompany.departments");
+                    // Every department the game shows is looked up by its name: one it does not know cannot be shown.
+                    DropUnknown(c.departments, d => Enum.IsDefined(d.name), "DMCompany.departments");
                     break;
                 case "rooms":
                     ReadObjectArray(m, c.rooms, ReadRoom, "DMCompany.rooms");
+                    DropUnknown(c.rooms, r => Enum.IsDefined(r.name), "DMCompany.rooms");
                     break;
                 case "remainingInterviewBoosts": ReadInt(m, ref c.remainingInterviewBoosts, "DMCompany"); break;
                 case "remainingFireRights": ReadInt(m, ref c.remainingFireRights, "DMCompany"); break;
@@ -212,7 +216,7 @@ public static class CompanyRecordJson
                     if (!IsArray(m, "DMCompanyDepartment")) break;
                     foreach (var e in m.Value.EnumerateArray())
                     {
-                        if (e.ValueKind == JsonValueKind.String) d.employeeInformations.Add(e.GetString()!);
+                        if (TryGetText(e, out var employee)) d.employeeInformations.Add(employee);
                         else Skipped("DMCompanyDepartment.employeeInformations", e);
                     }
                     break;
@@ -258,7 +262,7 @@ public static class CompanyRecordJson
                 case "profilePhotoIndex": ReadInt(m, ref e.profilePhotoIndex, "DMEmployeeInfo"); break;
                 case "efficiency": ReadInt(m, ref e.efficiency, "DMEmployeeInfo"); break;
                 case "name":
-                    if (m.Value.ValueKind == JsonValueKind.String) e.name = m.Value.GetString()!;
+                    if (TryGetText(m.Value, out var name)) e.name = name;
                     else Skipped("DMEmployeeInfo.name", m.Value);
                     break;
             }
@@ -316,6 +320,28 @@ public static class CompanyRecordJson
             if (e.ValueKind == JsonValueKind.Object) into.Add(read(e));
             else Skipped(where, e);
         }
+    }
+
+    /// <summary>A string member as text; false for other kinds and for escapes that are no valid text (a lone surrogate).</summary>
+    private static bool TryGetText(JsonElement value, out string text)
+    {
+        text = "";
+        if (value.ValueKind != JsonValueKind.String) return false;
+        try
+        {
+            text = value.GetString()!;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
+    private static void DropUnknown<T>(List<T> items, Predicate<T> known, string where)
+    {
+        int dropped = items.RemoveAll(item => !known(item));
+        if (dropped > 0) UtilScript.LogError(LogTag, "Skipped " + dropped + " " + where + " with an unknown name");
     }
 
     private static void ReadIntArray(JsonProperty m, List<int> into, string where)

@@ -24,6 +24,47 @@ public static class SaveTool
 
     private static readonly JavaScriptEncoder Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping;
 
+    /// <summary>A save is a few hundred kilobytes; a larger file is not one and is not read whole.</summary>
+    public const int MaxImportBytes = FileKeyValueStore.MaxFileBytes;
+
+    /// <summary>The text of an import file: a regular file of UTF-8 text within the size limit, a byte-order mark allowed.</summary>
+    public static bool TryReadImportFile(string path, out string text, out string error)
+    {
+        text = "";
+        var fs = StoreFileSystem.Instance;
+        byte[] bytes;
+        try
+        {
+            var kind = fs.KindOf(path);
+            if (kind != StoreEntryKind.RegularFile)
+            {
+                error = kind switch
+                {
+                    StoreEntryKind.Missing => "no such file",
+                    StoreEntryKind.Directory => "it is a folder",
+                    _ => "it is not a regular file",
+                };
+                return false;
+            }
+            bytes = fs.ReadAll(path, MaxImportBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            error = e.Message;
+            return false;
+        }
+        ReadOnlySpan<byte> span = bytes;
+        if (span.StartsWith("\uFEFF"u8)) span = span[3..];
+        if (!System.Text.Unicode.Utf8.IsValid(span))
+        {
+            error = "it is not UTF-8 text";
+            return false;
+        }
+        text = Encoding.UTF8.GetString(span);
+        error = "";
+        return true;
+    }
+
     /// <summary>Every key deciphered with its deciphered value, sorted by key; the records embedded as JSON.</summary>
     public static string PrintSave(IKeyValueStore raw)
     {
@@ -89,21 +130,31 @@ public static class SaveTool
             var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var member in doc.RootElement.EnumerateObject())
             {
-                if (!seen.Add(member.Name))
-                    return ImportResult.Refused("The key \"" + member.Name + "\" appears more than once.");
+                if (!SaveValidator.TryName(member, out var name))
+                    return ImportResult.Refused("A key is not valid text (a lone surrogate escape).");
+                if (!seen.Add(name))
+                    return ImportResult.Refused("The key \"" + name + "\" appears more than once.");
+                string value;
                 switch (member.Value.ValueKind)
                 {
                     case JsonValueKind.String:
-                        plain.Add((member.Name, member.Value.GetString()!));
+                        if (!SaveValidator.TryText(member.Value, out value))
+                            return ImportResult.Refused("The value of \"" + name + "\" is not valid text (a lone surrogate escape).");
                         break;
-                    case JsonValueKind.Object:
-                        plain.Add((member.Name, StoredFormOf(member.Name, member.Value)));
+                    case JsonValueKind.Object when IsRecordKey(name):
+                        value = "";
                         break;
                     default:
-                        return ImportResult.Refused("The value of \"" + member.Name + "\" is " + Describe(member.Value.ValueKind)
+                        return ImportResult.Refused("The value of \"" + name + "\" is " + Describe(member.Value.ValueKind)
                             + "; every value must be a text (or a JSON object for a record).");
                 }
+                // Checked as the game will read it, so nothing accepted here can stop the game later.
+                var problem = SaveValidator.Check(name, member.Value, value);
+                if (problem != null) return ImportResult.Refused(problem);
+                plain.Add((name, member.Value.ValueKind == JsonValueKind.Object ? StoredFormOf(name, member.Value) : value));
             }
+            if (!seen.Contains("version"))
+                return ImportResult.Refused("The key \"version\" is missing; a save always has one.");
         }
 
         // Everything checked: only now touch the store.
@@ -113,7 +164,9 @@ public static class SaveTool
         foreach (var oldKey in raw.Keys.ToList())
             if (!stored.ContainsKey(oldKey)) raw.DeleteKey(oldKey);
         foreach (var (key, value) in stored) raw.SetString(key, value);
-        raw.Flush();
+        raw.FlushNow();
+        if (raw.Health.Failing)
+            return ImportResult.Refused("The save could not be written (" + raw.Health.Problem + "); the saved state on disk is unchanged.");
         return new ImportResult(true, "Imported " + plain.Count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " keys.", plain.Count);
     }
 

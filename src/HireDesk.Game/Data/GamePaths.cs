@@ -49,6 +49,25 @@ public sealed class GamePaths
     /// <summary>Under <paramref name="dataDir"/> when one is given (<c>--data-dir</c>), else the XDG folders.</summary>
     public static GamePaths Resolve(string? dataDir) => dataDir is null ? FromEnvironment() : FromDataDir(dataDir);
 
+    /// <summary>
+    /// <see cref="EnsureCreated"/> for the hosts: false with a one-line reason when a folder cannot be made
+    /// (a file or a device in the way, a read-only or system folder, a name too long).
+    /// </summary>
+    public bool TryEnsureCreated(out string problem)
+    {
+        try
+        {
+            EnsureCreated();
+            problem = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
     public void EnsureCreated()
     {
         Directory.CreateDirectory(DataDir);

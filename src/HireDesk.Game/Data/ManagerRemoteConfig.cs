@@ -12,16 +12,55 @@ public sealed record RemoteConfigSettings(string? Url, string? OverrideFilePath)
     /// <summary>A remote document kept locally; when present it wins over the fetched one.</summary>
     public const string OverrideFileName = "remote-config.json";
 
+    /// <summary>An address is one short line; anything longer is not one.</summary>
+    public const int MaxUrlFileBytes = 8 * 1024;
+
+    /// <summary>Remote documents are a few kilobytes; larger files are refused unread.</summary>
+    public const int MaxDocumentBytes = 4 * 1024 * 1024;
+
     public static RemoteConfigSettings FromConfigDirectory(string configDir)
     {
         string? url = null;
         var urlFile = Path.Combine(configDir, UrlFileName);
-        if (File.Exists(urlFile))
+        if (TryReadLimited(urlFile, MaxUrlFileBytes, out var text, out var error))
         {
-            var line = File.ReadLines(urlFile).FirstOrDefault()?.Trim();
+            var line = text.Split('\n', 2)[0].Trim();
             if (!string.IsNullOrEmpty(line)) url = line;
         }
+        else if (error != null)
+        {
+            UtilScript.LogError("ManagerRemoteConfig", urlFile + " ignored: " + error);
+        }
         return new RemoteConfigSettings(url, Path.Combine(configDir, OverrideFileName));
+    }
+
+    /// <summary>
+    /// A small regular file as text. False with a null error when there is no file; false with the reason
+    /// for a FIFO, a device, a folder or a file over the limit (none of which is read).
+    /// </summary>
+    public static bool TryReadLimited(string path, int maxBytes, out string text, out string? error)
+    {
+        text = "";
+        error = null;
+        var fs = HireDesk.Engine.Storage.StoreFileSystem.Instance;
+        try
+        {
+            var kind = fs.KindOf(path);
+            if (kind == HireDesk.Engine.Storage.StoreEntryKind.Missing) return false;
+            if (kind != HireDesk.Engine.Storage.StoreEntryKind.RegularFile)
+            {
+                error = "not a regular file";
+                return false;
+            }
+            var bytes = fs.ReadAll(path, maxBytes);
+            text = new System.Text.UTF8Encoding(false, false).GetString(bytes).TrimStart('\uFEFF');
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            error = e.Message;
+            return false;
+        }
     }
 }
 
@@ -63,15 +102,10 @@ public sealed class ManagerRemoteConfig
     public bool ApplyOverride()
     {
         var path = Settings.OverrideFilePath;
-        if (string.IsNullOrEmpty(path) || !File.Exists(path)) return false;
-        string text;
-        try
+        if (string.IsNullOrEmpty(path)) return false;
+        if (!RemoteConfigSettings.TryReadLimited(path, RemoteConfigSettings.MaxDocumentBytes, out var text, out var error))
         {
-            text = File.ReadAllText(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            UtilScript.LogError(Tag, "Override " + path + " unreadable: " + e.Message);
+            if (error != null) UtilScript.LogError(Tag, "Override " + path + " unreadable: " + error);
             return false;
         }
         UtilScript.Log(Tag, "Applying remote config override " + path);

@@ -27,7 +27,17 @@ public sealed partial class LevelManager
     private double SecondsSinceInterviewBoostCooldownStart()
     {
         var text = Global.interviewBoostCooldownStart;
-        if (Global.TryParseDateText(text, out var start)) return (WallClock.Now - start).TotalSeconds;
+        if (Global.TryParseDateText(text, out var start))
+        {
+            var now = WallClock.Now;
+            // A start in the future means the clock was set back: count the cooldown from now, not from then.
+            if (start > now)
+            {
+                Global.interviewBoostCooldownStart = Global.FormatDateText(now);
+                return 0;
+            }
+            return (now - start).TotalSeconds;
+        }
         // An unreadable start must not lock the boost away for good.
         if (text.Length > 0) UtilScript.LogError(LogTag, "interviewBoostCooldownStart = " + text);
         return double.MaxValue;

@@ -325,7 +325,8 @@ public sealed partial class LevelManager : Component
         if (ui is not null) World.Scheduler.Invoke(ui, nameof(UIManager.OnDayEnd), openUIInstantly ? 0f : 2f, ui.OnDayEnd);
         Analytics?.LevelComplete();
         int finishedDay = Global.day;
-        Global.day = finishedDay + 1;
+        // Counters stop at their limits instead of wrapping round to negative days.
+        Global.day = finishedDay == int.MaxValue ? finishedDay : finishedDay + 1;
         // A request already due stays due (at 0) until its panel opens and restarts the countdown.
         if (Company?.HasAnyUnlockableDiscountedDecorative() == true && Global.remainingDaysForEmployeeItemRequest > 0)
             Global.remainingDaysForEmployeeItemRequest -= 1;

@@ -108,6 +108,7 @@ public static class LocalizationKeys
     public const string Now = "ui_now";
     public const string WelcomeBack = "ui_welcome_back";
     public const string OfflineMessage = "ui_offline_msg";
+    public const string SaveFailed = "ui_save_failed";
     public const string DoubleIt = "ui_double";
     public const string InterviewResults = "ui_interview_results";
 

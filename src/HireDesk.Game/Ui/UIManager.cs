@@ -133,6 +133,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         BuildCustomizePanels();
         _keys.Attach(World.Ui);
         historyPanel = new History.HistoryPanel(this, Home.homePanel);
+        BuildSaveWarning();
         localization.LanguageChanged += OnLanguageChanged;
         if (Links.Maintainer is { } maintainer && maintainer.ui is null) maintainer.ui = this;
     }
@@ -149,6 +150,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     {
         animator.Tick(World.Clock.DeltaTime);
         _keys.Read(World.Input);
+        UpdateSaveWarning();
     }
 
     protected override void LateUpdate()

@@ -177,9 +177,9 @@ public sealed class FileKeyValueStoreTests : IDisposable
     [Fact]
     public void A_failed_write_is_logged_and_retried_at_the_next_flush()
     {
-        var store = Open();
-        // A directory where the temporary file should go makes the write fail.
-        Directory.CreateDirectory(MainPath + ".tmp");
+        var disk = new FaultyFileSystem { FailAt = WriteStep.Rename };
+        var clock = TimeSpan.Zero;
+        var store = new FileKeyValueStore(dir, log: logged.Add, now: () => Stamp, fileSystem: disk, elapsed: () => clock);
         store.SetString("money", "40");
 
         store.Flush();
@@ -187,7 +187,8 @@ public sealed class FileKeyValueStoreTests : IDisposable
         Assert.True(store.IsDirty);
         Assert.Contains(logged, line => line.StartsWith("Could not write", StringComparison.Ordinal));
 
-        Directory.Delete(MainPath + ".tmp");
+        disk.FailAt = null;
+        clock += TimeSpan.FromMinutes(1);
         store.Flush();
         Assert.Equal("40", Open().GetString("money"));
     }

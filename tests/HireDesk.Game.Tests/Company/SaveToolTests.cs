@@ -15,6 +15,7 @@ public sealed class SaveToolTests : CompanyTestBase
         Global.money = 1234;
         Global.day = 9;
         Global.language = "tr";
+        SecuredPrefs.SetString("version", "1.0.0");
         var company = new DMCompany();
         Global.companyInformation = company;
         company = Global.companyInformation;
@@ -60,7 +61,7 @@ public sealed class SaveToolTests : CompanyTestBase
     [Fact]
     public void A_record_given_as_an_object_is_stored_in_its_exact_form()
     {
-        const string import = "{ \"companyInformation\": { \"totalEmployees\": 3,\n \"departments\": [ ], \"unknown\": true }, \"day\": \"4\" }";
+        const string import = "{ \"companyInformation\": { \"totalEmployees\": 3,\n \"departments\": [ ], \"unknown\": true }, \"day\": \"4\", \"version\": \"1.0.0\" }";
 
         var result = SaveTool.ImportSave(import, Store);
 
@@ -107,14 +108,14 @@ public sealed class SaveToolTests : CompanyTestBase
             file.Flush();
             var oldText = File.ReadAllText(file.FilePath);
 
-            var result = SaveTool.ImportSave("{\"money\":\"500\"}", file);
+            var result = SaveTool.ImportSave("{\"money\":\"500\",\"version\":\"1.0.0\"}", file);
 
             Assert.True(result.Success, result.Message);
             Assert.Equal(oldText, File.ReadAllText(file.BackupPath));
             var reopened = new FileKeyValueStore(dir);
             SecuredPrefs.Configure(reopened);
             Assert.Equal(500, Global.money);
-            Assert.Single(reopened.Keys);
+            Assert.Equal(2, reopened.Keys.Count);
         }
         finally
         {

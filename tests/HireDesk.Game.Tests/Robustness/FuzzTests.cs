@@ -1,0 +1,223 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+using CsCheck;
+using HireDesk.Engine.Storage;
+using HireDesk.Game.Company;
+using HireDesk.Game.Data;
+using HireDesk.Game.Localization;
+
+namespace HireDesk.Game.Tests.Robustness;
+
+/// <summary>
+/// Generated hostile inputs for everything the game reads from outside: imported saves, store files, the saved
+/// records, remote documents and the text tables. Nothing may crash; a refusal always says why; and an accepted
+/// import must be one the game can read. HIREDESK_FUZZ_ITER sets the number of cases (the README's long run).
+/// </summary>
+[Collection("Global")]
+public sealed class FuzzTests : IDisposable
+{
+    private static readonly long Iterations =
+        long.TryParse(Environment.GetEnvironmentVariable("HIREDESK_FUZZ_ITER"), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : 1500;
+
+    public FuzzTests() => Global.ResetForTests();
+
+    public void Dispose() => Global.ResetForTests();
+
+    private static string Quote(string raw) => "\"" + raw + "\"";
+
+    /// <summary>JSON string contents: plain text, escapes, lone surrogates and the odd control character.</summary>
+    private static readonly Gen<string> RawText = Gen.OneOf(
+        Gen.String[Gen.Char.AlphaNumeric, 0, 12],
+        Gen.Long.Select(v => v.ToString(CultureInfo.InvariantCulture)),
+        Gen.OneOfConst("\\ud800", "\\udfff", "a\\ud83d", "\\u0000", "\\n", "\\\"", "ş\\u011f", "\\uFFFF", "True", "False", "-0", "1e9",
+            "2147483647", "2147483648", "-2147483649", "99999999999999999999"));
+
+    private static readonly Gen<int> EnumNumber = Gen.OneOf(Gen.Int[-2, 25], Gen.Int, Gen.OneOfConst(int.MaxValue, int.MinValue, 99));
+
+    private static readonly Gen<string> Number = Gen.OneOf(
+        EnumNumber.Select(v => v.ToString(CultureInfo.InvariantCulture)),
+        Gen.OneOfConst("1.5", "-0", "1e400", "9223372036854775808", "true", "null", "\"7\"", "[]", "{}"));
+
+    private static readonly Gen<string> Employee = Gen.Select(Number, Number, Number, RawText,
+        (job, photo, eff, name) => "{\"jobPosition\":" + job + ",\"profilePhotoIndex\":" + photo + ",\"efficiency\":" + eff + ",\"name\":\"" + name + "\"}")
+        .Select(json => Quote(json.Replace("\\", "\\\\").Replace("\"", "\\\"")));
+
+    private static readonly Gen<string> Department = Gen.Select(Number, Employee.Array[0, 3], Number.Array[0, 3], Gen.Bool,
+        (name, employees, decos, active) => "{\"name\":" + name + ",\"employeeInformations\":[" + string.Join(",", employees)
+            + "],\"openedDecoratives\":[" + string.Join(",", decos) + "],\"totalEfficiency\":3,\"isActive\":" + (active ? "true" : "false") + "}");
+
+    private static readonly Gen<string> RoomRecord = Gen.Select(Number, Gen.Bool,
+        (name, active) => "{\"name\":" + name + ",\"openedDecoratives\":[],\"isActive\":" + (active ? "true" : "1") + "}");
+
+    private static readonly Gen<string> CompanyRecord = Gen.Select(Department.Array[0, 4], RoomRecord.Array[0, 3], Number,
+        (departments, rooms, boosts) => "{\"departments\":[" + string.Join(",", departments) + "],\"rooms\":[" + string.Join(",", rooms)
+            + "],\"remainingInterviewBoosts\":" + boosts + ",\"totalEmployees\":4}");
+
+    private static readonly Gen<string> AchievementsRecord = Gen.Select(Number, Number, Gen.Bool,
+        (type, target, claimed) => "{\"achievements\":[{\"type\":" + type + ",\"parts\":[{\"target\":" + target + ",\"reward\":5,\"isClaimed\":"
+            + (claimed ? "true" : "false") + "}]}]}");
+
+    private static readonly Gen<string> Key = Gen.OneOf(
+        Gen.OneOfConst("day", "money", "version", "lang", "isTutorialShown", "rdfeir", "sound", "mTime", "exitTime",
+            "interviewBoostCooldownStart", "companyInformation", "achievementInfos", "dataJSON"),
+        RawText);
+
+    private static readonly Gen<string> Member = Key.SelectMany(key => (key switch
+    {
+        "companyInformation" => Gen.OneOf(CompanyRecord, CompanyRecord.Select(c => Quote(c.Replace("\\", "\\\\").Replace("\"", "\\\""))), RawText.Select(Quote)),
+        "achievementInfos" => Gen.OneOf(AchievementsRecord, RawText.Select(Quote)),
+        _ => Gen.OneOf(RawText.Select(Quote), RawText.Select(Quote), Number),
+    }).Select(value => "\"" + key + "\":" + value));
+
+    private static readonly Gen<string> ImportText = Gen.OneOf(
+        Member.Array[0, 8].Select(members => "{" + string.Join(",", members) + "}"),
+        Member.Array[0, 8].Select(members => "{\"version\":\"1.0.0\"," + string.Join(",", members) + "}"),
+        Gen.String.Select(s => s),
+        Member.Array[1, 4].Select(members => "{" + string.Join(",", members)));
+
+    [Fact]
+    public void Imported_saves_never_crash_and_what_is_accepted_the_game_can_read()
+    {
+        int accepted = 0;
+        ImportText.Sample(text =>
+        {
+            Global.ResetForTests();
+            var store = new MemoryKeyValueStore();
+            store.SetString("before", "kept");
+            store.Flush();
+            var result = SaveTool.ImportSave(text, store);
+            if (!result.Success)
+            {
+                Assert.False(string.IsNullOrWhiteSpace(result.Message));
+                Assert.Equal("kept", store.GetString("before"));
+                return;
+            }
+            accepted++;
+            ReadAsTheGameDoes(store);
+        }, iter: Iterations, threads: 1);
+        Assert.True(accepted > 0, "no generated import was accepted");
+    }
+
+    /// <summary>Every saved value through the game's accessors, and the department lookups the day-end report makes.</summary>
+    private static void ReadAsTheGameDoes(IKeyValueStore store)
+    {
+        SecuredPrefs.Configure(store);
+        foreach (var property in typeof(Global).GetProperties(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+            if (property.GetIndexParameters().Length == 0 && property.CanRead) _ = property.GetValue(null);
+        var company = Global.companyInformation;
+        foreach (var department in company.departments)
+        {
+            Assert.True(Enum.IsDefined(department.name), "department of an unknown name");
+            foreach (var employee in department.employeeInformations)
+            {
+                var info = CompanyRecordJson.ReadEmployee(employee);
+                Assert.True(Enum.IsDefined(info.jobPosition), "employee of an unknown job position");
+            }
+        }
+        foreach (var room in company.rooms) Assert.True(Enum.IsDefined(room.name));
+        foreach (var achievement in Global.achievementInfos.achievements) Assert.True(Enum.IsDefined(achievement.type));
+        Assert.InRange(Global.day, 1, int.MaxValue - 1);
+    }
+
+    [Fact]
+    public void Store_files_of_any_bytes_open_without_crashing()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hiredesk-fuzz-store-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var good = FileKeyValueStore.Serialize(new Dictionary<string, string> { ["a"] = "1", ["b"] = "ş\"x" });
+        var bytes = Gen.OneOf(
+            Gen.Byte.Array[0, 200],
+            Gen.Select(Gen.Int[0, good.Length - 1], Gen.Byte, (at, value) =>
+            {
+                var copy = (byte[])good.Clone();
+                copy[at] = value;
+                return copy;
+            }),
+            ImportText.Select(t => Encoding.UTF8.GetBytes(t)));
+        try
+        {
+            bytes.Sample(content =>
+            {
+                foreach (var f in Directory.GetFileSystemEntries(dir)) File.Delete(f);
+                File.WriteAllBytes(Path.Combine(dir, FileKeyValueStore.DefaultFileName), content);
+                var store = new FileKeyValueStore(dir);
+                foreach (var key in store.Keys) Assert.NotNull(store.GetString(key));
+            }, iter: Iterations, threads: 1);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Stored_values_of_any_text_decipher_without_crashing()
+    {
+        Gen.OneOf(RawText, Gen.String).Sample(text =>
+        {
+            var store = new MemoryKeyValueStore();
+            SecuredPrefs.Configure(store);
+            store.SetString(SecuredPrefs.Encrypt("day", SecuredPrefs.Settings.PassPhrase), text);
+            store.SetString(SecuredPrefs.Encrypt("companyInformation", SecuredPrefs.Settings.PassPhrase), text);
+            _ = Global.day;
+            _ = Global.companyInformation;
+            _ = SaveTool.PrintSave(store);
+        }, iter: Iterations, threads: 1);
+    }
+
+    [Fact]
+    public void Records_of_any_shape_read_or_refuse_with_a_json_error()
+    {
+        Gen.OneOf(CompanyRecord, AchievementsRecord, Gen.String, Employee).Sample(text =>
+        {
+            try
+            {
+                _ = CompanyRecordJson.ReadCompany(text);
+            }
+            catch (JsonException)
+            {
+            }
+            try
+            {
+                _ = CompanyRecordJson.ReadAchievements(text);
+            }
+            catch (JsonException)
+            {
+            }
+            _ = CompanyRecordJson.ReadEmployee(text);
+        }, iter: Iterations, threads: 1);
+    }
+
+    [Fact]
+    public void Remote_documents_of_any_shape_apply_without_crashing()
+    {
+        var member = Gen.Select(Gen.OneOf(Key, Gen.OneOfConst("netCheckURLs", "interviewBoostCooldown", "difficultyChangeLevels")), Gen.OneOf(Number, RawText.Select(Quote)),
+            (k, v) => "\"" + k + "\":" + v);
+        Gen.OneOf(member.Array[0, 6].Select(m => "{" + string.Join(",", m) + "}"), Gen.String).Sample(text =>
+        {
+            Global.ResetForTests();
+            new ManagerRemoteConfig().OnDocumentFetched(text);
+        }, iter: Iterations, threads: 1);
+    }
+
+    [Fact]
+    public void Text_tables_of_any_contents_look_up_and_format_without_crashing()
+    {
+        Gen.Select(Gen.String[0, 20], Gen.OneOf(Gen.String, RawText), Gen.OneOf(Gen.String, Gen.OneOfConst("en", "tr", "xx", "")),
+            (key, value, lookup) => (key, value, lookup)).Sample(t =>
+        {
+            var tables = new Dictionary<string, IReadOnlyDictionary<string, string>>
+            {
+                ["en"] = new Dictionary<string, string> { [t.key] = t.value },
+                ["tr"] = new Dictionary<string, string> { [t.key] = t.value },
+            };
+            var table = new LocalizationTable(tables);
+            table.SetLanguage(t.lookup);
+            _ = table.Get(t.key);
+            _ = table.Get(t.lookup);
+            _ = table.GetUpper(t.key);
+            _ = table.Format(t.key, 1, "x");
+        }, iter: Iterations, threads: 1);
+    }
+}
