@@ -50,8 +50,11 @@ public static class SimulationRun
         if (sweep is null)
         {
             var (store, result) = Play(file, remote, days, seed, null, 0, output, csv);
-            CopyInto(store, file);
-            file.Flush();
+            // The run kept the state plain in memory; the save gets it enciphered, in one write.
+            var saved = new SavedState(file);
+            foreach (var key in store.Keys.ToArray())
+                if (store.GetString(key) is { } text) saved.Set(key, text);
+            saved.Flush();
             log.WriteLine(Speed(result.days.Count, result.seconds));
             return 0;
         }
@@ -85,8 +88,21 @@ public static class SimulationRun
     private static (MemoryKeyValueStore store, Outcome result) Play(IKeyValueStore start, RemoteConfigSettings? remote, int days, int seed,
         Action<int>? tune, int value, TextWriter? lines, TextWriter? csv, string? sweepName = null)
     {
+        // Played plain: a run writes the company's record after every purchase, and enciphering each write
+        // would cost more than the day's rules.
         var store = new MemoryKeyValueStore();
-        CopyInto(start, store);
+        var secure = new SavedState(start);
+        foreach (var key in start.Keys.ToArray())
+        {
+            try
+            {
+                if (start.GetString(key) is { } text) store.SetString(secure.Decipher(key), secure.Decipher(text));
+            }
+            catch (Exception e) when (e is FormatException or System.Security.Cryptography.CryptographicException)
+            {
+                // An entry that does not decipher is one the game would not read either.
+            }
+        }
         Outcome? outcome = null;
         // A flow of its own, so runs of a sweep see nothing of each other.
         var thread = new Thread(() =>
@@ -94,6 +110,7 @@ public static class SimulationRun
             SceneContext.Begin();
             UtilScript.writeToConsole = false;
             SecuredPrefs.Configure(store);
+            SceneContext.Current.Saved.UseSecure = false;
             Global.Initialize();
             new ManagerRemoteConfig(remote).ApplyOverride();
             tune?.Invoke(value);
@@ -125,14 +142,6 @@ public static class SimulationRun
 
     public static string Speed(int days, double seconds) => string.Create(CultureInfo.InvariantCulture,
         $"simulate: {days} days in {seconds:F3} s ({(seconds > 0 ? days / seconds : 0):F0} days/s)");
-
-    private static void CopyInto(IKeyValueStore from, IKeyValueStore to)
-    {
-        foreach (var key in to.Keys.ToArray())
-            if (!from.HasKey(key)) to.DeleteKey(key);
-        foreach (var key in from.Keys.ToArray())
-            if (from.GetString(key) is { } text && to.GetString(key) != text) to.SetString(key, text);
-    }
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }
