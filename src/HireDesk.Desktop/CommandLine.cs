@@ -29,6 +29,12 @@ public sealed record CommandLine
     /// <summary>Write the company history as CSV to this file ("-" for standard output).</summary>
     public string? ExportHistory { get; init; }
     public int? Autoplay { get; init; }
+    /// <summary>Play this many days as numbers (the balance simulator).</summary>
+    public int? Simulate { get; init; }
+    /// <summary>With --simulate: one run per value of a tuning value.</summary>
+    public HireDesk.Game.Level.Simulation.SweepRange? Sweep { get; init; }
+    /// <summary>With --simulate: the day-by-day CSV goes to this file ("-" for standard output).</summary>
+    public string? Csv { get; init; }
     /// <summary>Hidden tool for CI: count the distinct colours of a PNG and exit (needs no display).</summary>
     public string? CheckPng { get; init; }
     public int CheckPngMinColors { get; init; } = 64;
@@ -41,7 +47,7 @@ public sealed record CommandLine
     public const int FloorCount = 4;
 
     /// <summary>Runs that need no window: headless play and the save tools.</summary>
-    public bool NeedsNoWindow => Headless || PrintSave || ImportSave is not null || Autoplay is not null || ExportHistory is not null;
+    public bool NeedsNoWindow => Headless || PrintSave || ImportSave is not null || Autoplay is not null || ExportHistory is not null || Simulate is not null;
 
     /// <summary>What the bench measured: the demo state, floor and scenario asked for ("as saved" when none).</summary>
     public string SceneLabel => string.Create(CultureInfo.InvariantCulture,
@@ -69,6 +75,13 @@ public sealed record CommandLine
           --export-history FILE     write the company's day-by-day history as CSV ("-" for standard output)
           --autoplay N              play N days by itself (hiring exactly the applicants rated 100 or
                                     more) and print a line per day; use with --headless and --seed
+          --simulate N              play the autoplay's N days as numbers only (no figures, no frames): the
+                                    same day lines for a seed, thousands of days a second; writes the end
+                                    state to the save once; its speed goes to standard error
+          --sweep NAME=A..B[:STEP]  with --simulate: one run per value of a tuning value from the same save
+                                    (riotPercentage, decayCooldown, decayStartDay, fakeCVDayMod,
+                                    overqualifiedDayMod), a CSV row per value for the last day; saves nothing
+          --csv FILE                with --simulate: every day as a CSV row to FILE ("-" for standard output)
 
         Keys: Left/A decline, Right/D hire, Enter/Space primary button, Esc close,
               Page Up/Down change floor, F11 fullscreen, F12 screenshot.
@@ -103,7 +116,7 @@ public sealed record CommandLine
             }
 
             bool takesValue = name is "--data-dir" or "--window" or "--lang" or "--seed" or "--screenshot"
-                or "--quit-after-frames" or "--bench-frames" or "--import-save" or "--autoplay" or "--check-png"
+                or "--quit-after-frames" or "--bench-frames" or "--import-save" or "--autoplay" or "--simulate" or "--sweep" or "--csv" or "--check-png"
                 or "--min-colors" or "--demo-state" or "--floor" or "--scenario";
             if (!takesValue && inlineValue is not null)
                 return CommandLineResult.Fail($"{name} takes no value");
@@ -193,6 +206,19 @@ public sealed record CommandLine
                 case "--autoplay":
                     cl = cl with { Autoplay = PositiveInt(name, Value(), ref error) };
                     break;
+                case "--simulate":
+                    cl = cl with { Simulate = PositiveInt(name, Value(), ref error) };
+                    break;
+                case "--sweep":
+                    cl = cl with { Sweep = ParseSweep(Value(), ref error) };
+                    break;
+                case "--csv":
+                {
+                    var v = Value();
+                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "--csv needs a file name";
+                    cl = cl with { Csv = v };
+                    break;
+                }
                 case "--demo-state":
                 {
                     var v = Value();
@@ -241,9 +267,36 @@ public sealed record CommandLine
             return CommandLineResult.Fail("--demo-state, --scenario and --floor start the game; they cannot be combined with the save tools");
         if (cl.Autoplay is not null && (cl.Scenario is not null || cl.Floor is not null))
             return CommandLineResult.Fail("--autoplay plays whole days itself; drop --scenario and --floor");
+        if ((cl.Sweep is not null || cl.Csv is not null) && cl.Simulate is null)
+            return CommandLineResult.Fail("--sweep and --csv go with --simulate");
+        if (cl.Simulate is not null && (cl.Autoplay is not null || cl.PrintSave || cl.ImportSave is not null || cl.ExportHistory is not null
+                || cl.DemoState is not null || cl.Scenario is not null || cl.Floor is not null))
+            return CommandLineResult.Fail("--simulate runs alone (with --seed, --data-dir, --sweep and --csv)");
         if (cl.NeedsNoWindow && (cl.ScreenshotFile is not null || cl.BenchFrames is not null || cl.Fullscreen))
             return CommandLineResult.Fail("--screenshot, --bench-frames and --fullscreen need a window; they cannot be combined with a headless run");
         return CommandLineResult.Ok(cl);
+    }
+
+    /// <summary>NAME=A..B or NAME=A..B:STEP, whole numbers; STEP above 0.</summary>
+    private static HireDesk.Game.Level.Simulation.SweepRange? ParseSweep(string value, ref string? error)
+    {
+        if (error is not null) return null;
+        string fail = $"--sweep expects NAME=FROM..TO or NAME=FROM..TO:STEP such as riotPercentage=5..30, not '{value}'";
+        int eq = value.IndexOf('=');
+        int dots = value.IndexOf("..", StringComparison.Ordinal);
+        if (eq <= 0 || dots < eq + 2) { error = fail; return null; }
+        var rest = value.Substring(dots + 2);
+        int colon = rest.IndexOf(':');
+        string toText = colon < 0 ? rest : rest.Substring(0, colon);
+        int step = 1;
+        if (!int.TryParse(value.AsSpan(eq + 1, dots - eq - 1), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int from)
+            || !int.TryParse(toText, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int to)
+            || (colon >= 0 && (!int.TryParse(rest.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out step) || step <= 0)))
+        {
+            error = fail;
+            return null;
+        }
+        return new HireDesk.Game.Level.Simulation.SweepRange(value.Substring(0, eq), from, to, step);
     }
 
     private static int? PositiveInt(string name, string value, ref string? error)

@@ -113,6 +113,8 @@ public static class Program
         if (cl.PrintSave || cl.ImportSave is not null) return RunSaveTool(cl);
         if (cl.ExportHistory is not null) return HistoryExport.Run(cl.ExportHistory, GamePaths.Resolve(cl.DataDir), Console.Out, Console.Error);
 
+        if (cl.Simulate is int simulated) return RunSimulation(cl, simulated);
+
         var scene = GameScene.Create(SceneOptions(cl));
         if (!ApplyDevOptions(scene, cl, new System.Numerics.Vector2(cl.WindowWidth, cl.WindowHeight)))
         {
@@ -129,6 +131,33 @@ public static class Program
         scene.OnQuit();
         Console.WriteLine("HireDesk: headless start-up finished.");
         return SaveHealthExitCode(0);
+    }
+
+    /// <summary>--simulate: day lines (or CSV) on standard output, speed on standard error.</summary>
+    private static int RunSimulation(CommandLine cl, int days)
+    {
+        TextWriter? csv = null;
+        try
+        {
+            if (cl.Csv is "-") csv = Console.Out;
+            else if (cl.Csv is not null) csv = new StreamWriter(cl.Csv);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"HireDesk: cannot write {cl.Csv}: {e.Message}");
+            return 1;
+        }
+        try
+        {
+            var lines = cl.Csv is "-" ? TextWriter.Null : Console.Out;
+            if (csv is not null && cl.Sweep is null) csv.WriteLine(HireDesk.Game.Level.Simulation.SimulationRun.CsvHeader);
+            return HireDesk.Game.Level.Simulation.SimulationRun.Run(GamePaths.Resolve(cl.DataDir), days, cl.Seed ?? 1, cl.Sweep,
+                cl.Sweep is null ? lines : Console.Out, Console.Error, csv);
+        }
+        finally
+        {
+            if (csv is not null && !ReferenceEquals(csv, Console.Out)) csv.Dispose();
+        }
     }
 
     /// <summary>The hidden --demo-state: the save is written before any scene reads it.</summary>

@@ -18,6 +18,7 @@ public static partial class UtilScript
         public Action<string>? lineLogged;
         public bool writeToConsole = true;
         public Random random = new();
+        public Random cosmeticRandom = new();
         public bool remoteFallbackTried;
     }
 
@@ -45,8 +46,15 @@ public static partial class UtilScript
     /// <summary>Whether log lines also go to standard output/error.</summary>
     public static bool writeToConsole { get => S.writeToConsole; set => S.writeToConsole = value; }
 
-    /// <summary>The generator behind every random pick; replace it (or seed it) for repeatable runs.</summary>
+    /// <summary>
+    /// The rules' generator: every draw that decides what a day plays (the day's position and rule, the CVs,
+    /// riots, decay, offers). Replace it (or seed it) for repeatable runs. Draws that only change how the day
+    /// looks take <see cref="cosmeticRandom"/>, so a run without figures or panels draws this one alike.
+    /// </summary>
     public static Random random { get => S.random; set => S.random = value; }
+
+    /// <summary>The generator of draws that change only the look: rests and walks, idle animations, reactions, faces and names.</summary>
+    public static Random cosmeticRandom { get => S.cosmeticRandom; set => S.cosmeticRandom = value; }
 
     /// <summary>Where the breadcrumb log file is, or null while logging goes to the console only.</summary>
     public static string? logFilePath => S.breadcrumbs?.FilePath;
@@ -113,11 +121,29 @@ public static partial class UtilScript
 
     // ---- Random picks ----
 
-    public static void SeedRandom(int seed) => random = new Random(seed);
+    /// <summary>Seeds both generators from one seed; the look's stream is derived, so it never mirrors the rules' draws.</summary>
+    public static void SeedRandom(int seed)
+    {
+        random = new Random(seed);
+        cosmeticRandom = new Random(CosmeticSeed(seed));
+    }
+
+    /// <summary>The look's seed for a run seed: a fixed scramble, so the two streams are unrelated but repeatable.</summary>
+    public static int CosmeticSeed(int seed) => (int)((uint)seed * 2654435761u ^ 0x5bd1e995u);
 
     /// <summary>A value of [min, max), or of [min, max] with <paramref name="maxIncluded"/>, not in the exclusions.</summary>
     /// <exception cref="InvalidOperationException">Every value of the range is excluded.</exception>
-    public static int GenerateRandomInteger(int min, int max, bool maxIncluded = false, IList<int>? excludedIntegers = null)
+    public static int GenerateRandomInteger(int min, int max, bool maxIncluded = false, IList<int>? excludedIntegers = null) =>
+        GenerateRandomInteger(random, min, max, maxIncluded, excludedIntegers);
+
+    /// <summary>As <see cref="GenerateRandomInteger(int, int, bool, IList{int}?)"/>, from the look's stream.</summary>
+    public static int CosmeticInteger(int min, int max, bool maxIncluded = false, IList<int>? excludedIntegers = null) =>
+        GenerateRandomInteger(cosmeticRandom, min, max, maxIncluded, excludedIntegers);
+
+    /// <summary>As <see cref="GetRandomElementFromList{T}(IList{T}, IList{T}?)"/>, from the look's stream.</summary>
+    public static T CosmeticElement<T>(IList<T> list, IList<T>? excludedItems = null) => GetRandomElementFromList(cosmeticRandom, list, excludedItems);
+
+    private static int GenerateRandomInteger(Random random, int min, int max, bool maxIncluded, IList<int>? excludedIntegers)
     {
         long upper = maxIncluded ? (long)max + 1 : max;
         if (upper <= min) throw new ArgumentException($"empty range [{min}, {upper})");
@@ -140,7 +166,9 @@ public static partial class UtilScript
     }
 
     /// <exception cref="InvalidOperationException">The list is empty or every element is excluded.</exception>
-    public static T GetRandomElementFromList<T>(IList<T> list, IList<T>? excludedItems = null)
+    public static T GetRandomElementFromList<T>(IList<T> list, IList<T>? excludedItems = null) => GetRandomElementFromList(random, list, excludedItems);
+
+    private static T GetRandomElementFromList<T>(Random random, IList<T> list, IList<T>? excludedItems)
     {
         ArgumentNullException.ThrowIfNull(list);
         if (list.Count == 0) throw new InvalidOperationException("cannot pick from an empty list");
@@ -243,6 +271,7 @@ public static partial class UtilScript
         s.lineLogged = null;
         s.writeToConsole = false;
         s.random = new Random(0);
+        s.cosmeticRandom = new Random(CosmeticSeed(0));
         s.remoteFallbackTried = false;
     }
 }

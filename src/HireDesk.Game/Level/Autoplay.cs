@@ -96,7 +96,7 @@ public static class Autoplay
             if (desk is not null && desk.isInterviewing && applicant is not null && applicant != decided)
             {
                 decided = applicant;
-                bool hire = level.CalculateApplicantEfficiency(applicant) >= 100;
+                bool hire = ShouldHire(level.CalculateApplicantEfficiency(applicant));
                 if (hire) hires++;
                 if (applicant.isOverqualifiedApplicant)
                 {
@@ -133,6 +133,9 @@ public static class Autoplay
             company?.companySizeClassification ?? CompanySizeClassification.Startup);
     }
 
+    /// <summary>The autoplay hires exactly the applicants rated 100 or more.</summary>
+    public static bool ShouldHire(int rating) => rating >= 100;
+
     // ---- looking after the staff between days ----
 
     /// <summary>A boost is worth its price when the gain it restores pays it back within this many days.</summary>
@@ -144,13 +147,17 @@ public static class Autoplay
         var ui = world.Services.Find<Ui.UIManager>() ?? Ui.UIManager.Instance;
         if (ui?.employeeItemRequest is not { IsOpen: true } request) return true;
         var decorative = level.employeeItemRequestDecorative;
-        if (decorative is not null && Global.money >= LevelManager.GetItemRequestPrice(decorative.cost)) level.OnEmployeeItemRequestBuyButtonClick();
+        if (ShouldBuyItemRequest(decorative)) level.OnEmployeeItemRequestBuyButtonClick();
         else request.OnEmployeeItemRequestPanelCloseButtonClick();
         return StepFor(world, 0.5f, ref frames, ref elapsed);
     }
 
+    /// <summary>The staff's request is bought when the money covers its discounted price.</summary>
+    public static bool ShouldBuyItemRequest(Decorative? decorative) =>
+        decorative is not null && Global.money >= LevelManager.GetItemRequestPrice(decorative.cost);
+
     /// <summary>Boosts every decayed employee of a profitable department whose restored gain repays the price in time.</summary>
-    private static void BoostDecayedEmployees(LevelManager level)
+    internal static void BoostDecayedEmployees(LevelManager level)
     {
         var company = level.Company;
         if (company is null) return;
@@ -181,12 +188,9 @@ public static class Autoplay
     {
         var company = level.Company;
         if (company is null) return true;
-        while (Global.money >= Global.fireCost)
+        while (NextEmployeeToFire(company) is { } next)
         {
-            var department = company.companyInformation.departments.Find(d =>
-                !Global.unprofitableDepartments.Contains(d.name) && d.isActive && d.HasAnyBadEmployee());
-            if (department is null) break;
-            int index = department.employeeInformationObjects.FindIndex(e => e.IsBad);
+            var (department, index) = next;
             int before = department.EmployeeCount;
             level.FireMinigameStart(department.name, index, null);
             if (!StepFor(world, Ui.UIManager.FireMinigameLeadIn + 0.2f, ref frames, ref elapsed)) return false;
@@ -195,6 +199,16 @@ public static class Autoplay
             if (department.EmployeeCount == before) break;
         }
         return true;
+    }
+
+    /// <summary>The next employee the autoplay fires: the first at 0 of the first profitable department that has one, while the money pays for it.</summary>
+    public static (DMCompanyDepartment department, int index)? NextEmployeeToFire(CompanyManager company)
+    {
+        if (Global.money < Global.fireCost) return null;
+        var department = company.companyInformation.departments.Find(d =>
+            !Global.unprofitableDepartments.Contains(d.name) && d.isActive && d.HasAnyBadEmployee());
+        if (department is null) return null;
+        return (department, department.employeeInformationObjects.FindIndex(e => e.IsBad));
     }
 
     private static bool StepFor(GameWorld world, float seconds, ref long frames, ref float elapsed)

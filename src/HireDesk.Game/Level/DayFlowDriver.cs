@@ -13,8 +13,18 @@ public sealed class DayFlowDriver
     public const float ReportDelaySeconds = 0.3f;
 
     private readonly LevelManager _level;
+    private readonly bool _immediate;
 
-    public DayFlowDriver(LevelManager level) => _level = level;
+    private readonly bool _rankCheckedByCaller;
+
+    /// <param name="immediate">The report opens at once rather than after its delay (a world that is not stepped).</param>
+    /// <param name="rankCheckedByCaller">The caller checks the rank when the end panel's animation would (the simulator).</param>
+    public DayFlowDriver(LevelManager level, bool immediate = false, bool rankCheckedByCaller = false)
+    {
+        _level = level;
+        _immediate = immediate;
+        _rankCheckedByCaller = rankCheckedByCaller;
+    }
 
     /// <summary>The gains of the open report (without a UI), or null before it opens.</summary>
     public OrderedDictionary<CompanyDepartment, int>? reportGains { get; private set; }
@@ -31,12 +41,13 @@ public sealed class DayFlowDriver
             return;
         }
         // The panel's rank animation runs this before Next can be pressed.
-        _level.Company?.CheckIfCompanySizeClassificationChanged();
+        if (!_rankCheckedByCaller) _level.Company?.CheckIfCompanySizeClassificationChanged();
         if (Global.minInterAdDay < _level.day) _level.Ads?.CheckInterstitial();
         _level.Cam?.OnNextButtonClick();
         _level.Desk?.OnNextButtonClick();
         _level.CheckForEmployeeEfficiencyDecay();
-        _level.World.Scheduler.Invoke(_level, "OpenDayEndReport", ReportDelaySeconds, OpenReport);
+        if (_immediate) OpenReport();
+        else _level.World.Scheduler.Invoke(_level, "OpenDayEndReport", ReportDelaySeconds, OpenReport);
     }
 
     /// <summary>What the report does when it opens: choose the offer, compute the gains, count a boosted day off.</summary>

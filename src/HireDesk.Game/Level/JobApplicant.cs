@@ -228,7 +228,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
     public void SetDefaultIdleAnimation()
     {
         FigureAnimation.SetInteger(animator, "IdleIndex", 0);
-        float wait = 2f + (float)UtilScript.random.NextDouble() * 2f;
+        float wait = 2f + (float)UtilScript.cosmeticRandom.NextDouble() * 2f;
         World.Scheduler.Invoke(this, nameof(ChangeIdleAnimation), wait, ChangeIdleAnimation);
     }
 
@@ -254,7 +254,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
             {
                 excluded.Add(ApplicantAtSpot(level, 1).idleAnimationIndex);
             }
-            idleAnimationIndex = UtilScript.GenerateRandomInteger(1, 4, true, excluded);
+            idleAnimationIndex = UtilScript.CosmeticInteger(1, 4, true, excluded);
             FigureAnimation.SetInteger(animator, "IdleIndex", idleAnimationIndex);
         }
         catch (Exception)
@@ -282,7 +282,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
 
     public void ChangeSittingAnimation()
     {
-        FigureAnimation.SetInteger(animator, "SittingIndex", UtilScript.GenerateRandomInteger(1, 1, true));
+        FigureAnimation.SetInteger(animator, "SittingIndex", UtilScript.CosmeticInteger(1, 1, true));
         World.Scheduler.Invoke(this, nameof(SetDefaultSittingAnimation), 4f, SetDefaultSittingAnimation);
     }
 
@@ -330,7 +330,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
 
         if (!_isHired && (level?.IsTutorialCompleted() ?? Global.isTutorialShown))
         {
-            if (UtilScript.GenerateRandomInteger(1, 100, true) < Global.riotPercentage)
+            if (DayRules.RollRiot())
             {
                 sound?.PlayFight(gender, true);
                 hasRiot = true;
@@ -355,7 +355,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
             SetTrigger("Hired");
             hasHiredReactionPlayed = true;
         }
-        else if (UtilScript.GenerateRandomInteger(1, 100, true) < Global.reactionPercentage)
+        else if (UtilScript.CosmeticInteger(1, 100, true) < Global.reactionPercentage)
         {
             sound?.PlaySoundHire(gender, false);
             SetTrigger("Rejected");

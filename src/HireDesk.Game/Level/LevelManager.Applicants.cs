@@ -148,14 +148,21 @@ public sealed partial class LevelManager
         perfectApplicantIndexes.AddRange(UtilScript.GetRandomElementsFromList(correctIndexes, perfectApplicantCountForTheDay));
     }
 
-    public void SpawnApplicants()
+    /// <summary>The day's CVs, planned before any figure exists; the figures take theirs by queue index.</summary>
+    public List<ApplicantCv> plannedApplicants = new();
+
+    /// <summary>
+    /// The rules' part of the queue: one CV per queue spot the day fills, in queue order. Only the rules' stream
+    /// is drawn here, so a day played without figures draws the same CVs.
+    /// </summary>
+    public void PlanApplicants()
     {
+        plannedApplicants.Clear();
         var suitableAreas = Global.whoCanWorkAtPosition[positionToLook];
         var classification = Company?.companySizeClassification ?? CompanySizeClassification.Startup;
-        for (int index = 0; index < queuePositions.Count; index++)
+        int count = Math.Min(queuePositions.Count, graduateAreasOfApplicants.Count);
+        for (int index = 0; index < count; index++)
         {
-            if (index >= graduateAreasOfApplicants.Count) break;
-            var spot = queuePositions[index];
             var area = graduateAreasOfApplicants[index];
             bool suitable = suitableAreas.Contains(area);
             bool perfect = perfectApplicantIndexes.Contains(index);
@@ -166,27 +173,35 @@ public sealed partial class LevelManager
                 ? RandomBetween(currentHireRules.minExperience, currentExperienceBoundries.maxExperience)
                 : UtilScript.GenerateRandomInteger(1, 15, true);
             var band = GetSalaryExperienceRelation(experience).salary;
-
-            var figure = World.Instantiate(PickTemplate(area), null, "Applicant " + index);
-            figure.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
-            var applicant = figure.GetComponent<JobApplicant>() ?? figure.AddComponent(new JobApplicant());
-            if (characterTextureRelation.TryGetValue(applicant.characterSource, out var materials) && materials.characterMaterials.Count > 0)
-                applicant.ApplyMaterial(UtilScript.GetRandomElementFromList(materials.characterMaterials));
-
             if (overqualified)
             {
                 var overBand = Global.overqualifiedExperienceLimitsPerCompanyClassification[classification];
                 experience = UtilScript.GenerateRandomInteger(overBand.minExperience, overBand.maxExperience, false);
             }
-
             int maxSalary = suitable ? currentHireRules.maxCostToCompany / 50 : band.maxSalary;
             int costToCompany = RandomBetween(band.minSalary, maxSalary) * 50;
+            plannedApplicants.Add(new ApplicantCv(index, area, experience, costToCompany, overqualified, fake));
+        }
+        remainingApplicantCount = plannedApplicants.Count;
+    }
+
+    public void SpawnApplicants()
+    {
+        PlanApplicants();
+        foreach (var cv in plannedApplicants)
+        {
+            var spot = queuePositions[cv.index];
+            var figure = World.Instantiate(PickTemplate(cv.area), null, "Applicant " + cv.index);
+            figure.Transform.SetPositionAndRotation(spot.Position, spot.Rotation);
+            var applicant = figure.GetComponent<JobApplicant>() ?? figure.AddComponent(new JobApplicant());
+            if (characterTextureRelation.TryGetValue(applicant.characterSource, out var materials) && materials.characterMaterials.Count > 0)
+                applicant.ApplyMaterial(UtilScript.CosmeticElement(materials.characterMaterials));
 
             var used = usedApplicantNamesToday[applicant.gender];
-            string name = UtilScript.GetRandomElementFromList(Global.applicantNames[applicant.gender].ToList(), used);
+            string name = UtilScript.CosmeticElement(Global.applicantNames[applicant.gender].ToList(), used);
             used.Add(name);
 
-            applicant.SetInformations(area, experience, costToCompany, index, name, overqualified, fake);
+            applicant.SetInformations(cv.area, cv.experience, cv.costToCompany, cv.index, name, cv.overqualified, cv.fake);
             applicants.Add(applicant);
         }
         remainingApplicantCount = applicants.Count;
@@ -202,44 +217,17 @@ public sealed partial class LevelManager
     private SceneObject PickTemplate(ApplicantGraduateArea area)
     {
         if (prefabForGraduateArea.TryGetValue(area, out var relation) && relation.prefabsForGraduateArea.Count > 0)
-            return UtilScript.GetRandomElementFromList(relation.prefabsForGraduateArea);
-        return UtilScript.GetRandomElementFromList(DefaultApplicantTemplates.All.ToList());
+            return UtilScript.CosmeticElement(relation.prefabsForGraduateArea);
+        return UtilScript.CosmeticElement(DefaultApplicantTemplates.All.ToList());
     }
 
     public int CalculateApplicantEfficiency(JobApplicant applicant)
     {
-        if (applicant.isOverqualifiedApplicant) return Global.overqualifiedApplicantEfficiency;
-        if (applicant.isFakeCV) return 0;
-
-        int g = 0;
-        if (Global.whoCanWorkAtPosition[positionToLook].Contains(applicant.graduateArea))
-        {
-            g = Global.applicantEfficiencyRates[ApplicantEfficiencyFactor.GraduteArea];
-        }
-        else
-        {
-            foreach (var (job, areas) in Global.whoCanWorkAtPosition)
-            {
-                if (!areas.Contains(applicant.graduateArea)) continue;
-                foreach (var relation in Global.jobCompatibilityRelations)
-                {
-                    if (!relation.IsCorrectRelation(positionToLook, job)) continue;
-                    g = relation.relationLevel;
-                    applicant.lowEfficiencyReason = LowEfficiencyReason.SimilarGraduate;
-                    break;
-                }
-                if (g != 0) break;
-            }
-        }
-        if (g == 0) return 0;
-
-        int sum = g;
-        if (applicant.costToCompany > currentHireRules.maxCostToCompany) applicant.lowEfficiencyReason = LowEfficiencyReason.TooMuchSalary;
-        else sum += Global.applicantEfficiencyRates[ApplicantEfficiencyFactor.CostToCompany];
-
-        if (applicant.experience >= currentHireRules.minExperience) sum += Global.applicantEfficiencyRates[ApplicantEfficiencyFactor.Experience];
-        else if (applicant.lowEfficiencyReason == LowEfficiencyReason.NotSet) applicant.lowEfficiencyReason = LowEfficiencyReason.LowExperience;
-        return sum;
+        var reason = applicant.lowEfficiencyReason;
+        int rating = DayRules.Rate(positionToLook, currentHireRules, applicant.graduateArea, applicant.experience, applicant.costToCompany,
+            applicant.isOverqualifiedApplicant, applicant.isFakeCV, ref reason);
+        applicant.lowEfficiencyReason = reason;
+        return rating;
     }
 
     public bool CheckIfRuleIsCorrect(ApplicantEfficiencyFactor rule)

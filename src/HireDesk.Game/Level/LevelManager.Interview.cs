@@ -83,7 +83,7 @@ public sealed partial class LevelManager
     public List<int> NewSecurityNumber()
     {
         securityNumber.Clear();
-        securityNumber.AddRange(UtilScript.GenerateRandomUniqueIntegers(0, 10, 4));
+        securityNumber.AddRange(DayRules.DrawSecurityNumber());
         return securityNumber;
     }
 

@@ -224,7 +224,8 @@ public sealed partial class LevelManager : Component
         Sound?.SetOfficeVolume(true);
     }
 
-    public void SetupLevelDifficulty()
+    /// <param name="spawnFigures">False plans the day's CVs without figures (the balance simulator).</param>
+    public void SetupLevelDifficulty(bool spawnFigures = true)
     {
         var company = Company;
         var classification = company?.companySizeClassification ?? CompanySizeClassification.Startup;
@@ -258,7 +259,8 @@ public sealed partial class LevelManager : Component
             && day % Global.fakeCVDayMod == 0 && correctApplicantCountForTheDay > 1;
 
         GenerateApplicantGraduateAreas();
-        SpawnApplicants();
+        if (spawnFigures) SpawnApplicants();
+        else PlanApplicants();
     }
 
     /// <summary>The head-count limit of a limited position, found through the first department that lists it.</summary>

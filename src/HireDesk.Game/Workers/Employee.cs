@@ -179,7 +179,7 @@ public sealed class Employee : Component
     }
 
     /// <summary>Puts the animation at a random point of its cycle, so workers do not move in step.</summary>
-    public void SetStateTime() => animator?.SetNormalizedTime(UtilScript.random.NextSingle());
+    public void SetStateTime() => animator?.SetNormalizedTime(UtilScript.cosmeticRandom.NextSingle());
 
     /// <summary>
     /// Without an animator no clip raises the end of an arrival, so the routine goes on by itself
@@ -213,7 +213,7 @@ public sealed class Employee : Component
     {
         var looks = body.Transform;
         if (body == SceneObject || looks.ChildCount < 2) return;
-        int chosen = UtilScript.GenerateRandomInteger(1, looks.ChildCount);
+        int chosen = UtilScript.CosmeticInteger(1, looks.ChildCount);
         for (int i = 1; i < looks.ChildCount; i++) looks.GetChild(i).SceneObject.SetActive(i == chosen);
     }
 

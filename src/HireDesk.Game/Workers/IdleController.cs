@@ -129,7 +129,7 @@ public sealed partial class IdleController : Component
     /// <summary>The rest: a whole number of seconds from 6 to 9, then the next walk.</summary>
     public IEnumerator CooldownEmployee(Employee employee)
     {
-        int seconds = UtilScript.GenerateRandomInteger(MinRestSeconds, MaxRestSeconds, maxIncluded: true);
+        int seconds = UtilScript.CosmeticInteger(MinRestSeconds, MaxRestSeconds, maxIncluded: true);
         yield return Wait.Seconds(seconds);
         employee.cooldownCoroutine = null;
         SetEmployeePath(employee);
@@ -195,7 +195,7 @@ public sealed partial class IdleController : Component
             bool open = !desks.Contains(target) && node.SceneObject.ActiveInHierarchy;
             if (own || open) candidates.Add(target);
         }
-        return candidates.Count == 0 ? currentNodePoint : UtilScript.GetRandomElementFromList(candidates);
+        return candidates.Count == 0 ? currentNodePoint : UtilScript.CosmeticElement(candidates);
     }
 
     /// <summary>The worker reached <paramref name="targetNode"/>: the arrival animation, then a rest where there is one.</summary>

@@ -113,18 +113,8 @@ public sealed class ItemRequestPanel
         var company = _links.Company;
         var level = _links.Level;
         if (company is null || level is null) return false;
-        var candidates = new List<DepartmentManager>();
-        foreach (var manager in company.departmentManagers)
-        {
-            if (manager is null || Global.unprofitableDepartments.Contains(manager.department)) continue;
-            var record = company.GetDepartment(manager.department);
-            if (record is null || !record.isActive || record.EmployeeCount == 0) continue;
-            if (manager.HasAnyUnlockableDiscountedDecorative()) candidates.Add(manager);
-        }
-        if (candidates.Count == 0) return false;
-        var chosen = UtilScript.GetRandomElementFromList(candidates);
-        var decorative = chosen.GetRandomDiscountedDecorative();
-        if (decorative is null) return false;
+        if (Level.DayRules.PickItemRequest(company) is not { } pick) return false;
+        var (chosen, decorative) = pick;
         level.employeeItemRequestDecorative = decorative;
 
         employeeItemRequestItemNameText.Text = decorative.name;
@@ -137,8 +127,8 @@ public sealed class ItemRequestPanel
 
         var staff = company.GetDepartment(chosen.department)!.employeeInformationObjects;
         int photoCount = _links.Ui?.profilePhotos.Count ?? 0;
-        int photoIndex = staff.Count > 0 ? UtilScript.GetRandomElementFromList(staff).profilePhotoIndex
-            : photoCount > 0 ? UtilScript.GenerateRandomInteger(0, photoCount) : -1;
+        int photoIndex = staff.Count > 0 ? UtilScript.CosmeticElement(staff).profilePhotoIndex
+            : photoCount > 0 ? UtilScript.CosmeticInteger(0, photoCount) : -1;
         var photo = _links.Photo(photoIndex);
         employeeItemRequestEmployeePicture.Texture = photo ?? IconPainter.Get(UiIcon.Person);
         employeeItemRequestEmployeePicture.Color = photo is null ? _host.Theme.TextMuted : Color.White;

@@ -223,9 +223,9 @@ public sealed class DeskOverlay : PanelBase
         ApplyApplicantTexts(applicant);
 
         if (computerInfoBackgrounds.Count > 1 && computerInfoBackground.Texture is { } shown && computerInfoBackgrounds.Contains(shown))
-            computerInfoBackground.Texture = UtilScript.GetRandomElementFromList(computerInfoBackgrounds, new[] { shown });
+            computerInfoBackground.Texture = UtilScript.CosmeticElement(computerInfoBackgrounds, new[] { shown });
         else if (computerInfoBackgrounds.Count > 0)
-            computerInfoBackground.Texture = UtilScript.GetRandomElementFromList(computerInfoBackgrounds);
+            computerInfoBackground.Texture = UtilScript.CosmeticElement(computerInfoBackgrounds);
 
         if (!applicant.isFakeCV)
         {
@@ -289,7 +289,7 @@ public sealed class DeskOverlay : PanelBase
         candidates.RemoveAll(t => ReferenceEquals(t, real));
         // With no other photo to hand, a look-alike is painted so the two pictures still differ.
         computerFakeCVFakeImage.Texture = candidates.Count > 0
-            ? UtilScript.GetRandomElementFromList(candidates)
+            ? UtilScript.CosmeticElement(candidates)
             : DeskPortraitPainter.Paint(DeskPortraitPainter.Seed(applicant.name + "|fake"), applicant.gender == Gender.Female);
     }
 

@@ -310,7 +310,7 @@ public sealed class HomeHud : PanelBase
     /// <summary>Every 3 or 4 seconds a light sweeps across the boost button, while no boost remains.</summary>
     public IEnumerator ShineInterviewBoost()
     {
-        yield return Wait.Seconds(UtilScript.GenerateRandomInteger(3, 5, false));
+        yield return Wait.Seconds(UtilScript.CosmeticInteger(3, 5, false));
         if (_boostShine.Parent?.ActiveInHierarchy == true) PlayBoostShine();
         if (UiLinks.Company?.companyInformation.remainingInterviewBoosts == 0)
             StartRoutine(nameof(ShineInterviewBoost), ShineInterviewBoost());
@@ -319,7 +319,7 @@ public sealed class HomeHud : PanelBase
     /// <summary>Every 3 or 4 seconds the boost caption wiggles, while no boost remains.</summary>
     public IEnumerator ShakeInterviewBoost()
     {
-        yield return Wait.Seconds(UtilScript.GenerateRandomInteger(3, 5, false));
+        yield return Wait.Seconds(UtilScript.CosmeticInteger(3, 5, false));
         if (homeInterviewBoostText.ActiveInHierarchy) PlayBoostShake();
         if (UiLinks.Company?.companyInformation.remainingInterviewBoosts == 0)
             StartRoutine(nameof(ShakeInterviewBoost), ShakeInterviewBoost());

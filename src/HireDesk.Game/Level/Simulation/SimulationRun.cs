@@ -1,0 +1,147 @@
+using System.Globalization;
+using HireDesk.Engine.Storage;
+using HireDesk.Game.Data;
+
+namespace HireDesk.Game.Level.Simulation;
+
+/// <summary>A tuning value to sweep: every value from <see cref="from"/> to <see cref="to"/> by <see cref="step"/>.</summary>
+public sealed record SweepRange(string name, int from, int to, int step = 1)
+{
+    public IEnumerable<int> Values()
+    {
+        int step = Math.Max(1, this.step);
+        if (from <= to) for (int v = from; v <= to; v += step) yield return v;
+        else for (int v = from; v >= to; v -= step) yield return v;
+    }
+}
+
+/// <summary>
+/// The command-line side of the balance simulator: the starting save is read once from the store into memory,
+/// each run plays on that copy, and a single run writes its end state back to the store in one write.
+/// </summary>
+public static class SimulationRun
+{
+    public const string CsvHeader = "day,position,applicants,hires,correct,pay,spent,bought,money,rank,riots,fired,boosted,itemRequest,scouting";
+
+    /// <summary>The remote-tuning values a sweep can vary, by their remote names.</summary>
+    public static IReadOnlyDictionary<string, Action<int>> Tunables { get; } = new Dictionary<string, Action<int>>(StringComparer.OrdinalIgnoreCase)
+    {
+        ["riotPercentage"] = v => Global.riotPercentage = v,
+        ["decayCooldown"] = v => Global.defaultEfficiencyDecayCooldown = v,
+        ["decayStartDay"] = v => Global.minimumDayToStartDecay = v,
+        ["fakeCVDayMod"] = v => Global.fakeCVDayMod = v,
+        ["overqualifiedDayMod"] = v => Global.overqualifiedApplicantDayMod = v,
+        ["overQMod"] = v => Global.overqualifiedApplicantDayMod = v,
+    };
+
+    /// <summary>
+    /// Plays <paramref name="days"/> days from the save in <paramref name="paths"/> and prints the day lines (or, with
+    /// <paramref name="csv"/> as standard output, CSV rows). With <paramref name="sweep"/>, plays once per value from the
+    /// same save, writes nothing back and prints one CSV row per value for the last day. Speed goes to <paramref name="log"/>.
+    /// Returns the exit code.
+    /// </summary>
+    public static int Run(GamePaths paths, int days, int seed, SweepRange? sweep, TextWriter output, TextWriter log, TextWriter? csv = null)
+    {
+        GameCulture.UseInvariant();
+        paths.EnsureCreated();
+        var file = new FileKeyValueStore(paths.DataDir, log: text => log.WriteLine("HireDesk: " + text));
+        var remote = RemoteConfigSettings.FromConfigDirectory(paths.ConfigDir);
+
+        if (sweep is null)
+        {
+            var (store, result) = Play(file, remote, days, seed, null, 0, output, csv);
+            // The run kept the state plain in memory; the save gets it enciphered, in one write.
+            var saved = new SavedState(file);
+            foreach (var key in store.Keys.ToArray())
+                if (store.GetString(key) is { } text) saved.Set(key, text);
+            saved.Flush();
+            log.WriteLine(Speed(result.days.Count, result.seconds));
+            return 0;
+        }
+
+        if (!Tunables.TryGetValue(sweep.name, out var set))
+        {
+            log.WriteLine("HireDesk: --sweep: no tuning value '" + sweep.name + "' (known: " + string.Join(", ", Tunables.Keys) + ")");
+            return 2;
+        }
+        output.WriteLine(sweep.name + ",days,money,rank,employees,correctEmployees,riots,fired,spent");
+        csv?.WriteLine(sweep.name + "," + CsvHeader);
+        int total = 0;
+        double seconds = 0;
+        foreach (int value in sweep.Values())
+        {
+            var (_, result) = Play(file, remote, days, seed, set, value, null, csv, sweep.name);
+            total += result.days.Count;
+            seconds += result.seconds;
+            var last = result.days.Count > 0 ? result.days[^1].result : null;
+            output.WriteLine(string.Join(",", Text(value), Text(result.days.Count), Text(last?.money ?? 0), last?.rank.ToString() ?? "",
+                Text(result.employees), Text(result.correctEmployees), Text(result.days.Sum(d => d.riots)), Text(result.days.Sum(d => d.fired)),
+                Text(result.days.Sum(d => d.result.spent))));
+        }
+        log.WriteLine(Speed(total, seconds));
+        return 0;
+    }
+
+    private sealed record Outcome(List<Simulator.Day> days, double seconds, int employees, int correctEmployees);
+
+    /// <summary>One run in a context of its own over an in-memory copy of the saved store.</summary>
+    private static (MemoryKeyValueStore store, Outcome result) Play(IKeyValueStore start, RemoteConfigSettings? remote, int days, int seed,
+        Action<int>? tune, int value, TextWriter? lines, TextWriter? csv, string? sweepName = null)
+    {
+        // Played plain: a run writes the company's record after every purchase, and enciphering each write
+        // would cost more than the day's rules.
+        var store = new MemoryKeyValueStore();
+        var secure = new SavedState(start);
+        foreach (var key in start.Keys.ToArray())
+        {
+            try
+            {
+                if (start.GetString(key) is { } text) store.SetString(secure.Decipher(key), secure.Decipher(text));
+            }
+            catch (Exception e) when (e is FormatException or System.Security.Cryptography.CryptographicException)
+            {
+                // An entry that does not decipher is one the game would not read either.
+            }
+        }
+        Outcome? outcome = null;
+        // A flow of its own, so runs of a sweep see nothing of each other.
+        var thread = new Thread(() =>
+        {
+            SceneContext.Begin();
+            UtilScript.writeToConsole = false;
+            SecuredPrefs.Configure(store);
+            SceneContext.Current.Saved.UseSecure = false;
+            Global.Initialize();
+            new ManagerRemoteConfig(remote).ApplyOverride();
+            tune?.Invoke(value);
+            Simulator.PrepareRun(seed);
+            var rules = RulesWorld.Build();
+            var simulator = new Simulator(rules);
+            string prefix = sweepName is null ? "" : Text(value) + ",";
+            var (list, seconds) = simulator.Run(days, day =>
+            {
+                lines?.WriteLine(Autoplay.Format(day.result));
+                csv?.WriteLine(prefix + CsvRow(day));
+            });
+            var info = rules.Company.companyInformation;
+            outcome = new Outcome(list, seconds, info.totalEmployees, info.totalCorrectEmployees);
+            SecuredPrefs.Flush();
+        }, 16 * 1024 * 1024);
+        thread.Start();
+        thread.Join();
+        return (store, outcome!);
+    }
+
+    public static string CsvRow(Simulator.Day day)
+    {
+        var r = day.result;
+        return string.Join(",", Text(r.day), r.position.ToString(), Text(r.applicants), Text(r.hires), Text(r.correctHires), Text(r.pay),
+            Text(r.spent), Text(r.bought), Text(r.money), r.rank.ToString(), Text(day.riots), Text(day.fired), Text(day.boosted),
+            day.itemRequestBought ? "1" : "0", day.scoutingOffered ? "1" : "0");
+    }
+
+    public static string Speed(int days, double seconds) => string.Create(CultureInfo.InvariantCulture,
+        $"simulate: {days} days in {seconds:F3} s ({(seconds > 0 ? days / seconds : 0):F0} days/s)");
+
+    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,208 @@
+using System.Diagnostics;
+using HireDesk.Game.Company;
+using HireDesk.Game.Data;
+
+namespace HireDesk.Game.Level.Simulation;
+
+/// <summary>
+/// Plays the autoplay's days as numbers: the same rules (the level and company controllers' own operations and
+/// <see cref="DayRules"/>), the same rules' random stream and the same decisions (<see cref="Autoplay"/>'s choices
+/// and its <see cref="AutoplayPolicy"/>), without figures, walking, animation, panels or frames. For a seed and a
+/// starting save it prints the autoplay's day lines, thousands of days a second.
+/// </summary>
+public sealed class Simulator
+{
+    /// <summary>Game seconds the autoplay lets pass at home after the report (popups closing, the request's panel).</summary>
+    public const float HomeSecondsAfterReport = 0.5f;
+
+    /// <summary>
+    /// The end panel checks the rank when its bars have filled: it opens 2 s after the day ends, the bars take
+    /// 1.2 + 0.3 + 0.2 + 0.3 s. The check runs on game time, so it may fall after the report, during the turn.
+    /// </summary>
+    public static readonly int RankCheckFrames = FramesOf(2f + Ui.DayPhasePanels.EndPanelChangeDelay + Ui.HomeHud.BarFillTime
+        + Ui.DayPhasePanels.EndPanelMainDelay + Ui.HomeHud.BarFillTime);
+
+    private readonly RulesWorld _rules;
+    private int _framesSinceDayEnd;
+    private bool _rankChecked = true;
+    private readonly AutoplayPolicy _policy;
+    private float _secondsSinceScoutingScheduled;
+    private bool _scoutingScheduled;
+
+    /// <summary>One simulated day: the autoplay's line, and what a designer tracks beside it.</summary>
+    public sealed record Day(Autoplay.DayResult result, int riots, int fired, int boosted, bool itemRequestBought, bool scoutingOffered);
+
+    public Simulator(RulesWorld rules, AutoplayPolicy? policy = null)
+    {
+        _rules = rules;
+        _policy = policy ?? AutoplayPolicy.CreateDefault();
+    }
+
+    /// <summary>Seeds the rules and plays as a player past the first lessons, as the autoplay does.</summary>
+    public static void PrepareRun(int seed)
+    {
+        UtilScript.SeedRandom(seed);
+        Global.isTutorialShown = true;
+        Global.isBoostTutorialShown = true;
+        Global.isFireTutorialShown = true;
+    }
+
+    /// <summary>Plays <paramref name="days"/> days; <paramref name="onDay"/> sees each as it ends.</summary>
+    public (List<Day> days, double seconds) Run(int days, Action<Day>? onDay = null)
+    {
+        var list = new List<Day>(days);
+        var clock = Stopwatch.StartNew();
+        for (int i = 0; i < days; i++)
+        {
+            var day = PlayDay();
+            list.Add(day);
+            onDay?.Invoke(day);
+        }
+        clock.Stop();
+        return (list, clock.Elapsed.TotalSeconds);
+    }
+
+    /// <summary>
+    /// One day from the home screen to the next: the interview, the day's end, the report, then the turn between
+    /// days. The steps and their order are the autoplay's; every rule is the controllers' own.
+    /// </summary>
+    public Day PlayDay()
+    {
+        var level = _rules.Level;
+        var company = _rules.Company;
+        int dayNumber = Global.day;
+        int correctBefore = company.companyInformation.totalCorrectEmployees;
+
+        // The day starts: the office's scouting timer stops, the rule and the CVs are drawn.
+        _scoutingScheduled = false;
+        level.SetupLevelDifficulty(spawnFigures: false);
+        // An end panel whose bars were still filling when the day started checks the rank before the first hire.
+        if (!_rankChecked)
+        {
+            _rankChecked = true;
+            company.CheckIfCompanySizeClassificationChanged();
+        }
+        var position = level.positionToLook;
+        var hireRules = level.currentHireRules;
+        int hires = 0, riots = 0;
+        foreach (var cv in level.plannedApplicants)
+        {
+            int rating = DayRules.Rate(position, hireRules, cv);
+            bool hire = Autoplay.ShouldHire(rating);
+            if (cv.overqualified)
+            {
+                if (hire)
+                {
+                    Global.remainingCountForScoutingReject = Global.defaultScoutingCooldownForReject;
+                    if (Global.remainingDaysForScoutingHire == -1) Global.remainingDaysForScoutingHire = Global.defaultScoutingCooldownForHire;
+                }
+                else
+                {
+                    Global.remainingCountForScoutingReject -= 1;
+                }
+            }
+            if (hire)
+            {
+                hires++;
+                company.OnNewHire(rating, level.GetDepartmentOfCurrentHiringPosition(), NewEmployee(position, rating));
+            }
+            else if (level.IsTutorialCompleted() && DayRules.RollRiot())
+            {
+                riots++;
+                level.NewSecurityNumber();
+            }
+        }
+
+        level.EndTheDay(false);
+        _framesSinceDayEnd = 0;
+        _rankChecked = false;
+        var driver = new DayFlowDriver(level, immediate: true, rankCheckedByCaller: true);
+        Wait(2.5f);
+        driver.PressNext();
+        Wait(DayFlowDriver.ReportDelaySeconds + 0.2f);
+        int pay = driver.PressOkay();
+        _scoutingScheduled = true;
+        _secondsSinceScoutingScheduled = 0f;
+        Wait(HomeSecondsAfterReport);
+
+        bool bought = AnswerItemRequest(level, company);
+        int boostedBefore = Global.money;
+        Autoplay.BoostDecayedEmployees(level);
+        int boosted = Global.efficiencyBoostCost > 0 ? (boostedBefore - Global.money) / Global.efficiencyBoostCost : 0;
+        int fired = FireBadEmployees(company);
+
+        var result = new Autoplay.DayResult(dayNumber, position, level.plannedApplicants.Count, hires,
+            company.companyInformation.totalCorrectEmployees - correctBefore, pay, Global.money, company.companySizeClassification);
+        var turn = new AutoplayTurn(_rules.World, level, Wait);
+        _policy.Run(turn);
+        result = result with { money = Global.money, spent = turn.spent, bought = turn.bought };
+        // The office's timer runs on game seconds at home; here the home time is counted from the steps taken.
+        bool scouting = _scoutingScheduled && _secondsSinceScoutingScheduled >= Global.defaultScoutingCooldownSecondsForOffice;
+        return new Day(result, riots, fired, boosted, bought, scouting);
+    }
+
+    /// <summary>
+    /// Lets game time pass as the autoplay's steps do (whole 1/60 s frames, counted as its loop counts them), and
+    /// runs what the animated day runs on game time meanwhile: the rank check and the office's scouting timer.
+    /// </summary>
+    private void Wait(float seconds)
+    {
+        int frames = FramesOf(seconds);
+        _framesSinceDayEnd += frames;
+        _secondsSinceScoutingScheduled += frames * Autoplay.FrameSeconds;
+        if (!_rankChecked && _framesSinceDayEnd >= RankCheckFrames)
+        {
+            _rankChecked = true;
+            _rules.Company.CheckIfCompanySizeClassificationChanged();
+        }
+    }
+
+    /// <summary>The frames the autoplay's wait loop steps for <paramref name="seconds"/>.</summary>
+    public static int FramesOf(float seconds)
+    {
+        int frames = 0;
+        for (float t = 0f; t < seconds; t += Autoplay.FrameSeconds) frames++;
+        return frames;
+    }
+
+    /// <summary>The hire as the company files it; the face and the name come from the look's stream.</summary>
+    private static DMEmployeeInfo NewEmployee(JobPosition position, int rating)
+    {
+        var gender = UtilScript.cosmeticRandom.Next(2) == 0 ? Gender.Female : Gender.Male;
+        var names = Global.applicantNames[gender];
+        string name = names.Count > 0 ? names[UtilScript.cosmeticRandom.Next(names.Count)] : "";
+        return new DMEmployeeInfo(position, -1, rating, name);
+    }
+
+    /// <summary>Back at home the staff's request opens when it is due; the autoplay buys it when the money covers it.</summary>
+    private bool AnswerItemRequest(LevelManager level, CompanyManager company)
+    {
+        if (company.GetCompanyAlertStatus() != DepartmentAlertStatus.EmployeeItemRequest) return false;
+        if (DayRules.PickItemRequest(company) is not { } pick) return false;
+        level.employeeItemRequestDecorative = pick.decorative;
+        Global.remainingDaysForEmployeeItemRequest = Global.defaultEmployeeItemRequestDayCooldown;
+        Wait(HomeSecondsAfterReport);
+        if (!Autoplay.ShouldBuyItemRequest(pick.decorative)) return false;
+        var purchase = level.BuyEmployeeItemRequest(LevelManager.GetItemRequestPrice(pick.decorative.cost));
+        while (purchase.MoveNext()) { }
+        return true;
+    }
+
+    /// <summary>The autoplay's firings, paid with money; the minigame's walk is its time alone.</summary>
+    private int FireBadEmployees(CompanyManager company)
+    {
+        int fired = 0;
+        while (Autoplay.NextEmployeeToFire(company) is { } next)
+        {
+            var (department, index) = next;
+            int before = department.EmployeeCount;
+            Global.AddMoney(-Global.fireCost);
+            department.FireEmployee(index);
+            Wait(Ui.UIManager.FireMinigameLeadIn + 0.2f);
+            Wait(5f);
+            if (department.EmployeeCount == before) break;
+            fired++;
+        }
+        return fired;
+    }
+}
