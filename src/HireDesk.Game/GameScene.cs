@@ -162,7 +162,7 @@ public sealed class GameScene : IDisposable
         WireDesk(Level, employer);
 
         Ui = UiBootstrap.Create(world, Localization);
-        DeskUiBootstrap.Create(Ui);
+        Ui.Desk.Build();
         TutorialManager.Create(world, Ui);
         figures.Apply(Ui);
         foreach (var d in Enum.GetValues<CompanyDepartment>())
