@@ -131,13 +131,13 @@ public sealed class GameScene : IDisposable
         var sinks = Options.Analytics?.Invoke(Paths, world.WallClock) ?? AnalyticsSinks.None();
         Analytics = new ManagerAnalytics(sinks.EventLog, sinks.Progression, sinks.AppEvents, world.Post, UtilScript.Log);
         var audio = Options.AudioOutput ?? new NullAudioOutput();
-        Sound = new ManagerSound(audio, sequences: world.Sequences, log: UtilScript.Log);
+        Sound = new ManagerSound(audio, sequences: world.Sequences, log: UtilScript.Log, services: world.Services);
         var device = Options.DevicePlatform ?? new NullDevicePlatform();
         var checker = Options.ConnectionChecker?.Invoke(world.Post) ?? new NullConnectionChecker();
         var controllers = new SceneObject("Controllers");
         var maintainer = controllers.AddComponent(new Maintainer(device, audio, checker, null, UtilScript.Log));
-        WireDataHooks();
-        var rewardedVideos = new RewardedVideoManager();
+        WireDataHooks(Analytics, maintainer);
+        var rewardedVideos = new RewardedVideoManager(world.Services);
         var ads = new ManagerAds();
 
         Office = OfficeBuilder.Build(world);
@@ -162,7 +162,7 @@ public sealed class GameScene : IDisposable
         WireDesk(Level, employer);
 
         Ui = UiBootstrap.Create(world, Localization);
-        DeskUiBootstrap.Create(Ui);
+        Ui.Desk.Build();
         TutorialManager.Create(world, Ui);
         figures.Apply(Ui);
         foreach (var d in Enum.GetValues<CompanyDepartment>())
@@ -225,13 +225,14 @@ public sealed class GameScene : IDisposable
     }
 
     /// <summary>The data layer reports money and switches through hooks, so it never depends on the services.</summary>
-    private static void WireDataHooks()
+    /// <remarks>The hooks call this scene's own services, and stop once the scene is disposed.</remarks>
+    private void WireDataHooks(ManagerAnalytics analytics, Maintainer maintainer)
     {
-        GlobalHooks.moneyGained = amount => ManagerAnalytics.Instance?.GainedMoney(amount);
-        GlobalHooks.moneySpent = amount => ManagerAnalytics.Instance?.SpendMoney(amount);
-        GlobalHooks.spendMoneyOnItemsChanged = amount => ManagerAnalytics.Instance?.SpendMoneyOnItems(amount);
-        GlobalHooks.soundChanged = () => Maintainer.Instance?.UpdateSwitchSound();
-        GlobalHooks.vibrationChanged = () => Maintainer.Instance?.UpdateSwitchVibration();
+        GlobalHooks.moneyGained = amount => { if (!_disposed) analytics.GainedMoney(amount); };
+        GlobalHooks.moneySpent = amount => { if (!_disposed) analytics.SpendMoney(amount); };
+        GlobalHooks.spendMoneyOnItemsChanged = amount => { if (!_disposed) analytics.SpendMoneyOnItems(amount); };
+        GlobalHooks.soundChanged = () => { if (!_disposed) maintainer.UpdateSwitchSound(); };
+        GlobalHooks.vibrationChanged = () => { if (!_disposed) maintainer.UpdateSwitchVibration(); };
     }
 
     /// <summary>

@@ -113,7 +113,7 @@ public sealed class CameraManager : Component
     {
         cameraBoundries = Global.floorCameraBoundries[CompanyFloor.Floor1];
         // Before the tutorial controller exists (tools, previews) the saved flag decides.
-        if (TutorialManager.Instance?.isTutorialShown ?? Global.isTutorialShown)
+        if (this.Optional<TutorialManager>()?.isTutorialShown ?? Global.isTutorialShown)
         {
             yield return Wait.Seconds(0.8f);
             canDrag = true;
@@ -343,7 +343,7 @@ public sealed class CameraManager : Component
     private void OnDayStartMoveEnded()
     {
         DayStartMoveEnded?.Invoke();
-        LevelManager.Instance?.BringTheNextApplicant(true);
+        this.Optional<LevelManager>()?.BringTheNextApplicant(true);
     }
 
     private void ApplyZoom(float size)
@@ -351,7 +351,7 @@ public sealed class CameraManager : Component
         var b = cameraBoundries;
         size = Math.Clamp(size, b.minCameraSize, b.maxCameraSize);
         mainCamera.OrthographicSize = size;
-        ManagerSound.Instance?.OnZoomed(size);
+        this.Optional<ManagerSound>()?.OnZoomed(size);
         UpdateWorldCanvasesScale();
         if (size > b.maxCameraSize - 0.5f || size < b.minCameraSize + 1f) WorldCanvasesActive(false);
         else if (!_worldCanvasesActive) WorldCanvasesActive(true);
@@ -400,7 +400,7 @@ public sealed class CameraManager : Component
         }
     }
 
-    private bool IsInterviewPanelShown() => UIManager.Instance?.inGamePanel?.ActiveInHierarchy ?? false;
+    private bool IsInterviewPanelShown() => this.Optional<UIManager>()?.inGamePanel?.ActiveInHierarchy ?? false;
 
     private static bool IsLifted(Touch touch) => touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
 

@@ -70,7 +70,7 @@ public sealed class FloorManager : Component
         // The keys work where the floor buttons can be used: the office view with no panel over it.
         if (!(Cam?.canDrag ?? true)) return;
 
-        var ui = UIManager.Instance;
+        var ui = this.Optional<UIManager>();
         if (up)
         {
             // Through the UI when it is there, so the tutorial hears the press like a button press.
@@ -103,9 +103,9 @@ public sealed class FloorManager : Component
             cam.SendCameraToIdleDefaultPosition(currentFloor);
         }
 
-        UIManager.Instance?.OnFloorChange(nextFloor);
+        this.Optional<UIManager>()?.OnFloorChange(nextFloor);
         World.Sequences.Start(this, nameof(MoveElevator), MoveElevator(nextFloor));
-        ManagerSound.Instance?.OnFloorChanged();
+        this.Optional<ManagerSound>()?.OnFloorChanged();
     }
 
     /// <summary>The ride: doors close, the car moves, the floors switch on the way and the doors open on arrival (1.3 s).</summary>
@@ -149,7 +149,7 @@ public sealed class FloorManager : Component
         var targetFloor = Global.GetFloorOfDepartment(department) ?? CompanyFloor.Floor1;
         TeleportToFloor(targetFloor);
         Cam?.GoToDepartmentGeneralPosition(department);
-        UIManager.Instance?.OnFloorChange(targetFloor);
+        this.Optional<UIManager>()?.OnFloorChange(targetFloor);
     }
 
     public void QuickTravel(Room room)
@@ -157,7 +157,7 @@ public sealed class FloorManager : Component
         var targetFloor = Global.GetFloorOfRoom(room) ?? CompanyFloor.Floor1;
         TeleportToFloor(targetFloor);
         Cam?.GoToDepartmentGeneralPosition(room);
-        UIManager.Instance?.OnFloorChange(targetFloor);
+        this.Optional<UIManager>()?.OnFloorChange(targetFloor);
     }
 
     // ---- Helpers --------------------------------------------------------------------------------------

@@ -83,6 +83,7 @@ public sealed class CompanyManager : Component
         companyInformation = Global.companyInformation;
         foreach (var d in companyInformation.departments) d.SetEmployeeInformationObjects();
         CheckOldVersionMigration();
+        foreach (var d in companyInformation.departments) d.company = this;
         SetCompanySizeInfo();
     }
 

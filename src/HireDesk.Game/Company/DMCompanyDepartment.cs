@@ -23,6 +23,8 @@ public class DMCompanyDepartment
     public List<int> openedDecoratives = new();
     public int totalEfficiency;
     public bool isActive;
+    /// <summary>Not stored: the company manager holding this record, told of firings; none for a loose record.</summary>
+    internal CompanyManager? company;
 
     public DMCompanyDepartment() { }
 
@@ -60,6 +62,7 @@ public class DMCompanyDepartment
     {
         var text = employee.ToJson();
         var parsed = GetEmployeeObject(text);
+        parsed.holder = this;
         employeeInformations.Add(text);
         employeeInformationObjects.Add(parsed);
         totalEfficiency += parsed.efficiency;
@@ -84,7 +87,7 @@ public class DMCompanyDepartment
         totalEfficiency -= employeeInformationObjects[index].efficiency;
         employeeInformationObjects.RemoveAt(index);
         employeeInformations.RemoveAt(index);
-        CompanyManager.Instance?.OnEmployeeFired();
+        company?.OnEmployeeFired();
     }
 
     /// <summary>A random boostable employee becomes bad. Callers check <see cref="HasAnyBoostableEmployee"/> first.</summary>
@@ -171,7 +174,12 @@ public class DMCompanyDepartment
     public void SetEmployeeInformationObjects()
     {
         employeeInformationObjects.Clear();
-        foreach (var text in employeeInformations) employeeInformationObjects.Add(GetEmployeeObject(text));
+        foreach (var text in employeeInformations)
+        {
+            var employee = GetEmployeeObject(text);
+            employee.holder = this;
+            employeeInformationObjects.Add(employee);
+        }
     }
 
     public DMEmployeeInfo GetEmployeeObject(string jsonString) => CompanyRecordJson.ReadEmployee(jsonString);

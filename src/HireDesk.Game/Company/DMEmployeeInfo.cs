@@ -10,6 +10,8 @@ public class DMEmployeeInfo
     public int profilePhotoIndex;
     public int efficiency;
     public string name = "";
+    /// <summary>Not stored: the department record listing this employee, through which its company is found.</summary>
+    internal DMCompanyDepartment? holder;
 
     public DMEmployeeInfo() { }
 
@@ -46,7 +48,7 @@ public class DMEmployeeInfo
 
     private DMCompanyDepartment? DepartmentOfPosition()
     {
-        var manager = CompanyManager.Instance;
+        var manager = holder?.company;
         return manager?.GetDepartment(manager.GetDepartmentOfJobPosition(jobPosition));
     }
 }

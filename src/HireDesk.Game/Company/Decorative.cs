@@ -2,6 +2,7 @@ using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
 using HireDesk.Game.Workers;
+using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Company;
 
@@ -74,7 +75,7 @@ public sealed class Decorative : Component
     /// <summary>The position of this decoration in its owner's list (the index saves keep); -1 when it is not there.</summary>
     public int GetDecorativeIndex()
     {
-        var manager = CompanyManager.Instance;
+        var manager = this.Optional<CompanyManager>();
         if (manager is null) return -1;
         List<Decorative>? list = type == DecorativeType.Department
             ? manager.GetDepartmentManager(department)?.unlockableDecoratives
@@ -85,7 +86,7 @@ public sealed class Decorative : Component
     private void PlayUnlockParticle()
     {
         var world = World;
-        var template = CompanyManager.Instance?.levelManager?.DecorativeParticle;
+        var template = this.Optional<CompanyManager>()?.levelManager?.DecorativeParticle;
         SceneObject burst;
         if (template is not null)
         {

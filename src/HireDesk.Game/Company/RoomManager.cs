@@ -1,5 +1,6 @@
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
+using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Company;
 
@@ -14,7 +15,7 @@ public sealed class RoomManager : Component
 
     public void SetUnlockedDecoratives()
     {
-        var record = CompanyManager.Instance?.GetRoom(room);
+        var record = this.Optional<CompanyManager>()?.GetRoom(room);
         if (record is null) return;
         DecorativeLists.ShowBought(unlockableDecoratives, record.openedDecoratives);
     }

@@ -2,15 +2,10 @@ using A = HireDesk.Game.Data.AchievementType;
 
 namespace HireDesk.Game.Data;
 
-// Money over time: day-end odds, achievement steps, boost and fire prices, and the scalar tuning.
+// The names the game reads these tables by; the values live in EconomyTables.
 public static partial class Global
 {
-    // ---- Day-end reward odds ----
-
-    public static readonly IReadOnlyDictionary<DayRange, DayEndRewardTypePercentage> dayEndRewardTypePercentage = OrderedMap(
-        (new DayRange(1, 6), new DayEndRewardTypePercentage(10, 20, 70)),
-        (new DayRange(7, 20), new DayEndRewardTypePercentage(40, 40, 20)),
-        (new DayRange(21, 40), new DayEndRewardTypePercentage(70, 20, 10)));
+    public static IReadOnlyDictionary<DayRange, DayEndRewardTypePercentage> dayEndRewardTypePercentage => EconomyTables.Shared.dayEndRewardTypePercentage;
 
     /// <summary>
     /// The odds row of a day: the last row after the last range, otherwise the first row holding the day.
@@ -84,22 +79,8 @@ public static partial class Global
 
         return steps.AsReadOnly();
     }
-
-    // ---- Prices by day ----
-
-    /// <summary>Price of one efficiency boost, keyed by ranges of the day number.</summary>
-    public static readonly IReadOnlyDictionary<EmployeeRange, int> efficiencyBoostCostPerEmployeeRange = OrderedMap(
-        (new EmployeeRange(1, 25), 1000),
-        (new EmployeeRange(26, 50), 1500),
-        (new EmployeeRange(51, 100), 2500),
-        (new EmployeeRange(101, 150), 5000));
-
-    /// <summary>Price of firing, keyed by ranges of the day number.</summary>
-    public static readonly IReadOnlyDictionary<EmployeeRange, int> fireCostPerEmployeeRange = OrderedMap(
-        (new EmployeeRange(1, 25), 2000),
-        (new EmployeeRange(26, 50), 3000),
-        (new EmployeeRange(51, 100), 5000),
-        (new EmployeeRange(101, 150), 10000));
+    public static IReadOnlyDictionary<EmployeeRange, int> efficiencyBoostCostPerEmployeeRange => EconomyTables.Shared.efficiencyBoostCostPerEmployeeRange;
+    public static IReadOnlyDictionary<EmployeeRange, int> fireCostPerEmployeeRange => EconomyTables.Shared.fireCostPerEmployeeRange;
 
     /// <summary>
     /// The price of a day in a price-by-day table: the first range holding the day, or the last entry
@@ -124,67 +105,29 @@ public static partial class Global
     public static int GetEfficiencyBoostCost(int day) => GetPriceForDay(efficiencyBoostCostPerEmployeeRange, day);
 
     public static int GetFireCost(int day) => GetPriceForDay(fireCostPerEmployeeRange, day);
-
-    // ---- Scalar tuning ----
-    // Static readonly rather than const: switches such as lowerResolutionOnLowMemoryDevice would
-    // otherwise turn the code they guard into unreachable-code warnings, which fail the build.
-
-    /// <summary>Offline earnings are offered only after more than this many minutes away.</summary>
-    public static readonly int offlineEarningMinimumMinutes = 10;
-
-    /// <summary>Percent of one day's gains earned per full 10 minutes away.</summary>
-    public static readonly int offlineGainPercentByTenMinutes = 10;
-
-    public static readonly int offlineEarningMaximumPercentage = 100;
-
-    /// <summary>Money added to every offline earning.</summary>
-    public static readonly int offlineEarningBonus = 1000;
-
-    /// <summary>Interview boosts granted by one rewarded video.</summary>
-    public static readonly int defaultInterviewBoostDays = 3;
-
-    /// <summary>Seconds before the interview boost can be taken again.</summary>
-    public static readonly int interviewBoostCooldown = 300;
-
-    public static readonly int defaultEmployeeItemRequestDayCooldown = 3;
-
-    /// <summary>Percent off the price of an item an employee asked for.</summary>
-    public static readonly int employeeItemRequestDiscount = 10;
-
-    public static readonly int defaultScoutingCooldownSecondsForOffice = 30;
-
-    public static readonly int defaultScoutingCooldownForReject = 2;
-
-    public static readonly int defaultScoutingCooldownForHire = 2;
-
-    public static readonly int defaultFireRights = 1;
-
-    /// <summary>Ads may be shown when this is not 0.</summary>
-    public static readonly int adPerGame = 3;
+    public static int offlineEarningMinimumMinutes => EconomyTables.Shared.offlineEarningMinimumMinutes;
+    public static int offlineGainPercentByTenMinutes => EconomyTables.Shared.offlineGainPercentByTenMinutes;
+    public static int offlineEarningMaximumPercentage => EconomyTables.Shared.offlineEarningMaximumPercentage;
+    public static int offlineEarningBonus => EconomyTables.Shared.offlineEarningBonus;
+    public static int defaultInterviewBoostDays => EconomyTables.Shared.defaultInterviewBoostDays;
+    public static int interviewBoostCooldown => EconomyTables.Shared.interviewBoostCooldown;
+    public static int defaultEmployeeItemRequestDayCooldown => EconomyTables.Shared.defaultEmployeeItemRequestDayCooldown;
+    public static int employeeItemRequestDiscount => EconomyTables.Shared.employeeItemRequestDiscount;
+    public static int defaultScoutingCooldownSecondsForOffice => EconomyTables.Shared.defaultScoutingCooldownSecondsForOffice;
+    public static int defaultScoutingCooldownForReject => EconomyTables.Shared.defaultScoutingCooldownForReject;
+    public static int defaultScoutingCooldownForHire => EconomyTables.Shared.defaultScoutingCooldownForHire;
+    public static int defaultFireRights => EconomyTables.Shared.defaultFireRights;
+    public static int adPerGame => EconomyTables.Shared.adPerGame;
 
     public static bool canShowAd => adPerGame != 0;
-
-    /// <summary>Least seconds between two interstitials in the idle pacing mode.</summary>
-    public static readonly float minInterstitialAdSeconds = 40.0f;
-
-    /// <summary>Scale of a pressed button.</summary>
-    public static readonly float popScaleDown = 0.85f;
-
-    /// <summary>Tint of a switched-off sound or vibration toggle.</summary>
-    public static readonly ColorRgba halfOpacityColor = new(1f, 1f, 1f, 0.5f);
-
-    /// <summary>Width-to-height ratio below which a screen counts as extra tall.</summary>
-    public static readonly float overYResolutionIncreaseRatio = 0.47f;
-
-    public static readonly bool lowerResolutionOnLowMemoryDevice = false;
-
-    public static readonly bool lowerQualityOnLowMemory = false;
-
-    /// <summary>Supported language codes; the first is the default.</summary>
-    public static readonly IReadOnlyList<string> languages = ListOf("en", "tr");
-
-    /// <summary>Stored versions whose saves are wiped at start.</summary>
-    public static readonly IReadOnlyList<string> versionsToDeletePrefs = ListOf<string>();
+    public static float minInterstitialAdSeconds => EconomyTables.Shared.minInterstitialAdSeconds;
+    public static float popScaleDown => EconomyTables.Shared.popScaleDown;
+    public static ColorRgba halfOpacityColor => EconomyTables.Shared.halfOpacityColor;
+    public static float overYResolutionIncreaseRatio => EconomyTables.Shared.overYResolutionIncreaseRatio;
+    public static bool lowerResolutionOnLowMemoryDevice => EconomyTables.Shared.lowerResolutionOnLowMemoryDevice;
+    public static bool lowerQualityOnLowMemory => EconomyTables.Shared.lowerQualityOnLowMemory;
+    public static IReadOnlyList<string> languages => EconomyTables.Shared.languages;
+    public static IReadOnlyList<string> versionsToDeletePrefs => EconomyTables.Shared.versionsToDeletePrefs;
 
     // ---- Service configuration ----
     // Supplied by the host from its settings before the scene starts; the defaults serve a fresh install.

@@ -1,23 +1,9 @@
-using System.Collections.ObjectModel;
-
 namespace HireDesk.Game.Data;
 
 public static partial class Global
 {
-    // Several walks (ranks, day ranges, prices by day, achievement steps) take the first matching or the
-    // last entry, so every map keeps its insertion order. A plain Dictionary only happens to do that.
     private static IReadOnlyDictionary<TKey, TValue> OrderedMap<TKey, TValue>(params (TKey key, TValue value)[] entries)
-        where TKey : notnull
-    {
-        var map = new OrderedDictionary<TKey, TValue>(entries.Length);
-        foreach (var (key, value) in entries)
-        {
-            // Add, not the indexer: a key written twice in a table is a typo and must fail loudly.
-            map.Add(key, value);
-        }
+        where TKey : notnull => TableBuilders.OrderedMap(entries);
 
-        return new ReadOnlyDictionary<TKey, TValue>(map);
-    }
-
-    private static IReadOnlyList<T> ListOf<T>(params T[] items) => Array.AsReadOnly(items);
+    private static IReadOnlyList<T> ListOf<T>(params T[] items) => TableBuilders.ListOf(items);
 }

@@ -144,7 +144,7 @@ public static class Autoplay
     /// <summary>Buys the item the employees asked for, when its panel is up and the money covers it; else closes the panel.</summary>
     private static bool AnswerItemRequest(GameWorld world, LevelManager level, ref long frames, ref float elapsed)
     {
-        var ui = world.Services.Find<Ui.UIManager>() ?? Ui.UIManager.Instance;
+        var ui = world.Services.Find<Ui.UIManager>();
         if (ui?.employeeItemRequest is not { IsOpen: true } request) return true;
         var decorative = level.employeeItemRequestDecorative;
         if (ShouldBuyItemRequest(decorative)) level.OnEmployeeItemRequestBuyButtonClick();

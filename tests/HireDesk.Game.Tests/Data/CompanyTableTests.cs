@@ -210,6 +210,18 @@ public class CompanyTableTests
         {
             AssertReadOnly(field.Name, field.GetValue(null));
         }
+
+        foreach (var tables in TableRecordTests.Records)
+        {
+            var properties = tables.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance)
+                .Where(p => typeof(IEnumerable).IsAssignableFrom(p.PropertyType) && p.PropertyType != typeof(string))
+                .ToArray();
+            Assert.NotEmpty(properties);
+            foreach (var property in properties)
+            {
+                AssertReadOnly(tables.GetType().Name + "." + property.Name, property.GetValue(tables));
+            }
+        }
     }
 
     private static void AssertReadOnly(string name, object? value)

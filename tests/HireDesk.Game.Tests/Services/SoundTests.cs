@@ -45,7 +45,7 @@ public sealed class SoundTests : IClassFixture<SoundBankFixture>, IDisposable
 
     private ManagerSound Started(RecordingAudioOutput audio, float orthoSize = 15f, GameWorld? world = null)
     {
-        var sound = new ManagerSound(audio, _bank, world?.Sequences, new Random(1), _log.Log)
+        var sound = new ManagerSound(audio, _bank, world?.Sequences, new Random(1), _log.Log, world?.Services)
         {
             orthographicSize = () => orthoSize,
             cameraBoundries = () => Floor1,
@@ -189,7 +189,9 @@ public sealed class SoundTests : IClassFixture<SoundBankFixture>, IDisposable
         var world = new GameWorld();
         var audio = new RecordingAudioOutput();
         var maintainer = world.CreateObject("maintainer").AddComponent(new Maintainer(new DesktopDevicePlatform(), audio, log: _log.Log));
-        var sound = Started(audio);
+        world.Services.Register(maintainer);
+        var sound = Started(audio, world: world);
+        world.Services.Register(sound);
         world.Step(0.016f);
         Assert.Equal(1f, audio.MasterVolume);
         maintainer.SwitchSound();

@@ -13,12 +13,19 @@ public sealed class RewardedVideoManager
 
     public static RewardedVideoManager? Instance { get => SceneContext.Current.Instance<RewardedVideoManager>(); private set => SceneContext.Current.SetInstance(value); }
 
-    public RewardedVideoManager() => Instance = this;
+    private readonly Engine.Scene.ServiceRegistry? _services;
+
+    /// <param name="services">The scene's registry, where the UI that reports a missing video is found.</param>
+    public RewardedVideoManager(Engine.Scene.ServiceRegistry? services = null)
+    {
+        _services = services;
+        Instance = this;
+    }
 
     public void RequestRewardedVideo(RewardedVideoType type)
     {
         UtilScript.Log(Tag, "No rewarded video can be shown: " + type);
-        UIManager.Instance?.OnRewardedVideoFailed();
+        if (_services?.Find<UIManager>() is { IsDestroyed: false } ui) ui.OnRewardedVideoFailed();
     }
 
     /// <summary>Lets a later scene in the same process register its own.</summary>

@@ -85,14 +85,14 @@ public sealed class Maintainer : Component
 
     public void SwitchVibrate() => Global.vibration = Global.vibration == 1 ? 0 : 1;
 
-    public void SwitchSound() => ManagerSound.Instance?.ChangeSoundState();
+    public void SwitchSound() => this.Optional<ManagerSound>()?.ChangeSoundState();
 
     public void UpdateSwitchVibration()
     {
         bool on = Global.vibration == 1;
         vibrationSwitch = new SwitchLook(on, on ? White : Global.halfOpacityColor);
         isVibrationON = on;
-        ManagerAnalytics.Instance?.SetUserProperty("vibration_active", on ? "yes" : "no");
+        this.Optional<ManagerAnalytics>()?.SetUserProperty("vibration_active", on ? "yes" : "no");
         switchesChanged?.Invoke();
     }
 
@@ -101,7 +101,7 @@ public sealed class Maintainer : Component
         bool on = Global.sound == 1;
         soundSwitch = new SwitchLook(on, on ? White : Global.halfOpacityColor);
         if (_audio != null) _audio.MasterVolume = on ? 1f : 0f;
-        ManagerAnalytics.Instance?.SetUserProperty("sound_active", on ? "yes" : "no");
+        this.Optional<ManagerAnalytics>()?.SetUserProperty("sound_active", on ? "yes" : "no");
         switchesChanged?.Invoke();
     }
 

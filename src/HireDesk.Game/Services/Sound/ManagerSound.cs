@@ -20,13 +20,16 @@ public sealed class ManagerSound : Singleton<ManagerSound>
     private SoundBank? _bank;
     private AudioLoopHandle? _office, _music, _fight;
     private bool _started;
+    private readonly Engine.Scene.ServiceRegistry? _services;
 
     /// <param name="bank">The clips; made at start when not given (and only when there is a device).</param>
     /// <param name="sequences">Runs the delayed hire reaction; without it the reaction plays at once.</param>
+    /// <param name="services">The scene's registry, where the device upkeep that shows the sound switch is found.</param>
     public ManagerSound(IAudioOutput audio, SoundBank? bank = null, SequenceRunner? sequences = null,
-        Random? random = null, Action<string, string>? log = null)
+        Random? random = null, Action<string, string>? log = null, Engine.Scene.ServiceRegistry? services = null)
     {
         _audio = audio;
+        _services = services;
         _bank = bank;
         _sequences = sequences;
         _random = random ?? new Random(0x50D);
@@ -154,7 +157,10 @@ public sealed class ManagerSound : Singleton<ManagerSound>
         SetSoundState(Global.sound);
     }
 
-    public void SetSoundState(int state) => Maintainer.Instance?.UpdateSwitchSound();
+    public void SetSoundState(int state)
+    {
+        if (_services?.Find<Maintainer>() is { IsDestroyed: false } device) device.UpdateSwitchSound();
+    }
 
     // ---- Effects ----
 

@@ -67,11 +67,11 @@ public sealed class AllCustomizePanel
     /// <summary>A department card's customize button was pressed (before the travel).</summary>
     public event Action<CompanyDepartment>? DepartmentCustomizeClicked;
 
-    private CompanyManager? Company => _host.World.Services.Find<CompanyManager>() ?? CompanyManager.Instance;
-    private LevelManager? Level => _host.World.Services.Find<LevelManager>() ?? LevelManager.Instance;
-    private FloorManager? Floors => _host.World.Services.Find<FloorManager>() ?? FloorManager.Instance;
-    private CameraManager? Camera => _host.World.Services.Find<CameraManager>() ?? CameraManager.Instance;
-    private UIManager? Ui => _host as UIManager ?? UIManager.Instance;
+    private CompanyManager? Company => _host.World.Services.Find<CompanyManager>();
+    private LevelManager? Level => _host.World.Services.Find<LevelManager>();
+    private FloorManager? Floors => _host.World.Services.Find<FloorManager>();
+    private CameraManager? Camera => _host.World.Services.Find<CameraManager>();
+    private UIManager? Ui => _host as UIManager ?? _host.World.Services.Find<UIManager>();
 
     private void Build()
     {

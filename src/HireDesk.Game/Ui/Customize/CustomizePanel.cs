@@ -57,10 +57,10 @@ public sealed class CustomizePanel
 
     public IEnumerable<ItemDecorative> Rows => customizeDecorativesParent.Children.OfType<ItemDecorative>();
 
-    private CompanyManager? Company => _host.World.Services.Find<CompanyManager>() ?? CompanyManager.Instance;
-    private LevelManager? Level => _host.World.Services.Find<LevelManager>() ?? LevelManager.Instance;
-    private CameraManager? Camera => _host.World.Services.Find<CameraManager>() ?? CameraManager.Instance;
-    private UIManager? Ui => _host as UIManager ?? UIManager.Instance;
+    private CompanyManager? Company => _host.World.Services.Find<CompanyManager>();
+    private LevelManager? Level => _host.World.Services.Find<LevelManager>();
+    private CameraManager? Camera => _host.World.Services.Find<CameraManager>();
+    private UIManager? Ui => _host as UIManager ?? _host.World.Services.Find<UIManager>();
 
     private void Build()
     {

@@ -10,8 +10,8 @@ using TutorialManager = HireDesk.Game.Ui.Tutorial.TutorialManager;
 namespace HireDesk.Game.Ui.Departments;
 
 /// <summary>
-/// The care panels' way to their collaborators: the host world's registry first, the single instance when a
-/// tool or test world registered none. Every link may be missing; the panels skip what is not there.
+/// The care panels' way to their collaborators: the host world's registry, never another scene's. Every link
+/// may be missing; the panels skip what is not there.
 /// </summary>
 internal sealed class CareLinks
 {
@@ -19,17 +19,17 @@ internal sealed class CareLinks
 
     public CareLinks(IPanelHost host) => _host = host;
 
-    private T? Find<T>(T? instance) where T : class => _host.World.Services.Find<T>() ?? instance;
+    private T? Find<T>() where T : class => _host.World.Services.Find<T>();
 
-    public CompanyManager? Company => Find(CompanyManager.Instance);
-    public LevelManager? Level => Find(LevelManager.Instance);
-    public CameraManager? Camera => Find(CameraManager.Instance);
-    public FloorManager? Floors => Find(FloorManager.Instance);
-    public TutorialManager? Tutorial => Find(TutorialManager.Instance);
-    public ManagerAnalytics? Analytics => Find(ManagerAnalytics.Instance);
-    public ManagerSound? Sound => Find(ManagerSound.Instance);
-    public Maintainer? Device => Find(Maintainer.Instance);
-    public UIManager? Ui => _host as UIManager ?? Find(UIManager.Instance);
+    public CompanyManager? Company => Find<CompanyManager>();
+    public LevelManager? Level => Find<LevelManager>();
+    public CameraManager? Camera => Find<CameraManager>();
+    public FloorManager? Floors => Find<FloorManager>();
+    public TutorialManager? Tutorial => Find<TutorialManager>();
+    public ManagerAnalytics? Analytics => Find<ManagerAnalytics>();
+    public ManagerSound? Sound => Find<ManagerSound>();
+    public Maintainer? Device => Find<Maintainer>();
+    public UIManager? Ui => _host as UIManager ?? Find<UIManager>();
 
     public bool IsTutorialShown => Tutorial?.isTutorialShown ?? Global.isTutorialShown;
     public bool IsBoostTutorialShown => Tutorial?.GetIsTutorialShown(TutorialState.Boost) ?? Global.isBoostTutorialShown;

@@ -17,10 +17,10 @@ namespace HireDesk.Game.Ui;
 /// <summary>
 /// The interview desk: the hire rules on the top panel and their card, the desk computer with the CV, the
 /// cursor that presses its buttons, the stamps, the feedback badge and the tutorial's rule highlights.
-/// DeskUiBootstrap places and styles these nodes; until it runs they exist loose, so every operation is safe
+/// <see cref="Build"/> places and styles these nodes; until it runs they exist loose, so every operation is safe
 /// in a bare manager (tools, tests of other panels).
 /// </summary>
-public sealed class DeskOverlay : PanelBase
+public sealed partial class DeskOverlay : PanelBase
 {
     public DeskOverlay(IPanelHost host) : base(host) { }
 
@@ -96,7 +96,7 @@ public sealed class DeskOverlay : PanelBase
     public DeskMark tutorialCorrectState = new(IconPainter.Get(UiIcon.Check), Color.FromHex("#2FB86E"));
     public DeskMark tutorialWrongState = new(IconPainter.Get(UiIcon.Cross), Color.FromHex("#E5484D"));
 
-    /// <summary>True once <see cref="DeskUiBootstrap.Create"/> has placed the desk overlay in the canvases.</summary>
+    /// <summary>True once <see cref="Build"/> has placed the desk overlay in the canvases.</summary>
     public bool isDeskBuilt { get; internal set; }
 
     private HireRules _deskHireRules;

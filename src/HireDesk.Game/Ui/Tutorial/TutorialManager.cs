@@ -6,6 +6,7 @@ using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using CameraManager = HireDesk.Game.Camera.CameraManager;
 using FloorManager = HireDesk.Game.Camera.FloorManager;
+using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Ui.Tutorial;
 
@@ -54,8 +55,8 @@ public sealed class TutorialManager : Component
     private readonly record struct LiftedState(UiNode Parent, int Sibling, Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot,
         Vector2 AnchoredPosition, Vector2 SizeDelta, Vector2 Scale);
 
-    private UIManager? Ui => uiManager ?? UIManager.Instance;
-    private CameraManager? Cam => cameraManager ?? CameraManager.Instance;
+    private UIManager? Ui => uiManager ?? this.Optional<UIManager>();
+    private CameraManager? Cam => cameraManager ?? this.Optional<CameraManager>();
 
     /// <summary>The home play button unless the scene named another.</summary>
     public UiNode? PlayButton => playButton ?? Ui?.Home.homePlayButton;

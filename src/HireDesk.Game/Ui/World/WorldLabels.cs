@@ -6,6 +6,7 @@ using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.OfficeContent;
+using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Ui.World;
 
@@ -78,7 +79,7 @@ public sealed class WorldLabels : Component
             if (label.Key.IsDepartment)
             {
                 int index = (int)label.Key.department;
-                manage.Click += () => (World.Services.Find<LevelManager>() ?? LevelManager.Instance)?.OnDepartmentManageButtonClick(index);
+                manage.Click += () => this.Optional<LevelManager>()?.OnDepartmentManageButtonClick(index);
             }
             else
             {
@@ -137,18 +138,18 @@ public sealed class WorldLabels : Component
     }
 
     /// <summary>Locked areas wear their shade instead of a tag; a tag appears with the opening.</summary>
-    private static bool IsOpen(OfficeLabel label)
+    private bool IsOpen(OfficeLabel label)
     {
-        var company = CompanyManager.Instance;
+        var company = this.Optional<CompanyManager>();
         if (company?.companyInformation is null) return true;
         if (label.Key.IsDepartment) return company.GetDepartment(label.Key.department)?.isActive ?? false;
         return company.GetRoom(label.Key.room)?.isActive ?? false;
     }
 
-    private static bool HasAlert(OfficeLabel label)
+    private bool HasAlert(OfficeLabel label)
     {
         if (!label.HasAlertBadge || !label.Key.IsDepartment) return false;
-        var record = CompanyManager.Instance?.GetDepartment(label.Key.department);
+        var record = this.Optional<CompanyManager>()?.GetDepartment(label.Key.department);
         return record is not null && record.GetAlertStatus() != DepartmentAlertStatus.NoAlert;
     }
 

@@ -28,7 +28,7 @@ public sealed class ItemRequestAndFiringTests : UiTestBase
     private void StartDeskUi()
     {
         StartUi();
-        HireDesk.Game.Ui.Desk.DeskUiBootstrap.Create(Ui);
+        Ui.Desk.Build();
         Step(Frame);
     }
 

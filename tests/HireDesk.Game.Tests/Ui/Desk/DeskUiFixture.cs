@@ -22,7 +22,7 @@ public abstract class DeskUiTestBase : UiTestBase
     {
         Global.isTutorialShown = tutorialShown;
         Ui = UiBootstrap.Create(World, Loc);
-        DeskUiBootstrap.Create(Ui);
+        Ui.Desk.Build();
         if (withTutorial) Tutorial = TutorialManager.Create(World, Ui);
         World.Step(Frame);
         return Ui;

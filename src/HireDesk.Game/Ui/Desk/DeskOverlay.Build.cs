@@ -5,9 +5,10 @@ using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
+using HireDesk.Game.Ui.Desk;
 using HireDesk.Game.Ui.Tutorial;
 
-namespace HireDesk.Game.Ui.Desk;
+namespace HireDesk.Game.Ui;
 
 /// <summary>Text keys only the desk overlay uses.</summary>
 public static class DeskKeys
@@ -18,13 +19,13 @@ public static class DeskKeys
 }
 
 /// <summary>
-/// Builds the interview-desk overlay into the manager's canvases and assigns the manager's desk fields:
+/// The desk overlay builds its own nodes into the hosting manager's canvases:
 /// the rules strip inside <see cref="UIManager.topPanelHireRules"/>; the computer, cursor, stamps, badge,
 /// skip button, swipe hint, phone and hire-rules card inside <see cref="UIManager.inGamePanel"/>; the fire
 /// panel on the HUD canvas. Everything is anchored to screen edges in 720-unit reference space, so it
 /// scales from 1024×576 to 4K and keeps the middle of the screen free for the applicant.
 /// </summary>
-public static class DeskUiBootstrap
+public sealed partial class DeskOverlay
 {
     public const float ComputerWidth = 440;
     public const float ComputerHeight = 456;
@@ -33,10 +34,11 @@ public static class DeskUiBootstrap
     public const float StageTop = 140;
 
     /// <summary>Builds the overlay once; later calls do nothing. Call after the manager has woken.</summary>
-    public static void Create(UIManager ui)
+    public void Build()
     {
-        if (ui.isDeskBuilt) return;
-        ui.Desk.isDeskBuilt = true;
+        var ui = Manager ?? throw new InvalidOperationException("The desk overlay builds into a UI manager's canvases.");
+        if (isDeskBuilt) return;
+        isDeskBuilt = true;
         var f = ui.factory;
 
         BuildRulesStrip(ui, f);
