@@ -227,4 +227,10 @@ public sealed class AchievementTests : UiTestBase
         Level.CheckForCompletedAchievements(true);
         Assert.True(Ui.achievements.IsOpen);
     }
+
+    [Fact]
+    public void Every_text_of_the_goal_panels_has_its_words()
+    {
+        foreach (var key in ProgressionTexts.All) Assert.NotEqual(key, Loc.Get(key));
+    }
 }
