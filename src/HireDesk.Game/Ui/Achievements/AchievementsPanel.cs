@@ -13,7 +13,7 @@ namespace HireDesk.Game.Ui.Achievements;
 /// </summary>
 public sealed class AchievementsPanel
 {
-    public const float CardWidth = 780, CardHeight = 600;
+    public const float CardWidth = 780, CardHeight = 570;
     public const float RowHeight = 100, RowTop = 104, RowGap = 10;
 
     private readonly IPanelHost _host;

@@ -14,7 +14,7 @@ namespace HireDesk.Game.Ui.Mission;
 /// </summary>
 public sealed class MissionPanel
 {
-    public const float CardWidth = 640, CardHeight = 500;
+    public const float CardWidth = 640, CardHeight = 450;
     public const float SlotSize = 76, SlotGap = 20;
     /// <summary>The HUD counter's size while it counts down, and once it reads "completed".</summary>
     public static readonly Vector2 CounterSize = new(90, 40), CompletedCounterSize = new(120, 40);
