@@ -180,6 +180,7 @@ public sealed class GameScene : IDisposable
         // Wake everything together, in the order the controllers expect to find each other.
         world.Add(controllers);
         world.Add(cameraObject);
+        Progression.ProgressionControllers.Create(world);
         Analytics.Start();
         Sound.cameraBoundries = () => Camera.cameraBoundries;
         Sound.orthographicSize = () => Camera.mainCamera?.OrthographicSize ?? 0f;

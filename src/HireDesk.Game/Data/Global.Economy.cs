@@ -52,32 +52,28 @@ public static partial class Global
         (A.UnlockedRoom, ListOf(0, 200, 400, 800, 4000, 10500, 17500, 24500, 35000)));
 
     /// <summary>
-    /// The real steps of an achievement family in list order, without the 0 that stands for no step;
-    /// each reward is the one at the first position of its target. This is what a fresh achievements
-    /// record is filled with.
+    /// The real steps of an achievement family in list order, without the 0 that stands for no step, each with
+    /// the reward at the same position. This is what a fresh achievements record is filled with and what a stored
+    /// one is checked against. Built once from the tables above (declared after them so they exist by then).
     /// </summary>
-    public static IReadOnlyList<(int target, int reward)> GetAchievementSteps(AchievementType type)
+    private static readonly IReadOnlyDictionary<AchievementType, IReadOnlyList<(int target, int reward)>> achievementLadders =
+        BuildAchievementLadders();
+
+    public static IReadOnlyList<(int target, int reward)> GetAchievementSteps(AchievementType type) =>
+        achievementLadders.TryGetValue(type, out var ladder) ? ladder : Array.Empty<(int target, int reward)>();
+
+    private static IReadOnlyDictionary<AchievementType, IReadOnlyList<(int target, int reward)>> BuildAchievementLadders()
     {
-        var limits = achievementLimits[type];
-        var rewards = achievementRewards[type];
-        var steps = new List<(int target, int reward)>(limits.Count);
-        foreach (var target in limits)
+        var ladders = new Dictionary<AchievementType, IReadOnlyList<(int target, int reward)>>();
+        foreach (var (type, limits) in achievementLimits)
         {
-            if (target == 0)
-            {
-                continue;
-            }
-
-            var firstIndex = 0;
-            while (limits[firstIndex] != target)
-            {
-                firstIndex++;
-            }
-
-            steps.Add((target, rewards[firstIndex]));
+            var rewards = achievementRewards[type];
+            var steps = new List<(int target, int reward)>(limits.Count);
+            for (int i = 0; i < limits.Count; i++)
+                if (limits[i] != 0) steps.Add((limits[i], i < rewards.Count ? rewards[i] : 0));
+            ladders[type] = steps.AsReadOnly();
         }
-
-        return steps.AsReadOnly();
+        return ladders;
     }
     public static IReadOnlyDictionary<EmployeeRange, int> efficiencyBoostCostPerEmployeeRange => EconomyTables.Shared.efficiencyBoostCostPerEmployeeRange;
     public static IReadOnlyDictionary<EmployeeRange, int> fireCostPerEmployeeRange => EconomyTables.Shared.fireCostPerEmployeeRange;

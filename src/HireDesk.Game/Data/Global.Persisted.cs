@@ -449,24 +449,9 @@ public static partial class Global
         foreach (var type in Enum.GetValues<AchievementType>())
             record.achievements.Add(new DMAchievementInfo { type = type });
         foreach (var achievement in record.achievements)
-        {
-            IReadOnlyList<int> limits = achievementLimits[achievement.type];
-            IReadOnlyList<int> rewards = achievementRewards[achievement.type];
-            foreach (var target in limits)
-            {
-                if (target == 0) continue;
-                var index = FirstIndexOf(limits, target);
-                achievement.parts.Add(new DMAchievement { target = target, reward = rewards[index] });
-            }
-        }
+            foreach (var (target, reward) in GetAchievementSteps(achievement.type))
+                achievement.parts.Add(new DMAchievement { target = target, reward = reward });
         return record;
-    }
-
-    private static int FirstIndexOf(IReadOnlyList<int> list, int value)
-    {
-        for (var i = 0; i < list.Count; i++)
-            if (list[i] == value) return i;
-        return -1;
     }
 
     private static string IntText(int value) => value.ToString(CultureInfo.InvariantCulture);

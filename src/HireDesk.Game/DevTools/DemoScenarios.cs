@@ -27,6 +27,10 @@ public readonly record struct ScenarioResult(bool Reached, string Message, int F
 /// <item>"customize": from there, the first department card with something to buy opened: its customize panel
 /// with the camera framing the department.</item>
 /// <item>"customizebuy": in that panel, the cheapest decorative bought with its buy button, its burst still in the air.</item>
+/// <item>"scouting": the scouting office offered on the home screen and its offer opened with the HUD button.</item>
+/// <item>"achievements": two families made ready, the list opened with the trophy button and one of them claimed.</item>
+/// <item>"mission": one overqualified hire counted toward the mission, its panel opened with the HUD button.</item>
+/// <item>"boost": the interview boost granted, the HUD button wearing its interviews-left badge.</item>
 /// </list>
 /// </summary>
 public static class DemoScenarios
@@ -41,15 +45,21 @@ public static class DemoScenarios
     public const string AllCustomizeRooms = "allcustomizerooms";
     public const string Customize = "customize";
     public const string CustomizeBuy = "customizebuy";
+    public const string Scouting = "scouting";
+    public const string AchievementsClaimed = "achievements";
+    public const string Mission = "mission";
+    public const string Boost = "boost";
 
     public const float FrameSeconds = 1f / 60f;
 
     /// <summary>A moment not reached within this much game time will not come; the run reports it instead of spinning.</summary>
     public const float MaximumSeconds = 900f;
 
-    public static IReadOnlyList<string> Names { get; } = new[] { Home, Desk, Riot, EndDay, Report, Settings, AllCustomize, AllCustomizeRooms, Customize, CustomizeBuy };
+    public static IReadOnlyList<string> Names { get; } = new[] { Home, Desk, Riot, EndDay, Report, Settings, AllCustomize, AllCustomizeRooms, Customize, CustomizeBuy,
+        Scouting, AchievementsClaimed, Mission, Boost };
 
-    public static bool IsKnown(string? name) => name is Home or Desk or Riot or EndDay or Report or Settings or AllCustomize or AllCustomizeRooms or Customize or CustomizeBuy;
+    public static bool IsKnown(string? name) => name is Home or Desk or Riot or EndDay or Report or Settings or AllCustomize or AllCustomizeRooms or Customize or CustomizeBuy
+        or Scouting or AchievementsClaimed or Mission or Boost;
 
     /// <summary>Shows floor <paramref name="floorNumber"/> (1 to the top floor) at once, as a quick travel would.</summary>
     public static void GoToFloor(GameScene scene, int floorNumber)
@@ -83,6 +93,10 @@ public static class DemoScenarios
             AllCustomizeRooms => ui.IsShown(ui.allCustomize.allCustomizePanel) && ui.allCustomize.isRoomsTabShown,
             Customize => ui.customize.isOpen && ui.IsShown(ui.customize.customizePanel),
             CustomizeBuy => ui.customize.isOpen && ui.customize.Rows.Any(r => r.hasUnlocked),
+            Scouting => ui.scouting.IsOpen,
+            AchievementsClaimed => ui.achievements.IsOpen,
+            Mission => ui.mission.IsOpen && Global.missionOverQ > 0,
+            Boost => ui.Home.homeInterviewGainBoostButton.ActiveInHierarchy && (scene.Company.companyInformation.remainingInterviewBoosts > 0),
             _ => false,
         };
     }
@@ -108,6 +122,10 @@ public static class DemoScenarios
             AllCustomizeRooms => run.ToAllCustomizeRooms(),
             Customize => run.ToCustomize(),
             CustomizeBuy => run.ToCustomizeBuy(),
+            Scouting => run.ToScouting(),
+            AchievementsClaimed => run.ToAchievementsClaimed(),
+            Mission => run.ToMission(),
+            Boost => run.ToBoost(),
             _ => "unknown scenario",
         };
         if (failure is null && !IsAtMoment(scene, name)) failure = "the moment did not hold while its animations settled";
@@ -165,6 +183,62 @@ public static class DemoScenarios
             Step();
             if (!Until(() => Ui.homePanel.ActiveInHierarchy)) return "the home screen never showed";
             Settle(1f);
+            return null;
+        }
+
+        public string? ToScouting()
+        {
+            if (ToHome() is { } failure) return failure;
+            if (!Until(() => Ui.Home.homeScoutingButton.ActiveInHierarchy, () => Level.OnScoutingOfficeCooldownEnd()))
+                return "the scouting button was not offered";
+            Ui.Home.homeScoutingButton.SimulateClick();
+            if (!Until(() => Ui.scouting.IsOpen)) return "the scouting button did not open the offer (no profitable department open?)";
+            Settle(0.6f);
+            return null;
+        }
+
+        public string? ToAchievementsClaimed()
+        {
+            if (ToHome() is { } failure) return failure;
+            var achievements = scene.World.Services.Find<Progression.AchievementManager>();
+            if (achievements is null) return "the scene has no achievements";
+            var company = scene.Company.companyInformation;
+            // Two families made ready: enough correct hires and one more decoration than the next step asks.
+            var hires = achievements.GetAchievementInfo(AchievementType.EfficientEmployee);
+            company.totalCorrectEmployees = Math.Max(company.totalCorrectEmployees, hires.target);
+            var rooms = achievements.GetAchievementInfo(AchievementType.UnlockedRoom);
+            foreach (var room in company.rooms)
+            {
+                if (achievements.GetCurrentProgressOfAchievement(AchievementType.UnlockedRoom) >= rooms.target) break;
+                room.isActive = true;
+            }
+            Level.CheckForCompletedAchievements(false);
+            Ui.Home.homeAchievementsButton.SimulateClick();
+            if (!Until(() => Ui.achievements.IsOpen)) return "the trophy button did not open the list";
+            Settle(0.6f);
+            var row = Ui.achievements.achievementsItems.Find(i => i.claimButton.ActiveSelf);
+            if (row is null) return "no row offered a claim";
+            row.claimButton.SimulateClick();
+            Settle(0.6f);
+            return null;
+        }
+
+        public string? ToMission()
+        {
+            if (ToHome() is { } failure) return failure;
+            scene.World.Services.Find<Progression.MissionManager>()?.OnNewOverqualifiedHire();
+            Settle(1.1f);
+            Ui.Home.homeMissionButton.SimulateClick();
+            if (!Until(() => Ui.mission.IsOpen)) return "the mission button did not open the panel";
+            Settle(0.6f);
+            return null;
+        }
+
+        public string? ToBoost()
+        {
+            if (ToHome() is { } failure) return failure;
+            Level.OnRewardedVideoWatchEnd(RewardedVideoType.DoubleEarningForThreeInterviews);
+            Settle(0.6f);
             return null;
         }
 

@@ -23,8 +23,9 @@ public static class Autoplay
     /// <param name="money">After the day's turn: what the report paid, less what was spent.</param>
     /// <param name="spent">Money the turn after the day paid out.</param>
     /// <param name="bought">Decoratives and rooms that turn bought.</param>
+    /// <param name="achievements">Achievement steps that turn claimed (their rewards are in the money).</param>
     public sealed record DayResult(int day, JobPosition position, int applicants, int hires, int correctHires, int pay, int money,
-        CompanySizeClassification rank, int spent = 0, int bought = 0);
+        CompanySizeClassification rank, int spent = 0, int bought = 0, int achievements = 0);
 
     public sealed record Summary(IReadOnlyList<DayResult> days, long frames, double seconds)
     {
@@ -66,7 +67,7 @@ public static class Autoplay
                 for (float t = 0f; t < seconds; t += FrameSeconds) Step(world, ref frames, ref unused);
             });
             policy.Run(turn);
-            result = result with { money = Global.money, spent = turn.spent, bought = turn.bought };
+            result = result with { money = Global.money, spent = turn.spent, bought = turn.bought, achievements = turn.achievements };
             results.Add(result);
             output.WriteLine(Format(result));
         }
@@ -75,7 +76,7 @@ public static class Autoplay
     }
 
     public static string Format(DayResult r) => string.Create(CultureInfo.InvariantCulture,
-        $"day {r.day,4}  position {r.position,-26} applicants {r.applicants}  hires {r.hires}  correct {r.correctHires}  pay {r.pay,7}  spent {r.spent,7}  bought {r.bought,2}  money {r.money,9}  rank {r.rank}");
+        $"day {r.day,4}  position {r.position,-26} applicants {r.applicants}  hires {r.hires}  correct {r.correctHires}  pay {r.pay,7}  spent {r.spent,7}  bought {r.bought,2}  money {r.money,9}  rank {r.rank}  ach {r.achievements}");
 
     private static DayResult? PlayDay(GameWorld world, LevelManager level, DayFlowDriver driver, ref long frames)
     {

@@ -31,6 +31,16 @@ public sealed class AutoplayTurn
     /// <summary>Decoratives and rooms bought this turn.</summary>
     public int bought { get; private set; }
 
+    /// <summary>Achievement steps claimed this turn, and the money they paid.</summary>
+    public int achievements { get; private set; }
+    public int achievementRewards { get; private set; }
+
+    public void RecordAchievementClaim(int reward)
+    {
+        achievements++;
+        achievementRewards += Math.Max(0, reward);
+    }
+
     /// <summary>Lets the game run for <paramref name="seconds"/> of game time.</summary>
     public void Wait(float seconds) => _wait(seconds);
 
@@ -59,8 +69,9 @@ public sealed class AutoplayPolicy
 
     public List<IAutoplayStep> Steps { get; }
 
-    /// <summary>The policy every autoplay runs: spend on the office.</summary>
-    public static AutoplayPolicy CreateDefault() => new(new IAutoplayStep[] { new BuyCheapestCustomizeStep() });
+    /// <summary>The policy every autoplay runs: claim the achievements that are ready, then spend on the office.</summary>
+    public static AutoplayPolicy CreateDefault() =>
+        new(new IAutoplayStep[] { new Progression.ClaimAchievementsStep(), new BuyCheapestCustomizeStep() });
 
     public void Run(AutoplayTurn turn)
     {

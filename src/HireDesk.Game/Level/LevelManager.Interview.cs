@@ -39,6 +39,8 @@ public sealed partial class LevelManager
         // The explicit form: the company need not reach back to this controller to learn the position.
         Company?.OnNewHire(efficiency, GetDepartmentOfCurrentHiringPosition(),
             new DMEmployeeInfo(positionToLook, CompanyManager.GetProfilePhotoIndex(applicant.profilePhoto), efficiency, applicant.name));
+        // Every hire above full efficiency counts toward the overqualified mission, the skipped day's too.
+        if (efficiency > DMEmployeeInfo.PerfectEfficiency) Mission?.OnNewOverqualifiedHire();
     }
 
     public void OnApplicantRejected()

@@ -1,4 +1,5 @@
 using HireDesk.Engine.Rendering;
+using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 
 namespace HireDesk.Game.Level;
@@ -17,5 +18,24 @@ public sealed class ScoutingApplicant
         profilePhoto = photo;
         name = _name ?? "";
         department = Global.GetDepartmentOfJob(position) ?? default;
+    }
+
+    /// <summary>
+    /// The department the scouting office looks for: among the open departments that earn money, the one with the
+    /// lowest efficiency, the first in company order on ties. None while no such department is open.
+    /// </summary>
+    public static CompanyDepartment? ChooseDepartment(DMCompany company)
+    {
+        DMCompanyDepartment? weakest = null;
+        int lowest = int.MaxValue;
+        foreach (var department in company.departments)
+        {
+            if (!department.isActive || Global.unprofitableDepartments.Contains(department.name)) continue;
+            int efficiency = department.GetDepartmentEfficiency();
+            if (weakest is not null && efficiency >= lowest) continue;
+            weakest = department;
+            lowest = efficiency;
+        }
+        return weakest?.name;
     }
 }

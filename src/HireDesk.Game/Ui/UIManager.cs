@@ -100,7 +100,6 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     /// <summary>The company's correct hires at the last day end or at start-up.</summary>
     public int defaultEmployeeCount { get => DayPhase.defaultEmployeeCount; set => DayPhase.defaultEmployeeCount = value; }
     public bool canClickFireButton = true;
-    public ScoutingApplicant? scoutingApplicant;
 
     private readonly HashSet<UiNode> _closing = new();
     private readonly PanelKeys _keys;
@@ -127,6 +126,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         Home.BuildHome();
         DayPhase.BuildDayPhasePanels();
         BuildCarePanels();
+        BuildProgressionPanels();
         Popups.BuildPopups();
         Report.BuildReportPanels();
         Settings.BuildSettings();

@@ -98,8 +98,7 @@ public sealed class HomeHudTests : UiTestBase
         Ui.UpdateScoutingButton();
         Assert.Equal(shown, Ui.Home.homeScoutingButton.ActiveSelf);
         Assert.Equal(rejectsAfter, Global.remainingCountForScoutingReject);
-        // The game has no scouting panel to open, so the button shows but takes no presses.
-        Assert.False(Ui.Home.homeScoutingButton.Interactable);
+        Assert.True(Ui.Home.homeScoutingButton.Interactable);
     }
 
     [Theory]
@@ -205,17 +204,21 @@ public sealed class HomeHudTests : UiTestBase
     }
 
     [Fact]
-    public void Buttons_of_later_panels_are_shown_but_not_pressable()
+    public void The_mission_and_trophy_buttons_open_their_panels()
     {
         StartUi();
         foreach (var b in new[] { Ui.Home.homeMissionButton, Ui.Home.homeAchievementsButton })
         {
             Assert.True(b.ActiveSelf, b.Name);
-            Assert.False(b.Interactable, b.Name);
-            Assert.True(b.Alpha < 1f, b.Name);
+            Assert.True(b.Interactable, b.Name);
+            Assert.Equal(1f, b.Alpha);
         }
+        Ui.Home.homeMissionButton.SimulateClick();
+        Assert.True(Ui.mission.IsOpen);
+        Ui.OnOverqualifiedEventPanelCloseButtonClick();
+        Ui.Home.homeAchievementsButton.SimulateClick();
+        Assert.True(Ui.achievements.IsOpen);
         Assert.True(Ui.Home.homePlayButton.Interactable);
-        // The department list has come: its button opens it.
         Assert.True(Ui.Home.homeAllDepartmentsButton.Interactable);
         Ui.Home.homeAllDepartmentsButton.SimulateClick();
         Assert.True(Ui.allDepartments.IsOpen);

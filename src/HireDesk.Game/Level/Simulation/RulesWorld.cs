@@ -37,6 +37,9 @@ public sealed class RulesWorld
         world.Services.Register(level);
         world.Services.Register(employer);
         world.Add(controllers);
+        // Achievements pay out between days, so the simulated company claims them as the animated one does.
+        // No frame runs here, so nothing starts by itself: the record is read now, as the first frame would.
+        Progression.ProgressionControllers.Create(world).achievements.Load();
         HeadlessDesk.AddDefaultMarkers(world, level);
 
         // Listed after the company woke, so it does not look for them in the world while it reads the save.

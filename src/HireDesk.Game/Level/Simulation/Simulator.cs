@@ -135,7 +135,7 @@ public sealed class Simulator
             company.companyInformation.totalCorrectEmployees - correctBefore, pay, Global.money, company.companySizeClassification);
         var turn = new AutoplayTurn(_rules.World, level, Wait);
         _policy.Run(turn);
-        result = result with { money = Global.money, spent = turn.spent, bought = turn.bought };
+        result = result with { money = Global.money, spent = turn.spent, bought = turn.bought, achievements = turn.achievements };
         // The office's timer runs on game seconds at home; here the home time is counted from the steps taken.
         bool scouting = _scoutingScheduled && _secondsSinceScoutingScheduled >= Global.defaultScoutingCooldownSecondsForOffice;
         return new Day(result, riots, fired, boosted, bought, scouting);

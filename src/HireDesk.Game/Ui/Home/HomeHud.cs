@@ -132,7 +132,6 @@ public sealed class HomeHud : PanelBase
         homeSettingsButton.At(1, 0, -t.Margin, t.Margin, 56, 56);
         homeAchievementsButton = f.IconButton(homePanel, "AchievementsButton", UiIcon.Trophy, ButtonKind.Dark, 56);
         homeAchievementsButton.At(1, 0, -t.Margin - 68, t.Margin, 56, 56);
-        f.SetInactive(homeAchievementsButton, true);
         homeCompletedAchievementCountText = f.Badge(homePanel, "AchievementBadge", out var badge);
         badge.At(1, 0, -t.Margin - 60, t.Margin - 6, 26, 26);
         badge.SetActive(false);
@@ -158,12 +157,11 @@ public sealed class HomeHud : PanelBase
 
         homeScoutingButton = f.Button(homePanel, "ScoutingButton", ButtonKind.Secondary, LocalizationKeys.Scouting, UiIcon.Binoculars, t.SmallSize);
         homeScoutingButton.At(0, 0.5f, t.Margin, 32, 220, 52);
-        f.SetInactive(homeScoutingButton, true);
         homeScoutingButton.SetActive(false);
 
         homeMissionButton = f.Button(homePanel, "MissionButton", ButtonKind.Dark, LocalizationKeys.Mission, UiIcon.Star, t.SmallSize);
-        homeMissionButton.At(0, 0.5f, t.Margin, 96, 220, 52);
-        f.SetInactive(homeMissionButton, true);
+        // Wider than its neighbours: it also carries the mission's countdown.
+        homeMissionButton.At(0, 0.5f, t.Margin, 96, 260, 52);
         overqualifiedEventTimerIcon = f.Icon(homeMissionButton, "TimerIcon", UiIcon.Lightning, t.Gold);
         overqualifiedEventTimerIcon.At(1, 0.5f, -10, 0, 18, 18);
         overqualifiedEventTimerIcon.SetActive(false);

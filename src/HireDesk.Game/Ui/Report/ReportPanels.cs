@@ -465,7 +465,7 @@ public sealed class ReportPanels : PanelBase
                 HidePanel(Panel<OverqualifiedOfferPanel>().overqualifiedPanel);
                 break;
             case RewardedVideoType.ScoutingHire:
-                // The scouting panel comes with the event panels; nothing of it is on screen yet.
+                Manager?.OnScoutingHire();
                 break;
         }
     }
