@@ -51,6 +51,10 @@ public sealed class GameSceneOptions
     public Func<GamePaths, IWallClock, AnalyticsSinks>? Analytics { get; init; }
     /// <summary>The system's notification service; null writes the reminders to the log.</summary>
     public INotificationPlatform? Notifications { get; init; }
+    /// <summary>How the sponsor breaks behave (the settings panel flips <see cref="SponsorBreakSettings.Enabled"/>); defaults when null.</summary>
+    public SponsorBreakSettings? SponsorBreaks { get; init; }
+    /// <summary>Another break provider instead of the local one (tests); it is added to the controllers when it is a component.</summary>
+    public Func<SponsorBreakSettings, ISponsorBreakProvider>? BreakProvider { get; init; }
 }
 
 /// <summary>
@@ -137,8 +141,11 @@ public sealed class GameScene : IDisposable
         var controllers = new SceneObject("Controllers");
         var maintainer = controllers.AddComponent(new Maintainer(device, audio, checker, null, UtilScript.Log));
         WireDataHooks();
-        var rewardedVideos = new RewardedVideoManager();
-        var ads = new ManagerAds();
+        var breakSettings = Options.SponsorBreaks ?? new SponsorBreakSettings();
+        var breakProvider = Options.BreakProvider?.Invoke(breakSettings) ?? new LocalSponsorBreakProvider(breakSettings, Options.Seed ?? 1);
+        if (breakProvider is Engine.Scene.Component providerComponent) controllers.AddComponent(providerComponent);
+        var rewardedVideos = controllers.AddComponent(new RewardedVideoManager());
+        var ads = controllers.AddComponent(new ManagerAds(breakProvider, breakSettings));
 
         Office = OfficeBuilder.Build(world);
         var figures = FigureCatalog.Create(world);
@@ -164,6 +171,7 @@ public sealed class GameScene : IDisposable
         Ui = UiBootstrap.Create(world, Localization);
         DeskUiBootstrap.Create(Ui);
         TutorialManager.Create(world, Ui);
+        HireDesk.Game.Ui.Ads.SponsorBreakPanel.Create(Ui);
         figures.Apply(Ui);
         foreach (var d in Enum.GetValues<CompanyDepartment>())
             if (Office.Shade(d) is { } shade) Ui.worldUIObjectsDepartments[d] = new WorldUIObjectsDepartment { roofShade = shade };
@@ -197,6 +205,8 @@ public sealed class GameScene : IDisposable
         services.Register(maintainer);
         services.Register(rewardedVideos);
         services.Register(ads);
+        services.Register(ads.settings);
+        if (ads.provider is { } provider) services.Register(provider);
         services.Register(Office);
         services.Register(Company);
         services.Register(Camera);
