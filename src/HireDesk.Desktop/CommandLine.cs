@@ -29,6 +29,8 @@ public sealed record CommandLine
     /// <summary>Write the company history as CSV to this file ("-" for standard output).</summary>
     public string? ExportHistory { get; init; }
     public int? Autoplay { get; init; }
+    /// <summary>The autoplay turns down every rewarded sponsor break instead of taking it.</summary>
+    public bool DeclineBreaks { get; init; }
     /// <summary>Hidden tool for CI: count the distinct colours of a PNG and exit (needs no display).</summary>
     public string? CheckPng { get; init; }
     public int CheckPngMinColors { get; init; } = 64;
@@ -69,6 +71,8 @@ public sealed record CommandLine
           --export-history FILE     write the company's day-by-day history as CSV ("-" for standard output)
           --autoplay N              play N days by itself (hiring exactly the applicants rated 100 or
                                     more) and print a line per day; use with --headless and --seed
+          --decline-breaks          with --autoplay: turn down every rewarded sponsor break (by default
+                                    the autoplay takes the rewards it is offered)
 
         Keys: Left/A decline, Right/D hire, Enter/Space primary button, Esc close,
               Page Up/Down change floor, F11 fullscreen, F12 screenshot.
@@ -118,6 +122,9 @@ public sealed record CommandLine
                     break;
                 case "--headless":
                     cl = cl with { Headless = true };
+                    break;
+                case "--decline-breaks":
+                    cl = cl with { DeclineBreaks = true };
                     break;
                 case "--print-save":
                     cl = cl with { PrintSave = true };
@@ -237,6 +244,8 @@ public sealed record CommandLine
             return CommandLineResult.Fail("--export-history runs alone; export after the other tool has finished");
         if ((cl.PrintSave || cl.ImportSave is not null || cl.ExportHistory is not null) && (cl.DemoState is not null || cl.Scenario is not null || cl.Floor is not null))
             return CommandLineResult.Fail("--demo-state, --scenario and --floor start the game; they cannot be combined with the save tools");
+        if (cl.DeclineBreaks && cl.Autoplay is null)
+            return CommandLineResult.Fail("--decline-breaks only changes how --autoplay plays; add --autoplay N");
         if (cl.Autoplay is not null && (cl.Scenario is not null || cl.Floor is not null))
             return CommandLineResult.Fail("--autoplay plays whole days itself; drop --scenario and --floor");
         if (cl.NeedsNoWindow && (cl.ScreenshotFile is not null || cl.BenchFrames is not null || cl.Fullscreen))

@@ -248,12 +248,13 @@ public sealed class GameScene : IDisposable
     /// Plays <paramref name="days"/> whole days without a window at a fixed frame step and prints a line a day;
     /// returns the process exit code.
     /// </summary>
-    public int RunAutoplay(int days, TextWriter output)
+    /// <param name="declineBreaks">Turn down every rewarded sponsor break instead of taking it.</param>
+    public int RunAutoplay(int days, TextWriter output, bool declineBreaks = false)
     {
         // The day lines are the output; the game's own log still goes to its file.
         bool console = UtilScript.writeToConsole;
         UtilScript.writeToConsole = false;
-        var summary = Autoplay.Run(this, days, Options.Seed ?? 1, output);
+        var summary = Autoplay.Run(this, days, Options.Seed ?? 1, output, declineBreaks);
         UtilScript.writeToConsole = console;
         output.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "autoplay: {0} days in {1:F2} s ({2:F1} days/s, {3} frames)", summary.days.Count, summary.seconds,
