@@ -21,6 +21,7 @@ public readonly record struct ScenarioResult(bool Reached, string Message, int F
 /// <item>"riot": that applicant declined and rioting, the phone up with its keypad (needs a save past the first-day tutorial).</item>
 /// <item>"endday": the whole day played (perfect fits hired, riots called off), the end-of-day panel with its bars filled.</item>
 /// <item>"report": from there, Next pressed and the day-end report open.</item>
+/// <item>"sponsorbreak": from the report, its multiplier asked for: the rewarded sponsor break mid-countdown.</item>
 /// <item>"settings": the settings popup over the home screen.</item>
 /// <item>"allcustomize": the all-customize list opened from the home screen's customize button.</item>
 /// <item>"allcustomizerooms": the same list on its rooms tab.</item>
@@ -41,15 +42,16 @@ public static class DemoScenarios
     public const string AllCustomizeRooms = "allcustomizerooms";
     public const string Customize = "customize";
     public const string CustomizeBuy = "customizebuy";
+    public const string SponsorBreak = "sponsorbreak";
 
     public const float FrameSeconds = 1f / 60f;
 
     /// <summary>A moment not reached within this much game time will not come; the run reports it instead of spinning.</summary>
     public const float MaximumSeconds = 900f;
 
-    public static IReadOnlyList<string> Names { get; } = new[] { Home, Desk, Riot, EndDay, Report, Settings, AllCustomize, AllCustomizeRooms, Customize, CustomizeBuy };
+    public static IReadOnlyList<string> Names { get; } = new[] { Home, Desk, Riot, EndDay, Report, Settings, AllCustomize, AllCustomizeRooms, Customize, CustomizeBuy, SponsorBreak };
 
-    public static bool IsKnown(string? name) => name is Home or Desk or Riot or EndDay or Report or Settings or AllCustomize or AllCustomizeRooms or Customize or CustomizeBuy;
+    public static bool IsKnown(string? name) => name is Home or Desk or Riot or EndDay or Report or Settings or AllCustomize or AllCustomizeRooms or Customize or CustomizeBuy or SponsorBreak;
 
     /// <summary>Shows floor <paramref name="floorNumber"/> (1 to the top floor) at once, as a quick travel would.</summary>
     public static void GoToFloor(GameScene scene, int floorNumber)
@@ -83,6 +85,7 @@ public static class DemoScenarios
             AllCustomizeRooms => ui.IsShown(ui.allCustomize.allCustomizePanel) && ui.allCustomize.isRoomsTabShown,
             Customize => ui.customize.isOpen && ui.IsShown(ui.customize.customizePanel),
             CustomizeBuy => ui.customize.isOpen && ui.customize.Rows.Any(r => r.hasUnlocked),
+            SponsorBreak => scene.World.Services.Find<Ui.Ads.SponsorBreakPanel>() is { shown: { kind: Services.SponsorBreakKind.Rewarded, isCountdownOver: false } },
             _ => false,
         };
     }
@@ -108,6 +111,7 @@ public static class DemoScenarios
             AllCustomizeRooms => run.ToAllCustomizeRooms(),
             Customize => run.ToCustomize(),
             CustomizeBuy => run.ToCustomizeBuy(),
+            SponsorBreak => run.ToSponsorBreak(),
             _ => "unknown scenario",
         };
         if (failure is null && !IsAtMoment(scene, name)) failure = "the moment did not hold while its animations settled";
@@ -281,8 +285,24 @@ public static class DemoScenarios
             if (ToEndDay() is { } failure) return failure;
             Ui.DayPhase.endGamePanelNextButton.SimulateClick();
             if (!Until(() => IsAtMoment(scene, Report))) return "Next did not open the day-end report";
+            // The day-end sponsor break comes first; the player skips it once it lets them.
+            var breaks = scene.World.Services.Find<Services.ISponsorBreakProvider>();
+            if (breaks is not null && !Until(() => !breaks.IsShowingBreak, () => breaks.RequestClose()))
+                return "the day-end sponsor break did not end";
             // The no-thanks choice shows up after its delay; the picture should have it.
             Settle(UIManager.NoThanksDelay + 0.5f);
+            return null;
+        }
+
+        public string? ToSponsorBreak()
+        {
+            if (ToReport() is { } failure) return failure;
+            var button = Ui.Report.dayEndReportRewardButton;
+            if (!button.ActiveInHierarchy) return "the report offers no multiplier";
+            button.SimulateClick();
+            if (!Until(() => IsAtMoment(scene, SponsorBreak))) return "the multiplier did not open a sponsor break";
+            // Mid-countdown: the sponsor on the card, the seconds running.
+            Settle(6f);
             return null;
         }
 
