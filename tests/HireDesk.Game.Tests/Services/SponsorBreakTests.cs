@@ -77,6 +77,39 @@ public sealed class SponsorBreakTests
         Assert.False(f.Player.World.Services.Get<Maintainer>().isLoadingPopupVisible);
     }
 
+    [Theory]
+    [InlineData(ProviderMode.Succeeds, true)]
+    [InlineData(ProviderMode.SlowRewardedFallsBackToInterstitial, true)]
+    [InlineData(ProviderMode.NothingLoads, false)]
+    [InlineData(ProviderMode.BreaksSwitchedOff, true)]
+    public void The_report_multiplier_button_multiplies_the_credited_pay_once(ProviderMode mode, bool granted)
+    {
+        using var f = new Fixture(Settings(mode));
+        var reached = DemoScenarios.Reach(f.Player.Scene, DemoScenarios.Report, ScenePlayer.Window);
+        Assert.True(reached.Reached, reached.Message);
+        var type = f.Player.Level.dayEndRewardType;
+        int factor = LevelManager.GetDayEndMultiplier(type);
+        int before = f.Player.Ui.dayEndGains.Values.Sum();
+        f.Player.Ui.Report.dayEndReportRewardButton.SimulateClick();
+        f.Player.StepFor(12f);
+        if (f.Provider.IsShowingBreak) f.Provider.RequestClose();
+        f.Player.StepFor(3f);
+
+        Assert.Equal(granted ? new[] { type } : Array.Empty<RewardedVideoType>(), f.Granted);
+        Assert.Equal(granted ? before * factor : before, f.Player.Ui.dayEndGains.Values.Sum());
+        Assert.Equal(!granted, f.NoInternetShown);
+        if (!granted)
+        {
+            // The offer stays on the report; the player turns it down and closes as usual.
+            f.Player.Ui.CloseTopPopup();
+            f.Player.Ui.Report.dayEndReportNoThanksButton.SimulateClick();
+            f.Player.StepFor(1f);
+        }
+        int money = Global.money;
+        f.Player.Ui.Report.dayEndReportOkayButton.SimulateClick();
+        Assert.Equal(money + (granted ? before * factor : before), Global.money);
+    }
+
     [Fact]
     public void A_rewarded_break_shows_its_countdown_and_pays_only_at_the_end()
     {
