@@ -35,6 +35,8 @@ public sealed record CommandLine
     public HireDesk.Game.Level.Simulation.SweepRange? Sweep { get; init; }
     /// <summary>With --simulate: the day-by-day CSV goes to this file ("-" for standard output).</summary>
     public string? Csv { get; init; }
+    /// <summary>The autoplay turns down every rewarded sponsor break instead of taking it.</summary>
+    public bool DeclineBreaks { get; init; }
     /// <summary>Hidden tool for CI: count the distinct colours of a PNG and exit (needs no display).</summary>
     public string? CheckPng { get; init; }
     public int CheckPngMinColors { get; init; } = 64;
@@ -82,6 +84,8 @@ public sealed record CommandLine
                                     (riotPercentage, decayCooldown, decayStartDay, fakeCVDayMod,
                                     overqualifiedDayMod), a CSV row per value for the last day; saves nothing
           --csv FILE                with --simulate: every day as a CSV row to FILE ("-" for standard output)
+          --decline-breaks          with --autoplay: turn down every rewarded sponsor break (by default
+                                    the autoplay takes the rewards it is offered)
 
         Keys: Left/A decline, Right/D hire, Enter/Space primary button, Esc close,
               Page Up/Down change floor, F11 fullscreen, F12 screenshot.
@@ -131,6 +135,9 @@ public sealed record CommandLine
                     break;
                 case "--headless":
                     cl = cl with { Headless = true };
+                    break;
+                case "--decline-breaks":
+                    cl = cl with { DeclineBreaks = true };
                     break;
                 case "--print-save":
                     cl = cl with { PrintSave = true };
@@ -265,6 +272,8 @@ public sealed record CommandLine
             return CommandLineResult.Fail("--print-save and --import-save cannot be combined; run one, then the other");
         if ((cl.PrintSave || cl.ImportSave is not null || cl.ExportHistory is not null) && (cl.DemoState is not null || cl.Scenario is not null || cl.Floor is not null))
             return CommandLineResult.Fail("--demo-state, --scenario and --floor start the game; they cannot be combined with the save tools");
+        if (cl.DeclineBreaks && cl.Autoplay is null)
+            return CommandLineResult.Fail("--decline-breaks only changes how --autoplay plays; add --autoplay N");
         if (cl.Autoplay is not null && (cl.Scenario is not null || cl.Floor is not null))
             return CommandLineResult.Fail("--autoplay plays whole days itself; drop --scenario and --floor");
         if ((cl.Sweep is not null || cl.Csv is not null) && cl.Simulate is null)

@@ -123,7 +123,7 @@ public static class Program
         }
         if (cl.Autoplay is int days)
         {
-            int code = scene.RunAutoplay(days, Console.Out);
+            int code = scene.RunAutoplay(days, Console.Out, cl.DeclineBreaks);
             scene.OnQuit();
             return SaveHealthExitCode(code);
         }

@@ -51,6 +51,10 @@ public sealed class GameSceneOptions
     public Func<GamePaths, IWallClock, AnalyticsSinks>? Analytics { get; init; }
     /// <summary>The system's notification service; null writes the reminders to the log.</summary>
     public INotificationPlatform? Notifications { get; init; }
+    /// <summary>How the sponsor breaks behave (the settings panel flips <see cref="SponsorBreakSettings.Enabled"/>); defaults when null.</summary>
+    public SponsorBreakSettings? SponsorBreaks { get; init; }
+    /// <summary>Another break provider instead of the local one (tests); it is added to the controllers when it is a component.</summary>
+    public Func<SponsorBreakSettings, ISponsorBreakProvider>? BreakProvider { get; init; }
 }
 
 /// <summary>
@@ -137,8 +141,11 @@ public sealed class GameScene : IDisposable
         var controllers = new SceneObject("Controllers");
         var maintainer = controllers.AddComponent(new Maintainer(device, audio, checker, null, UtilScript.Log));
         WireDataHooks(Analytics, maintainer);
-        var rewardedVideos = new RewardedVideoManager(world.Services);
-        var ads = new ManagerAds();
+        var breakSettings = Options.SponsorBreaks ?? new SponsorBreakSettings();
+        var breakProvider = Options.BreakProvider?.Invoke(breakSettings) ?? new LocalSponsorBreakProvider(breakSettings, Options.Seed ?? 1);
+        if (breakProvider is Engine.Scene.Component providerComponent) controllers.AddComponent(providerComponent);
+        var rewardedVideos = controllers.AddComponent(new RewardedVideoManager());
+        var ads = controllers.AddComponent(new ManagerAds(breakProvider, breakSettings));
 
         Office = OfficeBuilder.Build(world);
         var figures = FigureCatalog.Create(world);
@@ -164,6 +171,7 @@ public sealed class GameScene : IDisposable
         Ui = UiBootstrap.Create(world, Localization);
         Ui.Desk.Build();
         TutorialManager.Create(world, Ui);
+        HireDesk.Game.Ui.Ads.SponsorBreakPanel.Create(Ui);
         figures.Apply(Ui);
         foreach (var d in Enum.GetValues<CompanyDepartment>())
             if (Office.Shade(d) is { } shade) Ui.worldUIObjectsDepartments[d] = new WorldUIObjectsDepartment { roofShade = shade };
@@ -198,6 +206,8 @@ public sealed class GameScene : IDisposable
         services.Register(maintainer);
         services.Register(rewardedVideos);
         services.Register(ads);
+        services.Register(ads.settings);
+        if (ads.provider is { } provider) services.Register(provider);
         services.Register(Office);
         services.Register(Company);
         services.Register(Camera);
@@ -240,12 +250,13 @@ public sealed class GameScene : IDisposable
     /// Plays <paramref name="days"/> whole days without a window at a fixed frame step and prints a line a day;
     /// returns the process exit code.
     /// </summary>
-    public int RunAutoplay(int days, TextWriter output)
+    /// <param name="declineBreaks">Turn down every rewarded sponsor break instead of taking it.</param>
+    public int RunAutoplay(int days, TextWriter output, bool declineBreaks = false)
     {
         // The day lines are the output; the game's own log still goes to its file.
         bool console = UtilScript.writeToConsole;
         UtilScript.writeToConsole = false;
-        var summary = Autoplay.Run(this, days, Options.Seed ?? 1, output);
+        var summary = Autoplay.Run(this, days, Options.Seed ?? 1, output, declineBreaks);
         UtilScript.writeToConsole = console;
         output.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "autoplay: {0} days in {1:F2} s ({2:F1} days/s, {3} frames)", summary.days.Count, summary.seconds,

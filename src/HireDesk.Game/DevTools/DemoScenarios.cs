@@ -21,6 +21,7 @@ public readonly record struct ScenarioResult(bool Reached, string Message, int F
 /// <item>"riot": that applicant declined and rioting, the phone up with its keypad (needs a save past the first-day tutorial).</item>
 /// <item>"endday": the whole day played (perfect fits hired, riots called off), the end-of-day panel with its bars filled.</item>
 /// <item>"report": from there, Next pressed and the day-end report open.</item>
+/// <item>"sponsorbreak": from the report, its multiplier asked for: the rewarded sponsor break mid-countdown.</item>
 /// <item>"settings": the settings popup over the home screen.</item>
 /// <item>"allcustomize": the all-customize list opened from the home screen's customize button.</item>
 /// <item>"allcustomizerooms": the same list on its rooms tab.</item>
@@ -49,6 +50,7 @@ public static class DemoScenarios
     public const string AchievementsClaimed = "achievements";
     public const string Mission = "mission";
     public const string Boost = "boost";
+    public const string SponsorBreak = "sponsorbreak";
 
     public const float FrameSeconds = 1f / 60f;
 
@@ -56,10 +58,9 @@ public static class DemoScenarios
     public const float MaximumSeconds = 900f;
 
     public static IReadOnlyList<string> Names { get; } = new[] { Home, Desk, Riot, EndDay, Report, Settings, AllCustomize, AllCustomizeRooms, Customize, CustomizeBuy,
-        Scouting, AchievementsClaimed, Mission, Boost };
+        Scouting, AchievementsClaimed, Mission, Boost, SponsorBreak };
 
-    public static bool IsKnown(string? name) => name is Home or Desk or Riot or EndDay or Report or Settings or AllCustomize or AllCustomizeRooms or Customize or CustomizeBuy
-        or Scouting or AchievementsClaimed or Mission or Boost;
+    public static bool IsKnown(string? name) => name is not null && Names.Contains(name);
 
     /// <summary>Shows floor <paramref name="floorNumber"/> (1 to the top floor) at once, as a quick travel would.</summary>
     public static void GoToFloor(GameScene scene, int floorNumber)
@@ -97,6 +98,7 @@ public static class DemoScenarios
             AchievementsClaimed => ui.achievements.IsOpen,
             Mission => ui.mission.IsOpen && Global.missionOverQ > 0,
             Boost => ui.Home.homeInterviewGainBoostButton.ActiveInHierarchy && (scene.Company.companyInformation.remainingInterviewBoosts > 0),
+            SponsorBreak => scene.World.Services.Find<Ui.Ads.SponsorBreakPanel>() is { shown: { kind: Services.SponsorBreakKind.Rewarded, isCountdownOver: false } },
             _ => false,
         };
     }
@@ -126,6 +128,7 @@ public static class DemoScenarios
             AchievementsClaimed => run.ToAchievementsClaimed(),
             Mission => run.ToMission(),
             Boost => run.ToBoost(),
+            SponsorBreak => run.ToSponsorBreak(),
             _ => "unknown scenario",
         };
         if (failure is null && !IsAtMoment(scene, name)) failure = "the moment did not hold while its animations settled";
@@ -355,8 +358,24 @@ public static class DemoScenarios
             if (ToEndDay() is { } failure) return failure;
             Ui.DayPhase.endGamePanelNextButton.SimulateClick();
             if (!Until(() => IsAtMoment(scene, Report))) return "Next did not open the day-end report";
+            // The day-end sponsor break comes first; the player skips it once it lets them.
+            var breaks = scene.World.Services.Find<Services.ISponsorBreakProvider>();
+            if (breaks is not null && !Until(() => !breaks.IsShowingBreak, () => breaks.RequestClose()))
+                return "the day-end sponsor break did not end";
             // The no-thanks choice shows up after its delay; the picture should have it.
             Settle(UIManager.NoThanksDelay + 0.5f);
+            return null;
+        }
+
+        public string? ToSponsorBreak()
+        {
+            if (ToReport() is { } failure) return failure;
+            var button = Ui.Report.dayEndReportRewardButton;
+            if (!button.ActiveInHierarchy) return "the report offers no multiplier";
+            button.SimulateClick();
+            if (!Until(() => IsAtMoment(scene, SponsorBreak))) return "the multiplier did not open a sponsor break";
+            // Mid-countdown: the sponsor on the card, the seconds running.
+            Settle(6f);
             return null;
         }
 

@@ -24,19 +24,28 @@ public static class Autoplay
     /// <param name="spent">Money the turn after the day paid out.</param>
     /// <param name="bought">Decoratives and rooms that turn bought.</param>
     /// <param name="achievements">Achievement steps that turn claimed (their rewards are in the money).</param>
+    /// <param name="rewards">The rewards sponsor breaks granted that day ("-" for none).</param>
     public sealed record DayResult(int day, JobPosition position, int applicants, int hires, int correctHires, int pay, int money,
-        CompanySizeClassification rank, int spent = 0, int bought = 0, int achievements = 0);
+        CompanySizeClassification rank, int spent = 0, int bought = 0, int achievements = 0, string rewards = "-");
 
     public sealed record Summary(IReadOnlyList<DayResult> days, long frames, double seconds)
     {
         public double daysPerSecond => seconds > 0 ? days.Count / seconds : 0;
     }
 
-    public static Summary Run(GameScene scene, int days, int seed, TextWriter output) => Run(scene.World, days, seed, output);
+    public static Summary Run(GameScene scene, int days, int seed, TextWriter output, bool declineBreaks = false) =>
+        Run(scene.World, days, seed, output, declineBreaks);
 
-    public static Summary Run(GameWorld world, int days, int seed, TextWriter output) => Run(world, days, seed, output, AutoplayPolicy.CreateDefault());
+    public static Summary Run(GameWorld world, int days, int seed, TextWriter output, bool declineBreaks = false) =>
+        Run(world, days, seed, output, AutoplayPolicy.CreateDefault(), declineBreaks);
 
-    public static Summary Run(GameWorld world, int days, int seed, TextWriter output, AutoplayPolicy policy)
+    public static Summary Run(GameWorld world, int days, int seed, TextWriter output, AutoplayPolicy policy, bool declineBreaks = false)
+    {
+        using var breaks = new AutoplayBreaks(world, accept: !declineBreaks);
+        return RunDays(world, days, seed, output, policy, breaks);
+    }
+
+    private static Summary RunDays(GameWorld world, int days, int seed, TextWriter output, AutoplayPolicy policy, AutoplayBreaks breaks)
     {
         UtilScript.SeedRandom(seed);
         // The autoplay plays as a player past the first-day tutorial, so riots can happen from day one.
@@ -55,7 +64,7 @@ public static class Autoplay
         frames++;
         for (int i = 0; i < days; i++)
         {
-            var result = PlayDay(world, level, driver, ref frames);
+            var result = PlayDay(world, level, driver, breaks, ref frames);
             if (result is null)
             {
                 output.WriteLine("day " + Text(Global.day) + " did not end within " + Text((int)MaximumDaySeconds) + " s; stopping");
@@ -67,7 +76,8 @@ public static class Autoplay
                 for (float t = 0f; t < seconds; t += FrameSeconds) Step(world, ref frames, ref unused);
             });
             policy.Run(turn);
-            result = result with { money = Global.money, spent = turn.spent, bought = turn.bought, achievements = turn.achievements };
+            TakeInterviewBoost(world, level, breaks, ref frames);
+            result = result with { money = Global.money, spent = turn.spent, bought = turn.bought, achievements = turn.achievements, rewards = breaks.TakeRewards() };
             results.Add(result);
             output.WriteLine(Format(result));
         }
@@ -76,15 +86,16 @@ public static class Autoplay
     }
 
     public static string Format(DayResult r) => string.Create(CultureInfo.InvariantCulture,
-        $"day {r.day,4}  position {r.position,-26} applicants {r.applicants}  hires {r.hires}  correct {r.correctHires}  pay {r.pay,7}  spent {r.spent,7}  bought {r.bought,2}  money {r.money,9}  rank {r.rank}  ach {r.achievements}");
+        $"day {r.day,4}  position {r.position,-26} applicants {r.applicants}  hires {r.hires}  correct {r.correctHires}  pay {r.pay,7}  spent {r.spent,7}  bought {r.bought,2}  money {r.money,9}  rank {r.rank}  ach {r.achievements}  rewards {r.rewards}");
 
-    private static DayResult? PlayDay(GameWorld world, LevelManager level, DayFlowDriver driver, ref long frames)
+    private static DayResult? PlayDay(GameWorld world, LevelManager level, DayFlowDriver driver, AutoplayBreaks breaks, ref long frames)
     {
         int dayNumber = Global.day;
         var company = level.Company;
         int correctBefore = company?.companyInformation.totalCorrectEmployees ?? 0;
         int hires = 0;
         JobApplicant? decided = null;
+        JobApplicant? pendingStar = null;
 
         level.StartTheDay();
         var position = level.positionToLook;
@@ -101,14 +112,26 @@ public static class Autoplay
                 if (hire) hires++;
                 if (applicant.isOverqualifiedApplicant)
                 {
-                    // Its panel decides: the hire is paid with a rewarded video.
-                    if (hire) level.OnRewardedVideoWatchEnd(RewardedVideoType.OverqualifiedHire);
+                    // Its panel decides: the hire is paid with a sponsor break.
+                    if (hire && breaks.accept && breaks.canRequest)
+                    {
+                        level.OnOverqualifiedHireButtonClick();
+                        pendingStar = applicant;
+                    }
+                    else if (hire && breaks.accept) level.OnRewardedVideoWatchEnd(RewardedVideoType.OverqualifiedHire);
                     else level.OnOverqualifiedHirePanelNoThanksButtonClick();
                 }
                 else
                 {
                     desk.OnSwipe(hire ? Swipe.Right : Swipe.Left);
                 }
+            }
+            // A break that ended without paying leaves the star waiting: the panel's other answer is no thanks.
+            if (pendingStar is not null && !breaks.isBusy)
+            {
+                if (level.currentApplicant == pendingStar && desk is { isInterviewing: true } && !pendingStar.isHired)
+                    level.OnOverqualifiedHirePanelNoThanksButtonClick();
+                pendingStar = null;
             }
             if (level.isAwaitingSecurityCall && desk is { isPhoneReady: true })
                 level.OnCallNumberClick(level.securityNumber[level.securityEnteredNumbers.Count]);
@@ -120,6 +143,7 @@ public static class Autoplay
         if (!StepFor(world, 2.5f, ref frames, ref elapsed)) return null;
         driver.PressNext();
         if (!StepFor(world, DayFlowDriver.ReportDelaySeconds + 0.2f, ref frames, ref elapsed)) return null;
+        if (!TakeDayEndMultiplier(world, level, breaks, ref frames, ref elapsed)) return null;
         int pay = driver.PressOkay();
         if (!StepFor(world, 0.5f, ref frames, ref elapsed)) return null;
         if (!AnswerItemRequest(world, level, ref frames, ref elapsed)) return null;
@@ -136,6 +160,38 @@ public static class Autoplay
 
     /// <summary>The autoplay hires exactly the applicants rated 100 or more.</summary>
     public static bool ShouldHire(int rating) => rating >= 100;
+
+    // ---- sponsor breaks ----
+
+    /// <summary>Sits out the day-end interstitial, then takes the report's multiplier when breaks are accepted.</summary>
+    private static bool TakeDayEndMultiplier(GameWorld world, LevelManager level, AutoplayBreaks breaks, ref long frames, ref float elapsed)
+    {
+        long f = frames;
+        float e = elapsed;
+        bool ok = breaks.SitOut(() => Step(world, ref f, ref e));
+        frames = f;
+        elapsed = e;
+        if (!ok) return false;
+        var ui = level.Ui;
+        if (!breaks.accept || ui is null || !ui.Report.dayEndReportRewardButton.ActiveInHierarchy) return true;
+        ui.Report.dayEndReportRewardButton.SimulateClick();
+        ok = breaks.SitOut(() => Step(world, ref f, ref e));
+        frames = f;
+        elapsed = e;
+        return ok;
+    }
+
+    /// <summary>At home after the day's turn: takes the interview boost when the home screen offers it.</summary>
+    private static void TakeInterviewBoost(GameWorld world, LevelManager level, AutoplayBreaks breaks, ref long frames)
+    {
+        var button = level.Ui?.Home.homeInterviewGainBoostButton;
+        if (!breaks.accept || button is null || !button.ActiveInHierarchy || !button.Interactable) return;
+        button.SimulateClick();
+        long f = frames;
+        float unused = 0f;
+        breaks.SitOut(() => Step(world, ref f, ref unused));
+        frames = f;
+    }
 
     // ---- looking after the staff between days ----
 

@@ -50,7 +50,8 @@ internal sealed class ScenePlayer : IDisposable
     private float _lastAction = float.NegativeInfinity;
 
     /// <param name="store">The saved state to start from (a later run of the same game); a new game by default.</param>
-    public ScenePlayer(int seed, MemoryKeyValueStore? store = null)
+    /// <param name="breaks">How the sponsor breaks behave; the player's defaults when null.</param>
+    public ScenePlayer(int seed, MemoryKeyValueStore? store = null, SponsorBreakSettings? breaks = null)
     {
         Global.ResetForTests();
         Store = store ?? new MemoryKeyValueStore();
@@ -62,6 +63,7 @@ internal sealed class ScenePlayer : IDisposable
             DataDir = DataDir,
             Seed = seed,
             WallClock = new ManualWallClock(StartTime),
+            SponsorBreaks = breaks,
             // The analytics log the desktop writes, read back by the checks below.
             Analytics = (paths, clock) => DesktopAnalytics.InDirectory(paths.StateDir, () => clock.Now),
         });
@@ -76,6 +78,7 @@ internal sealed class ScenePlayer : IDisposable
     public UIManager Ui => Scene.Ui;
     public LevelManager Level => Scene.Level;
     public Employer Desk => Level.employer!;
+    public HireDesk.Game.Ui.Ads.SponsorBreakPanel Breaks => World.Services.Get<HireDesk.Game.Ui.Ads.SponsorBreakPanel>();
     public float Time { get; private set; }
 
     /// <summary>Everything the player did, in order: the determinism test compares two of these.</summary>
@@ -286,6 +289,19 @@ internal sealed class ScenePlayer : IDisposable
                 continue;
             }
 
+            // A sponsor break covers everything: the player sits it out and skips it when it lets them.
+            if (IsVisible(Breaks.breakPanel))
+            {
+                _phase = "sitting out a sponsor break";
+                if (IsReady(Breaks.continueButton))
+                {
+                    Transcript.Add("sponsor break: " + Breaks.sponsorNameText.Text);
+                    Tap(Breaks.continueButton, "sponsor break skip", () => !Ui.IsShown(Breaks.breakPanel));
+                }
+                else Step();
+                continue;
+            }
+
             // Popups that may come up over anything: the player reads them first.
             if (IsVisible(Ui.Popups.newDepartmentPanel))
             {
@@ -384,7 +400,7 @@ internal sealed class ScenePlayer : IDisposable
                 }
                 if (IsReady(Ui.Phone.phoneNumpadPanel) && TypeNextDigit()) continue;
 
-                // The overqualified star asks for a video the desktop cannot show: a player without one says no thanks.
+                // The overqualified star costs a sponsor break: this player says no thanks.
                 if (IsVisible(Ui.Overqualified.overqualifiedPanel))
                 {
                     _phase = "reading the overqualified offer";

@@ -71,10 +71,10 @@ public sealed class TwoScenesTests : IDisposable
                 it.FireEmployee(0);
             },
             s => s.Company.companyInformation.totalEmployees),
-        // A video that cannot be shown opens the no-video popup of the asking scene.
-        ["missing video reaches the UI"] = new(
+        // A reward request puts up the loading popup of the asking scene while its break loads.
+        ["video request reaches the UI"] = new(
             s => s.World.Services.Get<RewardedVideoManager>().RequestRewardedVideo(RewardedVideoType.SkipLevel),
-            s => s.Ui.Popups.noInternetPanel.ActiveSelf),
+            s => s.Ui.Popups.loadingPopup.ActiveSelf),
         // The sound tells its device upkeep to repaint the sound switch (counted through its change event).
         ["sound state reaches device upkeep"] = new(
             s => s.Sound.SetSoundState(Global.sound),

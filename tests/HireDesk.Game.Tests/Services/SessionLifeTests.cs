@@ -140,9 +140,13 @@ public sealed class SessionLifeTests : IDisposable
         for (int i = 0; i < rows.Count; i++)
         {
             Assert.Contains($"pay {rows[i].pay,7}", dayLines[i], StringComparison.Ordinal);
-            // The row is taken when the report closes; autoplay shops after that, and its line shows the money left.
-            var spent = int.Parse(System.Text.RegularExpressions.Regex.Match(dayLines[i], @"spent\s+(\d+)").Groups[1].Value);
-            Assert.Contains($"money {rows[i].money - spent,9}", dayLines[i], StringComparison.Ordinal);
+            // The row is taken when the report closes. Between days autoplay shops and claims rewards, and its line
+            // shows the money left after that: exactly what the next day starts from, before its own pay.
+            if (i > 0)
+            {
+                var moneyBefore = int.Parse(System.Text.RegularExpressions.Regex.Match(dayLines[i - 1], @"money\s+(-?\d+)").Groups[1].Value);
+                Assert.Equal(moneyBefore + rows[i].pay, rows[i].money);
+            }
             Assert.Contains($"hires {rows[i].hires}  correct {rows[i].correctHires}", dayLines[i], StringComparison.Ordinal);
         }
     }

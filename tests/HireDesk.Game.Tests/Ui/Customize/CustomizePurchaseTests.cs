@@ -220,15 +220,19 @@ public class CustomizePurchaseTests
     }
 
     [Fact]
-    public void The_random_unlock_asks_for_a_video_and_ends_in_the_no_video_popup()
+    public void The_random_unlock_asks_for_a_sponsor_break_and_unlocks_one_item_for_free()
     {
         using var s = new CustomizeScene(1_000_000);
         s.OpenPanel(CompanyDepartment.Design);
         Assert.True(s.Panel.customizeUnlockRandomButton.ActiveInHierarchy, "shown once the tutorial is done");
         int money = Global.money;
-        s.Player.Tap(s.Panel.customizeUnlockRandomButton, "random item", () => s.Ui.IsShown(s.Ui.Popups.noInternetPanel));
-        Assert.Equal(money, Global.money);
+        var breaks = s.Player.Breaks;
+        s.Player.Tap(s.Panel.customizeUnlockRandomButton, "random item", () => s.Ui.IsShown(breaks.breakPanel));
         Assert.All(s.Panel.Rows, r => Assert.False(r.decorative!.hasUnlocked));
+        s.Player.WaitFor("the break to pay", () => s.Panel.Rows.Any(r => r.decorative!.hasUnlocked), 20f);
+        Assert.Equal(money, Global.money);
+        Assert.Single(s.Panel.Rows, r => r.decorative!.hasUnlocked);
+        Assert.False(s.Ui.IsShown(s.Ui.Popups.noInternetPanel));
     }
 
     [Fact]
