@@ -57,8 +57,12 @@ public static class Program
             Notifications = notifications,
             ConnectionChecker = post => new HttpConnectionChecker(post, isNetworkReachable: () => device.IsNetworkReachable),
             Analytics = (paths, clock) => DesktopAnalytics.InDirectory(paths.StateDir, () => clock.Now, UtilScript.Log),
+            RemoteDocumentFetcher = RemoteFetcher,
         };
     }
+
+    /// <summary>One client for the process: the fetch runs once a start.</summary>
+    private static readonly HttpRemoteDocumentFetcher RemoteFetcher = new();
 
     private static int RunHeadless(CommandLine cl)
     {

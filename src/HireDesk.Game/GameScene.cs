@@ -51,6 +51,8 @@ public sealed class GameSceneOptions
     public Func<GamePaths, IWallClock, AnalyticsSinks>? Analytics { get; init; }
     /// <summary>The system's notification service; null writes the reminders to the log.</summary>
     public INotificationPlatform? Notifications { get; init; }
+    /// <summary>Fetches the remote tuning document when an address is configured; null never fetches.</summary>
+    public IRemoteDocumentFetcher? RemoteDocumentFetcher { get; init; }
 }
 
 /// <summary>
@@ -97,6 +99,7 @@ public sealed class GameScene : IDisposable
         WallClock.Follow(scene.World);
         scene.RemoteConfig = new ManagerRemoteConfig(options.Store is null ? RemoteConfigSettings.FromConfigDirectory(paths.ConfigDir) : null);
         scene.RemoteConfig.ApplyOverride();
+        if (options.RemoteDocumentFetcher is { } fetcher) scene.RemoteConfig.StartFetch(fetcher, scene.World.Post);
 
         localization.SetLanguage(options.Language ?? Global.language);
         localization.LanguageChanged += code => Global.language = code;
