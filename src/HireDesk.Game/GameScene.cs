@@ -53,6 +53,8 @@ public sealed class GameSceneOptions
     public INotificationPlatform? Notifications { get; init; }
     /// <summary>Fetches the remote tuning document when an address is configured; null never fetches.</summary>
     public IRemoteDocumentFetcher? RemoteDocumentFetcher { get; init; }
+    /// <summary>The player's desktop settings (the host loads them before it opens the window); null keeps defaults in memory.</summary>
+    public DesktopSettingsStore? Settings { get; init; }
 }
 
 /// <summary>
@@ -77,6 +79,7 @@ public sealed class GameScene : IDisposable
     public GameWorld World { get; }
     public LocalizationTable Localization { get; }
     public ManagerRemoteConfig RemoteConfig { get; private set; } = null!;
+    public DesktopSettingsStore Settings { get; private set; } = null!;
 
     public static GameScene Create(GameSceneOptions options)
     {
@@ -101,8 +104,18 @@ public sealed class GameScene : IDisposable
         scene.RemoteConfig.ApplyOverride();
         if (options.RemoteDocumentFetcher is { } fetcher) scene.RemoteConfig.StartFetch(fetcher, scene.World.Post);
 
-        localization.SetLanguage(options.Language ?? Global.language);
-        localization.LanguageChanged += code => Global.language = code;
+        var settings = scene.Settings = options.Settings ?? new DesktopSettingsStore(null);
+        // The run's --lang, else the settings file's, else the saved one; a code the game lacks falls through.
+        var wanted = options.Language ?? settings.Current.Language;
+        if (wanted is null || !localization.SetLanguage(wanted)) localization.SetLanguage(Global.language);
+        localization.LanguageChanged += code =>
+        {
+            Global.language = code;
+            settings.Update(s => s with { Language = code });
+        };
+        scene.World.Services.Register(settings);
+        scene.World.Ui.UserScale = settings.Current.UiScale / 100f;
+        settings.Changed += s => scene.World.Ui.UserScale = s.UiScale / 100f;
 
         scene.Build();
         // A crash loses at most the frame in progress: the store is flushed after every frame.
