@@ -78,7 +78,12 @@ public sealed class SettingsPanelTests : IDisposable
 
         var (primary, close) = _host.Primary[_panel.settingsPanel];
         Assert.Same(_panel.settingsCloseButton, primary!());
-        Assert.Equal(new[] { "SoundSwitch", "VibrationSwitch", "Language_en", "Language_tr", "Close" },
+        Assert.Equal(new[]
+            {
+                "SoundSwitch", "VibrationSwitch", "MasterVolumeSlider", "MusicVolumeSlider", "EffectsVolumeSlider", "Language_en", "Language_tr",
+                "UiScaleSlider", "FullscreenSwitch", "VSyncSwitch", "FrameLimitSlider", "MultisamplingSwitch", "SponsorBreaksSwitch",
+                "SavedDaysButton", "Close",
+            },
             _host.Focusables[_panel.settingsPanel]().Select(b => b.Name));
         close!();
         Assert.False(_panel.settingsPanel.ActiveSelf);
