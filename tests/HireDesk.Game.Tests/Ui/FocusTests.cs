@@ -59,6 +59,19 @@ public sealed class FocusTests : UiTestBase
     }
 
     [Theory]
+    [InlineData("Tab Tab Left Left", 80)]
+    [InlineData("Tab Tab Left Right", 100)]
+    [InlineData("Tab Tab Right", 100)]
+    [InlineData("Tab Tab Tab Left", 100)]
+    public void Left_and_right_adjust_a_focused_slider(string keys, int master)
+    {
+        StartUi();
+        Ui.OpenSettingsPanel();
+        Press(keys);
+        Assert.Equal(master, Ui.Settings.SettingsStore.Current.MasterVolume);
+    }
+
+    [Theory]
     [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", false)] // Close focused: Enter closes the popup
     [InlineData("Tab Tab Tab Tab Tab Tab", true)]      // Turkish focused: Enter picks it and the popup stays
     [InlineData("", false)]                // nothing focused: Enter presses the primary (close)
