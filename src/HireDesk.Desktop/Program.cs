@@ -42,7 +42,7 @@ public static class Program
     /// sound device.
     /// </summary>
     public static GameSceneOptions SceneOptions(CommandLine cl, IAudioOutput? audio = null, int? screenWidth = null, int? screenHeight = null,
-        INotificationPlatform? notifications = null)
+        INotificationPlatform? notifications = null, DesktopSettingsStore? settings = null)
     {
         var device = new DesktopDevicePlatform();
         return new GameSceneOptions
@@ -58,6 +58,7 @@ public static class Program
             ConnectionChecker = post => new HttpConnectionChecker(post, isNetworkReachable: () => device.IsNetworkReachable),
             Analytics = (paths, clock) => DesktopAnalytics.InDirectory(paths.StateDir, () => clock.Now, UtilScript.Log),
             RemoteDocumentFetcher = RemoteFetcher,
+            Settings = settings,
         };
     }
 
@@ -67,6 +68,7 @@ public static class Program
     private static int RunHeadless(CommandLine cl)
     {
         if (cl.PrintSave || cl.ImportSave is not null) return RunSaveTool(cl);
+        if (cl.IsSnapshotTool) return SnapshotTool.Run(cl, Console.Out, Console.Error);
         if (cl.ExportHistory is not null) return HistoryExport.Run(cl.ExportHistory, GamePaths.Resolve(cl.DataDir), Console.Out, Console.Error);
 
         var scene = GameScene.Create(SceneOptions(cl));
