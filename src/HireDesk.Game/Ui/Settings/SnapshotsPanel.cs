@@ -111,16 +111,8 @@ public sealed class SnapshotsPanel : PanelBase
 
     private SaveSnapshots? Store => Host.TryWorld?.Services.Find<SaveSnapshots>();
 
-    private CultureInfo Culture
-    {
-        get
-        {
-            try { return CultureInfo.GetCultureInfo(localization.CurrentLanguage); }
-            catch (CultureNotFoundException) { return CultureInfo.InvariantCulture; }
-        }
-    }
-
-    public string FormatDate(DateTime date) => date.ToString("d MMM yyyy HH:mm", Culture);
+    /// <summary>Numeric, so it reads the same in every language (the build carries no month names).</summary>
+    public static string FormatDate(DateTime date) => date.ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
 
     public void Open()
     {
