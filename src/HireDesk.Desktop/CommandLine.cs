@@ -37,6 +37,10 @@ public sealed record CommandLine
     public string? Csv { get; init; }
     /// <summary>The autoplay turns down every rewarded sponsor break instead of taking it.</summary>
     public bool DeclineBreaks { get; init; }
+    /// <summary>Print the kept snapshots of the saved state, one a line, and exit.</summary>
+    public bool ListSnapshots { get; init; }
+    /// <summary>Bring back the snapshot of this day and exit.</summary>
+    public int? RestoreSnapshot { get; init; }
     /// <summary>Hidden tool for CI: count the distinct colours of a PNG and exit (needs no display).</summary>
     public string? CheckPng { get; init; }
     public int CheckPngMinColors { get; init; } = 64;
@@ -49,7 +53,11 @@ public sealed record CommandLine
     public const int FloorCount = 4;
 
     /// <summary>Runs that need no window: headless play and the save tools.</summary>
-    public bool NeedsNoWindow => Headless || PrintSave || ImportSave is not null || Autoplay is not null || ExportHistory is not null || Simulate is not null;
+    public bool NeedsNoWindow => Headless || PrintSave || ImportSave is not null || Autoplay is not null || ExportHistory is not null
+                                 || ListSnapshots || RestoreSnapshot is not null || Simulate is not null;
+
+    /// <summary>The tools that read or replace the saved state and exit.</summary>
+    public bool IsSnapshotTool => ListSnapshots || RestoreSnapshot is not null;
 
     /// <summary>What the bench measured: the demo state, floor and scenario asked for ("as saved" when none).</summary>
     public string SceneLabel => string.Create(CultureInfo.InvariantCulture,
@@ -75,6 +83,9 @@ public sealed record CommandLine
           --print-save              print the saved state as JSON (for support)
           --import-save FILE        import a saved state from FILE
           --export-history FILE     write the company's day-by-day history as CSV ("-" for standard output)
+          --list-snapshots          list the saved days kept (the last 7) as tab-separated
+                                    day, date, money and file
+          --restore-snapshot DAY    bring back the saved day DAY from that list
           --autoplay N              play N days by itself (hiring exactly the applicants rated 100 or
                                     more) and print a line per day; use with --headless and --seed
           --simulate N              play the autoplay's N days as numbers only (no figures, no frames): the
@@ -121,7 +132,7 @@ public sealed record CommandLine
 
             bool takesValue = name is "--data-dir" or "--window" or "--lang" or "--seed" or "--screenshot"
                 or "--quit-after-frames" or "--bench-frames" or "--import-save" or "--autoplay" or "--simulate" or "--sweep" or "--csv" or "--check-png"
-                or "--min-colors" or "--demo-state" or "--floor" or "--scenario";
+                or "--min-colors" or "--demo-state" or "--floor" or "--scenario" or "--restore-snapshot";
             if (!takesValue && inlineValue is not null)
                 return CommandLineResult.Fail($"{name} takes no value");
 
@@ -141,6 +152,12 @@ public sealed record CommandLine
                     break;
                 case "--print-save":
                     cl = cl with { PrintSave = true };
+                    break;
+                case "--list-snapshots":
+                    cl = cl with { ListSnapshots = true };
+                    break;
+                case "--restore-snapshot":
+                    cl = cl with { RestoreSnapshot = PositiveInt(name, Value(), ref error) };
                     break;
                 case "--data-dir":
                 {
@@ -266,6 +283,9 @@ public sealed record CommandLine
             return CommandLineResult.Fail("--bench-frames and --screenshot cannot be combined");
         if (cl.BenchFrames is not null && cl.QuitAfterFrames is not null)
             return CommandLineResult.Fail("--bench-frames already sets the number of frames; drop --quit-after-frames");
+        if (cl.IsSnapshotTool && ((cl.ListSnapshots && cl.RestoreSnapshot is not null) || cl.PrintSave || cl.ImportSave is not null
+                                  || cl.Autoplay is not null || cl.ExportHistory is not null || cl.DemoState is not null || cl.Scenario is not null || cl.Floor is not null))
+            return CommandLineResult.Fail("--list-snapshots and --restore-snapshot each run alone");
         if (cl.ExportHistory is not null && (cl.PrintSave || cl.ImportSave is not null || cl.Autoplay is not null))
             return CommandLineResult.Fail("--export-history runs alone; export after the other tool has finished");
         if (cl.PrintSave && cl.ImportSave is not null)

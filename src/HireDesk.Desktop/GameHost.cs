@@ -6,6 +6,7 @@ using HireDesk.Engine.Input;
 using HireDesk.Desktop.Audio;
 using HireDesk.Game;
 using HireDesk.Game.Data;
+using HireDesk.Game.Services;
 using Raylib_cs;
 
 namespace HireDesk.Desktop;
@@ -38,6 +39,7 @@ public static class GameHost
             return 1;
         }
         HostLog.OpenFile(Path.Combine(paths.StateDir, "desktop.log"));
+        var settings = DesktopSettingsStore.InConfigDirectory(paths.ConfigDir);
         StartupSplit.Mark("command line and folders");
 
         bool bench = cl.BenchFrames is not null;
@@ -45,7 +47,10 @@ public static class GameHost
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
             var flags = ConfigFlags.ResizableWindow;
-            if (!bench) flags |= ConfigFlags.VSyncHint;
+            var saved = settings.Current;
+            if (!bench && saved.VSync) flags |= ConfigFlags.VSyncHint;
+            // Read only here: raylib cannot add multisampling to a window that is already open.
+            if (saved.Multisampling) flags |= ConfigFlags.Msaa4xHint;
             Raylib.SetConfigFlags(flags);
             Raylib.InitWindow(cl.WindowWidth, cl.WindowHeight, Title);
         }
@@ -64,7 +69,7 @@ public static class GameHost
         int code;
         try
         {
-            code = Loop(cl, paths, startTimestamp, bench);
+            code = Loop(cl, paths, settings, startTimestamp, bench);
         }
         finally
         {
@@ -80,13 +85,14 @@ public static class GameHost
         return 1;
     }
 
-    private static int Loop(CommandLine cl, GamePaths paths, long startTimestamp, bool bench)
+    private static int Loop(CommandLine cl, GamePaths paths, DesktopSettingsStore settings, long startTimestamp, bool bench)
     {
         Raylib.SetWindowMinSize(CommandLine.MinWindowWidth, CommandLine.MinWindowHeight);
         // Escape belongs to the game (close the top popup), not to raylib's quit shortcut.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(bench ? 0 : 60);
-        if (cl.Fullscreen) Raylib.ToggleBorderlessWindowed();
+        // A bench measures the frame as fast as it goes; every other run follows the player's settings.
+        var window = new WindowSettings(bench);
+        window.Apply(settings.Current, forceFullscreen: cl.Fullscreen);
 
         using var fonts = new FontLibrary();
         if (fonts.RegularPath is not null) HostLog.Info($"Font: {fonts.RegularPath} / {fonts.BoldPath}");
@@ -97,11 +103,13 @@ public static class GameHost
         // Benchmarks and screenshots are about pictures; they stay silent and never wait on a sound device.
         using var audio = bench || cl.ScreenshotFile is not null ? null : new RaylibAudioOutput();
         if (audio is { IsAvailable: false }) HostLog.Warn("No audio device: the game runs silently");
+        var mixed = audio is null ? null : new MixedAudioOutput(audio, settings);
 
         StartupSplit.Mark("fonts and renderers");
         using var signals = new QuitSignals();
         using var notifications = bench || cl.ScreenshotFile is not null ? null : Services.FreedesktopNotifications.ForSessionBus();
-        var scene = GameScene.Create(Program.SceneOptions(cl, audio, cl.WindowWidth, cl.WindowHeight, notifications));
+        var sceneOptions = Program.SceneOptions(cl, mixed, cl.WindowWidth, cl.WindowHeight, notifications, settings);
+        var scene = GameScene.Create(sceneOptions);
         var world = scene.World;
         world.Ui.TextMeasurer = new RaylibTextMeasurer(fonts, () => world.Ui.ScaleFactor);
         StartupSplit.Mark("scene built");
@@ -150,7 +158,8 @@ public static class GameHost
             }
 
             input.Fill(world.Input, dt, width, height, focused);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.Toggle(settings);
+            window.Apply(settings.Current);
             bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
 
             long t0 = Stopwatch.GetTimestamp();
@@ -190,6 +199,16 @@ public static class GameHost
                 if (frame == BenchWarmupFrames) benchAllocStart = GC.GetAllocatedBytesForCurrentThread();
             }
             if (lastFrame is { } last && frame >= last) break;
+            if (scene.PendingRestoreDay is int day)
+            {
+                HostLog.Info($"Restoring the saved day {day}");
+                scene = GameScene.RestoreAndReload(scene, out var restoreError);
+                if (restoreError is not null) HostLog.Warn($"Saved day {day} not restored: {restoreError}");
+                world = scene.World;
+                world.Ui.TextMeasurer = new RaylibTextMeasurer(fonts, () => world.Ui.ScaleFactor);
+                focused = true;
+                minimized = false;
+            }
         }
 
         if (bench)
@@ -275,6 +294,59 @@ public static class GameHost
         Console.WriteLine(string.Format(ci,
             "bench: first frame {0:F0} ms after start; peak working set {1:F1} MB; {2} shapes, {3} triangles; {4} bytes allocated on the main thread after warm-up [{5}]",
             firstFrameMs, peakMb, renderer.ShapesDrawn, renderer.TrianglesDrawn, allocatedBytes, sceneLabel));
+    }
+}
+
+/// <summary>
+/// The window side of the settings: fullscreen, vertical sync and the frame limit, changed through raylib only when
+/// they differ from what the window has, so applying them every frame costs nothing.
+/// </summary>
+internal sealed class WindowSettings(bool bench)
+{
+    private bool? _vsync;
+    private int? _fps;
+    private bool? _savedFullscreen;
+    private bool _forced;
+
+    public bool Fullscreen { get; private set; }
+
+    /// <param name="forceFullscreen">--fullscreen: fullscreen for this run, until the player switches it, and not stored.</param>
+    /// <summary>F11: the other of what the window shows now, stored like the panel's switch.</summary>
+    public void Toggle(DesktopSettingsStore settings)
+    {
+        bool want = !Fullscreen;
+        _forced = false;
+        settings.Update(s => s with { Fullscreen = want });
+    }
+
+    public void Apply(DesktopSettings s, bool forceFullscreen = false)
+    {
+        if (forceFullscreen) _forced = true;
+        else if (_savedFullscreen is bool was && was != s.Fullscreen) _forced = false;
+        _savedFullscreen = s.Fullscreen;
+        bool fullscreen = s.Fullscreen || _forced;
+        if (fullscreen != Fullscreen)
+        {
+            Raylib.ToggleBorderlessWindowed();
+            Fullscreen = fullscreen;
+        }
+        if (bench)
+        {
+            if (_fps is null) Raylib.SetTargetFPS(0);
+            _fps = 0;
+            return;
+        }
+        if (_vsync != s.VSync)
+        {
+            if (s.VSync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+            _vsync = s.VSync;
+        }
+        if (_fps != s.FrameLimit)
+        {
+            Raylib.SetTargetFPS(s.FrameLimit);
+            _fps = s.FrameLimit;
+        }
     }
 }
 

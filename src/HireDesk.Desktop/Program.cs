@@ -90,7 +90,7 @@ public static class Program
     /// sound device.
     /// </summary>
     public static GameSceneOptions SceneOptions(CommandLine cl, IAudioOutput? audio = null, int? screenWidth = null, int? screenHeight = null,
-        INotificationPlatform? notifications = null)
+        INotificationPlatform? notifications = null, DesktopSettingsStore? settings = null)
     {
         var device = new DesktopDevicePlatform();
         return new GameSceneOptions
@@ -105,12 +105,18 @@ public static class Program
             Notifications = notifications,
             ConnectionChecker = post => new HttpConnectionChecker(post, isNetworkReachable: () => device.IsNetworkReachable),
             Analytics = (paths, clock) => DesktopAnalytics.InDirectory(paths.StateDir, () => clock.Now, UtilScript.Log),
+            RemoteDocumentFetcher = RemoteFetcher,
+            Settings = settings,
         };
     }
+
+    /// <summary>One client for the process: the fetch runs once a start.</summary>
+    private static readonly HttpRemoteDocumentFetcher RemoteFetcher = new();
 
     private static int RunHeadless(CommandLine cl)
     {
         if (cl.PrintSave || cl.ImportSave is not null) return RunSaveTool(cl);
+        if (cl.IsSnapshotTool) return SnapshotTool.Run(cl, Console.Out, Console.Error);
         if (cl.ExportHistory is not null) return HistoryExport.Run(cl.ExportHistory, GamePaths.Resolve(cl.DataDir), Console.Out, Console.Error);
 
         if (cl.Simulate is int simulated) return RunSimulation(cl, simulated);

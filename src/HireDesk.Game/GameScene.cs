@@ -55,6 +55,10 @@ public sealed class GameSceneOptions
     public SponsorBreakSettings? SponsorBreaks { get; init; }
     /// <summary>Another break provider instead of the local one (tests); it is added to the controllers when it is a component.</summary>
     public Func<SponsorBreakSettings, ISponsorBreakProvider>? BreakProvider { get; init; }
+    /// <summary>Fetches the remote tuning document when an address is configured; null never fetches.</summary>
+    public IRemoteDocumentFetcher? RemoteDocumentFetcher { get; init; }
+    /// <summary>The player's desktop settings (the host loads them before it opens the window); null keeps defaults in memory.</summary>
+    public DesktopSettingsStore? Settings { get; init; }
 }
 
 /// <summary>
@@ -64,6 +68,8 @@ public sealed class GameSceneOptions
 public sealed class GameScene : IDisposable
 {
     private const string Tag = "GameScene";
+    /// <summary>The stored moment the player left; a snapshot leaves it out.</summary>
+    private const string ExitTimeKey = "exitTime";
 
     private GameScene(GameSceneOptions options, GamePaths paths, LocalizationTable localization)
     {
@@ -79,6 +85,10 @@ public sealed class GameScene : IDisposable
     public GameWorld World { get; }
     public LocalizationTable Localization { get; }
     public ManagerRemoteConfig RemoteConfig { get; private set; } = null!;
+    public DesktopSettingsStore Settings { get; private set; } = null!;
+    public SaveSnapshots Snapshots { get; private set; } = null!;
+    /// <summary>Unreadable saved records moved aside at this start (the player is told where they went).</summary>
+    public SavedRecordRescue Rescue { get; private set; } = null!;
 
     public static GameScene Create(GameSceneOptions options)
     {
@@ -101,11 +111,29 @@ public sealed class GameScene : IDisposable
         WallClock.Follow(scene.World);
         scene.RemoteConfig = new ManagerRemoteConfig(options.Store is null ? RemoteConfigSettings.FromConfigDirectory(paths.ConfigDir) : null);
         scene.RemoteConfig.ApplyOverride();
+        if (options.RemoteDocumentFetcher is { } fetcher) scene.RemoteConfig.StartFetch(fetcher, scene.World.Post);
 
-        localization.SetLanguage(options.Language ?? Global.language);
-        localization.LanguageChanged += code => Global.language = code;
+        var settings = scene.Settings = options.Settings ?? new DesktopSettingsStore(null);
+        // The run's --lang, else the settings file's, else the saved one; a code the game lacks falls through.
+        var wanted = options.Language ?? settings.Current.Language;
+        if (wanted is null || !localization.SetLanguage(wanted)) localization.SetLanguage(Global.language);
+        localization.LanguageChanged += code =>
+        {
+            Global.language = code;
+            settings.Update(s => s with { Language = code });
+        };
+        scene.World.Services.Register(settings);
+        bool onDisk = options.Store is null || options.DataDir is not null;
+        scene.Snapshots = onDisk ? SaveSnapshots.InDataDirectory(paths.DataDir) : new SaveSnapshots(null);
+        scene.World.Services.Register(scene.Snapshots);
+        scene.Rescue = new SavedRecordRescue(onDisk ? paths.DataDir : null);
+        scene.World.Services.Register(scene.Rescue);
+        scene.World.Ui.UserScale = settings.Current.UiScale / 100f;
+        settings.Changed += s => scene.World.Ui.UserScale = s.UiScale / 100f;
 
+        scene.World.Services.Register(scene);
         scene.Build();
+        foreach (var place in scene.Rescue.KeptAside) scene.Ui.Settings.ShowRecordKeptAside(place);
         // A crash loses at most the frame in progress: the store is flushed after every frame.
         scene.World.FrameEnded += SecuredPrefs.Flush;
         UtilScript.Log(Tag, "Scene ready, day " + Global.day);
@@ -142,6 +170,13 @@ public sealed class GameScene : IDisposable
         var maintainer = controllers.AddComponent(new Maintainer(device, audio, checker, null, UtilScript.Log));
         WireDataHooks(Analytics, maintainer);
         var breakSettings = Options.SponsorBreaks ?? new SponsorBreakSettings();
+        // The player's "sponsor breaks" switch lives in the desktop settings file and the break service follows
+        // it, unless the caller fixed the break settings itself (tests, tools).
+        if (Options.SponsorBreaks is null)
+        {
+            breakSettings.Enabled = Settings.Current.SponsorBreaks;
+            Settings.Changed += changed => breakSettings.Enabled = changed.SponsorBreaks;
+        }
         var breakProvider = Options.BreakProvider?.Invoke(breakSettings) ?? new LocalSponsorBreakProvider(breakSettings, Options.Seed ?? 1);
         if (breakProvider is Engine.Scene.Component providerComponent) controllers.AddComponent(providerComponent);
         var rewardedVideos = controllers.AddComponent(new RewardedVideoManager());
@@ -262,6 +297,38 @@ public sealed class GameScene : IDisposable
             "autoplay: {0} days in {1:F2} s ({2:F1} days/s, {3} frames)", summary.days.Count, summary.seconds,
             summary.seconds > 0 ? summary.days.Count / summary.seconds : 0, summary.frames));
         return summary.days.Count == days ? 0 : 1;
+    }
+
+    /// <summary>The day whose snapshot the player chose to bring back; the host reloads the scene after the frame.</summary>
+    public int? PendingRestoreDay { get; private set; }
+
+    public void RequestRestore(int day) => PendingRestoreDay = day;
+
+    /// <summary>
+    /// Ends this scene, puts the chosen snapshot into the store and starts a fresh scene on it. The old scene is
+    /// torn down first so nothing it holds in memory is written over the restored state. When the snapshot does
+    /// not read, the same save simply starts again and <paramref name="error"/> says why.
+    /// </summary>
+    public static GameScene RestoreAndReload(GameScene scene, out string? error)
+    {
+        int day = scene.PendingRestoreDay ?? throw new InvalidOperationException("no restore was asked for");
+        var options = scene.Options;
+        var snapshots = scene.Snapshots;
+        var store = SecuredPrefs.Store;
+        scene.Dispose();
+        var result = snapshots.Restore(day, store);
+        error = result.Error;
+        if (error is not null) UtilScript.LogError(Tag, "Snapshot of day " + day + " not restored: " + error);
+        var next = Create(options);
+        if (error is not null) next.Ui.Settings.ShowRestoreFailed();
+        return next;
+    }
+
+    /// <summary>Keeps the saved state of the day that just ended as that day's snapshot.</summary>
+    public static void TakeDaySnapshot(SaveSnapshots snapshots)
+    {
+        var leaveOut = new[] { SecuredPrefs.Encrypt(ExitTimeKey, SecuredPrefs.Settings.PassPhrase) };
+        snapshots.Take(SecuredPrefs.Store, Global.day, Global.money, leaveOut);
     }
 
     /// <summary>One frame of <paramref name="deltaSeconds"/>.</summary>

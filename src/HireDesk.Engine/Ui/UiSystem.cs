@@ -34,6 +34,8 @@ public sealed class UiSystem
     /// <summary>Pixels per reference unit: the UI scales with the window height.</summary>
     public float ScaleFactor { get; private set; } = 1f;
     public Vector2 ScreenSize { get; private set; } = new(1280, 720);
+    /// <summary>The player's own enlargement on top of the window's (1 for none); takes effect at the next layout.</summary>
+    public float UserScale { get; set; } = 1f;
     /// <summary>Canvas size in reference units (720 tall, as wide as the window's aspect makes it).</summary>
     public Vector2 CanvasSize => ScreenSize / ScaleFactor;
 
@@ -91,7 +93,7 @@ public sealed class UiSystem
     public void Layout(Vector2 screenSize)
     {
         ScreenSize = screenSize;
-        ScaleFactor = MathF.Max(0.01f, screenSize.Y / ReferenceHeight);
+        ScaleFactor = MathF.Max(0.01f, screenSize.Y / ReferenceHeight * Math.Clamp(UserScale, 0.5f, 2f));
         var size = CanvasSize;
         var full = new UiRect(0, 0, size.X, size.Y);
         _pass.Measurer = EffectiveTextMeasurer;

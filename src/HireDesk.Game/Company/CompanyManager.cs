@@ -79,6 +79,8 @@ public sealed class CompanyManager : Component
 
     public void SetCompanyInformation()
     {
+        // A record that no longer reads is copied aside before the fresh one below is written over it.
+        this.Optional<SavedRecordRescue>()?.KeepAsideIfUnreadable<DMCompany>(CompanyInformationKey);
         if (!SecuredPrefs.HasKey(CompanyInformationKey)) Global.companyInformation = new DMCompany();
         companyInformation = Global.companyInformation;
         foreach (var d in companyInformation.departments) d.SetEmployeeInformationObjects();

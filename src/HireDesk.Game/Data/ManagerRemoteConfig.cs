@@ -1,3 +1,6 @@
+using System.Text.Json;
+using HireDesk.Game.Services;
+
 namespace HireDesk.Game.Data;
 
 /// <summary>
@@ -93,6 +96,109 @@ public sealed class ManagerRemoteConfig
 
     /// <summary>The host's fetch finished with the text of the remote key.</summary>
     public void OnDocumentFetched(string text) => rcDataJSON = text;
+
+    /// <summary>The eight members a document may carry; each must read as an integer when present.</summary>
+    public static readonly IReadOnlyList<string> DocumentMembers = new[]
+    {
+        "interstitial", "overQMod", "riotPercentage", "minInterAdDay", "defaultEfficiencyDecayCooldown",
+        "minimumDayToStartDecay", "fakeCVDayMod", "overqualifiedApplicantDayMod",
+    };
+
+    /// <summary>
+    /// Whether a fetched answer is a document worth storing: a JSON object whose known members all read as
+    /// integers. A stored document is applied again at every start, so a broken answer must never replace a good one.
+    /// </summary>
+    public static bool IsUsableDocument(string text, out string why)
+    {
+        JsonDocument doc;
+        try
+        {
+            doc = JsonDocument.Parse(text);
+        }
+        catch (JsonException e)
+        {
+            why = "not JSON: " + e.Message;
+            return false;
+        }
+        using (doc)
+        {
+            if (doc.RootElement.ValueKind != JsonValueKind.Object)
+            {
+                why = "not a JSON object but " + doc.RootElement.ValueKind;
+                return false;
+            }
+            foreach (var member in DocumentMembers)
+            {
+                try
+                {
+                    UtilScript.GetInt(member, doc.RootElement, false);
+                }
+                catch (FormatException e)
+                {
+                    why = e.Message;
+                    return false;
+                }
+            }
+        }
+        why = "";
+        return true;
+    }
+
+    /// <summary>The fetch in flight, if one was started (tests wait on it).</summary>
+    public Task? Fetching { get; private set; }
+
+    /// <summary>
+    /// Fetches the document from the configured address off the main thread; a usable answer is handed to
+    /// <see cref="OnDocumentFetched"/> through <paramref name="post"/> (so on the main thread), anything else is
+    /// logged and changes nothing. No address, no fetch.
+    /// </summary>
+    public bool StartFetch(IRemoteDocumentFetcher fetcher, Action<Action> post)
+    {
+        ArgumentNullException.ThrowIfNull(fetcher);
+        ArgumentNullException.ThrowIfNull(post);
+        var url = Settings.Url;
+        if (string.IsNullOrEmpty(url)) return false;
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var address) || (address.Scheme != Uri.UriSchemeHttp && address.Scheme != Uri.UriSchemeHttps))
+        {
+            UtilScript.LogError(Tag, "Remote config address is not an http(s) address: " + url);
+            return false;
+        }
+        UtilScript.Log(Tag, "Fetching remote config from " + address);
+        Fetching = FetchAndPost(fetcher, address, post);
+        return true;
+    }
+
+    private async Task FetchAndPost(IRemoteDocumentFetcher fetcher, Uri address, Action<Action> post)
+    {
+        RemoteFetchResult result;
+        try
+        {
+            result = await fetcher.FetchAsync(address).ConfigureAwait(false);
+        }
+        catch (Exception e)
+        {
+            // The fetcher promises not to throw; a fault in it must still not take the game down.
+            result = RemoteFetchResult.Failed(e.GetType().Name + ": " + e.Message);
+        }
+        post(() => OnFetchFinished(address, result));
+    }
+
+    /// <summary>On the main thread: stores a usable answer, logs why any other one was dropped.</summary>
+    public bool OnFetchFinished(Uri address, RemoteFetchResult result)
+    {
+        if (!result.Success)
+        {
+            UtilScript.LogError(Tag, "Remote config not fetched from " + address + ": " + result.Error + "; keeping the stored document");
+            return false;
+        }
+        if (!IsUsableDocument(result.Text!, out var why))
+        {
+            UtilScript.LogError(Tag, "Remote config from " + address + " ignored: " + why + "; keeping the stored document");
+            return false;
+        }
+        OnDocumentFetched(result.Text!);
+        return true;
+    }
 
     /// <summary>
     /// Applies the local override file, if there is one, on top of whatever applies now.

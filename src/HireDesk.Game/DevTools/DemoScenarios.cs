@@ -23,6 +23,7 @@ public readonly record struct ScenarioResult(bool Reached, string Message, int F
 /// <item>"report": from there, Next pressed and the day-end report open.</item>
 /// <item>"sponsorbreak": from the report, its multiplier asked for: the rewarded sponsor break mid-countdown.</item>
 /// <item>"settings": the settings popup over the home screen.</item>
+/// <item>"saveddays": the saved days opened from the settings; "restoreconfirm": the question before the newest is restored.</item>
 /// <item>"allcustomize": the all-customize list opened from the home screen's customize button.</item>
 /// <item>"allcustomizerooms": the same list on its rooms tab.</item>
 /// <item>"customize": from there, the first department card with something to buy opened: its customize panel
@@ -42,6 +43,8 @@ public static class DemoScenarios
     public const string EndDay = "endday";
     public const string Report = "report";
     public const string Settings = "settings";
+    public const string SavedDays = "saveddays";
+    public const string RestoreConfirm = "restoreconfirm";
     public const string AllCustomize = "allcustomize";
     public const string AllCustomizeRooms = "allcustomizerooms";
     public const string Customize = "customize";
@@ -57,7 +60,7 @@ public static class DemoScenarios
     /// <summary>A moment not reached within this much game time will not come; the run reports it instead of spinning.</summary>
     public const float MaximumSeconds = 900f;
 
-    public static IReadOnlyList<string> Names { get; } = new[] { Home, Desk, Riot, EndDay, Report, Settings, AllCustomize, AllCustomizeRooms, Customize, CustomizeBuy,
+    public static IReadOnlyList<string> Names { get; } = new[] { Home, Desk, Riot, EndDay, Report, Settings, SavedDays, RestoreConfirm, AllCustomize, AllCustomizeRooms, Customize, CustomizeBuy,
         Scouting, AchievementsClaimed, Mission, Boost, SponsorBreak };
 
     public static bool IsKnown(string? name) => name is not null && Names.Contains(name);
@@ -90,6 +93,8 @@ public static class DemoScenarios
             EndDay => ui.DayPhase.endGamePanel.ActiveInHierarchy && ui.DayPhase.endGamePanelNextButton.ActiveInHierarchy,
             Report => ui.Report.dayEndReportPanel.ActiveInHierarchy && level.dayPhase == DayPhase.DayEndReport,
             Settings => ui.Settings.settingsPanel.ActiveInHierarchy,
+            SavedDays => ui.IsShown(ui.Settings.Snapshots.snapshotsPanel),
+            RestoreConfirm => ui.IsShown(ui.Settings.Snapshots.confirmPanel),
             AllCustomize => ui.IsShown(ui.allCustomize.allCustomizePanel),
             AllCustomizeRooms => ui.IsShown(ui.allCustomize.allCustomizePanel) && ui.allCustomize.isRoomsTabShown,
             Customize => ui.customize.isOpen && ui.IsShown(ui.customize.customizePanel),
@@ -120,6 +125,8 @@ public static class DemoScenarios
             EndDay => run.ToEndDay(),
             Report => run.ToReport(),
             Settings => run.ToSettings(),
+            SavedDays => run.ToSavedDays(),
+            RestoreConfirm => run.ToRestoreConfirm(),
             AllCustomize => run.ToAllCustomize(),
             AllCustomizeRooms => run.ToAllCustomizeRooms(),
             Customize => run.ToCustomize(),
@@ -250,6 +257,26 @@ public static class DemoScenarios
             if (ToHome() is { } failure) return failure;
             Ui.Home.homeSettingsButton.SimulateClick();
             if (!Until(() => Ui.Settings.settingsPanel.ActiveInHierarchy)) return "the settings button did not open the popup";
+            Settle(0.6f);
+            return null;
+        }
+
+        public string? ToSavedDays()
+        {
+            if (ToSettings() is { } failure) return failure;
+            Ui.Settings.savedDaysButton.SimulateClick();
+            if (!Until(() => IsAtMoment(scene, SavedDays))) return "the saved days button did not open the list";
+            Settle(0.6f);
+            return null;
+        }
+
+        public string? ToRestoreConfirm()
+        {
+            if (ToSavedDays() is { } failure) return failure;
+            var panel = Ui.Settings.Snapshots;
+            if (panel.shownSnapshots.Count == 0) return "no saved days are kept yet (play a day first, for example with --autoplay)";
+            panel.snapshotRows[0].Restore.SimulateClick();
+            if (!Until(() => IsAtMoment(scene, RestoreConfirm))) return "the restore button did not ask first";
             Settle(0.6f);
             return null;
         }

@@ -357,6 +357,7 @@ public sealed partial class LevelManager : Component
         efficiencyDecayedEmployees.Clear();
         ScheduleScoutingOffice();
         dayPhase = DayPhase.Home;
+        if (World.Services.Find<SaveSnapshots>() is { } snapshots) GameScene.TakeDaySnapshot(snapshots);
     }
 
     public void OnSwipeDetected(Swipe swipeDirection, System.Numerics.Vector2 swipeVelocity)

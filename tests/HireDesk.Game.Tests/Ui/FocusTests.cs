@@ -7,19 +7,28 @@ namespace HireDesk.Game.Tests.Ui;
 
 public sealed class FocusTests : UiTestBase
 {
-    // Without a device controller the vibration switch is not interactable, so focus passes over it.
+    // Without a device controller the vibration switch is not interactable, so focus passes over it. The ring:
+    // sound, three volume sliders, two languages, interface size, fullscreen, vsync, frame limit, smooth edges,
+    // sponsor breaks, saved days, close.
     [Theory]
     [InlineData("", null)]
     [InlineData("Tab", "SoundSwitch")]
-    [InlineData("Tab Tab", "Language_en")]
-    [InlineData("Tab Tab Tab Tab", "Close")]
-    [InlineData("Tab Tab Tab Tab Tab", "SoundSwitch")]
+    [InlineData("Tab Tab", "MasterVolumeSlider")]
+    [InlineData("Tab Tab Tab Tab Tab", "Language_en")]
+    [InlineData("Tab Tab Tab Tab Tab Tab", "Language_tr")]
+    [InlineData("Tab Tab Tab Tab Tab Tab Tab", "UiScaleSlider")]
+    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", "FrameLimitSlider")]
+    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", "SavedDaysButton")]
+    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", "Close")]
+    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", "SoundSwitch")]
     [InlineData("ShiftTab", "Close")]
-    [InlineData("ShiftTab ShiftTab", "Language_tr")]
+    [InlineData("ShiftTab ShiftTab", "SavedDaysButton")]
     [InlineData("Tab ShiftTab", "Close")]
-    [InlineData("Down Down", "Language_en")]
+    [InlineData("Down Down", "MasterVolumeSlider")]
     [InlineData("Up", "Close")]
-    [InlineData("Right Right Left", "SoundSwitch")]
+    [InlineData("Right Right", "MasterVolumeSlider")]
+    // A focused slider takes Left as "less" and keeps the focus.
+    [InlineData("Right Right Left", "MasterVolumeSlider")]
     [InlineData("Tab Down Up", "SoundSwitch")]
     public void Tab_shift_tab_and_arrows_walk_the_settings_buttons_wrapping_and_skipping_inactive_ones(string keys, string? focused)
     {
@@ -50,8 +59,21 @@ public sealed class FocusTests : UiTestBase
     }
 
     [Theory]
-    [InlineData("Tab Tab Tab Tab", false)] // Close focused: Enter closes the popup
-    [InlineData("Tab Tab Tab", true)]      // Turkish focused: Enter picks it and the popup stays
+    [InlineData("Tab Tab Left Left", 80)]
+    [InlineData("Tab Tab Left Right", 100)]
+    [InlineData("Tab Tab Right", 100)]
+    [InlineData("Tab Tab Tab Left", 100)]
+    public void Left_and_right_adjust_a_focused_slider(string keys, int master)
+    {
+        StartUi();
+        Ui.OpenSettingsPanel();
+        Press(keys);
+        Assert.Equal(master, Ui.Settings.SettingsStore.Current.MasterVolume);
+    }
+
+    [Theory]
+    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", false)] // Close focused: Enter closes the popup
+    [InlineData("Tab Tab Tab Tab Tab Tab", true)]      // Turkish focused: Enter picks it and the popup stays
     [InlineData("", false)]                // nothing focused: Enter presses the primary (close)
     public void Enter_presses_the_focused_button_else_the_primary(string keys, bool stillOpen)
     {

@@ -78,7 +78,12 @@ public sealed class SettingsPanelTests : IDisposable
 
         var (primary, close) = _host.Primary[_panel.settingsPanel];
         Assert.Same(_panel.settingsCloseButton, primary!());
-        Assert.Equal(new[] { "SoundSwitch", "VibrationSwitch", "Language_en", "Language_tr", "Close" },
+        Assert.Equal(new[]
+            {
+                "SoundSwitch", "VibrationSwitch", "MasterVolumeSlider", "MusicVolumeSlider", "EffectsVolumeSlider", "Language_en", "Language_tr",
+                "UiScaleSlider", "FullscreenSwitch", "VSyncSwitch", "FrameLimitSlider", "MultisamplingSwitch", "SponsorBreaksSwitch",
+                "SavedDaysButton", "Close",
+            },
             _host.Focusables[_panel.settingsPanel]().Select(b => b.Name));
         close!();
         Assert.False(_panel.settingsPanel.ActiveSelf);
@@ -92,5 +97,51 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal("tr", _loc.CurrentLanguage);
         Assert.Equal(_host.Theme.Secondary, _panel.settingsLanguageButtons["tr"].Color);
         Assert.Equal(_host.Theme.SurfaceSunken, _panel.settingsLanguageButtons["en"].Color);
+    }
+
+    public static TheoryData<string, Func<HireDesk.Game.Services.DesktopSettings, bool>> Switches => new()
+    {
+        { "FullscreenSwitch", s => s.Fullscreen },
+        { "VSyncSwitch", s => s.VSync },
+        { "MultisamplingSwitch", s => s.Multisampling },
+        { "SponsorBreaksSwitch", s => s.SponsorBreaks },
+    };
+
+    [Theory]
+    [MemberData(nameof(Switches))]
+    public void Each_screen_switch_flips_its_setting_and_shows_it(string name, Func<HireDesk.Game.Services.DesktopSettings, bool> read)
+    {
+        _panel.OpenSettingsPanel();
+        var button = (UiButton)_panel.settingsPanel.Find(name)!;
+        bool before = read(_panel.SettingsStore.Current);
+        button.SimulateClick();
+        Assert.Equal(!before, read(_panel.SettingsStore.Current));
+        Assert.Equal(_loc.Get(before ? "ui_off" : "ui_on"), ((UiText)button.Find("Label")!).Text);
+    }
+
+    [Fact]
+    public void Sliders_write_their_settings_and_show_what_is_stored()
+    {
+        _panel.OpenSettingsPanel();
+        _panel.musicVolumeSlider.StepBy(-1);
+        _panel.uiScaleSlider.StepBy(1);
+        _panel.frameLimitSlider.Value = 240;
+        _panel.frameLimitSlider.StepBy(1);
+        var s = _panel.SettingsStore.Current;
+        Assert.Equal((90, 110, 0), (s.MusicVolume, s.UiScale, s.FrameLimit));
+        Assert.Equal(_loc.Get("ui_frame_limit_none"), _panel.frameLimitSlider.ValueText.Text);
+
+        _panel.SettingsStore.Update(x => x with { MasterVolume = 30 });
+        _panel.UpdateSettingsPanel();
+        Assert.Equal(30, _panel.masterVolumeSlider.Value);
+        Assert.Equal("30%", _panel.masterVolumeSlider.ValueText.Text);
+    }
+
+    [Fact]
+    public void The_smooth_edges_switch_says_it_needs_a_restart()
+    {
+        _panel.OpenSettingsPanel();
+        Assert.True(_panel.multisamplingNote.ActiveInHierarchy);
+        Assert.Equal(_loc.Get(SettingsPanel.RestartNoteKey), _panel.multisamplingNote.Text);
     }
 }

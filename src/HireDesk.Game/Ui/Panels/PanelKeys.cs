@@ -104,8 +104,9 @@ internal sealed class PanelKeys
         else if (input.WasPressed(Key.Up)) step = -1;
         else if (!IsDeskListening())
         {
-            if (input.WasPressed(Key.Right)) step = 1;
-            else if (input.WasPressed(Key.Left)) step = -1;
+            int arrow = input.WasPressed(Key.Right) ? 1 : input.WasPressed(Key.Left) ? -1 : 0;
+            // A focused slider takes Left and Right as "less" and "more"; Tab and Up/Down still leave it.
+            if (arrow != 0 && !(CurrentFocus(FindTopmost()) is UiSlider slider && slider.StepBy(arrow))) step = arrow;
         }
         if (step != 0) MoveFocus(step);
         if (input.WasPressed(Key.Enter) || input.WasPressed(Key.Space)) PressPrimary();

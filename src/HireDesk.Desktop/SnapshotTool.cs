@@ -1,0 +1,52 @@
+using System.Globalization;
+using HireDesk.Engine.Storage;
+using HireDesk.Game.Data;
+
+namespace HireDesk.Desktop;
+
+/// <summary>
+/// The saved days from the command line: the list as data (tab-separated, one a line, newest first) on the
+/// output, and a restore that replaces the saved state with one of them. Messages go to the error stream.
+/// </summary>
+public static class SnapshotTool
+{
+    public const string Header = "day\tdate\tmoney\tfile";
+
+    public static int Run(CommandLine cl, TextWriter output, TextWriter errors)
+    {
+        GameCulture.UseInvariant();
+        var paths = GamePaths.Resolve(cl.DataDir);
+        var snapshots = SaveSnapshots.InDataDirectory(paths.DataDir);
+        if (cl.ListSnapshots)
+        {
+            output.Write(Header + "\n");
+            foreach (var s in snapshots.List())
+                output.Write(string.Join('\t', s.day.ToString(CultureInfo.InvariantCulture), s.date.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
+                    s.money.ToString(CultureInfo.InvariantCulture), s.filePath) + "\n");
+            return 0;
+        }
+
+        int day = cl.RestoreSnapshot!.Value;
+        FileKeyValueStore store;
+        try
+        {
+            paths.EnsureCreated();
+            store = new FileKeyValueStore(paths.DataDir, log: text => errors.WriteLine("HireDesk: " + text));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"HireDesk: cannot open the saved state in {paths.DataDir}: {e.Message}");
+            return 1;
+        }
+        var result = snapshots.Restore(day, store);
+        if (!result.Success)
+        {
+            errors.WriteLine($"HireDesk: the saved day {day} was not restored; the saved state is unchanged. {result.Error}. --list-snapshots shows the days kept.");
+            return 1;
+        }
+        var s2 = result.Snapshot!;
+        errors.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"HireDesk: restored the saved day {s2.day} (kept {s2.date:yyyy-MM-dd HH:mm:ss}, money {s2.money}) into {paths.DataDir}; the previous save is kept as {store.BackupPath}."));
+        return 0;
+    }
+}
