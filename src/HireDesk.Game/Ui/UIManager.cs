@@ -212,6 +212,8 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         if (panel is null) return;
         if (_closing.Remove(panel)) animator.Kill(panel, "alpha");
         var card = panel.Find("Card");
+        // The popup opened last is the one in front, drawn above every panel already open and taking the keys.
+        if (panel.Parent == popupCanvas) panel.SetAsLastSibling();
         panel.BlocksInput = true;
         panel.SetActive(true);
         if (!animate)

@@ -45,6 +45,12 @@ public sealed class OverqualifiedOfferPanel : PanelBase
 
     public void OnOverqualifiedPanelNoThanksButtonClick() => HidePanel(overqualifiedPanel);
 
+    /// <summary>Esc declines, as the no-thanks button does, once the offer has been on screen long enough to show it.</summary>
+    private void PressNoThanks()
+    {
+        if (overqualifiedNoThanksButton is { } button && button.ActiveInHierarchy && button.Interactable) button.SimulateClick();
+    }
+
     internal void BuildOverqualifiedPanel()
     {
         if (overqualifiedPanel is not null) return;
@@ -74,7 +80,8 @@ public sealed class OverqualifiedOfferPanel : PanelBase
             onClick: () => UiLinks.Level?.OnOverqualifiedHirePanelNoThanksButtonClick());
         overqualifiedNoThanksButton.At(1, 1, -24, -24, 250, 60);
         overqualifiedPanel = panel;
-        RegisterPrimaryAction(panel, () => hire, null);
+        RegisterPrimaryAction(panel, () => hire, PressNoThanks);
+        RegisterFocusables(panel, () => new[] { hire, overqualifiedNoThanksButton });
         panel.SetActive(false);
     }
 }
