@@ -65,7 +65,7 @@ public sealed class DayPhaseTests : UiTestBase
     }
 
     [Fact]
-    public void Next_returns_home_and_opens_the_report_three_tenths_later()
+    public void Next_returns_home_with_the_report_already_in_front()
     {
         StartUi();
         Hire(CompanyDepartment.Engineering, 100);
@@ -80,10 +80,8 @@ public sealed class DayPhaseTests : UiTestBase
         Assert.True(Ui.homePanel.ActiveSelf);
         Assert.True(Ui.DayPhase.topPanel.ActiveSelf);
         Assert.False(Ui.DayPhase.topPanelHireRules.ActiveSelf);
-        Step(0.28f);
-        Assert.False(Ui.Report.dayEndReportPanel.ActiveSelf);
-        Step(0.04f);
         Assert.True(Ui.Report.dayEndReportPanel.ActiveSelf);
+        Assert.Same(Ui.Report.dayEndReportPanel, Ui.GetTopmostPanel());
     }
 
     private void OpenReport(params (CompanyDepartment department, int[] efficiencies)[] departments)

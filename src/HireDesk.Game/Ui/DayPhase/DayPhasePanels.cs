@@ -16,7 +16,6 @@ public sealed class DayPhasePanels : PanelBase
 
     public const float EndPanelChangeDelay = 1.2f;
     public const float EndPanelMainDelay = 0.2f;
-    public const float DayEndReportDelay = 0.3f;
 
     // Containers of the interview-day overlay; Ui/Desk builds their content and assigns the desk fields.
     public UiNode inGamePanel = null!;
@@ -193,6 +192,8 @@ public sealed class DayPhasePanels : PanelBase
         Panel<HomeHud>().UpdateHomePanelProgressBar();
         Panel<HomeHud>().UpdateInterviewGainBoostButton();
         level?.CheckForEmployeeEfficiencyDecay();
-        InvokeByName(nameof(ReportPanels.OpenDayEndReport), DayEndReportDelay, Panel<ReportPanels>().OpenDayEndReport);
+        // The report opens in the same frame: a gap with only the home screen up would let Enter start the next day
+        // under the report.
+        Panel<ReportPanels>().OpenDayEndReport();
     }
 }

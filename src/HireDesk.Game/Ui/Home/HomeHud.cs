@@ -212,6 +212,8 @@ public sealed class HomeHud : PanelBase
     private void OnPlayButtonClick()
     {
         var level = UiLinks.Level;
+        // A day starts only from home: never over the end of the last one or its report.
+        if (level is not null && level.dayPhase != HireDesk.Game.Level.DayPhase.Home) return;
         if (level is not null) level.StartTheDay();
         else UtilScript.LogError(LogTag, "Play pressed without a level controller");
     }
