@@ -9,6 +9,8 @@ public static class LocalizationKeys
 {
     // Composed by the panels with numbers and other texts.
     public const string Years = "years";
+    /// <summary>The singular of <see cref="Years"/>, after exactly one.</summary>
+    public const string Year = "year";
     public const string Employees = "employees";
     public const string Departments = "departments";
     public const string EmployeesDecreased = "emp_decreased";

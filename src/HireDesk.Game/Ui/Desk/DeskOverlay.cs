@@ -135,9 +135,15 @@ public sealed class DeskOverlay : PanelBase
 
     public void UpdateHireRulesPanel(HireRules hireRules)
     {
+        Panel<DayPhasePanels>().topPanelHireRules.SetActive(true);
+        FillHireRules(hireRules);
+    }
+
+    /// <summary>Writes the rules into the strip and the card without showing either (a relabel keeps them as they are).</summary>
+    private void FillHireRules(HireRules hireRules)
+    {
         _deskHireRules = hireRules;
         _hasDeskHireRules = true;
-        Panel<DayPhasePanels>().topPanelHireRules.SetActive(true);
         UpdateHireRuleStars(hireRules.minExperience);
         UpdateHireRuleMoneys(hireRules.maxCostToCompany);
         var level = DeskLevel;
@@ -150,7 +156,7 @@ public sealed class DeskOverlay : PanelBase
 
     public void UpdateHireRuleStars(int count)
     {
-        string text = "+" + count.ToString(CultureInfo.InvariantCulture) + " " + localization.Get(LocalizationKeys.Years);
+        string text = "+" + localization.YearsText(count);
         hireRulesExperienceText.Text = text;
         topPanelExperienceText.Text = text;
     }
@@ -245,14 +251,14 @@ public sealed class DeskOverlay : PanelBase
             ? localization.Get(key)
             : "";
         computerCostText.Text = UtilScript.FormatAsDotted(applicant.costToCompany) + "$";
-        computerExperienceText.Text = applicant.experience.ToString(CultureInfo.InvariantCulture) + " " + localization.Get(LocalizationKeys.Years);
+        computerExperienceText.Text = localization.YearsText(applicant.experience);
         computerApplicantNameText.Text = applicant.name;
     }
 
     /// <summary>Texts composed from table words follow a language switch.</summary>
     internal void RefreshDeskTexts()
     {
-        if (_hasDeskHireRules) UpdateHireRulesPanel(_deskHireRules);
+        if (_hasDeskHireRules) FillHireRules(_deskHireRules);
         if (_computerApplicant is { IsDestroyed: false } applicant) ApplyApplicantTexts(applicant);
         UpdateDeskHud();
         Panel<DeskPhone>().phoneCallingText.Text = localization.Get(LocalizationKeys.Calling);

@@ -30,8 +30,7 @@ public sealed class OverqualifiedOfferPanel : PanelBase
         UiLinks.Sound?.PlaySoundOverQualified();
         overqualifiedGraduteAreaText!.Text = localization.Get(Global.applicantGraduateAreaNames[applicant.graduateArea]);
         overqualifiedSalaryText!.Text = UtilScript.FormatAsDotted(applicant.costToCompany) + "$";
-        overqualifiedExperienceText!.Text = applicant.experience.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            + " " + localization.Get(LocalizationKeys.Years);
+        overqualifiedExperienceText!.Text = localization.YearsText(applicant.experience);
         overqualifiedNameText!.Text = applicant.name;
         overqualifiedProfilePhoto!.Texture = applicant.profilePhoto;
         overqualifiedNoThanksButton!.SetActive(false);
