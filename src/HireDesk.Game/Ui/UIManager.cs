@@ -302,13 +302,11 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     public void RollMoneyText(UiText? text, long from, long to, string suffix = "") => Home.RollMoneyText(text, from, to, suffix);
 
     // ---- Home ----
-    public const float HomeBarFloor = HomeHud.HomeBarFloor;
-    public const float TopBarFloor = HomeHud.TopBarFloor;
     public const float BarFillTime = HomeHud.BarFillTime;
     public const string InterviewsLeftSuffix = HomeHud.InterviewsLeftSuffix;
     public void UpdateMoneyTexts() => Home.UpdateMoneyTexts();
-    public static float GetRankFill(int employees, int limit, float floor) => HomeHud.GetRankFill(employees, limit, floor);
-    public float GetRankFill(float floor) => Home.GetRankFill(floor);
+    public static float GetRankFill(int employees, int limit) => HomeHud.GetRankFill(employees, limit);
+    public float GetRankFill() => Home.GetRankFill();
     public void UpdateHomePanelProgressBar() => Home.UpdateHomePanelProgressBar();
     public void UpdateInterviewGainBoostButton() => Home.UpdateInterviewGainBoostButton();
     public void UpdateInterviewBoostRemainings() => Home.UpdateInterviewBoostRemainings();

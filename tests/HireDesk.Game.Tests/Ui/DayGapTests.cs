@@ -42,3 +42,26 @@ public sealed class DayGapTests : UiTestBase
         Assert.False(Ui.inGamePanel.ActiveSelf);
     }
 }
+
+/// <summary>The end-of-day card names the rank the company has once the day's hires are counted.</summary>
+[Collection("Global")]
+public sealed class DayCompleteRankTests : UiTestBase
+{
+    [Theory]
+    [InlineData(5, false)]
+    [InlineData(6, true)]
+    [InlineData(8, true)]
+    public void Day_complete_shows_the_rank_the_hud_shows(int hires, bool rankUp)
+    {
+        StartUi();
+        Ui.OnDayStart();
+        Hire(CompanyDepartment.Engineering, Enumerable.Repeat(100, hires).ToArray());
+        Ui.OnDayEnd();
+        Step(2.5f);
+
+        Assert.Equal(rankUp, Company.companySizeClassification != CompanySizeClassification.Startup);
+        Assert.Equal(Ui.Home.RankName(), Ui.DayPhase.endGamePanelRankNameText.Text);
+        Assert.Equal(Ui.GetRankFill(), Ui.DayPhase.endGamePanelEmployeeCountProgressBar.FillAmount, 3);
+        Assert.Equal(Ui.Home.RankProgressText(), Ui.DayPhase.endGamePanelEmployeeCountText.Text);
+    }
+}

@@ -32,7 +32,7 @@ public sealed class DayPhaseTests : UiTestBase
         Assert.True(Ui.inGamePanel.ActiveSelf);
         Assert.Equal(skipShown, Ui.inGameSkipLevelButton!.ActiveSelf);
         Assert.Equal(tutorialShown, Ui.DayPhase.hireRulesButton.ActiveSelf);
-        Assert.Equal(Ui.GetRankFill(UIManager.TopBarFloor), Ui.DayPhase.topPanelEmployeeCountProgressBar.FillAmount, 4);
+        Assert.Equal(Ui.GetRankFill(), Ui.DayPhase.topPanelEmployeeCountProgressBar.FillAmount, 4);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public sealed class DayPhaseTests : UiTestBase
         Step(1.15f);
         Assert.Equal(dayStart, Ui.DayPhase.endGamePanelEmployeeCountChangeProgressBar.FillAmount, 4);
         Step(0.4f);
-        float target = Ui.GetRankFill(UIManager.TopBarFloor);
+        float target = Ui.GetRankFill();
         Assert.Equal(target, Ui.DayPhase.endGamePanelEmployeeCountChangeProgressBar.FillAmount, 4);
         Assert.Equal(dayStart, Ui.DayPhase.endGamePanelEmployeeCountProgressBar.FillAmount, 4);
         Step(0.4f);

@@ -32,10 +32,6 @@ public sealed class HomeHud : PanelBase
 {
     public HomeHud(IPanelHost host) : base(host) { }
 
-    /// <summary>The home bar never shows less than this, so an empty rank still has a visible stub.</summary>
-    public const float HomeBarFloor = 0.285f;
-    /// <summary>The floor of the top-panel and end-of-day bars.</summary>
-    public const float TopBarFloor = 0.145f;
     public const float BarFillTime = 0.3f;
     public const string InterviewsLeftSuffix = " interviews left";
 
@@ -107,9 +103,9 @@ public sealed class HomeHud : PanelBase
         var icon = f.Icon(rank, "RankStar", UiIcon.Star, t.Gold);
         icon.At(0, 0, 12, 42, 22, 22);
         homePanelEmployeeCountProgressBar = f.ProgressBar(rank, "RankBar", t.BarFill, out var track);
-        track.At(0, 0, 40, 42, 206, 22);
+        track.At(0, 0, 40, 42, 150, 22);
         homePanelProgressBarEmployeeCountText = f.Text(rank, "RankCount", t.SmallSize, bold: true, color: Color.White, align: TextAlign.End);
-        homePanelProgressBarEmployeeCountText.At(0, 0, 248, 40, 42, 26);
+        homePanelProgressBarEmployeeCountText.At(0, 0, 194, 40, 96, 26);
 
         // Status line under the rank card.
         homeCompanyStatusPanel = f.Panel(homePanel, "StatusPanel", t.HudPill, radius: 18);
@@ -229,10 +225,10 @@ public sealed class HomeHud : PanelBase
     internal void UpdateDayText() => homeDayText.Text = localization.Format(LocalizationKeys.DayNumber, Global.day);
 
     /// <summary>
-    /// The share of the current rank reached, mapped onto [floor, 1]: (employees − previous threshold) over
-    /// the span to the next one. At the top rank the bar is full.
+    /// The share of the current rank reached, 0 to 1: (employees − previous threshold) over the span to the next
+    /// one, so an empty rank shows an empty bar. At the top rank the bar is full.
     /// </summary>
-    public static float GetRankFill(int employees, int limit, float floor)
+    public static float GetRankFill(int employees, int limit)
     {
         var counts = Global.companyStatusChangeEmployeeCounts;
         int previous = 0;
@@ -244,17 +240,27 @@ public sealed class HomeHud : PanelBase
         }
         if (limit <= previous) return 1f;
         float fraction = (employees - previous) / (float)(limit - previous);
-        return Math.Clamp(UtilScript.Remap(fraction, 0, 1, floor, 1), floor, 1f);
+        return Math.Clamp(fraction, 0f, 1f);
     }
 
     /// <summary>The fill value of the rank bars for the company as it stands.</summary>
-    public float GetRankFill(float floor)
+    public float GetRankFill()
     {
         var company = UiLinks.Company;
         int employees = company?.companyInformation.totalCorrectEmployees ?? 0;
         int limit = company?.companyStatusChangeLimit ?? Global.GetCompanyStatusChangeLimit(employees);
         if (limit < 0) return 1f;
-        return GetRankFill(employees, limit, floor);
+        return GetRankFill(employees, limit);
+    }
+
+    /// <summary>Correct hires over the next rank's threshold ("6 / 25"); the hires alone at the top rank.</summary>
+    public string RankProgressText()
+    {
+        var company = UiLinks.Company;
+        int employees = company?.companyInformation.totalCorrectEmployees ?? 0;
+        int limit = company?.companyStatusChangeLimit ?? Global.GetCompanyStatusChangeLimit(employees);
+        string count = employees.ToString(CultureInfo.InvariantCulture);
+        return limit > 0 ? count + " / " + limit.ToString(CultureInfo.InvariantCulture) : count;
     }
 
     internal string RankName() =>
@@ -262,10 +268,9 @@ public sealed class HomeHud : PanelBase
 
     public void UpdateHomePanelProgressBar()
     {
-        int employees = UiLinks.Company?.companyInformation.totalCorrectEmployees ?? 0;
-        homePanelProgressBarEmployeeCountText.Text = employees.ToString(CultureInfo.InvariantCulture);
+        homePanelProgressBarEmployeeCountText.Text = RankProgressText();
         homeRankNameText.Text = RankName();
-        animator.Fill(homePanelEmployeeCountProgressBar, GetRankFill(HomeBarFloor), BarFillTime);
+        animator.Fill(homePanelEmployeeCountProgressBar, GetRankFill(), BarFillTime);
     }
 
     // ---- interview boost ----
