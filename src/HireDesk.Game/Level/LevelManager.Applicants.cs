@@ -183,9 +183,12 @@ public sealed partial class LevelManager
             int maxSalary = suitable ? currentHireRules.maxCostToCompany / 50 : band.maxSalary;
             int costToCompany = RandomBetween(band.minSalary, maxSalary) * 50;
 
+            // The day's draw of a name stays, so the draws after it are the ones a seeded run always had; the name
+            // shown comes from the larger pool of the looks stream.
             var used = usedApplicantNamesToday[applicant.gender];
-            string name = UtilScript.GetRandomElementFromList(Global.applicantNames[applicant.gender].ToList(), used);
-            used.Add(name);
+            used.Add(UtilScript.GetRandomElementFromList(Global.applicantNames[applicant.gender].ToList(), used));
+            string name = applicantLooks.NextName(applicant.gender, shownApplicantNamesToday);
+            shownApplicantNamesToday.Add(name);
 
             applicant.SetInformations(area, experience, costToCompany, index, name, overqualified, fake);
             applicants.Add(applicant);
@@ -203,7 +206,10 @@ public sealed partial class LevelManager
     private SceneObject PickTemplate(ApplicantGraduateArea area)
     {
         if (prefabForGraduateArea.TryGetValue(area, out var relation) && relation.prefabsForGraduateArea.Count > 0)
-            return UtilScript.GetRandomElementFromList(relation.prefabsForGraduateArea);
+        {
+            var templates = relation.prefabsForGraduateArea;
+            return applicantLooks.NextTemplate(templates, UtilScript.GetRandomElementFromList(templates));
+        }
         return UtilScript.GetRandomElementFromList(DefaultApplicantTemplates.All.ToList());
     }
 

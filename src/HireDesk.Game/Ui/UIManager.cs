@@ -327,6 +327,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     // ---- DayPhase ----
     public const float EndPanelChangeDelay = DayPhasePanels.EndPanelChangeDelay;
     public const float EndPanelMainDelay = DayPhasePanels.EndPanelMainDelay;
+    public const float DayEndReportDelay = DayPhasePanels.DayEndReportDelay;
     public void OnDayStart() => DayPhase.OnDayStart();
     public void UpdateTopPanelProgressBar(bool isDayStart) => DayPhase.UpdateTopPanelProgressBar(isDayStart);
     public void OnDayEnd() => DayPhase.OnDayEnd();

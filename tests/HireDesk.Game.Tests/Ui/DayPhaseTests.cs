@@ -65,7 +65,7 @@ public sealed class DayPhaseTests : UiTestBase
     }
 
     [Fact]
-    public void Next_returns_home_with_the_report_already_in_front()
+    public void Next_opens_the_report_three_tenths_later_and_home_only_with_it()
     {
         StartUi();
         Hire(CompanyDepartment.Engineering, 100);
@@ -77,10 +77,14 @@ public sealed class DayPhaseTests : UiTestBase
         Ui.DayPhase.endGamePanelNextButton.SimulateClick();
 
         Assert.False(Ui.DayPhase.endGamePanel.ActiveSelf);
-        Assert.True(Ui.homePanel.ActiveSelf);
         Assert.True(Ui.DayPhase.topPanel.ActiveSelf);
         Assert.False(Ui.DayPhase.topPanelHireRules.ActiveSelf);
+        Step(0.28f);
+        Assert.False(Ui.Report.dayEndReportPanel.ActiveSelf);
+        Assert.False(Ui.homePanel.ActiveSelf);
+        Step(0.04f);
         Assert.True(Ui.Report.dayEndReportPanel.ActiveSelf);
+        Assert.True(Ui.homePanel.ActiveSelf);
         Assert.Same(Ui.Report.dayEndReportPanel, Ui.GetTopmostPanel());
     }
 

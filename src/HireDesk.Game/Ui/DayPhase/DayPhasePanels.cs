@@ -16,6 +16,8 @@ public sealed class DayPhasePanels : PanelBase
 
     public const float EndPanelChangeDelay = 1.2f;
     public const float EndPanelMainDelay = 0.2f;
+    /// <summary>The camera's way back to the office before the report; home appears with the report, never alone.</summary>
+    public const float DayEndReportDelay = 0.3f;
 
     // Containers of the interview-day overlay; Ui/Desk builds their content and assigns the desk fields.
     public UiNode inGamePanel = null!;
@@ -196,7 +198,6 @@ public sealed class DayPhasePanels : PanelBase
         if (level is not null && Global.minInterAdDay < level.day) UiLinks.Ads?.CheckInterstitial();
         HidePanel(endGamePanel, animate: false);
         topPanel.SetActive(true);
-        Panel<HomeHud>().homePanel.SetActive(true);
         topPanelHireRules.SetActive(false);
         topPanelProgress.SetActive(false);
         Panel<DeskOverlay>().DeskOnNextButtonClick();
@@ -205,8 +206,12 @@ public sealed class DayPhasePanels : PanelBase
         Panel<HomeHud>().UpdateHomePanelProgressBar();
         Panel<HomeHud>().UpdateInterviewGainBoostButton();
         level?.CheckForEmployeeEfficiencyDecay();
-        // The report opens in the same frame: a gap with only the home screen up would let Enter start the next day
-        // under the report.
-        Panel<ReportPanels>().OpenDayEndReport();
+        // Home stays hidden until the report covers it: a moment with only the home screen up would flash it and
+        // let Enter start the next day under the report.
+        InvokeByName(nameof(ReportPanels.OpenDayEndReport), DayEndReportDelay, () =>
+        {
+            Panel<HomeHud>().homePanel.SetActive(true);
+            Panel<ReportPanels>().OpenDayEndReport();
+        });
     }
 }
