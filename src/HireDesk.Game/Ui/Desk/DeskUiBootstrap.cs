@@ -551,9 +551,13 @@ public sealed class DeskUiDriver : Component
         _ui.Desk.tutorialAnimation?.Tick(World.Clock.DeltaTime);
         if (!_ui.Phone.phoneNumpadPanel.ActiveInHierarchy) return;
         var input = World.Input;
-        for (int d = 0; d < DigitKeys.Length; d++)
-            if (input.WasPressed(DigitKeys[d])) _ui.Phone.phoneKeys[d].SimulateClick();
-        if (input.WasPressed(Engine.Input.Key.Backspace)) _ui.Phone.phoneDeleteKey.SimulateClick();
+        // Every press in the order typed: two digits between two frames are two digits.
+        foreach (var key in input.PressEvents)
+        {
+            int d = Array.IndexOf(DigitKeys, key);
+            if (d >= 0) _ui.Phone.phoneKeys[d].SimulateClick();
+            else if (key == Engine.Input.Key.Backspace) _ui.Phone.phoneDeleteKey.SimulateClick();
+        }
     }
 
     protected override void OnDestroy() => _ui.localization.LanguageChanged -= _onLanguage;
