@@ -128,6 +128,11 @@ public static class GameHost
             float dt = fixedStep ? FixedRunDelta : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
             if (frame == 1 && !fixedStep) dt = FixedRunDelta;
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && WindowRules.Enforced(width, height) is { } allowed)
+            {
+                Raylib.SetWindowSize(allowed.width, allowed.height);
+                (width, height) = allowed;
+            }
 
             bool nowFocused = Raylib.IsWindowFocused() || fixedStep;
             if (nowFocused != focused)
