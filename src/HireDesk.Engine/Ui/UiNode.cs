@@ -36,6 +36,11 @@ public class UiNode
     public Vector2 SizeDelta { get; set; } = new(100, 100);
     /// <summary>Scale about the pivot; used for pops and panel openings, not for layout.</summary>
     public Vector2 Scale { get; set; } = Vector2.One;
+    /// <summary>
+    /// Degrees clockwise the node and its subtree are drawn turned about their drawn centre (a stamp's slant, a
+    /// tilted card). Drawing only: layout and pointer hits use the upright rect.
+    /// </summary>
+    public float Rotation { get; set; }
     /// <summary>Opacity multiplied down the tree, like a canvas group.</summary>
     public float Alpha { get; set; } = 1f;
     /// <summary>Whether pointer hits stop at this node. Plain containers let them through.</summary>

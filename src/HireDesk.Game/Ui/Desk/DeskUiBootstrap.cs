@@ -60,6 +60,7 @@ public static class DeskUiBootstrap
         ui.UpdateSecurityNumber();
         ui.UpdateDeskHud();
         ui.SceneObject.AddComponent(new DeskUiDriver(ui));
+        ui.SceneObject.AddComponent(new RiotBubble(ui));
     }
 
     // ---- the rules strip of the top panel ----
