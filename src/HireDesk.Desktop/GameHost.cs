@@ -170,7 +170,11 @@ public static class GameHost
                 if (bench && frame > BenchWarmupFrames) parts.Add(t0, t1, t2, t3, Stopwatch.GetTimestamp());
             }
 
-            if (f12) SaveScreenshot(Path.Combine(paths.DataDir, "screenshots", $"hiredesk-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
+            if (f12)
+            {
+                var shot = Path.Combine(paths.DataDir, "screenshots", $"hiredesk-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png");
+                if (SaveScreenshot(shot)) HireDesk.Game.Ui.UIManager.Instance?.OnScreenshotSaved(shot);
+            }
             if (cl.ScreenshotFile is not null && frame == lastFrame && !SaveScreenshot(cl.ScreenshotFile)) exitCode = 1;
             Raylib.EndDrawing();
 

@@ -369,12 +369,14 @@ public class UiButton : UiPanel
     public UiButton(string name = "Button") : base(name) { }
 
     public event Action? Click;
+    /// <summary>A click on the button while it rests (not interactable): the place to say why nothing happens.</summary>
+    public event Action? RestingClick;
     public bool Interactable { get; set; } = true;
     public bool IsPressed { get; private set; }
     public bool IsHovered { get; internal set; }
     public Color DisabledTint { get; set; } = new(200, 200, 200, 255);
 
-    public override bool AcceptsPointer => RaycastTarget && Interactable;
+    public override bool AcceptsPointer => RaycastTarget && (Interactable || RestingClick is not null);
     public override bool HandlesPointer => true;
 
     protected override void OnPointerEnter() => IsHovered = true;
@@ -393,7 +395,11 @@ public class UiButton : UiPanel
 
     protected override void OnPointerClick(UiPointerEvent e)
     {
-        if (!Interactable) return;
+        if (!Interactable)
+        {
+            RestingClick?.Invoke();
+            return;
+        }
         RaisePressed();
         Click?.Invoke();
     }

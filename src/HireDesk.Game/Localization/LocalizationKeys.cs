@@ -11,6 +11,10 @@ public static class LocalizationKeys
     public const string Years = "years";
     /// <summary>The singular of <see cref="Years"/>, after exactly one.</summary>
     public const string Year = "year";
+    /// <summary>Holds {0}, the screenshot's file name.</summary>
+    public const string ScreenshotSaved = "toast_screenshot";
+    /// <summary>Why a button whose panel comes with a later rank does nothing yet.</summary>
+    public const string ComingWithNextRank = "toast_next_rank";
     public const string Employees = "employees";
     public const string Departments = "departments";
     public const string EmployeesDecreased = "emp_decreased";

@@ -32,6 +32,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         factory = new UiFactory(this.theme, localization, animator);
         Links = new UiLinks(() => SceneObject?.Scene);
         factory.PressSound = Links.PlayClick;
+        factory.RestingMessage = key => ShowToast(this.localization.Get(key));
         Assets = new UiAssets(this.theme);
         _keys = new PanelKeys(this);
         // The desk overlay and the phone exist loose from the start, so their operations are safe in a bare manager.
@@ -70,6 +71,14 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     public DeskPhone Phone { get; }
     public OverqualifiedOfferPanel Overqualified { get; private set; } = null!;
     public UiAssets Assets { get; }
+    /// <summary>The short message line; null until the manager wakes.</summary>
+    public Toast? Toast { get; private set; }
+
+    /// <summary>Shows a short message that fades by itself (a saved screenshot, a button that rests).</summary>
+    public void ShowToast(string message) => Toast?.Show(message);
+
+    /// <summary>Tells the player where the screenshot went.</summary>
+    public void OnScreenshotSaved(string file) => ShowToast(localization.Format(LocalizationKeys.ScreenshotSaved, Path.GetFileName(file)));
 
     // ---- shared assets and what other controllers read of the panels ----
 
@@ -130,6 +139,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         Report.BuildReportPanels();
         Settings.BuildSettings();
         _keys.Attach(World.Ui);
+        Toast = new Toast(World.Ui, factory, theme, animator);
         localization.LanguageChanged += OnLanguageChanged;
         if (Links.Maintainer is { } maintainer && maintainer.ui is null) maintainer.ui = this;
     }
@@ -158,6 +168,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     {
         localization.LanguageChanged -= OnLanguageChanged;
         _keys.Detach();
+        Toast?.Detach(World.Ui);
         World.Ui.RemoveCanvas(hudCanvas);
         World.Ui.RemoveCanvas(popupCanvas);
         if (Instance == this) Instance = null;

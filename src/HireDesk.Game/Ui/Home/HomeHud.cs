@@ -418,6 +418,17 @@ public sealed class HomeHud : PanelBase
             homeFloorDots[i].Color = i == newFloor ? homeFloorDotFull : homeFloorDotEmpty;
         _shownFloor = (CompanyFloor)Math.Clamp(newFloor, 0, Enum.GetValues<CompanyFloor>().Length - 1);
         if (Global.floorNames.TryGetValue(_shownFloor, out var key)) localization.Bind(homeFloorNameText, key);
+        // An arrow with no floor beyond it rests, so the ends of the building read as ends.
+        int floors = UiLinks.Floor?.floorInformations.Count is > 0 and var n ? n : homeFloorDots.Count;
+        SetArrowResting(homeFloorUpButton, newFloor >= floors - 1);
+        SetArrowResting(homeFloorDownButton, newFloor <= 0);
+    }
+
+    private void SetArrowResting(UiButton arrow, bool resting)
+    {
+        arrow.Interactable = !resting;
+        arrow.Alpha = resting ? theme.InactiveAlpha : 1f;
+        if (factory.Pops.TryGetValue(arrow, out var pop)) pop.Enabled = !resting;
     }
 
     public void OnFloorDownButtonClick() => UiLinks.Floor?.OnFloorDownButtonClick();
