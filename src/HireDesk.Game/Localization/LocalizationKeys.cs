@@ -15,6 +15,9 @@ public static class LocalizationKeys
     public const string ScreenshotSaved = "toast_screenshot";
     /// <summary>Why a button whose panel comes with a later rank does nothing yet.</summary>
     public const string ComingWithNextRank = "toast_next_rank";
+    /// <summary>Hold {0}, the number of applicants still to judge today.</summary>
+    public const string ApplicantsLeft = "applicants_left";
+    public const string ApplicantLeft = "applicant_left";
     public const string Employees = "employees";
     public const string Departments = "departments";
     public const string EmployeesDecreased = "emp_decreased";

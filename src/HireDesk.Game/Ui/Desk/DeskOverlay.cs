@@ -44,6 +44,10 @@ public sealed class DeskOverlay : PanelBase
 
     // ---- top panel and the hire-rules card ----
     public UiText topPanelPositionText = new("TopPanelPositionText");
+    /// <summary>The graduate areas the day's position takes, on the rules strip under the position.</summary>
+    public UiText topPanelGraduateAreasText = new("TopPanelGraduateAreasText");
+    /// <summary>"3 applicants left" on the desk.</summary>
+    public UiText applicantsLeftText = new("ApplicantsLeftText");
     public UiText topPanelExperienceText = new("TopPanelExperienceText");
     public UiText topPanelCostText = new("TopPanelCostText");
     public UiText topPanelDayText = new("TopPanelDayText");
@@ -152,6 +156,7 @@ public sealed class DeskOverlay : PanelBase
         topPanelPositionText.Text = position;
         hireRulesPanelPositionText.Text = position;
         hireRulesGraduateAreasText.Text = GraduateAreasText(level.positionToLook);
+        topPanelGraduateAreasText.Text = hireRulesGraduateAreasText.Text;
     }
 
     public void UpdateHireRuleStars(int count)
@@ -182,7 +187,27 @@ public sealed class DeskOverlay : PanelBase
     {
         topPanelDayText.Text = localization.Format(LocalizationKeys.DayNumber, Global.day);
         topPanelMoneyText.Text = UtilScript.FormatAsDotted(Global.money);
+        UpdateApplicantsLeft();
     }
+
+    /// <summary>The one at the desk counts as judged as soon as the decision is made.</summary>
+    private void UpdateApplicantsLeftAfterDecision() => ShowApplicantsLeft(CountApplicantsLeft(excludingCurrent: true));
+
+    /// <summary>Today's applicants not yet judged, the one at the desk included.</summary>
+    public void UpdateApplicantsLeft() => ShowApplicantsLeft(CountApplicantsLeft(excludingCurrent: false));
+
+    private int CountApplicantsLeft(bool excludingCurrent)
+    {
+        var level = DeskLevel;
+        if (level is null) return 0;
+        int left = 0;
+        foreach (var a in level.applicants)
+            if (!a.hasInterviewed && !(excludingCurrent && a == level.currentApplicant)) left++;
+        return left;
+    }
+
+    private void ShowApplicantsLeft(int left) =>
+        applicantsLeftText.Text = localization.Format(left == 1 ? LocalizationKeys.ApplicantLeft : LocalizationKeys.ApplicantsLeft, left);
 
     public void OnHireRulePanelOpenButonClick()
     {
@@ -206,6 +231,7 @@ public sealed class DeskOverlay : PanelBase
     {
         SetDefaults();
         if (DeskLevel?.currentApplicant is { } applicant) SetApplicantInfoOnComputer(applicant);
+        UpdateApplicantsLeft();
     }
 
     public void SetDefaults()
@@ -342,6 +368,7 @@ public sealed class DeskOverlay : PanelBase
 
     private void PlayDecision(bool isHired)
     {
+        UpdateApplicantsLeftAfterDecision();
         Panel<DayPhasePanels>().tutorialPanel?.SetActive(false);
         StartDeskRoutine(nameof(StopTutorialAnimation), StopTutorialAnimation());
         MoveCursor(isHired ? ComputerCursorPosition.HireButton : ComputerCursorPosition.DeclineButton, () => ClickTheButton(isHired));
@@ -376,6 +403,7 @@ public sealed class DeskOverlay : PanelBase
     /// <summary>The small jolt of the stamp landing, on the monitor rather than the 3D camera.</summary>
     private void ShakeComputer()
     {
+        ShakeNode(Panel<DayPhasePanels>().inGamePanel, 3f);
         var monitor = computerOnParent.Parent;
         if (monitor is null) return;
         var rest = monitor.AnchoredPosition;
@@ -384,6 +412,18 @@ public sealed class DeskOverlay : PanelBase
             float amp = 5f * (1 - t);
             monitor.AnchoredPosition = rest + new Vector2(MathF.Sin(t * 40f) * amp, MathF.Cos(t * 33f) * amp * 0.6f);
         }, UiEase.Linear, onComplete: () => monitor.AnchoredPosition = rest);
+    }
+
+    /// <summary>A short decaying jolt of a node's place (the stamp's thump through the desk).</summary>
+    private void ShakeNode(UiNode node, float amplitude)
+    {
+        animator.Kill(node, "thump");
+        var rest = node.AnchoredPosition;
+        animator.Value(node, "thump", 0, 1, 0.16f, t =>
+        {
+            float amp = amplitude * (1 - t);
+            node.AnchoredPosition = rest + new Vector2(MathF.Sin(t * 47f) * amp, MathF.Cos(t * 31f) * amp);
+        }, UiEase.Linear, onComplete: () => node.AnchoredPosition = rest);
     }
 
     public void CloseHireStatusOnComputer()
