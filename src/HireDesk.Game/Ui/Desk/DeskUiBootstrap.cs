@@ -62,6 +62,7 @@ public static class DeskUiBootstrap
         ui.UpdateDeskHud();
         ui.SceneObject.AddComponent(new DeskUiDriver(ui));
         ui.SceneObject.AddComponent(new RiotBubble(ui));
+        ui.SceneObject.AddComponent(new CardFollow(ui));
     }
 
     // ---- the rules strip of the top panel ----

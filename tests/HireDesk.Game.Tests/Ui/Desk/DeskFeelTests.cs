@@ -58,3 +58,42 @@ public sealed class DeskFeelTests : DeskUiTestBase
         Assert.True(Ui.Desk.topPanelGraduateAreasText.ActiveInHierarchy);
     }
 }
+
+/// <summary>The CV card follows a swipe across the desk, tints past its length and springs back when let go.</summary>
+[Collection("Global")]
+public sealed class CardFollowTests : DeskUiTestBase
+{
+    [Theory]
+    [InlineData(220f, 1, "green")]
+    [InlineData(-220f, -1, "red")]
+    [InlineData(8f, 1, "clear")]
+    public void The_card_slides_tilts_and_tints_with_the_drag_then_springs_back(float dragX, int side, string tint)
+    {
+        StartDesk();
+        StartDayAndSeatFirst();
+        var follow = Ui.SceneObject.GetComponent<HireDesk.Game.Ui.Desk.CardFollow>()!;
+        World.LayoutUi(new Vector2(1280, 720));
+        var start = new Vector2(400, 400);
+        World.Input.AddTouch(new HireDesk.Engine.Input.Touch(0, HireDesk.Engine.Input.TouchPhase.Began, start, Vector2.Zero, Frame));
+        World.Step(Frame);
+        var to = start + new Vector2(dragX, 0);
+        World.Input.AddTouch(new HireDesk.Engine.Input.Touch(0, HireDesk.Engine.Input.TouchPhase.Moved, to, new Vector2(dragX, 0), Frame));
+        World.Step(Frame);
+
+        Assert.Equal(side, MathF.Sign(follow.Offset.X));
+        Assert.Equal(side, MathF.Sign(follow.Tilt));
+        Assert.InRange(MathF.Abs(follow.Tilt), 0.1f, HireDesk.Game.Ui.Desk.CardFollow.MaxTilt);
+        var expected = tint switch { "green" => Ui.theme.Primary.WithAlpha(0.22f), "red" => Ui.theme.Danger.WithAlpha(0.22f), _ => HireDesk.Engine.Core.Color.Clear };
+        Assert.Equal(expected, follow.TintPanel.Color);
+
+        // Held short of a swipe and let go in place: nothing is decided and the card goes home.
+        World.Input.AddTouch(new HireDesk.Engine.Input.Touch(0, HireDesk.Engine.Input.TouchPhase.Moved, start, -new Vector2(dragX, 0), Frame));
+        World.Step(Frame);
+        World.Input.AddTouch(new HireDesk.Engine.Input.Touch(0, HireDesk.Engine.Input.TouchPhase.Ended, start, Vector2.Zero, Frame));
+        World.Step(Frame);
+        Step(HireDesk.Game.Ui.Desk.CardFollow.SpringTime + 0.1f);
+        Assert.Equal(Vector2.Zero, follow.Offset);
+        Assert.Equal(0f, follow.Tilt);
+        Assert.Equal(HireDesk.Engine.Core.Color.Clear, follow.TintPanel.Color);
+    }
+}
