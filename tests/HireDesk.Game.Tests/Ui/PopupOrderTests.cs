@@ -141,3 +141,22 @@ public sealed class EscapeClosesTests : UiTestBase
         Assert.False(Ui.Report.dayEndReportPanel.ActiveSelf);
     }
 }
+
+/// <summary>Cards that hold text are opaque, so a panel behind never shows through.</summary>
+[Collection("Global")]
+public sealed class OpaqueCardTests : UiTestBase
+{
+    [Theory]
+    [InlineData("DayEndReportPanel")]
+    [InlineData("NewDepartmentPanel")]
+    [InlineData("NoInternetPanel")]
+    [InlineData("SettingsPanel")]
+    [InlineData("EndGamePanel")]
+    public void The_card_of_a_panel_is_opaque(string panel)
+    {
+        StartUi();
+        var root = Ui.popupCanvas.Children.Concat(Ui.hudCanvas.Children).First(n => n.Name == panel);
+        var card = (HireDesk.Engine.Ui.UiPanel)root.Find("Card")!;
+        Assert.Equal(255, card.Color.A);
+    }
+}
