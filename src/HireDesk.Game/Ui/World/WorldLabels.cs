@@ -119,12 +119,17 @@ public sealed class WorldLabels : Component
             }
             _placed[i] = new TagPlacement.Tag { Rect = rect, Shown = shown };
         }
-        CollectHudRects(size);
-        TagPlacement.Place(_placed, size, _hudRects);
-
-        // Under a panel in front (a popup, the report) the tags sink back with the office and take no taps.
-        var front = _ui.GetTopmostPanel();
-        bool dimmed = front is not null && front != _ui.homePanel;
+        bool anyWanted = false;
+        foreach (var p in _placed) anyWanted |= p.Shown;
+        bool dimmed = false;
+        if (anyWanted)
+        {
+            CollectHudRects(size);
+            TagPlacement.Place(_placed, size, _hudRects);
+            // Under a panel in front (a popup, the report) the tags sink back with the office and take no taps.
+            var front = _ui.GetTopmostPanel();
+            dimmed = front is not null && front != _ui.homePanel;
+        }
         for (int i = 0; i < _tags.Count; i++)
         {
             var tag = _tags[i];
