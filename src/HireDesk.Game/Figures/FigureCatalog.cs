@@ -31,6 +31,19 @@ public sealed class FigureCatalog
     /// <summary>The hidden holder of every template (inactive, outside the world unless a world was given).</summary>
     public SceneObject Root { get; }
 
+    /// <summary>
+    /// The further applicant looks, held outside every world: templates never run, and a world walks the
+    /// components of all it holds each frame, so only the first looks sit in it as they always have.
+    /// </summary>
+    public SceneObject VariantRoot { get; } = MakeVariantRoot();
+
+    private static SceneObject MakeVariantRoot()
+    {
+        var root = new SceneObject("FigureVariantTemplates");
+        root.SetActive(false);
+        return root;
+    }
+
     public PrefabsForGraduateAreaDict ApplicantTemplates { get; } = new();
     public CharacterTextureRelation CharacterMaterials { get; } = new();
 
@@ -119,7 +132,7 @@ public sealed class FigureCatalog
     private SceneObject BuildApplicant(ApplicantGraduateArea area, Gender gender, int variant)
     {
         var look = ApplicantLook(area, gender, variant);
-        var template = new SceneObject("Applicant " + area + " " + gender + (variant > 0 ? " " + variant : ""), Root);
+        var template = new SceneObject("Applicant " + area + " " + gender + (variant > 0 ? " " + variant : ""), variant > 0 ? VariantRoot : Root);
         FigureBuilder.Dress(template, look, FigureDetail.Desk);
         template.AddComponent(new Animator { Controller = ApplicantController });
         template.AddComponent(new FigureRig());

@@ -255,7 +255,7 @@ public static class DeskUiBootstrap
     }
 
     /// <summary>The stamp's place on the CV, in the screen's units: below the salary row.</summary>
-    public const float StampTop = 318, StampWidth = 260, StampHeight = 52;
+    public const float StampTop = 318, StampWidth = 250, StampHeight = 56;
     /// <summary>Degrees a stamp lands turned (hired one way, declined the other), as a hand-held stamp does.</summary>
     public const float StampTurn = 6f;
 
@@ -268,7 +268,7 @@ public static class DeskUiBootstrap
         // Over the band between the rule rows and the buttons, so the three lines it judged stay readable.
         stamp.At(0.5f, 0, 0, StampTop, StampWidth, StampHeight);
         stamp.Rotation = key == LocalizationKeys.StampHired ? -StampTurn : StampTurn;
-        f.Label(stamp, "Label", key, 32, bold: true, color: color, upper: true).Fill(5);
+        f.Label(stamp, "Label", key, 30, bold: true, color: color, upper: true).Fill(6);
         stamp.SetActive(false);
         return stamp;
     }
