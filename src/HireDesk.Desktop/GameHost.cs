@@ -142,6 +142,11 @@ public static class GameHost
             float dt = fixedStep ? FixedRunDelta : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
             if (frame == 1 && !fixedStep) dt = FixedRunDelta;
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && WindowRules.Enforced(width, height) is { } allowed)
+            {
+                Raylib.SetWindowSize(allowed.width, allowed.height);
+                (width, height) = allowed;
+            }
 
             bool nowFocused = Raylib.IsWindowFocused() || fixedStep;
             if (nowFocused != focused)
@@ -180,7 +185,11 @@ public static class GameHost
                 if (bench && frame > BenchWarmupFrames) parts.Add(t0, t1, t2, t3, Stopwatch.GetTimestamp());
             }
 
-            if (f12) SaveScreenshot(Path.Combine(paths.DataDir, "screenshots", $"hiredesk-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png"));
+            if (f12)
+            {
+                var shot = Path.Combine(paths.DataDir, "screenshots", $"hiredesk-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png");
+                if (SaveScreenshot(shot)) HireDesk.Game.Ui.UIManager.Instance?.OnScreenshotSaved(shot);
+            }
             if (cl.ScreenshotFile is not null && frame == lastFrame && !SaveScreenshot(cl.ScreenshotFile)) exitCode = 1;
             Raylib.EndDrawing();
 

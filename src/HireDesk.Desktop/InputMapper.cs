@@ -94,10 +94,32 @@ public sealed class InputMapper
         }
         _rightDown = right;
 
+        _queued.Clear();
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _queued.Add((KeyboardKey)k);
+        MapKeys(input, _queued, k => Raylib.IsKeyDown(k), k => Raylib.IsKeyPressedRepeat(k));
+    }
+
+    private readonly List<KeyboardKey> _queued = new();
+
+    /// <summary>
+    /// Presses come from the window's queue of key-down events, not from comparing held state between frames: a key
+    /// pressed and let go before the next frame has no held state to see, yet it was pressed. Keys not held now are
+    /// let go (a key stays held while any of its keyboard keys is). Backspace also presses on its key repeat.
+    /// </summary>
+    public static void MapKeys(InputState input, IReadOnlyList<KeyboardKey> pressedThisFrame, Func<KeyboardKey, bool> isDown,
+        Func<KeyboardKey, bool> isRepeat)
+    {
+        foreach (var rl in pressedThisFrame)
+            foreach (var (mapped, key) in KeyMap)
+                if (mapped == rl) input.Press(key);
         foreach (var (rl, key) in KeyMap)
+            if (key == Key.Backspace && isRepeat(rl) && !pressedThisFrame.Contains(rl)) input.Press(key);
+        foreach (var (_, key) in KeyMap)
         {
-            if (Raylib.IsKeyPressed(rl) || (key == Key.Backspace && Raylib.IsKeyPressedRepeat(rl))) input.Press(key);
-            else if (Raylib.IsKeyReleased(rl)) input.Release(key);
+            bool held = false;
+            foreach (var (rl, k) in KeyMap)
+                if (k == key && isDown(rl)) { held = true; break; }
+            if (!held) input.Release(key);
         }
     }
 }

@@ -284,3 +284,22 @@ public class UiTests
         Assert.Equal(lines, size.Y, 3);
     }
 }
+
+public class CanvasScaleTests
+{
+    /// <summary>The canvas is never narrower than 1280 nor lower than 720 reference units.</summary>
+    [Theory]
+    [InlineData(1280, 720, 1280, 720)]
+    [InlineData(1024, 576, 1280, 720)]
+    [InlineData(1920, 1080, 1280, 720)]
+    [InlineData(2560, 1080, 1706.67f, 720)]
+    [InlineData(1024, 1080, 1280, 1350)]
+    [InlineData(1024, 768, 1280, 960)]
+    public void The_canvas_keeps_the_reference_width_and_height(int width, int height, float canvasWidth, float canvasHeight)
+    {
+        var ui = new HireDesk.Engine.Ui.UiSystem();
+        ui.Layout(new System.Numerics.Vector2(width, height));
+        Assert.Equal(canvasWidth, ui.CanvasSize.X, 1);
+        Assert.Equal(canvasHeight, ui.CanvasSize.Y, 1);
+    }
+}

@@ -73,7 +73,25 @@ public sealed unsafe class UiRenderer : IDisposable
     {
         if (!node.ActiveSelf || node.WorldAlpha <= 0.002f) return;
         var r = ToPixels(node.DrawRect);
+        bool turned = MathF.Abs(node.Rotation) > 0.01f;
+        if (turned)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(r.X + r.Width / 2, r.Y + r.Height / 2, 0);
+            Rlgl.Rotatef(node.Rotation, 0, 0, 1);
+            Rlgl.Translatef(-(r.X + r.Width / 2), -(r.Y + r.Height / 2), 0);
+        }
+        DrawNodeAndChildren(node, r);
+        if (turned)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.PopMatrix();
+        }
+    }
 
+    private void DrawNodeAndChildren(UiNode node, Rectangle r)
+    {
         switch (node)
         {
             case UiButton b: DrawButton(b, r); break;

@@ -26,6 +26,7 @@ public sealed class InputState
     private readonly List<Touch> _touches = new();
     private readonly HashSet<Key> _pressed = new();
     private readonly HashSet<Key> _down = new();
+    private readonly List<Key> _pressEvents = new();
 
     public IReadOnlyList<Touch> Touches => _touches;
     public int TouchCount => _touches.Count;
@@ -42,11 +43,25 @@ public sealed class InputState
     public float Dpi { get; set; } = 96f;
 
     public bool WasPressed(Key key) => _pressed.Contains(key);
+
+    /// <summary>
+    /// Every press of this frame in the order made, a key pressed twice listed twice: typing reads these, so a
+    /// quick typist who presses two digits between two frames gets both, in order.
+    /// </summary>
+    public IReadOnlyList<Key> PressEvents => _pressEvents;
+
+    /// <summary>How many times <paramref name="key"/> went down this frame.</summary>
+    public int PressCount(Key key)
+    {
+        int n = 0;
+        foreach (var k in _pressEvents) if (k == key) n++;
+        return n;
+    }
     public bool IsDown(Key key) => _down.Contains(key);
 
     public void AddTouch(Touch touch) => _touches.Add(touch);
 
-    public void Press(Key key) { _pressed.Add(key); _down.Add(key); }
+    public void Press(Key key) { _pressed.Add(key); _down.Add(key); _pressEvents.Add(key); }
     public void Release(Key key) => _down.Remove(key);
 
     /// <summary>Called by the world after each frame: presses and touches are per frame.</summary>
@@ -54,6 +69,7 @@ public sealed class InputState
     {
         _touches.Clear();
         _pressed.Clear();
+        _pressEvents.Clear();
         ScrollDelta = 0;
         SecondaryDragDelta = Vector2.Zero;
     }

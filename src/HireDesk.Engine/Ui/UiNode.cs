@@ -36,6 +36,11 @@ public class UiNode
     public Vector2 SizeDelta { get; set; } = new(100, 100);
     /// <summary>Scale about the pivot; used for pops and panel openings, not for layout.</summary>
     public Vector2 Scale { get; set; } = Vector2.One;
+    /// <summary>
+    /// Degrees clockwise the node and its subtree are drawn turned about their drawn centre (a stamp's slant, a
+    /// tilted card). Drawing only: layout and pointer hits use the upright rect.
+    /// </summary>
+    public float Rotation { get; set; }
     /// <summary>Opacity multiplied down the tree, like a canvas group.</summary>
     public float Alpha { get; set; } = 1f;
     /// <summary>Whether pointer hits stop at this node. Plain containers let them through.</summary>
@@ -364,12 +369,14 @@ public class UiButton : UiPanel
     public UiButton(string name = "Button") : base(name) { }
 
     public event Action? Click;
+    /// <summary>A click on the button while it rests (not interactable): the place to say why nothing happens.</summary>
+    public event Action? RestingClick;
     public bool Interactable { get; set; } = true;
     public bool IsPressed { get; private set; }
     public bool IsHovered { get; internal set; }
     public Color DisabledTint { get; set; } = new(200, 200, 200, 255);
 
-    public override bool AcceptsPointer => RaycastTarget && Interactable;
+    public override bool AcceptsPointer => RaycastTarget && (Interactable || RestingClick is not null);
     public override bool HandlesPointer => true;
 
     protected override void OnPointerEnter() => IsHovered = true;
@@ -388,7 +395,11 @@ public class UiButton : UiPanel
 
     protected override void OnPointerClick(UiPointerEvent e)
     {
-        if (!Interactable) return;
+        if (!Interactable)
+        {
+            RestingClick?.Invoke();
+            return;
+        }
         RaisePressed();
         Click?.Invoke();
     }

@@ -13,6 +13,12 @@ namespace HireDesk.Engine.Ui;
 public sealed class UiSystem
 {
     public const float ReferenceHeight = 720f;
+    /// <summary>
+    /// The narrowest canvas the panels are laid out for (the 16:9 of the smallest window). A window narrower than
+    /// 16:9 scales the UI by its width instead, so the canvas grows taller rather than narrower and nothing is cut
+    /// at the sides or pushed into its neighbour.
+    /// </summary>
+    public const float ReferenceMinWidth = 1280f;
 
     private struct Press
     {
@@ -31,12 +37,12 @@ public sealed class UiSystem
     private UiNode? _hovered;
 
     public IReadOnlyList<UiCanvas> Canvases => _canvases;
-    /// <summary>Pixels per reference unit: the UI scales with the window height.</summary>
+    /// <summary>Pixels per reference unit: the UI scales with the window height, or its width when narrower than 16:9.</summary>
     public float ScaleFactor { get; private set; } = 1f;
     public Vector2 ScreenSize { get; private set; } = new(1280, 720);
     /// <summary>The player's own enlargement on top of the window's (1 for none); takes effect at the next layout.</summary>
     public float UserScale { get; set; } = 1f;
-    /// <summary>Canvas size in reference units (720 tall, as wide as the window's aspect makes it).</summary>
+    /// <summary>Canvas size in reference units: at least 1280 wide and at least 720 tall, the other side following the aspect.</summary>
     public Vector2 CanvasSize => ScreenSize / ScaleFactor;
 
     /// <summary>Reference units a finger must travel before a press turns into a drag (and a scroll cancels a click).</summary>
@@ -93,7 +99,7 @@ public sealed class UiSystem
     public void Layout(Vector2 screenSize)
     {
         ScreenSize = screenSize;
-        ScaleFactor = MathF.Max(0.01f, screenSize.Y / ReferenceHeight * Math.Clamp(UserScale, 0.5f, 2f));
+        ScaleFactor = MathF.Max(0.01f, MathF.Min(screenSize.Y / ReferenceHeight, screenSize.X / ReferenceMinWidth) * Math.Clamp(UserScale, 0.5f, 2f));
         var size = CanvasSize;
         var full = new UiRect(0, 0, size.X, size.Y);
         _pass.Measurer = EffectiveTextMeasurer;

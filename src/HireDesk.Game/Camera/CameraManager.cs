@@ -266,7 +266,9 @@ public sealed class CameraManager : Component
     public void SetSizeToDefault() =>
         GlideSize(Global.defaultCameraSizesOfFloors[CurrentFloor], 0.3f, UpdateWorldCanvasesScale);
 
-    public void ChangeSizeToFloorDefault(CompanyFloor newFloor) => GlideSize(Global.defaultCameraSizesOfFloors[newFloor], 0.3f);
+    /// <summary>Back at the floor's default zoom the labels follow the zoom rule again, as after a wheel turn.</summary>
+    public void ChangeSizeToFloorDefault(CompanyFloor newFloor) =>
+        GlideSize(Global.defaultCameraSizesOfFloors[newFloor], 0.3f, () => ApplyZoomToLabels(officeViewOnly: true));
 
     public void ChangeCameraBoundriesOfFloor(CompanyFloor floor) => cameraBoundries = Global.floorCameraBoundries[floor];
 
@@ -352,9 +354,17 @@ public sealed class CameraManager : Component
         size = Math.Clamp(size, b.minCameraSize, b.maxCameraSize);
         mainCamera.OrthographicSize = size;
         this.Optional<ManagerSound>()?.OnZoomed(size);
+        ApplyZoomToLabels(officeViewOnly: false);
+    }
+
+    /// <summary>The labels scale with the zoom and hide near its ends; in the office view only (a day keeps them off).</summary>
+    private void ApplyZoomToLabels(bool officeViewOnly)
+    {
+        var b = cameraBoundries;
+        float size = mainCamera.OrthographicSize;
         UpdateWorldCanvasesScale();
         if (size > b.maxCameraSize - 0.5f || size < b.minCameraSize + 1f) WorldCanvasesActive(false);
-        else if (!_worldCanvasesActive) WorldCanvasesActive(true);
+        else if (!_worldCanvasesActive && (!officeViewOnly || mainCamera.Orthographic)) WorldCanvasesActive(true);
     }
 
     private void Frame(IReadOnlyDictionary<DepartmentOrRoom, CameraInfo> framings, DepartmentOrRoom key)

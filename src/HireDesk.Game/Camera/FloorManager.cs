@@ -49,6 +49,9 @@ public sealed class FloorManager : Component
     public float elevatorDoorClosedX = -1.27f;
     public bool isElevatorMoving;
 
+    /// <summary>Where presses made during a ride ask to go; the car rides on, a floor at a time, until it is there.</summary>
+    public CompanyFloor? queuedFloor { get; private set; }
+
     private CameraManager? Cam => cameraManager;
 
     protected override void Awake() => Instance = this;
@@ -67,8 +70,9 @@ public sealed class FloorManager : Component
         var input = World.Input;
         bool up = input.WasPressed(Key.PageUp), down = input.WasPressed(Key.PageDown);
         if (!up && !down) return;
-        // The keys work where the floor buttons can be used: the office view with no panel over it.
-        if (!(Cam?.canDrag ?? true)) return;
+        // The keys work where the floor buttons can be used: the office view with no panel over it, or a ride
+        // under way (which holds dragging off itself).
+        if (!(Cam?.canDrag ?? true) && !isElevatorMoving) return;
 
         var ui = this.Optional<UIManager>();
         if (up)
@@ -83,15 +87,26 @@ public sealed class FloorManager : Component
 
     public void OnFloorUpButtonClick()
     {
-        if (isElevatorMoving) return;
-        if ((int)currentFloor + 1 < floorInformations.Count) ChangeFloor(currentFloor + 1);
+        if (isElevatorMoving) Queue(+1);
+        else if ((int)currentFloor + 1 < floorInformations.Count) ChangeFloor(currentFloor + 1);
     }
 
     public void OnFloorDownButtonClick()
     {
-        if (isElevatorMoving) return;
-        if (currentFloor > CompanyFloor.Floor1) ChangeFloor(currentFloor - 1);
+        if (isElevatorMoving) Queue(-1);
+        else if (currentFloor > CompanyFloor.Floor1) ChangeFloor(currentFloor - 1);
     }
+
+    /// <summary>A press during a ride moves the goal one floor on from where the car is already headed.</summary>
+    private void Queue(int step)
+    {
+        var from = queuedFloor ?? _rideTarget;
+        int to = Math.Clamp((int)from + step, 0, Math.Max(0, floorInformations.Count - 1));
+        queuedFloor = (CompanyFloor)to == _rideTarget ? null : (CompanyFloor)to;
+        UIManager.Instance?.OnFloorChange((CompanyFloor)to);
+    }
+
+    private CompanyFloor _rideTarget;
 
     public void ChangeFloor(CompanyFloor nextFloor)
     {
@@ -103,6 +118,7 @@ public sealed class FloorManager : Component
             cam.SendCameraToIdleDefaultPosition(currentFloor);
         }
 
+        _rideTarget = nextFloor;
         this.Optional<UIManager>()?.OnFloorChange(nextFloor);
         World.Sequences.Start(this, nameof(MoveElevator), MoveElevator(nextFloor));
         this.Optional<ManagerSound>()?.OnFloorChanged();
@@ -136,6 +152,8 @@ public sealed class FloorManager : Component
     {
         ApplyFloorLayout(targetFloor);
         currentFloor = targetFloor;
+        _rideTarget = targetFloor;
+        queuedFloor = null;
         if (Cam is { } cam)
         {
             cam.ChangeCameraBoundriesOfFloor(targetFloor);
@@ -193,6 +211,12 @@ public sealed class FloorManager : Component
         {
             cam.ChangeCameraBoundriesOfFloor(nextFloor);
             cam.canDrag = true;
+        }
+        if (queuedFloor is { } goal)
+        {
+            queuedFloor = null;
+            if (goal != nextFloor) ChangeFloor(goal > nextFloor ? nextFloor + 1 : nextFloor - 1);
+            if (goal != nextFloor && goal != _rideTarget) queuedFloor = goal;
         }
     }
 

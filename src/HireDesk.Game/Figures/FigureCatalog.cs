@@ -18,6 +18,12 @@ namespace HireDesk.Game.Figures;
 public sealed class FigureCatalog
 {
     private const int ApplicantSeedBase = 100;
+    /// <summary>
+    /// Looks per graduate area and gender. The first of each is the look saves have always pointed at; the others
+    /// come after every first one in the portrait list, so saved indexes keep their faces.
+    /// </summary>
+    public const int ApplicantVariants = 3;
+    private const int VariantSeedStride = 1000;
     private const int HallLookCount = 6;
 
     private FigureCatalog(SceneObject root) => Root = root;
@@ -25,12 +31,26 @@ public sealed class FigureCatalog
     /// <summary>The hidden holder of every template (inactive, outside the world unless a world was given).</summary>
     public SceneObject Root { get; }
 
+    /// <summary>
+    /// The further applicant looks, held outside every world: templates never run, and a world walks the
+    /// components of all it holds each frame, so only the first looks sit in it as they always have.
+    /// </summary>
+    public SceneObject VariantRoot { get; } = MakeVariantRoot();
+
+    private static SceneObject MakeVariantRoot()
+    {
+        var root = new SceneObject("FigureVariantTemplates");
+        root.SetActive(false);
+        return root;
+    }
+
     public PrefabsForGraduateAreaDict ApplicantTemplates { get; } = new();
     public CharacterTextureRelation CharacterMaterials { get; } = new();
 
     /// <summary>
-    /// Every applicant portrait, by graduate area in the enum's order, a man's then a woman's. Saved
-    /// employees keep their index into this list: append only, never reorder or remove.
+    /// Every applicant portrait: first, by graduate area in the enum's order, a man's then a woman's first look;
+    /// then the further looks in the same order. Saved employees keep their index into this list: append only,
+    /// never reorder or remove.
     /// </summary>
     public List<Texture> ProfilePhotos { get; } = new();
 
@@ -71,26 +91,36 @@ public sealed class FigureCatalog
     };
 
     /// <summary>The look of the applicant template for an area and gender (and of its portrait).</summary>
-    public static FigureLook ApplicantLook(ApplicantGraduateArea area, Gender gender) =>
-        FigureLook.FromSeed(ApplicantSeed(area, gender), gender, SourceOf(area));
+    public static FigureLook ApplicantLook(ApplicantGraduateArea area, Gender gender, int variant = 0) =>
+        FigureLook.FromSeed(ApplicantSeed(area, gender, variant), gender, SourceOf(area));
 
-    private static int ApplicantSeed(ApplicantGraduateArea area, Gender gender) => ApplicantSeedBase + (int)area * 2 + (int)gender;
+    private static int ApplicantSeed(ApplicantGraduateArea area, Gender gender, int variant = 0) =>
+        ApplicantSeedBase + (int)area * 2 + (int)gender + variant * VariantSeedStride;
 
     private void Fill()
     {
         ProfilePhotosByGender[Gender.Male] = new ProfilePhotoSprites();
         ProfilePhotosByGender[Gender.Female] = new ProfilePhotoSprites();
-        foreach (var area in Enum.GetValues<ApplicantGraduateArea>())
+        var areas = Enum.GetValues<ApplicantGraduateArea>();
+        var built = new Dictionary<(ApplicantGraduateArea, Gender, int), SceneObject>();
+        for (int variant = 0; variant < ApplicantVariants; variant++)
+            foreach (var area in areas)
+                foreach (var gender in new[] { Gender.Male, Gender.Female })
+                {
+                    var template = BuildApplicant(area, gender, variant);
+                    built[(area, gender, variant)] = template;
+                    var photo = template.GetComponent<JobApplicant>()!.profilePhoto!;
+                    ProfilePhotos.Add(photo);
+                    ProfilePhotosByGender[gender].photos.Add(photo);
+                }
+        // Each area's list holds its men first, then its women, in equal numbers: a pick of the first or second
+        // half decides the gender exactly as a pick between one man and one woman did.
+        foreach (var area in areas)
         {
             var relation = new GraduateAreaRelation();
             foreach (var gender in new[] { Gender.Male, Gender.Female })
-            {
-                var template = BuildApplicant(area, gender);
-                relation.prefabsForGraduateArea.Add(template);
-                var photo = template.GetComponent<JobApplicant>()!.profilePhoto!;
-                ProfilePhotos.Add(photo);
-                ProfilePhotosByGender[gender].photos.Add(photo);
-            }
+                for (int variant = 0; variant < ApplicantVariants; variant++)
+                    relation.prefabsForGraduateArea.Add(built[(area, gender, variant)]);
             ApplicantTemplates[area] = relation;
         }
         foreach (var source in Enum.GetValues<CharacterSource>())
@@ -99,10 +129,10 @@ public sealed class FigureCatalog
         SecurityTemplate = BuildSecurity();
     }
 
-    private SceneObject BuildApplicant(ApplicantGraduateArea area, Gender gender)
+    private SceneObject BuildApplicant(ApplicantGraduateArea area, Gender gender, int variant)
     {
-        var look = ApplicantLook(area, gender);
-        var template = new SceneObject("Applicant " + area + " " + gender, Root);
+        var look = ApplicantLook(area, gender, variant);
+        var template = new SceneObject("Applicant " + area + " " + gender + (variant > 0 ? " " + variant : ""), variant > 0 ? VariantRoot : Root);
         FigureBuilder.Dress(template, look, FigureDetail.Desk);
         template.AddComponent(new Animator { Controller = ApplicantController });
         template.AddComponent(new FigureRig());
@@ -110,7 +140,7 @@ public sealed class FigureCatalog
         {
             gender = gender,
             characterSource = SourceOf(area),
-            profilePhoto = PortraitPainter.Paint(look, ApplicantSeed(area, gender), "Portrait " + area + " " + gender),
+            profilePhoto = PortraitPainter.Paint(look, ApplicantSeed(area, gender, variant), "Portrait " + area + " " + gender + " " + variant),
         });
         return template;
     }

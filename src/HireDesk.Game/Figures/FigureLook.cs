@@ -87,8 +87,10 @@ public static class FigurePalettes
         Color.FromHex("#D9B26B"), Color.FromHex("#1B1B1F"), Color.FromHex("#8C3B22"), Color.FromHex("#B7B3AD"),
     };
 
-    public static readonly HairStyle[] MaleStyles = { HairStyle.Short, HairStyle.Short, HairStyle.Crop, HairStyle.Crop, HairStyle.Bald, HairStyle.Long };
-    public static readonly HairStyle[] FemaleStyles = { HairStyle.Bob, HairStyle.Long, HairStyle.Long, HairStyle.Bun, HairStyle.Ponytail, HairStyle.Short };
+    // Styles a player reads as the figure's gender at portrait size: no long hair on men, no short crop on women,
+    // so a name, a figure and its portrait never disagree.
+    public static readonly HairStyle[] MaleStyles = { HairStyle.Short, HairStyle.Short, HairStyle.Crop, HairStyle.Crop, HairStyle.Bald, HairStyle.Short };
+    public static readonly HairStyle[] FemaleStyles = { HairStyle.Bob, HairStyle.Long, HairStyle.Long, HairStyle.Bun, HairStyle.Ponytail, HairStyle.Bob };
 
     /// <summary>Office shirts: whites, pale blues and soft warm tones.</summary>
     public static readonly Color[] OfficeShirts =

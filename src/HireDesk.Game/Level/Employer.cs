@@ -138,7 +138,8 @@ public sealed class Employer : Component, IAnimationEventReceiver
 
     public void OnPhonePickUp()
     {
-        Cam?.DoRotateCamera(new Vector3(20f, 270f, 0f), 0.5f);
+        // The rioter stays framed while the player dials: head and raised arms below the top bar.
+        Cam?.DoRotateCamera(JobApplicant.RiotCameraRotation, 0.5f);
         FigureAnimation.Stop(animator);
         if (hand is not null && phone is not null)
         {

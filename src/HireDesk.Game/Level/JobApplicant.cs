@@ -102,8 +102,23 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
         animator = null;
     }
 
+    /// <summary>Height above the figure's feet of the point the swearing bubble hangs from.</summary>
+    public const float CurseMarkerHeight = 2.0f;
+
+    /// <summary>The desk camera's turn while an applicant riots: level enough that the standing figure's head and
+    /// raised arms sit below the top bar.</summary>
+    public static readonly Vector3 RiotCameraRotation = new(14f, 270f, 0f);
+
     protected override void Awake()
     {
+        // The bubble's anchor: a point over the head, grown and shrunk by the riot; the desk UI draws the bubble there.
+        if (curseCanvas is null || curseCanvas.Parent != SceneObject)
+        {
+            curseCanvas = new SceneObject("CurseCanvas", SceneObject);
+            curseCanvas.Transform.LocalPosition = new System.Numerics.Vector3(0f, CurseMarkerHeight, 0f);
+            curseCanvas.Transform.LocalScale = System.Numerics.Vector3.Zero;
+            curseCanvas.SetActive(false);
+        }
         animator ??= SceneObject.GetComponentInChildren<Animator>(true);
         FigureAnimation.Listen(animator, this, this);
     }
@@ -339,7 +354,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
                 SetTrigger("Riot");
                 Ui?.OnApplicantRiot();
                 level?.OnApplicantRiot();
-                Cam?.DoRotateCamera(new Vector3(15f, 270f, 0f), 0.5f);
+                Cam?.DoRotateCamera(RiotCameraRotation, 0.5f);
                 if (curseCanvas is not null)
                 {
                     curseCanvas.SetActive(true);

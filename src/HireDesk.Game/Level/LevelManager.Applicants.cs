@@ -198,7 +198,9 @@ public sealed partial class LevelManager
                 applicant.ApplyMaterial(UtilScript.CosmeticElement(materials.characterMaterials));
 
             var used = usedApplicantNamesToday[applicant.gender];
-            string name = UtilScript.CosmeticElement(Global.applicantNames[applicant.gender].ToList(), used);
+            // Names come from the looks stream's larger pool and rarely repeat; the rules never draw them.
+            string name = applicantLooks.NextName(applicant.gender, shownApplicantNamesToday);
+            shownApplicantNamesToday.Add(name);
             used.Add(name);
 
             applicant.SetInformations(cv.area, cv.experience, cv.costToCompany, cv.index, name, cv.overqualified, cv.fake);
@@ -217,7 +219,10 @@ public sealed partial class LevelManager
     private SceneObject PickTemplate(ApplicantGraduateArea area)
     {
         if (prefabForGraduateArea.TryGetValue(area, out var relation) && relation.prefabsForGraduateArea.Count > 0)
-            return UtilScript.CosmeticElement(relation.prefabsForGraduateArea);
+        {
+            var templates = relation.prefabsForGraduateArea;
+            return applicantLooks.NextTemplate(templates, UtilScript.CosmeticElement(templates));
+        }
         return UtilScript.CosmeticElement(DefaultApplicantTemplates.All.ToList());
     }
 

@@ -79,6 +79,11 @@ public sealed partial class LevelManager : Component
     public List<ApplicantGraduateArea> graduateAreasOfApplicants = new();
     public JobPosition positionToLook;
     public List<EngineTransform> queuePositions = new();
+    /// <summary>The faces and names of the applicants, on a random stream apart from the day's rules.</summary>
+    public ApplicantLooks applicantLooks = new(0x1D5EED);
+    /// <summary>Names on today's CVs.</summary>
+    public HashSet<string> shownApplicantNamesToday = new();
+
     public Dictionary<Gender, List<string>> usedApplicantNamesToday = new()
     {
         [Gender.Female] = new List<string>(),
@@ -286,6 +291,7 @@ public sealed partial class LevelManager : Component
         currentApplicant = null;
         usedApplicantNamesToday[Gender.Male].Clear();
         usedApplicantNamesToday[Gender.Female].Clear();
+        shownApplicantNamesToday.Clear();
         graduateAreasOfApplicants.Clear();
         perfectApplicantIndexes.Clear();
         foreach (var applicant in applicants)

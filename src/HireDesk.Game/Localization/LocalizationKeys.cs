@@ -9,6 +9,15 @@ public static class LocalizationKeys
 {
     // Composed by the panels with numbers and other texts.
     public const string Years = "years";
+    /// <summary>The singular of <see cref="Years"/>, after exactly one.</summary>
+    public const string Year = "year";
+    /// <summary>Holds {0}, the screenshot's file name.</summary>
+    public const string ScreenshotSaved = "toast_screenshot";
+    /// <summary>Why a button whose panel comes with a later rank does nothing yet.</summary>
+    public const string ComingWithNextRank = "toast_next_rank";
+    /// <summary>Hold {0}, the number of applicants still to judge today.</summary>
+    public const string ApplicantsLeft = "applicants_left";
+    public const string ApplicantLeft = "applicant_left";
     public const string Employees = "employees";
     public const string Departments = "departments";
     public const string EmployeesDecreased = "emp_decreased";

@@ -109,6 +109,14 @@ public sealed class LocalizationTable
     }
 
     /// <summary>The text upper-cased by the current language's rules (Turkish i → İ).</summary>
+    /// <summary>
+    /// A count of years in the current language: "1 year", "2 years" in English; Turkish keeps the noun singular
+    /// after a number, which its table says by giving both keys the same word.
+    /// </summary>
+    public string YearsText(int count) =>
+        count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " "
+        + Get(count == 1 || count == -1 ? LocalizationKeys.Year : LocalizationKeys.Years);
+
     public string GetUpper(string? key) => TextCasing.ToUpper(Get(key), CurrentLanguage);
 
     /// <summary>Upper-cases a composed text by the current language's rules.</summary>

@@ -175,7 +175,7 @@ public sealed class ItemInterviewResultsEmployee
             profilePhoto.Color = Color.White;
         }
         graduateAreaText.Text = Global.applicantGraduateAreaNames.TryGetValue(applicant.graduateArea, out var key) ? ui.localization.Get(key) : "";
-        experienceText.Text = applicant.experience.ToString(CultureInfo.InvariantCulture) + " " + ui.localization.Get(LocalizationKeys.Years);
+        experienceText.Text = ui.localization.YearsText(applicant.experience);
         salaryText.Text = UtilScript.FormatAsDotted(applicant.costToCompany) + "$";
         nameText.Text = applicant.name;
     }

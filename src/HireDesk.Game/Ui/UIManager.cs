@@ -32,6 +32,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         factory = new UiFactory(this.theme, localization, animator);
         Links = new UiLinks(() => SceneObject?.Scene);
         factory.PressSound = Links.PlayClick;
+        factory.RestingMessage = key => ShowToast(this.localization.Get(key));
         Assets = new UiAssets(this.theme);
         _keys = new PanelKeys(this);
         // The desk overlay and the phone exist loose from the start, so their operations are safe in a bare manager.
@@ -70,6 +71,14 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     public DeskPhone Phone { get; }
     public OverqualifiedOfferPanel Overqualified { get; private set; } = null!;
     public UiAssets Assets { get; }
+    /// <summary>The short message line; null until the manager wakes.</summary>
+    public Toast? Toast { get; private set; }
+
+    /// <summary>Shows a short message that fades by itself (a saved screenshot, a button that rests).</summary>
+    public void ShowToast(string message) => Toast?.Show(message);
+
+    /// <summary>Tells the player where the screenshot went.</summary>
+    public void OnScreenshotSaved(string file) => ShowToast(localization.Format(LocalizationKeys.ScreenshotSaved, Path.GetFileName(file)));
 
     // ---- shared assets and what other controllers read of the panels ----
 
@@ -134,6 +143,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         _keys.Attach(World.Ui);
         historyPanel = new History.HistoryPanel(this, Home.homePanel);
         BuildSaveWarning();
+        Toast = new Toast(World.Ui, factory, theme, animator);
         localization.LanguageChanged += OnLanguageChanged;
         if (Links.Maintainer is { } maintainer && maintainer.ui is null) maintainer.ui = this;
     }
@@ -165,6 +175,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     {
         localization.LanguageChanged -= OnLanguageChanged;
         _keys.Detach();
+        Toast?.Detach(World.Ui);
         World.Ui.RemoveCanvas(hudCanvas);
         World.Ui.RemoveCanvas(popupCanvas);
         if (Instance == this) Instance = null;
@@ -219,6 +230,8 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         if (panel is null) return;
         if (_closing.Remove(panel)) animator.Kill(panel, "alpha");
         var card = panel.Find("Card");
+        // The popup opened last is the one in front, drawn above every panel already open and taking the keys.
+        if (panel.Parent == popupCanvas) panel.SetAsLastSibling();
         panel.BlocksInput = true;
         panel.SetActive(true);
         if (!animate)
@@ -307,13 +320,11 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     public void RollMoneyText(UiText? text, long from, long to, string suffix = "") => Home.RollMoneyText(text, from, to, suffix);
 
     // ---- Home ----
-    public const float HomeBarFloor = HomeHud.HomeBarFloor;
-    public const float TopBarFloor = HomeHud.TopBarFloor;
     public const float BarFillTime = HomeHud.BarFillTime;
     public const string InterviewsLeftSuffix = HomeHud.InterviewsLeftSuffix;
     public void UpdateMoneyTexts() => Home.UpdateMoneyTexts();
-    public static float GetRankFill(int employees, int limit, float floor) => HomeHud.GetRankFill(employees, limit, floor);
-    public float GetRankFill(float floor) => Home.GetRankFill(floor);
+    public static float GetRankFill(int employees, int limit) => HomeHud.GetRankFill(employees, limit);
+    public float GetRankFill() => Home.GetRankFill();
     public void UpdateHomePanelProgressBar() => Home.UpdateHomePanelProgressBar();
     public void UpdateInterviewGainBoostButton() => Home.UpdateInterviewGainBoostButton();
     public void UpdateInterviewBoostRemainings() => Home.UpdateInterviewBoostRemainings();

@@ -238,9 +238,19 @@ public sealed class UiFactory
         return teeth;
     }
 
-    /// <summary>Dims a control whose feature is not open yet; it shows but takes no presses.</summary>
-    public void SetInactive(UiButton button, bool inactive)
+    /// <summary>Says why a resting control did nothing (the UI shows it as a toast); given the message's text key.</summary>
+    public Action<string>? RestingMessage { get; set; }
+
+    private readonly HashSet<UiButton> _explained = new();
+
+    /// <summary>
+    /// Dims a control whose feature is not open yet; it shows but takes no presses, and a click on it says why
+    /// (<paramref name="whyKey"/>, by default that it comes with a later rank).
+    /// </summary>
+    public void SetInactive(UiButton button, bool inactive, string whyKey = LocalizationKeys.ComingWithNextRank)
     {
+        if (_explained.Add(button))
+            button.RestingClick += () => { if (!button.Interactable) RestingMessage?.Invoke(whyKey); };
         button.Interactable = !inactive;
         button.Alpha = inactive ? Theme.InactiveAlpha : 1f;
         if (Pops.TryGetValue(button, out var pop)) pop.Enabled = !inactive;

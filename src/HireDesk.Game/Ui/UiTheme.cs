@@ -13,7 +13,8 @@ public sealed record UiTheme
 
     // ---- palette ----
     public Color Sky { get; init; } = Color.FromHex("#BFD9F2");
-    public Color Surface { get; init; } = Color.White.WithAlpha(0.96f);
+    // Opaque: a card holds text, and nothing behind it may show through.
+    public Color Surface { get; init; } = Color.White;
     public Color SurfaceSunken { get; init; } = Color.FromHex("#EEF2F7");
     public Color Border { get; init; } = Color.FromHex("#2B3A55").WithAlpha(0.12f);
     public Color Primary { get; init; } = Color.FromHex("#2FB86E");

@@ -132,7 +132,7 @@ public class FloorTests
     }
 
     [Fact]
-    public void A_press_during_a_ride_is_ignored_and_one_after_it_rides_again()
+    public void A_press_during_a_ride_rides_on_after_the_arrival_and_one_after_it_rides_again()
     {
         var rig = new CameraRig().Settled();
         rig.Floors.OnFloorUpButtonClick();
@@ -140,12 +140,77 @@ public class FloorTests
         rig.Floors.OnFloorUpButtonClick();
         rig.StepSeconds(1f);
         Assert.Equal(CompanyFloor.Floor2, rig.Floors.currentFloor);
+        Assert.True(rig.Floors.isElevatorMoving);
+        rig.StepSeconds(1.5f);
+        Assert.Equal(CompanyFloor.Floor3, rig.Floors.currentFloor);
         Assert.False(rig.Floors.isElevatorMoving);
 
         rig.Floors.OnFloorUpButtonClick();
         rig.StepSeconds(1.5f);
-        Assert.Equal(CompanyFloor.Floor3, rig.Floors.currentFloor);
-        Assert.Equal(8f, rig.Car.Position.Y);
+        Assert.Equal(CompanyFloor.Floor4, rig.Floors.currentFloor);
+        Assert.Equal(12f, rig.Car.Position.Y);
+    }
+
+    /// <summary>Quick presses all count: the car rides a floor at a time to where they lead, never past the ends.</summary>
+    [Theory]
+    [InlineData(CompanyFloor.Floor4, "vvv", CompanyFloor.Floor1)]
+    [InlineData(CompanyFloor.Floor1, "^^^", CompanyFloor.Floor4)]
+    [InlineData(CompanyFloor.Floor1, "^^^^^", CompanyFloor.Floor4)]
+    [InlineData(CompanyFloor.Floor2, "^^v", CompanyFloor.Floor3)]
+    [InlineData(CompanyFloor.Floor2, "^v", CompanyFloor.Floor2)]
+    [InlineData(CompanyFloor.Floor4, "vvvv", CompanyFloor.Floor1)]
+    public void Quick_floor_presses_during_a_ride_all_count(CompanyFloor start, string presses, CompanyFloor expected)
+    {
+        var rig = new CameraRig().Settled();
+        rig.Floors.TeleportToFloor(start);
+        rig.StepSeconds(0.4f);
+        foreach (var p in presses)
+        {
+            if (p == '^') rig.Floors.OnFloorUpButtonClick();
+            else rig.Floors.OnFloorDownButtonClick();
+            rig.Step(6);
+        }
+        rig.StepSeconds(8f);
+
+        Assert.Equal(expected, rig.Floors.currentFloor);
+        Assert.False(rig.Floors.isElevatorMoving);
+        Assert.Equal(CameraRig.ElevatorStops[(int)expected], rig.Car.Position.Y, 3);
+        Assert.Equal(Global.floorCameraBoundries[expected], rig.Camera.cameraBoundries);
+        Assert.True(rig.Camera.canDrag);
+    }
+
+    [Fact]
+    public void Page_Down_pressed_three_times_during_rides_lands_three_floors_down()
+    {
+        var rig = new CameraRig().Settled();
+        rig.Floors.TeleportToFloor(CompanyFloor.Floor4);
+        rig.StepSeconds(0.4f);
+        for (int i = 0; i < 3; i++)
+        {
+            rig.World.Input.Press(Key.PageDown);
+            rig.Step();
+            rig.World.Input.Release(Key.PageDown);
+            rig.Step(5);
+        }
+        rig.StepSeconds(8f);
+        Assert.Equal(CompanyFloor.Floor1, rig.Floors.currentFloor);
+    }
+
+    [Fact]
+    public void Labels_hidden_by_zooming_out_come_back_with_the_floor_default_zoom()
+    {
+        var rig = new CameraRig().Settled();
+        rig.World.Input.ScrollDelta = -30;
+        rig.Step();
+        Assert.False(rig.Camera.worldCanvasesActive);
+
+        rig.Floors.OnFloorUpButtonClick();
+        rig.StepSeconds(1.6f);
+        rig.Floors.OnFloorDownButtonClick();
+        rig.StepSeconds(1.6f);
+
+        CameraRig.AssertNear(Global.defaultCameraSizesOfFloors[CompanyFloor.Floor1], rig.Size);
+        Assert.True(rig.Camera.worldCanvasesActive);
     }
 
     [Fact]

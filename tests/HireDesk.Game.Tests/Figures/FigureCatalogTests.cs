@@ -45,9 +45,12 @@ public class FigureCatalogTests
         foreach (var area in Enum.GetValues<ApplicantGraduateArea>())
         {
             var templates = Catalog.ApplicantTemplates[area].prefabsForGraduateArea;
-            Assert.Equal(new[] { Gender.Male, Gender.Female }, templates.Select(t => t.GetComponent<JobApplicant>()!.gender));
-            foreach (var t in templates)
+            int v = FigureCatalog.ApplicantVariants;
+            Assert.Equal(Enumerable.Repeat(Gender.Male, v).Concat(Enumerable.Repeat(Gender.Female, v)),
+                templates.Select(t => t.GetComponent<JobApplicant>()!.gender));
+            for (int i = 0; i < templates.Count; i++)
             {
+                var t = templates[i];
                 var applicant = t.GetComponent<JobApplicant>()!;
                 Assert.Equal(FigureCatalog.SourceOf(area), applicant.characterSource);
                 var photo = applicant.profilePhoto!;
@@ -55,17 +58,19 @@ public class FigureCatalogTests
                 Assert.Equal(PortraitPainter.Size, photo.Width);
                 // Not blank: many colours, the face's skin among them, the backdrop not everywhere.
                 Assert.True(photo.Pixels.Distinct().Count() > 50, t.Name + " portrait is nearly flat");
-                var look = FigureCatalog.ApplicantLook(area, applicant.gender);
+                var look = FigureCatalog.ApplicantLook(area, applicant.gender, i % v);
                 Assert.Contains(look.Skin, photo.Pixels);
                 Assert.Equal(look.Skin, photo[60, 72]);
                 Assert.Same(FigureControllers.Applicant, t.GetComponent<Animator>()!.Controller);
                 Assert.NotNull(t.GetComponent<FigureRig>());
             }
         }
-        // The saved order: by area in the enum's order, a man's then a woman's; the per-gender lists hold the same pictures.
+        // The saved order: by area in the enum's order, a man's then a woman's, first looks before further ones;
+        // the per-gender lists hold the same pictures.
         var areas = Enum.GetValues<ApplicantGraduateArea>();
-        Assert.Equal(areas.Length * 2, Catalog.ProfilePhotos.Count);
-        Assert.Same(Catalog.ApplicantTemplates[areas[3]].prefabsForGraduateArea[1].GetComponent<JobApplicant>()!.profilePhoto, Catalog.ProfilePhotos[3 * 2 + 1]);
+        Assert.Equal(areas.Length * 2 * FigureCatalog.ApplicantVariants, Catalog.ProfilePhotos.Count);
+        Assert.Same(Catalog.ApplicantTemplates[areas[3]].prefabsForGraduateArea[FigureCatalog.ApplicantVariants].GetComponent<JobApplicant>()!.profilePhoto,
+            Catalog.ProfilePhotos[3 * 2 + 1]);
         Assert.Equal(Catalog.ProfilePhotos.Where((_, i) => i % 2 == 0), Catalog.ProfilePhotosByGender[Gender.Male].photos);
         Assert.Equal(Catalog.ProfilePhotos.Where((_, i) => i % 2 == 1), Catalog.ProfilePhotosByGender[Gender.Female].photos);
     }

@@ -93,7 +93,7 @@ public class FigureDeskTests : DeskTestBase
         Desk.animator = FigureCatalog.DressEmployer(Desk.SceneObject);
         var department = Department(CompanyDepartment.IT);
         AddEmployees(department, Global.jobsInDepartment[CompanyDepartment.IT][0], 40, 100);
-        var template = Shared.Value.ApplicantTemplates[ApplicantGraduateArea.Law].prefabsForGraduateArea[1];
+        var template = Shared.Value.ApplicantTemplates[ApplicantGraduateArea.Law].prefabsForGraduateArea[FigureCatalog.ApplicantVariants];
         var photo = template.GetComponent<JobApplicant>()!.profilePhoto;
         var stamps = new List<float>();
         Desk.animator.EventRaised += (_, name) => { if (name == FigureControllers.OnStampAnimationEndEvent) stamps.Add(Elapsed); };

@@ -31,7 +31,7 @@ public sealed class DayPhaseTests : UiTestBase
         Assert.True(Ui.inGamePanel.ActiveSelf);
         Assert.Equal(skipShown, Ui.inGameSkipLevelButton!.ActiveSelf);
         Assert.Equal(tutorialShown, Ui.DayPhase.hireRulesButton.ActiveSelf);
-        Assert.Equal(Ui.GetRankFill(UIManager.TopBarFloor), Ui.DayPhase.topPanelEmployeeCountProgressBar.FillAmount, 4);
+        Assert.Equal(Ui.GetRankFill(), Ui.DayPhase.topPanelEmployeeCountProgressBar.FillAmount, 4);
     }
 
     [Fact]
@@ -53,7 +53,7 @@ public sealed class DayPhaseTests : UiTestBase
         Step(1.15f);
         Assert.Equal(dayStart, Ui.DayPhase.endGamePanelEmployeeCountChangeProgressBar.FillAmount, 4);
         Step(0.4f);
-        float target = Ui.GetRankFill(UIManager.TopBarFloor);
+        float target = Ui.GetRankFill();
         Assert.Equal(target, Ui.DayPhase.endGamePanelEmployeeCountChangeProgressBar.FillAmount, 4);
         Assert.Equal(dayStart, Ui.DayPhase.endGamePanelEmployeeCountProgressBar.FillAmount, 4);
         Step(0.4f);
@@ -64,7 +64,7 @@ public sealed class DayPhaseTests : UiTestBase
     }
 
     [Fact]
-    public void Next_returns_home_and_opens_the_report_three_tenths_later()
+    public void Next_opens_the_report_three_tenths_later_and_home_only_with_it()
     {
         StartUi();
         Hire(CompanyDepartment.Engineering, 100);
@@ -76,13 +76,15 @@ public sealed class DayPhaseTests : UiTestBase
         Ui.DayPhase.endGamePanelNextButton.SimulateClick();
 
         Assert.False(Ui.DayPhase.endGamePanel.ActiveSelf);
-        Assert.True(Ui.homePanel.ActiveSelf);
         Assert.True(Ui.DayPhase.topPanel.ActiveSelf);
         Assert.False(Ui.DayPhase.topPanelHireRules.ActiveSelf);
         Step(0.28f);
         Assert.False(Ui.Report.dayEndReportPanel.ActiveSelf);
+        Assert.False(Ui.homePanel.ActiveSelf);
         Step(0.04f);
         Assert.True(Ui.Report.dayEndReportPanel.ActiveSelf);
+        Assert.True(Ui.homePanel.ActiveSelf);
+        Assert.Same(Ui.Report.dayEndReportPanel, Ui.GetTopmostPanel());
     }
 
     private void OpenReport(params (CompanyDepartment department, int[] efficiencies)[] departments)

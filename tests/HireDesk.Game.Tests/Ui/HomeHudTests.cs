@@ -101,14 +101,27 @@ public sealed class HomeHudTests : UiTestBase
         Assert.True(Ui.Home.homeScoutingButton.Interactable);
     }
 
+    /// <summary>The bar shows the share of the rank reached: empty at its start, full at the next threshold.</summary>
     [Theory]
-    [InlineData(UIManager.HomeBarFloor)]
-    [InlineData(UIManager.TopBarFloor)]
-    public void A_company_exactly_at_a_rank_threshold_shows_the_bar_stub(float floor)
+    [InlineData(0, 6, 0f)]
+    [InlineData(3, 6, 0.5f)]
+    [InlineData(6, 6, 1f)]
+    [InlineData(6, 15, 0f)]
+    [InlineData(9, 15, 1f / 3f)]
+    [InlineData(15, 15, 1f)]
+    public void The_rank_bar_is_the_share_of_the_rank_reached(int employees, int limit, float expected)
     {
-        var counts = Global.companyStatusChangeEmployeeCounts;
-        Assert.Equal(floor, UIManager.GetRankFill(counts[1], counts[2], floor), 4);
-        Assert.Equal(1f, UIManager.GetRankFill(counts[2], counts[2], floor), 4);
+        Assert.Equal(6, Global.companyStatusChangeEmployeeCounts[1]);
+        Assert.Equal(expected, UIManager.GetRankFill(employees, limit), 4);
+    }
+
+    [Fact]
+    public void A_new_company_shows_an_empty_rank_bar_and_its_way_to_the_next_rank()
+    {
+        StartUi();
+        Step(0.4f);
+        Assert.Equal(0f, Ui.Home.homePanelEmployeeCountProgressBar.FillAmount, 4);
+        Assert.Equal("0 / " + Company.companyStatusChangeLimit, Ui.Home.homePanelProgressBarEmployeeCountText.Text);
     }
 
     [Fact]
@@ -117,17 +130,17 @@ public sealed class HomeHudTests : UiTestBase
         StartUi();
         var bar = Ui.Home.homePanelEmployeeCountProgressBar;
         Step(0.4f);
-        Assert.Equal(UIManager.HomeBarFloor, bar.FillAmount, 3);
+        Assert.Equal(0f, bar.FillAmount, 3);
         Hire(CompanyDepartment.Engineering, 100, 100, 100);
         Company.SetCompanySizeInfo();
         Ui.UpdateHomePanelProgressBar();
-        float target = Ui.GetRankFill(UIManager.HomeBarFloor);
-        Assert.True(target > UIManager.HomeBarFloor);
+        float target = Ui.GetRankFill();
+        Assert.True(target > 0f);
         Step(0.15f);
-        Assert.InRange(bar.FillAmount, UIManager.HomeBarFloor + 0.001f, target - 0.001f);
+        Assert.InRange(bar.FillAmount, 0.001f, target - 0.001f);
         Step(0.2f);
         Assert.Equal(target, bar.FillAmount, 4);
-        Assert.Equal("3", Ui.Home.homePanelProgressBarEmployeeCountText.Text);
+        Assert.Equal("3 / " + Company.companyStatusChangeLimit, Ui.Home.homePanelProgressBarEmployeeCountText.Text);
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public sealed class DayPhasePanels : PanelBase
 
     public const float EndPanelChangeDelay = 1.2f;
     public const float EndPanelMainDelay = 0.2f;
+    /// <summary>The camera's way back to the office before the report; home appears with the report, never alone.</summary>
     public const float DayEndReportDelay = 0.3f;
 
     // Containers of the interview-day overlay; Ui/Desk builds their content and assigns the desk fields.
@@ -66,13 +67,13 @@ public sealed class DayPhasePanels : PanelBase
 
         topPanelProgress = f.Panel(topPanel, "TopPanelProgress", t.HudPill, shadow: true);
         ((UiPanel)topPanelProgress).RaycastTarget = false;
-        topPanelProgress.At(1, 0, -t.Margin, t.Margin + 72, 260, 44);
+        topPanelProgress.At(1, 0, -t.Margin, t.Margin + 72, 300, 44);
         f.Icon(topPanelProgress, "Star", UiIcon.Star, t.Gold).At(0, 0.5f, 10, 0, 22, 22);
         topPanelEmployeeCountProgressBar = f.ProgressBar(topPanelProgress, "TopBar", t.BarFill, out var topTrack);
-        topTrack.At(0, 0.5f, 38, 0, 160, 20);
+        topTrack.At(0, 0.5f, 38, 0, 150, 20);
         topPanelEmployeeCountChangeProgressBar = f.ChangeBar(topTrack, topPanelEmployeeCountProgressBar, t.BarChange);
         topPanelEmployeeCountText = f.Text(topPanelProgress, "TopCount", t.SmallSize, bold: true, color: Color.White, align: TextAlign.End);
-        topPanelEmployeeCountText.At(1, 0.5f, -10, 0, 48, 26);
+        topPanelEmployeeCountText.At(1, 0.5f, -10, 0, 96, 26);
         topPanelProgress.SetActive(false);
 
         // End of day: a card over the desk view with the day's new correct hires and the rank bar.
@@ -88,10 +89,10 @@ public sealed class DayPhasePanels : PanelBase
         endGamePanelRankNameText = f.Text(card, "RankName", t.SmallSize, bold: true, color: t.TextMuted, align: TextAlign.Start);
         endGamePanelRankNameText.At(0, 0, 40, 184, 300, 24);
         endGamePanelEmployeeCountProgressBar = f.ProgressBar(card, "EndBar", t.BarFill, out var endTrack);
-        endTrack.At(0, 0, 40, 212, 370, 26);
+        endTrack.At(0, 0, 40, 212, 320, 26);
         endGamePanelEmployeeCountChangeProgressBar = f.ChangeBar(endTrack, endGamePanelEmployeeCountProgressBar, t.BarChange);
         endGamePanelEmployeeCountText = f.Text(card, "EndCount", t.BodySize, bold: true, align: TextAlign.End);
-        endGamePanelEmployeeCountText.At(1, 0, -40, 210, 60, 30);
+        endGamePanelEmployeeCountText.At(1, 0, -40, 210, 110, 30);
         endGamePanelNextButton = f.Button(card, "NextButton", ButtonKind.Primary, LocalizationKeys.Next, UiIcon.Play, t.BodySize, OnNextButtonClick);
         endGamePanelNextButton.At(0.5f, 1, 0, -24, 240, 60);
         endGamePanelNextButton.SetActive(false);
@@ -120,9 +121,8 @@ public sealed class DayPhasePanels : PanelBase
     /// <summary>The top bars: the day-start value is set at once at day start; the change bar always tweens.</summary>
     public void UpdateTopPanelProgressBar(bool isDayStart)
     {
-        int employees = UiLinks.Company?.companyInformation.totalCorrectEmployees ?? 0;
-        topPanelEmployeeCountText.Text = employees.ToString(CultureInfo.InvariantCulture);
-        float target = Panel<HomeHud>().GetRankFill(HomeHud.TopBarFloor);
+        topPanelEmployeeCountText.Text = Panel<HomeHud>().RankProgressText();
+        float target = Panel<HomeHud>().GetRankFill();
         if (isDayStart)
         {
             animator.Kill(topPanelEmployeeCountProgressBar, "fill");
@@ -159,10 +159,9 @@ public sealed class DayPhasePanels : PanelBase
     /// </summary>
     public void UpdateEndGamePanelEfficiency()
     {
-        int employees = UiLinks.Company?.companyInformation.totalCorrectEmployees ?? 0;
-        endGamePanelEmployeeCountText.Text = employees.ToString(CultureInfo.InvariantCulture);
+        endGamePanelEmployeeCountText.Text = Panel<HomeHud>().RankProgressText();
         endGamePanelRankNameText.Text = Panel<HomeHud>().RankName();
-        float target = Panel<HomeHud>().GetRankFill(HomeHud.TopBarFloor);
+        float target = Panel<HomeHud>().GetRankFill();
         float start = topPanelEmployeeCountProgressBar.FillAmount;
         animator.Kill(endGamePanelEmployeeCountProgressBar);
         animator.Kill(endGamePanelEmployeeCountChangeProgressBar);
@@ -173,8 +172,23 @@ public sealed class DayPhasePanels : PanelBase
                 delay: EndPanelMainDelay, onComplete: () =>
                 {
                     UiLinks.Company?.CheckIfCompanySizeClassificationChanged();
+                    ShowRankAfterCheck();
                     endGamePanelNextButton.SetActive(true);
                 }));
+    }
+
+    /// <summary>After a rank-up the card names the new rank and its bar restarts at the new rank's share.</summary>
+    private void ShowRankAfterCheck()
+    {
+        string rank = Panel<HomeHud>().RankName();
+        if (rank == endGamePanelRankNameText.Text) return;
+        endGamePanelRankNameText.Text = rank;
+        endGamePanelEmployeeCountText.Text = Panel<HomeHud>().RankProgressText();
+        float fill = Panel<HomeHud>().GetRankFill();
+        endGamePanelEmployeeCountProgressBar.FillAmount = 0;
+        endGamePanelEmployeeCountChangeProgressBar.FillAmount = 0;
+        animator.Fill(endGamePanelEmployeeCountChangeProgressBar, fill, HomeHud.BarFillTime);
+        animator.Fill(endGamePanelEmployeeCountProgressBar, fill, HomeHud.BarFillTime);
     }
 
     public void OnNextButtonClick()
@@ -184,7 +198,6 @@ public sealed class DayPhasePanels : PanelBase
         if (level is not null && Global.minInterAdDay < level.day) UiLinks.Ads?.CheckInterstitial();
         HidePanel(endGamePanel, animate: false);
         topPanel.SetActive(true);
-        Panel<HomeHud>().homePanel.SetActive(true);
         topPanelHireRules.SetActive(false);
         topPanelProgress.SetActive(false);
         Panel<DeskOverlay>().DeskOnNextButtonClick();
@@ -193,6 +206,12 @@ public sealed class DayPhasePanels : PanelBase
         Panel<HomeHud>().UpdateHomePanelProgressBar();
         Panel<HomeHud>().UpdateInterviewGainBoostButton();
         level?.CheckForEmployeeEfficiencyDecay();
-        InvokeByName(nameof(ReportPanels.OpenDayEndReport), DayEndReportDelay, Panel<ReportPanels>().OpenDayEndReport);
+        // Home stays hidden until the report covers it: a moment with only the home screen up would flash it and
+        // let Enter start the next day under the report.
+        InvokeByName(nameof(ReportPanels.OpenDayEndReport), DayEndReportDelay, () =>
+        {
+            Panel<HomeHud>().homePanel.SetActive(true);
+            Panel<ReportPanels>().OpenDayEndReport();
+        });
     }
 }

@@ -43,6 +43,7 @@ public sealed partial class DeskOverlay
 
         BuildRulesStrip(ui, f);
         BuildMoneyPill(ui, f);
+        BuildApplicantsLeft(ui, f);
         BuildComputer(ui, f);
         var stage = f.Group(ui.inGamePanel, "DeskStage");
         stage.AnchorMin = Vector2.Zero;
@@ -62,6 +63,8 @@ public sealed partial class DeskOverlay
         ui.UpdateSecurityNumber();
         ui.UpdateDeskHud();
         ui.SceneObject.AddComponent(new DeskUiDriver(ui));
+        ui.SceneObject.AddComponent(new RiotBubble(ui));
+        ui.SceneObject.AddComponent(new CardFollow(ui));
     }
 
     // ---- the rules strip of the top panel ----
@@ -83,11 +86,12 @@ public sealed partial class DeskOverlay
         var ruleColor = Color.FromHex("#2B3A55");
         var light = Color.White.WithAlpha(0.7f);
 
+        // The position over the graduate areas it takes: the hire rule itself is always on screen.
         ui.Desk.tutorialGraduateRulePanel = RulePanel(f, strip, "PositionRule", 120, 300, ruleColor);
-        f.Label(ui.Desk.tutorialGraduateRulePanel, "Caption", LocalizationKeys.Position, t.MinTextSize, color: light, align: TextAlign.Start)
-            .At(0, 0, 12, 4, 280, 18);
-        ui.Desk.topPanelPositionText = f.Text(ui.Desk.tutorialGraduateRulePanel, "TopPanelPositionText", t.BodySize, bold: true, color: Color.White, align: TextAlign.Start);
-        ui.Desk.topPanelPositionText.At(0, 0, 12, 22, 280, 26);
+        ui.Desk.topPanelPositionText = f.Text(ui.Desk.tutorialGraduateRulePanel, "TopPanelPositionText", t.MinTextSize, bold: true, color: light, align: TextAlign.Start);
+        ui.Desk.topPanelPositionText.At(0, 0, 12, 4, 280, 18);
+        ui.Desk.topPanelGraduateAreasText = f.Text(ui.Desk.tutorialGraduateRulePanel, "TopPanelGraduateAreasText", t.SmallSize, bold: true, color: Color.White, align: TextAlign.Start);
+        ui.Desk.topPanelGraduateAreasText.At(0, 0, 12, 22, 280, 26);
 
         ui.Desk.tutorialExperienceRulePanel = RulePanel(f, strip, "ExperienceRule", 428, 184, ruleColor);
         f.Icon(ui.Desk.tutorialExperienceRulePanel, "Star", UiIcon.Star, t.Gold).At(0, 0.5f, 10, 0, 26, 26);
@@ -118,6 +122,19 @@ public sealed partial class DeskOverlay
         p.At(0, 0.5f, x, 0, width, 52);
         p.Pivot = new Vector2(0, 0.5f);
         return p;
+    }
+
+    /// <summary>How many are still waiting today, under the rank progress at the top right.</summary>
+    private static void BuildApplicantsLeft(UIManager ui, UiFactory f)
+    {
+        var t = f.Theme;
+        var pill = f.Panel(ui.inGamePanel, "ApplicantsLeft", t.HudPill, shadow: true);
+        pill.RaycastTarget = false;
+        pill.At(1, 0, -Margin, 140, 300, 40);
+        pill.Pivot = new Vector2(1, 0);
+        f.Icon(pill, "Person", UiIcon.Person, Color.White).At(0, 0.5f, 10, 0, 24, 24);
+        ui.Desk.applicantsLeftText = f.Text(pill, "ApplicantsLeftText", t.SmallSize, bold: true, color: Color.White, align: TextAlign.End);
+        ui.Desk.applicantsLeftText.At(1, 0.5f, -12, 0, 250, 28);
     }
 
     private static void BuildMoneyPill(UIManager ui, UiFactory f)
@@ -239,14 +256,21 @@ public sealed partial class DeskOverlay
         ui.Desk.computerFakeCV = group;
     }
 
+    /// <summary>The stamp's place on the CV, in the screen's units: below the salary row.</summary>
+    public const float StampTop = 318, StampWidth = 250, StampHeight = 56;
+    /// <summary>Degrees a stamp lands turned (hired one way, declined the other), as a hand-held stamp does.</summary>
+    public const float StampTurn = 6f;
+
     private static UiPanel Stamp(UiFactory f, UiNode parent, string name, string key, Color color)
     {
-        var stamp = f.Panel(parent, name, Color.White.WithAlpha(0.88f), radius: 14);
+        var stamp = f.Panel(parent, name, Color.White.WithAlpha(0.94f), radius: 12);
         stamp.RaycastTarget = false;
         stamp.BorderColor = color;
-        stamp.BorderWidth = 6;
-        stamp.At(0.5f, 0.5f, 0, -24, 300, 96);
-        f.Label(stamp, "Label", key, 44, bold: true, color: color, upper: true).Fill(8);
+        stamp.BorderWidth = 5;
+        // Over the band between the rule rows and the buttons, so the three lines it judged stay readable.
+        stamp.At(0.5f, 0, 0, StampTop, StampWidth, StampHeight);
+        stamp.Rotation = key == LocalizationKeys.StampHired ? -StampTurn : StampTurn;
+        f.Label(stamp, "Label", key, 30, bold: true, color: color, upper: true).Fill(6);
         stamp.SetActive(false);
         return stamp;
     }
@@ -553,9 +577,13 @@ public sealed class DeskUiDriver : Component
         _ui.Desk.tutorialAnimation?.Tick(World.Clock.DeltaTime);
         if (!_ui.Phone.phoneNumpadPanel.ActiveInHierarchy) return;
         var input = World.Input;
-        for (int d = 0; d < DigitKeys.Length; d++)
-            if (input.WasPressed(DigitKeys[d])) _ui.Phone.phoneKeys[d].SimulateClick();
-        if (input.WasPressed(Engine.Input.Key.Backspace)) _ui.Phone.phoneDeleteKey.SimulateClick();
+        // Every press in the order typed: two digits between two frames are two digits.
+        foreach (var key in input.PressEvents)
+        {
+            int d = Array.IndexOf(DigitKeys, key);
+            if (d >= 0) _ui.Phone.phoneKeys[d].SimulateClick();
+            else if (key == Engine.Input.Key.Backspace) _ui.Phone.phoneDeleteKey.SimulateClick();
+        }
     }
 
     protected override void OnDestroy() => _ui.localization.LanguageChanged -= _onLanguage;

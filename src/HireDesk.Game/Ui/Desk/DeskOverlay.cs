@@ -44,6 +44,10 @@ public sealed partial class DeskOverlay : PanelBase
 
     // ---- top panel and the hire-rules card ----
     public UiText topPanelPositionText = new("TopPanelPositionText");
+    /// <summary>The graduate areas the day's position takes, on the rules strip under the position.</summary>
+    public UiText topPanelGraduateAreasText = new("TopPanelGraduateAreasText");
+    /// <summary>"3 applicants left" on the desk.</summary>
+    public UiText applicantsLeftText = new("ApplicantsLeftText");
     public UiText topPanelExperienceText = new("TopPanelExperienceText");
     public UiText topPanelCostText = new("TopPanelCostText");
     public UiText topPanelDayText = new("TopPanelDayText");
@@ -135,9 +139,15 @@ public sealed partial class DeskOverlay : PanelBase
 
     public void UpdateHireRulesPanel(HireRules hireRules)
     {
+        Panel<DayPhasePanels>().topPanelHireRules.SetActive(true);
+        FillHireRules(hireRules);
+    }
+
+    /// <summary>Writes the rules into the strip and the card without showing either (a relabel keeps them as they are).</summary>
+    private void FillHireRules(HireRules hireRules)
+    {
         _deskHireRules = hireRules;
         _hasDeskHireRules = true;
-        Panel<DayPhasePanels>().topPanelHireRules.SetActive(true);
         UpdateHireRuleStars(hireRules.minExperience);
         UpdateHireRuleMoneys(hireRules.maxCostToCompany);
         var level = DeskLevel;
@@ -146,11 +156,12 @@ public sealed partial class DeskOverlay : PanelBase
         topPanelPositionText.Text = position;
         hireRulesPanelPositionText.Text = position;
         hireRulesGraduateAreasText.Text = GraduateAreasText(level.positionToLook);
+        topPanelGraduateAreasText.Text = hireRulesGraduateAreasText.Text;
     }
 
     public void UpdateHireRuleStars(int count)
     {
-        string text = "+" + count.ToString(CultureInfo.InvariantCulture) + " " + localization.Get(LocalizationKeys.Years);
+        string text = "+" + localization.YearsText(count);
         hireRulesExperienceText.Text = text;
         topPanelExperienceText.Text = text;
     }
@@ -176,7 +187,27 @@ public sealed partial class DeskOverlay : PanelBase
     {
         topPanelDayText.Text = localization.Format(LocalizationKeys.DayNumber, Global.day);
         topPanelMoneyText.Text = UtilScript.FormatAsDotted(Global.money);
+        UpdateApplicantsLeft();
     }
+
+    /// <summary>The one at the desk counts as judged as soon as the decision is made.</summary>
+    private void UpdateApplicantsLeftAfterDecision() => ShowApplicantsLeft(CountApplicantsLeft(excludingCurrent: true));
+
+    /// <summary>Today's applicants not yet judged, the one at the desk included.</summary>
+    public void UpdateApplicantsLeft() => ShowApplicantsLeft(CountApplicantsLeft(excludingCurrent: false));
+
+    private int CountApplicantsLeft(bool excludingCurrent)
+    {
+        var level = DeskLevel;
+        if (level is null) return 0;
+        int left = 0;
+        foreach (var a in level.applicants)
+            if (!a.hasInterviewed && !(excludingCurrent && a == level.currentApplicant)) left++;
+        return left;
+    }
+
+    private void ShowApplicantsLeft(int left) =>
+        applicantsLeftText.Text = localization.Format(left == 1 ? LocalizationKeys.ApplicantLeft : LocalizationKeys.ApplicantsLeft, left);
 
     public void OnHireRulePanelOpenButonClick()
     {
@@ -200,6 +231,7 @@ public sealed partial class DeskOverlay : PanelBase
     {
         SetDefaults();
         if (DeskLevel?.currentApplicant is { } applicant) SetApplicantInfoOnComputer(applicant);
+        UpdateApplicantsLeft();
     }
 
     public void SetDefaults()
@@ -245,14 +277,14 @@ public sealed partial class DeskOverlay : PanelBase
             ? localization.Get(key)
             : "";
         computerCostText.Text = UtilScript.FormatAsDotted(applicant.costToCompany) + "$";
-        computerExperienceText.Text = applicant.experience.ToString(CultureInfo.InvariantCulture) + " " + localization.Get(LocalizationKeys.Years);
+        computerExperienceText.Text = localization.YearsText(applicant.experience);
         computerApplicantNameText.Text = applicant.name;
     }
 
     /// <summary>Texts composed from table words follow a language switch.</summary>
     internal void RefreshDeskTexts()
     {
-        if (_hasDeskHireRules) UpdateHireRulesPanel(_deskHireRules);
+        if (_hasDeskHireRules) FillHireRules(_deskHireRules);
         if (_computerApplicant is { IsDestroyed: false } applicant) ApplyApplicantTexts(applicant);
         UpdateDeskHud();
         Panel<DeskPhone>().phoneCallingText.Text = localization.Get(LocalizationKeys.Calling);
@@ -336,6 +368,7 @@ public sealed partial class DeskOverlay : PanelBase
 
     private void PlayDecision(bool isHired)
     {
+        UpdateApplicantsLeftAfterDecision();
         Panel<DayPhasePanels>().tutorialPanel?.SetActive(false);
         StartDeskRoutine(nameof(StopTutorialAnimation), StopTutorialAnimation());
         MoveCursor(isHired ? ComputerCursorPosition.HireButton : ComputerCursorPosition.DeclineButton, () => ClickTheButton(isHired));
@@ -370,6 +403,7 @@ public sealed partial class DeskOverlay : PanelBase
     /// <summary>The small jolt of the stamp landing, on the monitor rather than the 3D camera.</summary>
     private void ShakeComputer()
     {
+        ShakeNode(Panel<DayPhasePanels>().inGamePanel, 3f);
         var monitor = computerOnParent.Parent;
         if (monitor is null) return;
         var rest = monitor.AnchoredPosition;
@@ -378,6 +412,18 @@ public sealed partial class DeskOverlay : PanelBase
             float amp = 5f * (1 - t);
             monitor.AnchoredPosition = rest + new Vector2(MathF.Sin(t * 40f) * amp, MathF.Cos(t * 33f) * amp * 0.6f);
         }, UiEase.Linear, onComplete: () => monitor.AnchoredPosition = rest);
+    }
+
+    /// <summary>A short decaying jolt of a node's place (the stamp's thump through the desk).</summary>
+    private void ShakeNode(UiNode node, float amplitude)
+    {
+        animator.Kill(node, "thump");
+        var rest = node.AnchoredPosition;
+        animator.Value(node, "thump", 0, 1, 0.16f, t =>
+        {
+            float amp = amplitude * (1 - t);
+            node.AnchoredPosition = rest + new Vector2(MathF.Sin(t * 47f) * amp, MathF.Cos(t * 31f) * amp);
+        }, UiEase.Linear, onComplete: () => node.AnchoredPosition = rest);
     }
 
     public void CloseHireStatusOnComputer()

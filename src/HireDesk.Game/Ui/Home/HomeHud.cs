@@ -32,10 +32,6 @@ public sealed class HomeHud : PanelBase
 {
     public HomeHud(IPanelHost host) : base(host) { }
 
-    /// <summary>The home bar never shows less than this, so an empty rank still has a visible stub.</summary>
-    public const float HomeBarFloor = 0.285f;
-    /// <summary>The floor of the top-panel and end-of-day bars.</summary>
-    public const float TopBarFloor = 0.145f;
     public const float BarFillTime = 0.3f;
     public const string InterviewsLeftSuffix = " interviews left";
 
@@ -107,9 +103,9 @@ public sealed class HomeHud : PanelBase
         var icon = f.Icon(rank, "RankStar", UiIcon.Star, t.Gold);
         icon.At(0, 0, 12, 42, 22, 22);
         homePanelEmployeeCountProgressBar = f.ProgressBar(rank, "RankBar", t.BarFill, out var track);
-        track.At(0, 0, 40, 42, 206, 22);
+        track.At(0, 0, 40, 42, 150, 22);
         homePanelProgressBarEmployeeCountText = f.Text(rank, "RankCount", t.SmallSize, bold: true, color: Color.White, align: TextAlign.End);
-        homePanelProgressBarEmployeeCountText.At(0, 0, 248, 40, 42, 26);
+        homePanelProgressBarEmployeeCountText.At(0, 0, 194, 40, 96, 26);
 
         // Status line under the rank card.
         homeCompanyStatusPanel = f.Panel(homePanel, "StatusPanel", t.HudPill, radius: 18);
@@ -209,6 +205,8 @@ public sealed class HomeHud : PanelBase
     private void OnPlayButtonClick()
     {
         var level = UiLinks.Level;
+        // A day starts only from home: never over the end of the last one or its report.
+        if (level is not null && level.dayPhase != HireDesk.Game.Level.DayPhase.Home) return;
         if (level is not null) level.StartTheDay();
         else UtilScript.LogError(LogTag, "Play pressed without a level controller");
     }
@@ -224,10 +222,10 @@ public sealed class HomeHud : PanelBase
     internal void UpdateDayText() => homeDayText.Text = localization.Format(LocalizationKeys.DayNumber, Global.day);
 
     /// <summary>
-    /// The share of the current rank reached, mapped onto [floor, 1]: (employees − previous threshold) over
-    /// the span to the next one. At the top rank the bar is full.
+    /// The share of the current rank reached, 0 to 1: (employees − previous threshold) over the span to the next
+    /// one, so an empty rank shows an empty bar. At the top rank the bar is full.
     /// </summary>
-    public static float GetRankFill(int employees, int limit, float floor)
+    public static float GetRankFill(int employees, int limit)
     {
         var counts = Global.companyStatusChangeEmployeeCounts;
         int previous = 0;
@@ -239,17 +237,27 @@ public sealed class HomeHud : PanelBase
         }
         if (limit <= previous) return 1f;
         float fraction = (employees - previous) / (float)(limit - previous);
-        return Math.Clamp(UtilScript.Remap(fraction, 0, 1, floor, 1), floor, 1f);
+        return Math.Clamp(fraction, 0f, 1f);
     }
 
     /// <summary>The fill value of the rank bars for the company as it stands.</summary>
-    public float GetRankFill(float floor)
+    public float GetRankFill()
     {
         var company = UiLinks.Company;
         int employees = company?.companyInformation.totalCorrectEmployees ?? 0;
         int limit = company?.companyStatusChangeLimit ?? Global.GetCompanyStatusChangeLimit(employees);
         if (limit < 0) return 1f;
-        return GetRankFill(employees, limit, floor);
+        return GetRankFill(employees, limit);
+    }
+
+    /// <summary>Correct hires over the next rank's threshold ("6 / 25"); the hires alone at the top rank.</summary>
+    public string RankProgressText()
+    {
+        var company = UiLinks.Company;
+        int employees = company?.companyInformation.totalCorrectEmployees ?? 0;
+        int limit = company?.companyStatusChangeLimit ?? Global.GetCompanyStatusChangeLimit(employees);
+        string count = employees.ToString(CultureInfo.InvariantCulture);
+        return limit > 0 ? count + " / " + limit.ToString(CultureInfo.InvariantCulture) : count;
     }
 
     internal string RankName() =>
@@ -257,10 +265,9 @@ public sealed class HomeHud : PanelBase
 
     public void UpdateHomePanelProgressBar()
     {
-        int employees = UiLinks.Company?.companyInformation.totalCorrectEmployees ?? 0;
-        homePanelProgressBarEmployeeCountText.Text = employees.ToString(CultureInfo.InvariantCulture);
+        homePanelProgressBarEmployeeCountText.Text = RankProgressText();
         homeRankNameText.Text = RankName();
-        animator.Fill(homePanelEmployeeCountProgressBar, GetRankFill(HomeBarFloor), BarFillTime);
+        animator.Fill(homePanelEmployeeCountProgressBar, GetRankFill(), BarFillTime);
     }
 
     // ---- interview boost ----
@@ -421,6 +428,17 @@ public sealed class HomeHud : PanelBase
             homeFloorDots[i].Color = i == newFloor ? homeFloorDotFull : homeFloorDotEmpty;
         _shownFloor = (CompanyFloor)Math.Clamp(newFloor, 0, Enum.GetValues<CompanyFloor>().Length - 1);
         if (Global.floorNames.TryGetValue(_shownFloor, out var key)) localization.Bind(homeFloorNameText, key);
+        // An arrow with no floor beyond it rests, so the ends of the building read as ends.
+        int floors = UiLinks.Floor?.floorInformations.Count is > 0 and var n ? n : homeFloorDots.Count;
+        SetArrowResting(homeFloorUpButton, newFloor >= floors - 1);
+        SetArrowResting(homeFloorDownButton, newFloor <= 0);
+    }
+
+    private void SetArrowResting(UiButton arrow, bool resting)
+    {
+        arrow.Interactable = !resting;
+        arrow.Alpha = resting ? theme.InactiveAlpha : 1f;
+        if (factory.Pops.TryGetValue(arrow, out var pop)) pop.Enabled = !resting;
     }
 
     public void OnFloorDownButtonClick() => UiLinks.Floor?.OnFloorDownButtonClick();

@@ -30,8 +30,7 @@ public sealed class OverqualifiedOfferPanel : PanelBase
         UiLinks.Sound?.PlaySoundOverQualified();
         overqualifiedGraduteAreaText!.Text = localization.Get(Global.applicantGraduateAreaNames[applicant.graduateArea]);
         overqualifiedSalaryText!.Text = UtilScript.FormatAsDotted(applicant.costToCompany) + "$";
-        overqualifiedExperienceText!.Text = applicant.experience.ToString(System.Globalization.CultureInfo.InvariantCulture)
-            + " " + localization.Get(LocalizationKeys.Years);
+        overqualifiedExperienceText!.Text = localization.YearsText(applicant.experience);
         overqualifiedNameText!.Text = applicant.name;
         overqualifiedProfilePhoto!.Texture = applicant.profilePhoto;
         overqualifiedNoThanksButton!.SetActive(false);
@@ -44,6 +43,12 @@ public sealed class OverqualifiedOfferPanel : PanelBase
     public void OpenOverqualifiedPanelNoThanksText() => overqualifiedNoThanksButton?.SetActive(true);
 
     public void OnOverqualifiedPanelNoThanksButtonClick() => HidePanel(overqualifiedPanel);
+
+    /// <summary>Esc declines, as the no-thanks button does, once the offer has been on screen long enough to show it.</summary>
+    private void PressNoThanks()
+    {
+        if (overqualifiedNoThanksButton is { } button && button.ActiveInHierarchy && button.Interactable) button.SimulateClick();
+    }
 
     internal void BuildOverqualifiedPanel()
     {
@@ -74,7 +79,8 @@ public sealed class OverqualifiedOfferPanel : PanelBase
             onClick: () => UiLinks.Level?.OnOverqualifiedHirePanelNoThanksButtonClick());
         overqualifiedNoThanksButton.At(1, 1, -24, -24, 250, 60);
         overqualifiedPanel = panel;
-        RegisterPrimaryAction(panel, () => hire, null);
+        RegisterPrimaryAction(panel, () => hire, PressNoThanks);
+        RegisterFocusables(panel, () => new[] { hire, overqualifiedNoThanksButton });
         panel.SetActive(false);
     }
 }

@@ -134,7 +134,8 @@ public sealed class ReportPanels : PanelBase
         RegisterPrimaryAction(dayEndReportPanel, () =>
             dayEndReportOkayButton.ActiveInHierarchy ? dayEndReportOkayButton
             : dayEndReportNoThanksButton.ActiveInHierarchy ? dayEndReportNoThanksButton
-            : null);
+            : null,
+            () => PressFirstShown(dayEndReportOkayButton, dayEndReportNoThanksButton));
         RegisterFocusables(dayEndReportPanel, () => new[] { dayEndReportRewardButton, dayEndReportNoThanksButton, dayEndReportOkayButton });
 
         // ---- offline earnings ----
@@ -155,7 +156,8 @@ public sealed class ReportPanels : PanelBase
         offlineEarningNoThanksButton = f.Button(off, "NoThanksButton", ButtonKind.Neutral, LocalizationKeys.Collect, UiIcon.Coin, t.BodySize,
             OnOfflineEarningCollectClick);
         offlineEarningNoThanksButton.At(0.5f, 1, 0, -24, 300, 56);
-        RegisterPrimaryAction(offlineEarningPanel, () => offlineEarningNoThanksButton.ActiveInHierarchy ? offlineEarningNoThanksButton : null);
+        RegisterPrimaryAction(offlineEarningPanel, () => offlineEarningNoThanksButton.ActiveInHierarchy ? offlineEarningNoThanksButton : null,
+            () => PressFirstShown(offlineEarningNoThanksButton));
         RegisterFocusables(offlineEarningPanel, () => new[] { offlineEarningRewardedButton, offlineEarningNoThanksButton });
 
         // ---- interview results ----
@@ -168,7 +170,18 @@ public sealed class ReportPanels : PanelBase
         interviewResultsOkayButton = f.Button(res, "OkayButton", ButtonKind.Primary, LocalizationKeys.Ok, UiIcon.Check, t.BodySize,
             OnInterviewResultsOkayClick);
         interviewResultsOkayButton.At(0.5f, 1, 0, -22, 240, 60);
-        RegisterPrimaryAction(interviewResultsPanel, () => interviewResultsOkayButton);
+        RegisterPrimaryAction(interviewResultsPanel, () => interviewResultsOkayButton, () => PressFirstShown(interviewResultsOkayButton));
+    }
+
+    /// <summary>Esc on a report leaves it the way its closing button does, once that button is on screen.</summary>
+    private static void PressFirstShown(params UiButton[] buttons)
+    {
+        foreach (var b in buttons)
+            if (b.ActiveInHierarchy && b.Interactable)
+            {
+                b.SimulateClick();
+                return;
+            }
     }
 
     private void OnDayEndReportRewardButtonClick() =>

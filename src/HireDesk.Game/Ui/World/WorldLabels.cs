@@ -105,19 +105,45 @@ public sealed class WorldLabels : Component
         bool refresh = _refreshIn <= 0f;
         if (refresh) _refreshIn = 0.5f;
 
-        foreach (var tag in _tags)
+        if (_placed.Length != _tags.Count) _placed = new TagPlacement.Tag[_tags.Count];
+        for (int i = 0; i < _tags.Count; i++)
         {
+            var tag = _tags[i];
             bool shown = camera is not null && tag.Marker.ActiveInHierarchy && IsOpen(tag.Label);
+            var rect = default(UiRect);
             if (shown)
             {
                 var v = camera!.WorldToViewport(tag.Marker.Transform.Position);
-                shown = v.Z > 0 && v.X > -0.1f && v.X < 1.1f && v.Y > -0.1f && v.Y < 1.1f;
-                if (shown)
-                {
-                    tag.Root.AnchoredPosition = new Vector2(v.X * size.X, (1f - v.Y) * size.Y);
-                    float s = MathF.Max(0.4f, tag.Marker.Transform.LocalScale.X);
-                    tag.Root.Scale = new Vector2(s, s);
-                }
+                // The anchor must be on screen; the tag itself is then moved fully inside it.
+                shown = v.Z > 0 && v.X > 0f && v.X < 1f && v.Y > 0f && v.Y < 1f;
+                float s = MathF.Max(0.4f, tag.Marker.Transform.LocalScale.X);
+                tag.Root.Scale = new Vector2(s, s);
+                float w = tag.Root.SizeDelta.X * s, h = tag.Root.SizeDelta.Y * s;
+                rect = new UiRect(v.X * size.X - w / 2, (1f - v.Y) * size.Y - h, w, h);
+            }
+            _placed[i] = new TagPlacement.Tag { Rect = rect, Shown = shown };
+        }
+        bool anyWanted = false;
+        foreach (var p in _placed) anyWanted |= p.Shown;
+        bool dimmed = false;
+        if (anyWanted)
+        {
+            CollectHudRects(size);
+            TagPlacement.Place(_placed, size, _hudRects);
+            // Under a panel in front (a popup, the report) the tags sink back with the office and take no taps.
+            var front = _ui.GetTopmostPanel();
+            dimmed = front is not null && front != _ui.homePanel;
+        }
+        for (int i = 0; i < _tags.Count; i++)
+        {
+            var tag = _tags[i];
+            bool shown = _placed[i].Shown;
+            if (shown)
+            {
+                var r = _placed[i].Rect;
+                tag.Root.AnchoredPosition = new Vector2(r.X + r.Width / 2, r.Y + r.Height);
+                tag.Root.Alpha = dimmed ? DimmedAlpha : 1f;
+                tag.Root.BlocksInput = !dimmed;
             }
             if (tag.Root.ActiveSelf != shown) tag.Root.SetActive(shown);
             if (shown && refresh)
@@ -125,6 +151,27 @@ public sealed class WorldLabels : Component
                 tag.Badge.SetActive(HasAlert(tag.Label));
                 FitToName(tag);
             }
+        }
+    }
+
+    /// <summary>How faint the tags are while a panel is in front.</summary>
+    public const float DimmedAlpha = 0.3f;
+
+    private TagPlacement.Tag[] _placed = Array.Empty<TagPlacement.Tag>();
+    private readonly List<UiRect> _hudRects = new();
+
+    /// <summary>The home HUD's controls as last laid out (full-screen layers aside): tags keep off them.</summary>
+    private void CollectHudRects(Vector2 size)
+    {
+        _hudRects.Clear();
+        var home = _ui.homePanel;
+        if (home is null || !home.ActiveInHierarchy) return;
+        foreach (var c in home.Children)
+        {
+            if (!c.ActiveSelf) continue;
+            var r = c.DrawRect;
+            if (r.Width <= 0 || r.Height <= 0 || (r.Width > size.X * 0.9f && r.Height > size.Y * 0.9f)) continue;
+            _hudRects.Add(r);
         }
     }
 

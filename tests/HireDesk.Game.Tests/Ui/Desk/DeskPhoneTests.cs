@@ -81,6 +81,37 @@ public sealed class DeskPhoneTests : DeskUiTestBase
         Assert.False(Ui.Phone.phonePanel.ActiveSelf);
     }
 
+    /// <summary>A fast typist's keys may all go down between two frames; each one is typed, in order.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(4)]
+    public void Digits_typed_within_one_frame_all_count_in_order(int perFrame)
+    {
+        RiotAndPickUp();
+        var number = Level.securityNumber.ToArray();
+        for (int at = 0; at < 2; at += perFrame)
+        {
+            for (int i = at; i < Math.Min(at + perFrame, 2); i++)
+            {
+                World.Input.Press(Key.Digit0 + number[i]);
+                World.Input.Release(Key.Digit0 + number[i]);
+            }
+            Step(Frame);
+        }
+        Assert.Equal(number.Take(2), Level.securityEnteredNumbers);
+    }
+
+    [Fact]
+    public void The_same_digit_twice_within_one_frame_is_typed_twice()
+    {
+        RiotAndPickUp();
+        int wrong = WrongDigit();
+        World.Input.Press(Key.Digit0 + wrong);
+        World.Input.Press(Key.Digit0 + wrong);
+        Step(Frame);
+        Assert.Equal(new[] { wrong, wrong }, Level.securityEnteredNumbers);
+    }
+
     [Fact]
     public void The_right_number_calls_with_cycling_dots_and_keys_typed_after_the_call_do_nothing()
     {
