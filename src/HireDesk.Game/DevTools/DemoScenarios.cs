@@ -33,6 +33,10 @@ public readonly record struct ScenarioResult(bool Reached, string Message, int F
 /// <item>"achievements": two families made ready, the list opened with the trophy button and one of them claimed.</item>
 /// <item>"mission": one overqualified hire counted toward the mission, its panel opened with the HUD button.</item>
 /// <item>"boost": the interview boost granted, the HUD button wearing its interviews-left badge.</item>
+/// <item>"departments": the all-departments list from the home screen's Manage button, then the staff panel of the
+/// first department with an employee below 100 opened from its card (needs a save with staff, "mid" or "full").</item>
+/// <item>"fire": from there, the fire button of an employee with one tooth pressed; the fire panel up after the walk-in.</item>
+/// <item>"itemrequest": the employees' item request over the home screen, as its countdown brings it.</item>
 /// </list>
 /// </summary>
 public static class DemoScenarios
@@ -54,14 +58,20 @@ public static class DemoScenarios
     public const string Mission = "mission";
     public const string Boost = "boost";
     public const string SponsorBreak = "sponsorbreak";
+    public const string Departments = "departments";
+    public const string Fire = "fire";
+    public const string ItemRequest = "itemrequest";
 
     public const float FrameSeconds = 1f / 60f;
 
     /// <summary>A moment not reached within this much game time will not come; the run reports it instead of spinning.</summary>
     public const float MaximumSeconds = 900f;
 
-    public static IReadOnlyList<string> Names { get; } = new[] { Home, Desk, Riot, EndDay, Report, Settings, SavedDays, RestoreConfirm, AllCustomize, AllCustomizeRooms, Customize, CustomizeBuy,
-        Scouting, AchievementsClaimed, Mission, Boost, SponsorBreak };
+    public static IReadOnlyList<string> Names { get; } = new[]
+    {
+        Home, Desk, Riot, EndDay, Report, Settings, SavedDays, RestoreConfirm, AllCustomize, AllCustomizeRooms, Customize, CustomizeBuy,
+        Departments, Fire, ItemRequest, Scouting, AchievementsClaimed, Mission, Boost, SponsorBreak,
+    };
 
     public static bool IsKnown(string? name) => name is not null && Names.Contains(name);
 
@@ -104,6 +114,9 @@ public static class DemoScenarios
             Mission => ui.mission.IsOpen && Global.missionOverQ > 0,
             Boost => ui.Home.homeInterviewGainBoostButton.ActiveInHierarchy && (scene.Company.companyInformation.remainingInterviewBoosts > 0),
             SponsorBreak => scene.World.Services.Find<Ui.Ads.SponsorBreakPanel>() is { shown: { kind: Services.SponsorBreakKind.Rewarded, isCountdownOver: false } },
+            Departments => ui.manageDepartment.IsOpen && ui.manageDepartment.Rows().Any(r => r.efficiency < Company.DMEmployeeInfo.PerfectEfficiency),
+            Fire => ui.Phone.firePanel.ActiveInHierarchy,
+            ItemRequest => ui.employeeItemRequest.IsOpen,
             _ => false,
         };
     }
@@ -136,6 +149,9 @@ public static class DemoScenarios
             Mission => run.ToMission(),
             Boost => run.ToBoost(),
             SponsorBreak => run.ToSponsorBreak(),
+            Departments => run.ToDepartments(),
+            Fire => run.ToFire(),
+            ItemRequest => run.ToItemRequest(),
             _ => "unknown scenario",
         };
         if (failure is null && !IsAtMoment(scene, name)) failure = "the moment did not hold while its animations settled";
@@ -318,6 +334,45 @@ public static class DemoScenarios
             row.buyButton.SimulateClick();
             if (!IsAtMoment(scene, CustomizeBuy)) return "the buy button did not buy (or the panel closed with nothing left)";
             Settle(0.5f);
+            return null;
+        }
+
+        public string? ToDepartments() => ToDepartments(e => e.efficiency < DMEmployeeInfoPerfect, "an employee below 100");
+
+        private string? ToDepartments(Predicate<Company.DMEmployeeInfo> wanted, string what)
+        {
+            if (ToHome() is { } failure) return failure;
+            Ui.Home.homeAllDepartmentsButton.SimulateClick();
+            if (!Until(() => Ui.allDepartments.IsOpen)) return "the Manage button did not open the list";
+            Settle(0.6f);
+            var company = scene.Company;
+            var card = Ui.allDepartments.allDepartmentsItems.Find(i => i.manageButton.ActiveInHierarchy
+                && company.GetDepartment(i.department)?.employeeInformationObjects.Exists(wanted) == true);
+            if (card is null) return "no department has " + what + "; use --demo-state mid or full";
+            card.manageButton.SimulateClick();
+            if (!Until(() => IsAtMoment(scene, Departments))) return "the card's Manage button did not open the staff panel";
+            Settle(0.8f);
+            return null;
+        }
+
+        public string? ToFire()
+        {
+            if (ToDepartments(e => UIManager.GetEfficiencyTeethCount(e.efficiency) == 1, "an employee with one tooth") is { } failure) return failure;
+            var row = Ui.manageDepartment.Rows().FirstOrDefault(r => r.fireButton.ActiveInHierarchy);
+            if (row is null) return "nobody in that department has one tooth to fire; use --demo-state full";
+            row.fireButton.SimulateClick();
+            if (!Until(() => IsAtMoment(scene, Fire))) return "the fire button did not bring up the fire panel";
+            Settle(0.8f);
+            return null;
+        }
+
+        public string? ToItemRequest()
+        {
+            if (ToHome() is { } failure) return failure;
+            // The home status line opens the request when its countdown falls due; here it is opened at once.
+            if (!Until(() => IsAtMoment(scene, ItemRequest), () => Ui.TryOpenEmployeeItemRequestPanel()))
+                return "no department could ask for an item (everything bought?); use --demo-state mid";
+            Settle(0.8f);
             return null;
         }
 

@@ -4,6 +4,7 @@ using HireDesk.Engine.Scene;
 using HireDesk.Game.Camera;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using TutorialManager = HireDesk.Game.Ui.Tutorial.TutorialManager;
 
 namespace HireDesk.Game.Level;
 
@@ -21,8 +22,8 @@ public static class Autoplay
     public const float MaximumDaySeconds = 900f;
 
     /// <param name="money">After the day's turn: what the report paid, less what was spent.</param>
-    /// <param name="spent">Money the turn after the day paid out.</param>
-    /// <param name="bought">Decoratives and rooms that turn bought.</param>
+    /// <param name="spent">Money the turn after the day paid out: requested items, boosts, firings, decoratives, rooms.</param>
+    /// <param name="bought">Decoratives and rooms that turn paid for, a requested item among them.</param>
     /// <param name="achievements">Achievement steps that turn claimed (their rewards are in the money).</param>
     /// <param name="rewards">The rewards sponsor breaks granted that day ("-" for none).</param>
     public sealed record DayResult(int day, JobPosition position, int applicants, int hires, int correctHires, int pay, int money,
@@ -48,11 +49,13 @@ public static class Autoplay
     private static Summary RunDays(GameWorld world, int days, int seed, TextWriter output, AutoplayPolicy policy, AutoplayBreaks breaks)
     {
         UtilScript.SeedRandom(seed);
-        // The autoplay plays as a player past the first-day tutorial, so riots can happen from day one.
+        // The autoplay plays as a player past the first-day tutorial, so riots can happen from day one, and past
+        // the one-time boost and fire lessons, so boosts and firings are paid for. The fake-CV text stays a lesson
+        // of its own: it opens on the first fake CV and is read away like any player would.
         Global.isTutorialShown = true;
-        // ... and past the one-time boost and fire lessons, so boosts and firings are paid for.
         Global.isBoostTutorialShown = true;
         Global.isFireTutorialShown = true;
+        world.Services.Find<TutorialManager>()?.CompleteMainTutorialAndLessons();
         var level = world.FindComponent<LevelManager>() ?? HeadlessDesk.Build(world);
         if (level.queuePositions.Count == 0 || level.landPoint is null) HeadlessDesk.AddDefaultMarkers(world, level);
         var driver = new DayFlowDriver(level);
@@ -77,7 +80,12 @@ public static class Autoplay
             });
             policy.Run(turn);
             TakeInterviewBoost(world, level, breaks, ref frames);
-            result = result with { money = Global.money, spent = turn.spent, bought = turn.bought, achievements = turn.achievements, rewards = breaks.TakeRewards() };
+            // Boosts may lift the rank: the line shows it once the staff was looked after, before the office spending.
+            result = result with
+            {
+                money = Global.money, spent = turn.spent, bought = turn.bought, achievements = turn.achievements,
+                rewards = breaks.TakeRewards(), rank = turn.staffRank ?? result.rank,
+            };
             results.Add(result);
             output.WriteLine(Format(result));
         }
@@ -133,6 +141,7 @@ public static class Autoplay
                     level.OnOverqualifiedHirePanelNoThanksButtonClick();
                 pendingStar = null;
             }
+            ReadTutorialText(level);
             if (level.isAwaitingSecurityCall && desk is { isPhoneReady: true })
                 level.OnCallNumberClick(level.securityNumber[level.securityEnteredNumbers.Count]);
 
@@ -146,9 +155,6 @@ public static class Autoplay
         if (!TakeDayEndMultiplier(world, level, breaks, ref frames, ref elapsed)) return null;
         int pay = driver.PressOkay();
         if (!StepFor(world, 0.5f, ref frames, ref elapsed)) return null;
-        if (!AnswerItemRequest(world, level, ref frames, ref elapsed)) return null;
-        BoostDecayedEmployees(level);
-        if (!FireBadEmployees(world, level, ref frames, ref elapsed)) return null;
 
         hires = 0;
         foreach (var a in level.applicants)
@@ -193,69 +199,26 @@ public static class Autoplay
         frames = f;
     }
 
+    /// <summary>A tutorial text on screen (the fake-CV lesson) is read and closed with its okay, as a player does.</summary>
+    private static void ReadTutorialText(LevelManager level)
+    {
+        if (level.Ui is { } ui && ui.Popups.manageTutorialPanel.ActiveSelf && ui.IsShown(ui.Popups.manageTutorialPanel))
+            ui.OnManageTutorialPanelOkayButtonClick();
+    }
+
     // ---- looking after the staff between days ----
 
     /// <summary>A boost is worth its price when the gain it restores pays it back within this many days.</summary>
     public const int BoostPaybackDays = 10;
 
-    /// <summary>Buys the item the employees asked for, when its panel is up and the money covers it; else closes the panel.</summary>
-    private static bool AnswerItemRequest(GameWorld world, LevelManager level, ref long frames, ref float elapsed)
-    {
-        var ui = world.Services.Find<Ui.UIManager>();
-        if (ui?.employeeItemRequest is not { IsOpen: true } request) return true;
-        var decorative = level.employeeItemRequestDecorative;
-        if (ShouldBuyItemRequest(decorative)) level.OnEmployeeItemRequestBuyButtonClick();
-        else request.OnEmployeeItemRequestPanelCloseButtonClick();
-        return StepFor(world, 0.5f, ref frames, ref elapsed);
-    }
-
     /// <summary>The staff's request is bought when the money covers its discounted price.</summary>
     public static bool ShouldBuyItemRequest(Decorative? decorative) =>
         decorative is not null && Global.money >= LevelManager.GetItemRequestPrice(decorative.cost);
-
-    /// <summary>Boosts every decayed employee of a profitable department whose restored gain repays the price in time.</summary>
-    internal static void BoostDecayedEmployees(LevelManager level)
-    {
-        var company = level.Company;
-        if (company is null) return;
-        bool boosted = true;
-        while (boosted)
-        {
-            boosted = false;
-            foreach (var department in company.companyInformation.departments)
-            {
-                if (Global.unprofitableDepartments.Contains(department.name) || !department.isActive) continue;
-                int index = department.employeeInformationObjects.FindIndex(e => e.IsBoostable && IsBoostWorthIt(department.name, e.efficiency));
-                if (index < 0 || Global.money <= Global.efficiencyBoostCost) continue;
-                level.OnDepartmentManageEfficiencyBoostButtonClick(index, department.name);
-                boosted = true;
-                break;
-            }
-        }
-    }
 
     public static bool IsBoostWorthIt(CompanyDepartment department, int efficiency)
     {
         long restored = Global.GetEmployeeDailyGain(department, 100) - (long)Global.GetEmployeeDailyGain(department, efficiency);
         return restored * BoostPaybackDays >= Global.efficiencyBoostCost;
-    }
-
-    /// <summary>Fires each employee at 0 of a profitable department through the fire minigame, paying while the money lasts.</summary>
-    private static bool FireBadEmployees(GameWorld world, LevelManager level, ref long frames, ref float elapsed)
-    {
-        var company = level.Company;
-        if (company is null) return true;
-        while (NextEmployeeToFire(company) is { } next)
-        {
-            var (department, index) = next;
-            int before = department.EmployeeCount;
-            level.FireMinigameStart(department.name, index, null);
-            if (!StepFor(world, Ui.UIManager.FireMinigameLeadIn + 0.2f, ref frames, ref elapsed)) return false;
-            level.FireByMoneyButtonClick();
-            if (!StepFor(world, 5f, ref frames, ref elapsed)) return false;
-            if (department.EmployeeCount == before) break;
-        }
-        return true;
     }
 
     /// <summary>The next employee the autoplay fires: the first at 0 of the first profitable department that has one, while the money pays for it.</summary>

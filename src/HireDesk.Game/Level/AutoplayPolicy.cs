@@ -26,9 +26,12 @@ public sealed class AutoplayTurn
     public CompanyManager? Company => Level.Company;
     public UIManager? Ui => Level.Ui;
 
-    /// <summary>Money paid out this turn.</summary>
+    /// <summary>
+    /// Money paid out this turn, on anything: requested items, boosts, firings, decoratives and rooms. The report's
+    /// pay is not in it (it came in before the turn).
+    /// </summary>
     public int spent { get; private set; }
-    /// <summary>Decoratives and rooms bought this turn.</summary>
+    /// <summary>Decoratives and rooms gained by paying this turn, a requested item among them.</summary>
     public int bought { get; private set; }
 
     /// <summary>Achievement steps claimed this turn, and the money they paid.</summary>
@@ -40,6 +43,10 @@ public sealed class AutoplayTurn
         achievements++;
         achievementRewards += Math.Max(0, reward);
     }
+    /// <summary>The rank once the staff was looked after, noted before the first office purchase step.</summary>
+    public CompanySizeClassification? staffRank { get; private set; }
+
+    internal void NoteStaffRank() => staffRank ??= Company?.companySizeClassification;
 
     /// <summary>Lets the game run for <paramref name="seconds"/> of game time.</summary>
     public void Wait(float seconds) => _wait(seconds);
@@ -47,15 +54,21 @@ public sealed class AutoplayTurn
     /// <summary>Records a purchase by the money it took: the difference the step saw, so every path counts alike.</summary>
     public void RecordPurchase(int moneyBefore)
     {
-        spent += Math.Max(0, moneyBefore - Global.money);
+        RecordSpending(moneyBefore);
         bought++;
     }
+
+    /// <summary>Records money paid for a service (a boost, a firing) by the difference the step saw.</summary>
+    public void RecordSpending(int moneyBefore) => spent += Math.Max(0, moneyBefore - Global.money);
 }
 
 /// <summary>One decision the autoplay takes between days; the steps of a policy run in order.</summary>
 public interface IAutoplayStep
 {
     void Run(AutoplayTurn turn);
+
+    /// <summary>Whether the step spends on the office (the day line's rank is taken before the first such step).</summary>
+    bool SpendsOnOffice => false;
 }
 
 /// <summary>
@@ -69,13 +82,97 @@ public sealed class AutoplayPolicy
 
     public List<IAutoplayStep> Steps { get; }
 
-    /// <summary>The policy every autoplay runs: claim the achievements that are ready, then spend on the office.</summary>
-    public static AutoplayPolicy CreateDefault() =>
-        new(new IAutoplayStep[] { new Progression.ClaimAchievementsStep(), new BuyCheapestCustomizeStep() });
+    /// <summary>
+    /// The policy every autoplay runs: look after the staff (their request, boosts, firing at 0), claim the
+    /// achievements that are ready, then spend on the office.
+    /// </summary>
+    public static AutoplayPolicy CreateDefault() => new(new IAutoplayStep[]
+    {
+        new AnswerItemRequestStep(), new BoostDecayedEmployeesStep(), new FireEmployeesAtZeroStep(),
+        new Progression.ClaimAchievementsStep(), new BuyCheapestCustomizeStep(),
+    });
 
     public void Run(AutoplayTurn turn)
     {
-        foreach (var step in Steps) step.Run(turn);
+        foreach (var step in Steps)
+        {
+            if (step.SpendsOnOffice) turn.NoteStaffRank();
+            step.Run(turn);
+        }
+        turn.NoteStaffRank();
+    }
+}
+
+/// <summary>Buys the item the employees asked for when its panel is up and the money covers it; else closes the panel.</summary>
+public sealed class AnswerItemRequestStep : IAutoplayStep
+{
+    public const float CloseSeconds = 0.5f;
+
+    public void Run(AutoplayTurn turn)
+    {
+        if (turn.Ui?.employeeItemRequest is not { IsOpen: true } request) return;
+        var level = turn.Level;
+        var decorative = level.employeeItemRequestDecorative;
+        int before = Global.money;
+        bool buy = Autoplay.ShouldBuyItemRequest(decorative);
+        if (buy) level.OnEmployeeItemRequestBuyButtonClick();
+        else request.OnEmployeeItemRequestPanelCloseButtonClick();
+        // The request is paid a moment after its button, once the camera is on its department.
+        turn.Wait(CloseSeconds);
+        if (buy && decorative!.hasUnlocked) turn.RecordPurchase(before);
+        else turn.RecordSpending(before);
+    }
+}
+
+/// <summary>Boosts every decayed employee of a profitable department whose restored gain repays the price in time.</summary>
+public sealed class BoostDecayedEmployeesStep : IAutoplayStep
+{
+    public void Run(AutoplayTurn turn)
+    {
+        var company = turn.Company;
+        if (company is null) return;
+        bool boosted = true;
+        while (boosted)
+        {
+            boosted = false;
+            foreach (var department in company.companyInformation.departments)
+            {
+                if (Global.unprofitableDepartments.Contains(department.name) || !department.isActive) continue;
+                int index = department.employeeInformationObjects.FindIndex(e => e.IsBoostable && Autoplay.IsBoostWorthIt(department.name, e.efficiency));
+                if (index < 0 || Global.money <= Global.efficiencyBoostCost) continue;
+                int before = Global.money;
+                turn.Level.OnDepartmentManageEfficiencyBoostButtonClick(index, department.name);
+                turn.RecordSpending(before);
+                boosted = true;
+                break;
+            }
+        }
+    }
+}
+
+/// <summary>Fires each employee at 0 of a profitable department through the fire minigame, paying while the money lasts.</summary>
+public sealed class FireEmployeesAtZeroStep : IAutoplayStep
+{
+    /// <summary>The walk-off and the way home after the stamp.</summary>
+    public const float AfterFireSeconds = 5f;
+
+    public void Run(AutoplayTurn turn)
+    {
+        var company = turn.Company;
+        if (company is null) return;
+        var level = turn.Level;
+        while (Autoplay.NextEmployeeToFire(company) is { } next)
+        {
+            var (department, index) = next;
+            int before = department.EmployeeCount;
+            level.FireMinigameStart(department.name, index, null);
+            turn.Wait(UIManager.FireMinigameLeadIn + 0.2f);
+            int moneyBefore = Global.money;
+            level.FireByMoneyButtonClick();
+            turn.RecordSpending(moneyBefore);
+            turn.Wait(AfterFireSeconds);
+            if (department.EmployeeCount == before) break;
+        }
     }
 }
 
@@ -88,6 +185,8 @@ public sealed class BuyCheapestCustomizeStep : IAutoplayStep
 {
     /// <summary>Seconds the game runs after each purchase, so its popup and effects play out as they would for a player.</summary>
     public const float PurchaseSeconds = 0.4f;
+
+    public bool SpendsOnOffice => true;
 
     /// <summary>A safety net: no turn buys more than this (the office has far fewer things).</summary>
     private const int MaximumPurchases = 500;

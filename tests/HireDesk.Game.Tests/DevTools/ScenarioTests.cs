@@ -14,6 +14,9 @@ public class ScenarioTests : DemoSceneTestBase
     [InlineData(DemoScenarios.Riot, DemoStates.Mid, "tr")]
     [InlineData(DemoScenarios.EndDay, DemoStates.Mid, "en")]
     [InlineData(DemoScenarios.Report, DemoStates.Mid, "tr")]
+    [InlineData(DemoScenarios.Departments, DemoStates.Mid, "en")]
+    [InlineData(DemoScenarios.Fire, DemoStates.Full, "tr")]
+    [InlineData(DemoScenarios.ItemRequest, DemoStates.Mid, "tr")]
     public void EachScenarioReachesItsMomentAndHoldsIt(string scenario, string demoState, string language)
     {
         var scene = StartScene(demoState, language);

@@ -43,7 +43,7 @@ public class InterviewDayTests
                 var day = player.PlayDay();
                 Assert.Equal(i + 1, day.day);
                 Assert.Equal(day.day + 1, Global.day);
-                Assert.Equal(moneyBefore + day.reportTotal, Global.money);
+                Assert.Equal(moneyBefore + day.reportTotal - day.spent, Global.money);
                 Assert.Equal(day.applicants, day.hires + day.declines);
                 // Nothing has decayed this early and no interview boost was bought: the report is the staff at work.
                 staffGains.Add(StaffGain(player.Scene.Company));
@@ -52,12 +52,18 @@ public class InterviewDayTests
             days = player.Days;
             foreach (var line in player.Transcript) _output.WriteLine(line);
 
-            // The first report closes the tutorial; from then on a decline may riot and the phone ends it.
+            // The first report leads through the customize steps to floor-up, which completes the tutorial: one
+            // decoration bought in IT that day and nothing spent on the others. From then on a decline may riot.
             Assert.True(Global.isTutorialShown);
+            Assert.True(days[0].spent > 0, "the tutorial's decoration cost nothing; the transcript:\n" + string.Join("\n", player.Transcript));
+            Assert.All(days.Skip(1), d => Assert.Equal(0, d.spent));
+            var bought = Assert.Single(player.Scene.Company.GetDepartmentManager(CompanyDepartment.IT)!.unlockableDecoratives, d => d.hasUnlocked);
+            Assert.Equal(days[0].spent, bought.cost);
+            Assert.Single(player.Scene.Company.GetDepartment(CompanyDepartment.IT)!.openedDecoratives);
             Assert.Equal(0, days[0].riots);
             Assert.All(days.Skip(1), d => Assert.Equal(d.declines, d.riots));
             Assert.True(days.Skip(1).Sum(d => d.riots) > 0, "no decline after the first day; the transcript:\n" + string.Join("\n", player.Transcript));
-            Assert.Equal(startMoney + days.Sum(d => d.reportTotal), Global.money);
+            Assert.Equal(startMoney + days.Sum(d => d.reportTotal - d.spent), Global.money);
 
             var company = player.Scene.Company.companyInformation;
             int hires = days.Sum(d => d.hires);
@@ -78,7 +84,7 @@ public class InterviewDayTests
         // The next run of the game finds the same state in the store.
         using var again = new ScenePlayer(Seed, store);
         Assert.Equal(DayCount + 1, Global.day);
-        Assert.Equal(startMoney + days.Sum(d => d.reportTotal), Global.money);
+        Assert.Equal(startMoney + days.Sum(d => d.reportTotal - d.spent), Global.money);
         Assert.True(Global.isTutorialShown);
         var saved = again.Scene.Company.companyInformation;
         Assert.Equal(days.Sum(d => d.hires), saved.totalEmployees);

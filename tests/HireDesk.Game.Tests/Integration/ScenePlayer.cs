@@ -12,12 +12,14 @@ using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
+using HireDesk.Game.Ui.Tutorial;
 
 namespace HireDesk.Game.Tests.Integration;
 
 /// <summary>One day as the player lived it, and what the report paid for it.</summary>
+/// <param name="spent">Money paid on the home screen after the report (the tutorial's first decoration).</param>
 internal sealed record PlayedDay(int day, JobPosition position, int applicants, int hires, int declines, int riots, int reportTotal,
-    int moneyAfter, IReadOnlyList<string> hiredNames);
+    int moneyAfter, IReadOnlyList<string> hiredNames, int spent = 0);
 
 /// <summary>One line of analytics.jsonl.</summary>
 internal sealed record AnalyticsLine(string service, string name, IReadOnlyDictionary<string, string> parameters)
@@ -79,10 +81,13 @@ internal sealed class ScenePlayer : IDisposable
     public LevelManager Level => Scene.Level;
     public Employer Desk => Level.employer!;
     public HireDesk.Game.Ui.Ads.SponsorBreakPanel Breaks => World.Services.Get<HireDesk.Game.Ui.Ads.SponsorBreakPanel>();
+    public TutorialManager Tutorial => World.Services.Get<TutorialManager>();
     public float Time { get; private set; }
 
     /// <summary>Everything the player did, in order: the determinism test compares two of these.</summary>
     public List<string> Transcript { get; } = new();
+    /// <summary>Whether a day ends only once the tutorial's steps after the report are done (the player follows its hand).</summary>
+    public bool FollowsTutorial { get; set; } = true;
     /// <summary>Overqualified offers met and declined so far.</summary>
     public int OverqualifiedOffers { get; private set; }
     public List<PlayedDay> Days { get; } = new();
@@ -186,6 +191,8 @@ internal sealed class ScenePlayer : IDisposable
         yield return ("okay", Ui.Report.dayEndReportOkayButton);
         yield return ("new-department", Ui.Popups.newDepartmentPanel);
         yield return ("manage-tutorial", Ui.Popups.manageTutorialPanel);
+        yield return ("all-customize", Ui.allCustomize.allCustomizePanel);
+        yield return ("customize", Ui.customize.customizePanel);
         yield return ("no-internet", Ui.Popups.noInternetPanel);
         yield return ("no-money", Ui.Popups.noMoneyPanel);
         yield return ("offline", Ui.Report.offlineEarningPanel);
@@ -248,7 +255,7 @@ internal sealed class ScenePlayer : IDisposable
         Transcript.Add("swipe " + (toTheRight ? "right" : "left") + " on " + what + " at " + Text(Time));
     }
 
-    private void PressKey(Key key)
+    public void PressKey(Key key)
     {
         World.Input.Press(key);
         Step();
@@ -271,6 +278,7 @@ internal sealed class ScenePlayer : IDisposable
         int moneyBefore = Global.money;
         int hires = 0, declines = 0;
         int? reportTotal = null;
+        int? moneyBeforeTutorial = null;
         var hiredNames = new List<string>();
         JobApplicant? decided = null;
         bool started = false;
@@ -347,6 +355,23 @@ internal sealed class ScenePlayer : IDisposable
 
             if (reportTotal is not null)
             {
+                // The first report leads into the tutorial's customize steps: the player follows the hand.
+                if (FollowsTutorial && Level.dayPhase == DayPhase.Home && Tutorial.mainStep != MainTutorialStep.Done
+                    && !Ui.IsShown(Ui.Report.dayEndReportPanel))
+                {
+                    moneyBeforeTutorial ??= Global.money;
+                    var target = Tutorial.guidedButton;
+                    if (target is not null && Tutorial.handTransform.ActiveInHierarchy && IsReady(target))
+                    {
+                        var step = Tutorial.mainStep;
+                        _phase = "following the tutorial's hand at " + step;
+                        Tap(target, "tutorial " + step + " (" + target.Name + ")", () => Tutorial.mainStep != step || Tutorial.guidedButton != target);
+                        continue;
+                    }
+                    _phase = "waiting for the tutorial's hand";
+                    Step();
+                    continue;
+                }
                 if (Level.dayPhase == DayPhase.Home && IsVisible(Ui.homePanel) && !Ui.IsShown(Ui.Report.dayEndReportPanel))
                 {
                     Assert.Equal(UtilScript.FormatAsDotted(Global.money), Ui.Home.homeMoneyText.Text);
@@ -454,7 +479,8 @@ internal sealed class ScenePlayer : IDisposable
         int riots = 0;
         foreach (var a in Level.applicants)
             if (a.hasRiot) riots++;
-        var played = new PlayedDay(storedDay, position, applicants, hires, declines, riots, reportTotal!.Value, Global.money, hiredNames);
+        int spent = moneyBeforeTutorial is int m ? m - Global.money : 0;
+        var played = new PlayedDay(storedDay, position, applicants, hires, declines, riots, reportTotal!.Value, Global.money, hiredNames, spent);
         Transcript.Add($"day {storedDay} done: {hires} hired, {declines} declined, {riots} riots, money {moneyBefore} -> {Global.money}");
         Days.Add(played);
         return played;

@@ -35,7 +35,7 @@ public sealed class Simulator
     public Simulator(RulesWorld rules, AutoplayPolicy? policy = null)
     {
         _rules = rules;
-        _policy = policy ?? AutoplayPolicy.CreateDefault();
+        _policy = WithModelledCare(policy ?? AutoplayPolicy.CreateDefault());
     }
 
     /// <summary>Seeds the rules and plays as a player past the first lessons, as the autoplay does.</summary>
@@ -125,20 +125,51 @@ public sealed class Simulator
         _secondsSinceScoutingScheduled = 0f;
         Wait(HomeSecondsAfterReport);
 
-        bool bought = AnswerItemRequest(level, company);
-        int boostedBefore = Global.money;
-        Autoplay.BoostDecayedEmployees(level);
-        int boosted = Global.efficiencyBoostCost > 0 ? (boostedBefore - Global.money) / Global.efficiencyBoostCost : 0;
-        int fired = FireBadEmployees(company);
-
         var result = new Autoplay.DayResult(dayNumber, position, level.plannedApplicants.Count, hires,
             company.companyInformation.totalCorrectEmployees - correctBefore, pay, Global.money, company.companySizeClassification);
+        _itemRequestBought = false;
+        _boosted = _fired = 0;
         var turn = new AutoplayTurn(_rules.World, level, Wait);
         _policy.Run(turn);
-        result = result with { money = Global.money, spent = turn.spent, bought = turn.bought, achievements = turn.achievements };
+        result = result with { money = Global.money, spent = turn.spent, bought = turn.bought, achievements = turn.achievements, rank = turn.staffRank ?? result.rank };
         // The office's timer runs on game seconds at home; here the home time is counted from the steps taken.
         bool scouting = _scoutingScheduled && _secondsSinceScoutingScheduled >= Global.defaultScoutingCooldownSecondsForOffice;
-        return new Day(result, riots, fired, boosted, bought, scouting);
+        return new Day(result, riots, _fired, _boosted, _itemRequestBought, scouting);
+    }
+
+    private bool _itemRequestBought;
+    private int _boosted, _fired;
+
+    /// <summary>
+    /// The policy with the staff's care modelled without panels: the item request and the firings go straight to
+    /// their rules (the boost step needs no panel and runs as it is), counted for the day's figures.
+    /// </summary>
+    private AutoplayPolicy WithModelledCare(AutoplayPolicy policy) => new(policy.Steps.Select(step => step switch
+    {
+        AnswerItemRequestStep => new ModelledStep(turn =>
+        {
+            int before = Global.money;
+            _itemRequestBought = AnswerItemRequest(turn.Level, _rules.Company);
+            if (_itemRequestBought) turn.RecordPurchase(before);
+        }),
+        BoostDecayedEmployeesStep boost => new ModelledStep(turn =>
+        {
+            int before = Global.money;
+            boost.Run(turn);
+            if (Global.efficiencyBoostCost > 0) _boosted += (before - Global.money) / Global.efficiencyBoostCost;
+        }),
+        FireEmployeesAtZeroStep => new ModelledStep(turn =>
+        {
+            int before = Global.money;
+            _fired += FireBadEmployees(_rules.Company);
+            turn.RecordSpending(before);
+        }),
+        _ => step,
+    }));
+
+    private sealed class ModelledStep(Action<AutoplayTurn> run) : IAutoplayStep
+    {
+        public void Run(AutoplayTurn turn) => run(turn);
     }
 
     /// <summary>

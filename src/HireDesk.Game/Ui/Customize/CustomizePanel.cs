@@ -51,6 +51,8 @@ public sealed class CustomizePanel
 
     /// <summary>Raised when the panel has opened on a place (the tutorial and the department panel listen).</summary>
     public event Action<DepartmentOrRoom>? Opened;
+    /// <summary>Raised when customizing a place starts, before the panel sets the camera up (the staff panel closes).</summary>
+    public event Action<DepartmentOrRoom>? Opening;
     public event Action? Closed;
     /// <summary>Raised after every decorative gained while the panel is open, once the panel has caught up.</summary>
     public event Action? DecorativeUnlocked;
@@ -184,6 +186,7 @@ public sealed class CustomizePanel
         var forSale = CustomizeCatalog.ForSale(company, where);
         // A place with nothing left has no panel: its card shows the tick instead.
         if (forSale.Count == 0) return false;
+        Opening?.Invoke(where);
 
         if (Camera is { } cam)
         {

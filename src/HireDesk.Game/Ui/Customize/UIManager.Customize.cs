@@ -15,6 +15,11 @@ public partial class UIManager
         customize = new CustomizePanel(this);
         allCustomize = new AllCustomizePanel(this, customize, Home.homeAllCustomizeButton);
         Home.homeAllCustomizeButton.Click += OpenAllCustomizePanel;
+        // Customizing a place takes the screen: a department's staff panel must not stay over it.
+        customize.Opening += _ =>
+        {
+            if (manageDepartment?.IsOpen == true) manageDepartment.OnManageDepartmentPanelCloseButtonClick(false);
+        };
     }
 
     public void OpenAllCustomizePanel() => allCustomize.OpenAllCustomizePanel();

@@ -139,6 +139,7 @@ public sealed class DepartmentPanel
         manageDepartmentNoEmployeePanel.SetActive(count == 0);
         manageDepartmentNoEmployeePlayButton.SetActive(_links.IsTutorialShown);
         _host.ShowPanel(manageDepartmentPanel);
+        _links.Tutorial?.OnDepartmentManageOpened();
     }
 
     public void UpdateManageDepartmentPanelDailyGainText(CompanyDepartment activeDepartment)
@@ -202,6 +203,7 @@ public sealed class DepartmentPanel
         _links.Ui?.SetCanClickFireButton(true);
         manageDepartmentNoEmployeePanel.SetActive(false);
         _host.HidePanel(manageDepartmentPanel);
+        _links.Tutorial?.OnDepartmentManageClosed();
         _links.SetCanDrag(!isFromPlayButton);
         if (isFromPlayButton) _links.Level?.StartTheDay();
     }

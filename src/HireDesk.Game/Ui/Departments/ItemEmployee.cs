@@ -179,12 +179,19 @@ public sealed class ItemEmployee : UiPanel
         if (fireable) buttonsPanel.SetActive(true);
     }
 
-    public void OnFireButtonClick() => _links.Level?.FireMinigameStart(this);
+    public void OnFireButtonClick()
+    {
+        // A lesson's lifted row goes back to its list before the minigame takes the screen.
+        _links.Tutorial?.OnManageRowAction();
+        _links.Level?.FireMinigameStart(this);
+    }
 
     public void OnEfficiencyBoostButtonClick()
     {
         if (_links.Ui is { canClickFireButton: false }) return;
         _links.Device?.Vibrate(false);
+        // The row's place in its list is the employee's index: a lesson's lifted row goes back first.
+        _links.Tutorial?.OnManageRowAction();
         _links.Level?.OnDepartmentManageEfficiencyBoostButtonClick(GetSiblingIndex(), relatedDepartment);
     }
 

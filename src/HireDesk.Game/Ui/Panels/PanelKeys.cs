@@ -78,9 +78,21 @@ internal sealed class PanelKeys
 
     public UiNode? GetTopmostPanel() => FindTopmost()?.Panel;
 
+    /// <summary>
+    /// A guide (the tutorial) may name, for the panel in front, the one button the keys may press and whether Esc
+    /// must leave that panel open; the keys then follow the hand as a mouse player does.
+    /// </summary>
+    public Func<UiNode?, (UiButton button, bool holdsEscape)?>? Guide { get; set; }
+
     public bool PressPrimary()
     {
         var top = FindTopmost();
+        if (Guide?.Invoke(top?.Panel) is { } guided)
+        {
+            if (!guided.button.ActiveInHierarchy || !guided.button.Interactable) return false;
+            guided.button.SimulateClick();
+            return true;
+        }
         var focused = CurrentFocus(top);
         var button = focused ?? top?.Primary?.Invoke();
         if (button is null || !button.ActiveInHierarchy || !button.Interactable) return false;
@@ -91,7 +103,7 @@ internal sealed class PanelKeys
     public bool CloseTopPopup()
     {
         var top = FindTopmost();
-        if (top?.Close is null) return false;
+        if (top?.Close is null || Guide?.Invoke(top.Panel) is { holdsEscape: true }) return false;
         top.Close();
         return true;
     }
@@ -121,14 +133,18 @@ internal sealed class PanelKeys
     public bool MoveFocus(int step)
     {
         var top = FindTopmost();
-        if (top is null || !_focusables.TryGetValue(top.Panel, out var source))
+        var guided = Guide?.Invoke(top?.Panel);
+        Func<IEnumerable<UiButton>>? source = null;
+        if (top is null || (guided is null && !_focusables.TryGetValue(top.Panel, out source)))
         {
             ClearFocus();
             return false;
         }
         _ring.Clear();
-        foreach (var b in source())
-            if (b.ActiveInHierarchy && b.Interactable && !_ring.Contains(b)) _ring.Add(b);
+        if (guided is { } g) _ring.Add(g.button);
+        else
+            foreach (var b in source!())
+                if (b.ActiveInHierarchy && b.Interactable && !_ring.Contains(b)) _ring.Add(b);
         if (_ring.Count == 0)
         {
             ClearFocus();
@@ -155,7 +171,8 @@ internal sealed class PanelKeys
     {
         if (Focused is null) return null;
         if (top is null || top.Panel != _focusPanel || !Focused.ActiveInHierarchy || !Focused.Interactable
-            || !_focusables.TryGetValue(top.Panel, out var source) || !source().Contains(Focused))
+            || !(Guide?.Invoke(top.Panel)?.button == Focused
+                 || (_focusables.TryGetValue(top.Panel, out var source) && source().Contains(Focused))))
         {
             ClearFocus();
             return null;

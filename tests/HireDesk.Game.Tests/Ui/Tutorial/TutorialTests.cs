@@ -109,7 +109,7 @@ public sealed class TutorialTests : DeskUiTestBase
     }
 
     [Fact]
-    public void Confirming_the_first_day_end_report_completes_the_main_tutorial()
+    public void The_first_day_end_report_starts_the_customize_step_and_only_floor_up_at_its_end_completes_it()
     {
         StartDesk(tutorialShown: false);
 
@@ -118,11 +118,32 @@ public sealed class TutorialTests : DeskUiTestBase
 
         Tutorial.OnDayEndReportOkayButtonClick();
 
-        Assert.True(Tutorial.isTutorialShown);
-        Assert.True(Global.isTutorialShown);
-        Assert.False(Tutorial.handTransform.ActiveSelf);
-        Assert.Same(Ui.Home.homePlayButton, Tutorial.handTransform.Parent);
+        Assert.False(Tutorial.isTutorialShown);
+        Assert.False(Global.isTutorialShown);
+        Assert.Equal(MainTutorialStep.AllCustomize, Tutorial.mainStep);
+        Assert.Same(Ui.Home.homeAllCustomizeButton, Tutorial.handTransform.Parent);
+        Assert.True(Ui.Popups.manageTutorialBackground.ActiveSelf);
+        Tutorial.OnFloorUpButtonClick();
+        Assert.False(Tutorial.isTutorialShown);
+    }
+
+    [Fact]
+    public void A_player_put_past_the_tutorial_mid_step_gets_every_panel_back_and_the_lessons_stored_as_done()
+    {
+        StartDesk(tutorialShown: false);
+        Tutorial.OnDayEndReportOkayButtonClick();
+        Assert.False(Ui.customize.customizeCloseButton.ActiveSelf);
+
+        Tutorial.CompleteMainTutorialAndLessons();
+
+        Assert.Equal(MainTutorialStep.Done, Tutorial.mainStep);
+        Assert.True(Global.isTutorialShown && Global.isFireTutorialShown && Global.isBoostTutorialShown);
+        Assert.False(Global.isFakeCVTutorialShown);
+        Assert.True(Ui.customize.customizeCloseButton.ActiveSelf);
+        Assert.True(Ui.allCustomize.allCustomizeCloseButton.ActiveSelf);
         Assert.False(Ui.Popups.manageTutorialBackground.ActiveSelf);
+        Assert.False(Tutorial.handTransform.ActiveSelf);
+        Assert.Null(Tutorial.GuideFor(Ui.homePanel));
     }
 
     [Fact]
