@@ -95,8 +95,8 @@ public sealed record CommandLine
                                     (riotPercentage, decayCooldown, decayStartDay, fakeCVDayMod,
                                     overqualifiedDayMod), a CSV row per value for the last day; saves nothing
           --csv FILE                with --simulate: every day as a CSV row to FILE ("-" for standard output)
-          --decline-breaks          with --autoplay: turn down every rewarded sponsor break (by default
-                                    the autoplay takes the rewards it is offered)
+          --decline-breaks          with --autoplay or --simulate: turn down every rewarded sponsor break
+                                    (by default the autoplay takes the rewards it is offered)
 
         Keys: Left/A decline, Right/D hire, Enter/Space primary button, Esc close,
               Page Up/Down change floor, F11 fullscreen, F12 screenshot.
@@ -292,15 +292,15 @@ public sealed record CommandLine
             return CommandLineResult.Fail("--print-save and --import-save cannot be combined; run one, then the other");
         if ((cl.PrintSave || cl.ImportSave is not null || cl.ExportHistory is not null) && (cl.DemoState is not null || cl.Scenario is not null || cl.Floor is not null))
             return CommandLineResult.Fail("--demo-state, --scenario and --floor start the game; they cannot be combined with the save tools");
-        if (cl.DeclineBreaks && cl.Autoplay is null)
-            return CommandLineResult.Fail("--decline-breaks only changes how --autoplay plays; add --autoplay N");
+        if (cl.DeclineBreaks && cl.Autoplay is null && cl.Simulate is null)
+            return CommandLineResult.Fail("--decline-breaks only changes how --autoplay or --simulate plays; add --autoplay N or --simulate N");
         if (cl.Autoplay is not null && (cl.Scenario is not null || cl.Floor is not null))
             return CommandLineResult.Fail("--autoplay plays whole days itself; drop --scenario and --floor");
         if ((cl.Sweep is not null || cl.Csv is not null) && cl.Simulate is null)
             return CommandLineResult.Fail("--sweep and --csv go with --simulate");
         if (cl.Simulate is not null && (cl.Autoplay is not null || cl.PrintSave || cl.ImportSave is not null || cl.ExportHistory is not null
                 || cl.DemoState is not null || cl.Scenario is not null || cl.Floor is not null))
-            return CommandLineResult.Fail("--simulate runs alone (with --seed, --data-dir, --sweep and --csv)");
+            return CommandLineResult.Fail("--simulate runs alone (with --seed, --data-dir, --sweep, --csv and --decline-breaks)");
         if (cl.NeedsNoWindow && (cl.ScreenshotFile is not null || cl.BenchFrames is not null || cl.Fullscreen))
             return CommandLineResult.Fail("--screenshot, --bench-frames and --fullscreen need a window; they cannot be combined with a headless run");
         return CommandLineResult.Ok(cl);

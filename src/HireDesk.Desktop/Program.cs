@@ -158,7 +158,7 @@ public static class Program
             var lines = cl.Csv is "-" ? TextWriter.Null : Console.Out;
             if (csv is not null && cl.Sweep is null) csv.WriteLine(HireDesk.Game.Level.Simulation.SimulationRun.CsvHeader);
             return HireDesk.Game.Level.Simulation.SimulationRun.Run(GamePaths.Resolve(cl.DataDir), days, cl.Seed ?? 1, cl.Sweep,
-                cl.Sweep is null ? lines : Console.Out, Console.Error, csv);
+                cl.Sweep is null ? lines : Console.Out, Console.Error, csv, cl.DeclineBreaks);
         }
         finally
         {

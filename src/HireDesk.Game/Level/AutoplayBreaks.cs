@@ -46,6 +46,13 @@ public sealed class AutoplayBreaks : IDisposable
         if (Provider is LocalSponsorBreakProvider { current: { kind: SponsorBreakKind.Interstitial, isCountdownOver: true } } local) local.RequestClose();
     }
 
+    /// <summary>
+    /// Frames an interstitial holds the autoplay for: <see cref="Attend"/> skips it at the end of the frame its
+    /// countdown runs out on, and no sooner than the first frame after it opened.
+    /// </summary>
+    public static int InterstitialFrames(SponsorBreakSettings settings) =>
+        Math.Max(1, SponsorBreakTiming.CountdownFrames(settings.InterstitialBreakSeconds, Autoplay.FrameSeconds));
+
     /// <summary>Steps until no break is up and no request is waiting; false when it took too long.</summary>
     public bool SitOut(Func<bool> step)
     {

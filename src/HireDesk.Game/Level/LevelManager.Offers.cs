@@ -45,6 +45,9 @@ public sealed partial class LevelManager
 
     public void OnInterviewBoostCooldownEnd() => Ui?.UpdateInterviewGainBoostButton();
 
+    /// <summary>The home screen offers the boost (its button can be pressed) from the second day, once no boosted interview is left and the cooldown is over.</summary>
+    public static bool IsInterviewBoostOffered(int remainingBoosts, bool cooldownEnded) => Global.day > 1 && remainingBoosts <= 0 && cooldownEnded;
+
     public void OnInterviewGainBoostButtonClick() => Rewarded?.RequestRewardedVideo(RewardedVideoType.DoubleEarningForThreeInterviews);
 
     public void OnScoutingPanelHireButtonClick() => Rewarded?.RequestRewardedVideo(RewardedVideoType.ScoutingHire);

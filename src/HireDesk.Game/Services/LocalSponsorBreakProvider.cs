@@ -178,13 +178,12 @@ public sealed class LocalSponsorBreakProvider : Component, ISponsorBreakProvider
         if (open is null) return;
         if (!open.isCountdownOver)
         {
-            open.remaining = Math.Max(0f, open.remaining - dt);
+            open.remaining = SponsorBreakTiming.AdvanceCountdown(open.remaining, dt);
             if (open.isCountdownOver) OnCountdownOver(open);
         }
         else if (_closeAfterReward >= 0f)
         {
-            _closeAfterReward -= dt;
-            if (_closeAfterReward < 0f && current == open) RequestClose();
+            if (SponsorBreakTiming.AdvanceClose(ref _closeAfterReward, dt) && current == open) RequestClose();
         }
         if (current == open) View?.UpdateBreak(open);
     }
@@ -201,8 +200,7 @@ public sealed class LocalSponsorBreakProvider : Component, ISponsorBreakProvider
     {
         if (_interstitialLoadLeft is float i)
         {
-            i -= dt;
-            if (i > 0f) _interstitialLoadLeft = i;
+            if (!SponsorBreakTiming.AdvanceLoad(ref i, dt)) _interstitialLoadLeft = i;
             else
             {
                 _interstitialLoadLeft = null;
@@ -216,8 +214,7 @@ public sealed class LocalSponsorBreakProvider : Component, ISponsorBreakProvider
         }
         if (_rewardedLoadLeft is float r)
         {
-            r -= dt;
-            if (r > 0f) _rewardedLoadLeft = r;
+            if (!SponsorBreakTiming.AdvanceLoad(ref r, dt)) _rewardedLoadLeft = r;
             else
             {
                 _rewardedLoadLeft = null;

@@ -38,9 +38,10 @@ public static class SimulationRun
     /// Plays <paramref name="days"/> days from the save in <paramref name="paths"/> and prints the day lines (or, with
     /// <paramref name="csv"/> as standard output, CSV rows). With <paramref name="sweep"/>, plays once per value from the
     /// same save, writes nothing back and prints one CSV row per value for the last day. Speed goes to <paramref name="log"/>.
-    /// Returns the exit code.
+    /// With <paramref name="declineBreaks"/> every rewarded sponsor break is turned down. Returns the exit code.
     /// </summary>
-    public static int Run(GamePaths paths, int days, int seed, SweepRange? sweep, TextWriter output, TextWriter log, TextWriter? csv = null)
+    public static int Run(GamePaths paths, int days, int seed, SweepRange? sweep, TextWriter output, TextWriter log, TextWriter? csv = null,
+        bool declineBreaks = false)
     {
         GameCulture.UseInvariant();
         paths.EnsureCreated();
@@ -49,7 +50,7 @@ public static class SimulationRun
 
         if (sweep is null)
         {
-            var (store, result) = Play(file, remote, days, seed, null, 0, output, csv);
+            var (store, result) = Play(file, remote, days, seed, null, 0, output, csv, declineBreaks);
             // The run kept the state plain in memory; the save gets it enciphered, in one write.
             var saved = new SavedState(file);
             foreach (var key in store.Keys.ToArray())
@@ -70,7 +71,7 @@ public static class SimulationRun
         double seconds = 0;
         foreach (int value in sweep.Values())
         {
-            var (_, result) = Play(file, remote, days, seed, set, value, null, csv, sweep.name);
+            var (_, result) = Play(file, remote, days, seed, set, value, null, csv, declineBreaks, sweep.name);
             total += result.days.Count;
             seconds += result.seconds;
             var last = result.days.Count > 0 ? result.days[^1].result : null;
@@ -86,7 +87,7 @@ public static class SimulationRun
 
     /// <summary>One run in a context of its own over an in-memory copy of the saved store.</summary>
     private static (MemoryKeyValueStore store, Outcome result) Play(IKeyValueStore start, RemoteConfigSettings? remote, int days, int seed,
-        Action<int>? tune, int value, TextWriter? lines, TextWriter? csv, string? sweepName = null)
+        Action<int>? tune, int value, TextWriter? lines, TextWriter? csv, bool declineBreaks, string? sweepName = null)
     {
         // Played plain: a run writes the company's record after every purchase, and enciphering each write
         // would cost more than the day's rules.
@@ -116,7 +117,7 @@ public static class SimulationRun
             tune?.Invoke(value);
             Simulator.PrepareRun(seed);
             var rules = RulesWorld.Build();
-            var simulator = new Simulator(rules);
+            var simulator = new Simulator(rules, declineBreaks: declineBreaks);
             string prefix = sweepName is null ? "" : Text(value) + ",";
             var (list, seconds) = simulator.Run(days, day =>
             {

@@ -28,14 +28,17 @@ public sealed class Simulator
     private readonly AutoplayPolicy _policy;
     private float _secondsSinceScoutingScheduled;
     private bool _scoutingScheduled;
+    private readonly SimulatedBreaks _breaks;
 
     /// <summary>One simulated day: the autoplay's line, and what a designer tracks beside it.</summary>
     public sealed record Day(Autoplay.DayResult result, int riots, int fired, int boosted, bool itemRequestBought, bool scoutingOffered);
 
-    public Simulator(RulesWorld rules, AutoplayPolicy? policy = null)
+    /// <param name="declineBreaks">Turn down every rewarded sponsor break, as the autoplay's --decline-breaks does.</param>
+    public Simulator(RulesWorld rules, AutoplayPolicy? policy = null, bool declineBreaks = false, Services.SponsorBreakSettings? breaks = null)
     {
         _rules = rules;
         _policy = WithModelledCare(policy ?? AutoplayPolicy.CreateDefault());
+        _breaks = new SimulatedBreaks(!declineBreaks, WaitFrames, breaks);
     }
 
     /// <summary>Seeds the rules and plays as a player past the first lessons, as the autoplay does.</summary>
@@ -85,12 +88,16 @@ public sealed class Simulator
         var position = level.positionToLook;
         var hireRules = level.currentHireRules;
         int hires = 0, riots = 0;
-        foreach (var cv in level.plannedApplicants)
+        var planned = level.plannedApplicants;
+        for (int i = 0; i < planned.Count; i++)
         {
+            var cv = planned[i];
             int rating = DayRules.Rate(position, hireRules, cv);
             bool hire = Autoplay.ShouldHire(rating);
             if (cv.overqualified)
             {
+                // The star is hired only through its sponsor break.
+                if (hire) hire = _breaks.TakeStar(lastOfDay: i == planned.Count - 1);
                 if (hire)
                 {
                     Global.remainingCountForScoutingReject = Global.defaultScoutingCooldownForReject;
@@ -116,10 +123,13 @@ public sealed class Simulator
         level.EndTheDay(false);
         _framesSinceDayEnd = 0;
         _rankChecked = false;
+        _breaks.OnDayEnd();
         var driver = new DayFlowDriver(level, immediate: true, rankCheckedByCaller: true);
         Wait(2.5f);
+        _breaks.OnNext(level);
         driver.PressNext();
         Wait(DayFlowDriver.ReportDelaySeconds + 0.2f);
+        _breaks.TakeMultiplier(level, driver);
         int pay = driver.PressOkay();
         _scoutingScheduled = true;
         _secondsSinceScoutingScheduled = 0f;
@@ -131,7 +141,12 @@ public sealed class Simulator
         _boosted = _fired = 0;
         var turn = new AutoplayTurn(_rules.World, level, Wait);
         _policy.Run(turn);
-        result = result with { money = Global.money, spent = turn.spent, bought = turn.bought, achievements = turn.achievements, rank = turn.staffRank ?? result.rank };
+        _breaks.TakeInterviewBoost(level);
+        result = result with
+        {
+            money = Global.money, spent = turn.spent, bought = turn.bought, achievements = turn.achievements,
+            rewards = _breaks.TakeRewards(), rank = turn.staffRank ?? result.rank,
+        };
         // The office's timer runs on game seconds at home; here the home time is counted from the steps taken.
         bool scouting = _scoutingScheduled && _secondsSinceScoutingScheduled >= Global.defaultScoutingCooldownSecondsForOffice;
         return new Day(result, riots, _fired, _boosted, _itemRequestBought, scouting);
@@ -176,9 +191,11 @@ public sealed class Simulator
     /// Lets game time pass as the autoplay's steps do (whole 1/60 s frames, counted as its loop counts them), and
     /// runs what the animated day runs on game time meanwhile: the rank check and the office's scouting timer.
     /// </summary>
-    private void Wait(float seconds)
+    private void Wait(float seconds) => WaitFrames(FramesOf(seconds));
+
+    private void WaitFrames(int frames)
     {
-        int frames = FramesOf(seconds);
+        _breaks.Pass(frames);
         _framesSinceDayEnd += frames;
         _secondsSinceScoutingScheduled += frames * Autoplay.FrameSeconds;
         if (!_rankChecked && _framesSinceDayEnd >= RankCheckFrames)

@@ -340,14 +340,19 @@ public sealed class ManagerAds : Component
     /// A break never interrupts the interview desk, never covers another break, never follows one within
     /// <see cref="minSecondsBetweenBreaks"/>, and never shows while breaks are switched off.
     /// </summary>
-    public string? WhyNoInterstitialNow()
+    public string? WhyNoInterstitialNow() => WhyNoInterstitial(settings.Enabled, provider is { IsShowingBreak: true }, isRewardWaiting,
+        Now - _lastBreakClosedAt, this.Optional<LevelManager>()?.dayPhase);
+
+    /// <summary>The pacing rule itself, over the state it reads (the balance simulator asks it with its own).</summary>
+    /// <param name="secondsSinceBreakClosed">Game seconds since the last break closed (infinity when none has).</param>
+    /// <returns>Why no interstitial of the game's own choosing may show now, or null when one may.</returns>
+    public static string? WhyNoInterstitial(bool breaksEnabled, bool breakOnScreen, bool rewardWaiting, double secondsSinceBreakClosed, DayPhase? dayPhase)
     {
-        if (!settings.Enabled) return "sponsor breaks are off";
-        if (provider is { IsShowingBreak: true }) return "a break is on screen";
-        if (isRewardWaiting) return "a rewarded request is in progress";
-        if (Now - _lastBreakClosedAt < minSecondsBetweenBreaks) return "a break has just closed";
-        var level = this.Optional<LevelManager>();
-        if (level is { dayPhase: DayPhase.Interviewing or DayPhase.CameraTravel }) return "a day is under way at the desk";
+        if (!breaksEnabled) return "sponsor breaks are off";
+        if (breakOnScreen) return "a break is on screen";
+        if (rewardWaiting) return "a rewarded request is in progress";
+        if (secondsSinceBreakClosed < minSecondsBetweenBreaks) return "a break has just closed";
+        if (dayPhase is DayPhase.Interviewing or DayPhase.CameraTravel) return "a day is under way at the desk";
         return null;
     }
 

@@ -276,7 +276,7 @@ public sealed class HomeHud : PanelBase
     {
         int remaining = UiLinks.Company?.companyInformation.remainingInterviewBoosts ?? 0;
         bool cooldownEnded = UiLinks.Level?.HasInterviewBoostCooldownEnded() ?? false;
-        if (Global.day > 1 && remaining <= 0 && cooldownEnded)
+        if (HireDesk.Game.Level.LevelManager.IsInterviewBoostOffered(remaining, cooldownEnded))
         {
             StopRoutine(nameof(ShineInterviewBoost));
             StopRoutine(nameof(ShakeInterviewBoost));

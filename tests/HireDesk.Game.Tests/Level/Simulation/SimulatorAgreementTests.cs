@@ -8,22 +8,27 @@ namespace HireDesk.Game.Tests.Level.Simulation;
 
 /// <summary>
 /// The simulator plays the autoplay's days as numbers: from the same fresh save and seed, both print the same day
-/// lines. The animated days take seconds each, so the test plays a dozen; `--autoplay 60` against `--simulate 60`
-/// covers the longer run.
+/// lines, with the rewarded sponsor breaks taken and with them declined. The animated days take seconds each, so
+/// the test plays two weeks (a multiplier every day, stars, rank-ups, the boost on day one, and on seed 2 a star
+/// whose break outlasts the day); `--autoplay 60` against `--simulate 60` covers the longer run.
 /// </summary>
 public class SimulatorAgreementTests
 {
     [Theory]
-    [InlineData(1, 12)]
-    [InlineData(7, 12)]
-    public void Simulated_days_print_the_autoplay_lines(int seed, int days)
+    [InlineData(1, 14, false)]
+    [InlineData(1, 14, true)]
+    [InlineData(2, 14, false)]
+    [InlineData(2, 14, true)]
+    [InlineData(7, 14, false)]
+    [InlineData(7, 14, true)]
+    public void Simulated_days_print_the_autoplay_lines(int seed, int days, bool declineBreaks)
     {
         var animated = OnOwnFlow(() =>
         {
             var dir = Directory.CreateTempSubdirectory("hiredesk-agree").FullName;
             using var scene = GameScene.Create(new GameSceneOptions { Store = new MemoryKeyValueStore(), DataDir = dir, Seed = seed });
             var output = new StringWriter();
-            Autoplay.Run(scene, days, seed, output);
+            Autoplay.Run(scene, days, seed, output, declineBreaks);
             return Lines(output.ToString());
         });
         var simulated = OnOwnFlow(() =>
@@ -32,12 +37,21 @@ public class SimulatorAgreementTests
             Global.Initialize();
             new ManagerRemoteConfig(null).ApplyOverride();
             Simulator.PrepareRun(seed);
-            var simulator = new Simulator(RulesWorld.Build());
+            var simulator = new Simulator(RulesWorld.Build(), declineBreaks: declineBreaks);
             var (list, _) = simulator.Run(days);
             return list.Select(d => Autoplay.Format(d.result)).ToList();
         });
 
         Assert.Equal(days, animated.Count);
+        // The run meets what it is meant to compare: the company grows a rank, and the breaks pay or are turned down.
+        Assert.True(animated.Select(l => l[l.IndexOf(" rank ", StringComparison.Ordinal)..l.IndexOf(" ach ", StringComparison.Ordinal)]).Distinct().Count() > 1,
+            "no rank-up in the run");
+        if (declineBreaks) Assert.All(animated, l => Assert.EndsWith("rewards -", l));
+        else
+        {
+            Assert.Contains(animated, l => l.Contains("star", StringComparison.Ordinal));
+            Assert.All(animated, l => Assert.Matches(@"rewards (star\+)?x[234]", l));
+        }
         Assert.Equal(animated, simulated);
     }
 
