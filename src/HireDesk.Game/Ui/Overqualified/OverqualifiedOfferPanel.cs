@@ -17,6 +17,7 @@ public sealed class OverqualifiedOfferPanel : PanelBase
     private const float OverqualifiedNoThanksDelay = 1.5f;
 
     public UiNode? overqualifiedPanel;
+    public UiButton? overqualifiedHireButton;
     public UiButton? overqualifiedNoThanksButton;
     public UiText? overqualifiedGraduteAreaText;
     public UiText? overqualifiedExperienceText;
@@ -75,6 +76,7 @@ public sealed class OverqualifiedOfferPanel : PanelBase
         var hire = f.Button(card, "HireButton", ButtonKind.Gold, "ui_watch_video", UiIcon.Play,
             onClick: () => UiLinks.Level?.OnOverqualifiedHireButtonClick());
         hire.At(0, 1, 24, -24, 250, 60);
+        overqualifiedHireButton = hire;
         overqualifiedNoThanksButton = f.Button(card, "NoThanksButton", ButtonKind.Neutral, "ui_no_thanks",
             onClick: () => UiLinks.Level?.OnOverqualifiedHirePanelNoThanksButtonClick());
         overqualifiedNoThanksButton.At(1, 1, -24, -24, 250, 60);

@@ -185,6 +185,8 @@ public sealed class PopupPanels : PanelBase
         UiLinks.Maintainer?.Loading(false);
         Manager!.canClickFireButton = true;
         UiLinks.Analytics?.OnRewardedVideoFailedEvent();
+        // It answers the panel that asked (offline earnings, built later on the same canvas): it must lie over it.
+        noInternetPanel.SetAsLastSibling();
         ShowPanel(noInternetPanel);
     }
 
