@@ -116,6 +116,7 @@ public static class SimulationRun
             tune?.Invoke(value);
             Simulator.PrepareRun(seed);
             var rules = RulesWorld.Build();
+            rules.Company.HoldRecordWrites();
             var simulator = new Simulator(rules);
             string prefix = sweepName is null ? "" : Text(value) + ",";
             var (list, seconds) = simulator.Run(days, day =>
@@ -125,6 +126,7 @@ public static class SimulationRun
             });
             var info = rules.Company.companyInformation;
             outcome = new Outcome(list, seconds, info.totalEmployees, info.totalCorrectEmployees);
+            rules.Company.ReleaseRecordWrites();
             SecuredPrefs.Flush();
         }, 16 * 1024 * 1024);
         thread.Start();
