@@ -59,7 +59,7 @@ public class DMCompanyDepartment
     public DMEmployeeInfo AddNewEmployee(DMEmployeeInfo employee)
     {
         var text = employee.ToJson();
-        var parsed = GetEmployeeObject(text);
+        var parsed = employee.CopyAsRead(text) ?? GetEmployeeObject(text);
         employeeInformations.Add(text);
         employeeInformationObjects.Add(parsed);
         totalEfficiency += parsed.efficiency;
