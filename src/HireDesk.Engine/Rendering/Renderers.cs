@@ -143,13 +143,53 @@ public sealed class Texture
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
         Width = width;
         Height = height;
-        Pixels = new Color[width * height];
+        _pixels = new Color[width * height];
+        _painted = true;
     }
+
+    /// <summary>
+    /// A texture painted by <paramref name="paint"/> when its pixels are first read (drawn, usually), not now: the
+    /// start-up then pays only for the pictures it shows. Its pixels are allocated then too.
+    /// </summary>
+    public Texture(int width, int height, Action<Texture> paint)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width));
+        Width = width;
+        Height = height;
+        _paint = paint ?? throw new ArgumentNullException(nameof(paint));
+    }
+
+    private Color[]? _pixels;
+    private Action<Texture>? _paint;
+    private volatile bool _painted;
 
     public int Width { get; }
     public int Height { get; }
     /// <summary>Row-major, top row first.</summary>
-    public Color[] Pixels { get; }
+    public Color[] Pixels => _painted ? _pixels! : PaintNow();
+
+    /// <summary>Whether the pixels exist yet (a texture painted on first read has not been read).</summary>
+    public bool IsPainted => _painted;
+
+    private Color[] PaintNow()
+    {
+        // The painter reads the pixels it writes, on this thread (the lock is re-entered); any other thread waits.
+        lock (this)
+        {
+            if (_pixels is null)
+            {
+                _pixels = new Color[Width * Height];
+                var paint = _paint!;
+                try { paint(this); }
+                finally
+                {
+                    _paint = null;
+                    _painted = true;
+                }
+            }
+            return _pixels;
+        }
+    }
     public int Version { get; private set; }
     public string Name { get; set; } = "";
 

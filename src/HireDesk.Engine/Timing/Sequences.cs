@@ -31,6 +31,21 @@ internal sealed class WaitSeconds(float seconds, bool realtime) : Wait
     internal override bool Tick(GameClock clock) => (realtime ? clock.UnscaledTimeExact : clock.TimeExact) >= _until - 1e-6;
 }
 
+/// <summary>
+/// PERF: a wait of seconds whose length is set anew before each yield, for a sequence started again and again (one
+/// kept per owner allocates nothing per run).
+/// </summary>
+public sealed class SettableWait : Wait
+{
+    private double _until;
+
+    public float Length { get; set; }
+
+    internal override void Begin(GameClock clock) => _until = clock.TimeExact + Length;
+
+    internal override bool Tick(GameClock clock) => clock.TimeExact >= _until - 1e-6;
+}
+
 internal sealed class WaitFrames(int frames) : Wait
 {
     private int _left;

@@ -159,7 +159,34 @@ public sealed class CompanyManager : Component
         companySizeClassification = (CompanySizeClassification)Math.Max(0, position - 1);
     }
 
-    public void WriteCompanyInfoToPrefs() => Global.companyInformation = companyInformation;
+    public void WriteCompanyInfoToPrefs()
+    {
+        if (_recordWritesHeld)
+        {
+            _recordWritePending = true;
+            return;
+        }
+        Global.companyInformation = companyInformation;
+    }
+
+    private bool _recordWritesHeld;
+    private bool _recordWritePending;
+
+    /// <summary>
+    /// Keeps the record's writes in memory until <see cref="ReleaseRecordWrites"/>. Only for a run that reads the record
+    /// nowhere but from this manager (the balance simulator): turning the whole company into text at every purchase
+    /// and firing would cost more than the day's rules.
+    /// </summary>
+    public void HoldRecordWrites() => _recordWritesHeld = true;
+
+    /// <summary>Writes what was held back, once, and writes through again.</summary>
+    public void ReleaseRecordWrites()
+    {
+        _recordWritesHeld = false;
+        if (!_recordWritePending) return;
+        _recordWritePending = false;
+        WriteCompanyInfoToPrefs();
+    }
 
     /// <summary>Runs once per day end, when the end-of-day panel has shown the day's correct hires.</summary>
     public void CheckIfCompanySizeClassificationChanged()

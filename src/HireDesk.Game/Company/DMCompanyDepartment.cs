@@ -61,7 +61,7 @@ public class DMCompanyDepartment
     public DMEmployeeInfo AddNewEmployee(DMEmployeeInfo employee)
     {
         var text = employee.ToJson();
-        var parsed = GetEmployeeObject(text);
+        var parsed = employee.CopyAsRead(text) ?? GetEmployeeObject(text);
         parsed.holder = this;
         employeeInformations.Add(text);
         employeeInformationObjects.Add(parsed);
@@ -155,11 +155,34 @@ public class DMCompanyDepartment
     /// </summary>
     public void ReorderEmployeeInformationsByEfficiency()
     {
-        var sorted = employeeInformationObjects.OrderBy(e => SortKey(e.efficiency)).ToList();
-        employeeInformationObjects.Clear();
-        employeeInformationObjects.AddRange(sorted);
-        employeeInformations.Clear();
-        foreach (var e in employeeInformationObjects) employeeInformations.Add(e.ToJson());
+        var staff = employeeInformationObjects;
+        // A hire or a boost moves one employee at most, so the staff is usually in order already.
+        int firstOutOfOrder = -1;
+        for (int i = 1; i < staff.Count; i++)
+        {
+            if (SortKey(staff[i - 1].efficiency) <= SortKey(staff[i].efficiency)) continue;
+            firstOutOfOrder = i;
+            break;
+        }
+        if (firstOutOfOrder >= 0)
+        {
+            // A stable counting sort over the four classes.
+            Span<int> starts = stackalloc int[4];
+            foreach (var e in staff) starts[SortKey(e.efficiency)]++;
+            for (int k = 0, sum = 0; k < 4; k++) (starts[k], sum) = (sum, sum + starts[k]);
+            var sorted = new DMEmployeeInfo[staff.Count];
+            foreach (var e in staff) sorted[starts[SortKey(e.efficiency)]++] = e;
+            for (int i = 0; i < sorted.Length; i++) staff[i] = sorted[i];
+        }
+        // Every text is rebuilt from its employee (an employee unchanged since its last text gets that text back).
+        var texts = employeeInformations;
+        for (int i = 0; i < staff.Count; i++)
+        {
+            var text = staff[i].ToJson();
+            if (i < texts.Count) texts[i] = text;
+            else texts.Add(text);
+        }
+        if (texts.Count > staff.Count) texts.RemoveRange(staff.Count, texts.Count - staff.Count);
     }
 
     /// <summary>The position of the employee's class in the sequence 1, 2, 4, 3 (classes by gauge teeth, 4 = overqualified).</summary>

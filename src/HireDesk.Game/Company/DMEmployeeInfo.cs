@@ -44,7 +44,36 @@ public class DMEmployeeInfo
         return this;
     }
 
-    public string ToJson() => CompanyRecordJson.Write(this);
+    // The staff's texts are rebuilt from the employees after every reorder; an employee whose fields have not
+    // changed since its last text gets that text again instead of a new one.
+    private string? _text;
+    private JobPosition _textPosition;
+    private int _textPhoto, _textEfficiency;
+    private string? _textName;
+
+    public string ToJson()
+    {
+        if (_text is not null && _textPosition == jobPosition && _textPhoto == profilePhotoIndex && _textEfficiency == efficiency
+            && string.Equals(_textName, name, StringComparison.Ordinal)) return _text;
+        _text = CompanyRecordJson.Write(this);
+        _textPosition = jobPosition;
+        _textPhoto = profilePhotoIndex;
+        _textEfficiency = efficiency;
+        _textName = name;
+        return _text;
+    }
+
+    /// <summary>
+    /// The employee as its text reads back, without parsing it when the reading is certain to give the same fields:
+    /// any name of whole characters comes back as it went in. Null otherwise (the caller parses the text).
+    /// </summary>
+    internal DMEmployeeInfo? CopyAsRead(string text)
+    {
+        if (name is null || name.AsSpan().IndexOfAnyInRange('\uD800', '\uDFFF') >= 0) return null;
+        var copy = new DMEmployeeInfo(jobPosition, profilePhotoIndex, efficiency, name);
+        if (ReferenceEquals(text, _text)) (copy._text, copy._textPosition, copy._textPhoto, copy._textEfficiency, copy._textName) = (_text, _textPosition, _textPhoto, _textEfficiency, _textName);
+        return copy;
+    }
 
     private DMCompanyDepartment? DepartmentOfPosition()
     {

@@ -12,8 +12,14 @@ public static class OfficePictures
         var key = (plan.Owner.ToString(), plan.Index);
         if (!Cache.TryGetValue(key, out var texture))
         {
-            texture = PictureRasterizer.Render(plan.Model, light);
-            texture.Name = $"Decorative_{plan.Owner}_{plan.Index}";
+            // Painted when first shown (a customize list), not while the office is built.
+            var model = plan.Model;
+            // The light as it is now, as the picture would have been painted now.
+            var lit = new LightSettings { Direction = light.Direction, Ambient = light.Ambient, Diffuse = light.Diffuse };
+            texture = new Texture(PictureRasterizer.DefaultSize, PictureRasterizer.DefaultSize, t => PictureRasterizer.RenderInto(t, model, lit))
+            {
+                Name = $"Decorative_{plan.Owner}_{plan.Index}",
+            };
             Cache[key] = texture;
         }
         return texture;

@@ -16,6 +16,15 @@ public static class PictureRasterizer
 
     public static Texture Render(PropModel model, LightSettings light, int size = DefaultSize)
     {
+        var texture = new Texture(size, size) { Name = "Picture_" + model.Id };
+        RenderInto(texture, model, light);
+        return texture;
+    }
+
+    /// <summary>Draws the picture into <paramref name="texture"/> (square), over what it holds.</summary>
+    public static void RenderInto(Texture texture, PropModel model, LightSettings light)
+    {
+        int size = texture.Width;
         var builder = new MeshBuilder(light);
         builder.AddModel(model, Matrix4x4.Identity);
         var positions = new List<Vector3>();
@@ -23,8 +32,7 @@ public static class PictureRasterizer
         var indices = new List<int>();
         builder.CopyTriangles(positions, colors, indices);
 
-        var texture = new Texture(size, size) { Name = "Picture_" + model.Id };
-        if (positions.Count == 0) return texture;
+        if (positions.Count == 0) return;
 
         var toView = Quaternion.Inverse(MathUtil.Euler(FramingMath.OfficeViewRotation));
         var view = new Vector3[positions.Count];
@@ -70,7 +78,6 @@ public static class PictureRasterizer
                 texture[x, y] = a == 0 ? Color.Clear : new Color((byte)(r / a), (byte)(g / a), (byte)(b / a), (byte)(255 * a / n));
             }
         texture.MarkChanged();
-        return texture;
     }
 
     private static void FillTriangle(Vector3 a, Vector3 b, Vector3 c, Color col, int size, float[] depth, Color[] target)

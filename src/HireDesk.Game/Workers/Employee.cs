@@ -35,6 +35,8 @@ public sealed class Employee : Component
     public bool shouldMove;
     public bool isStart = true;
     public SequenceRunner.Handle? cooldownCoroutine;
+    /// <summary>The rest sequence this worker runs again at every rest.</summary>
+    internal IdleController.CooldownRoutine? cooldownRoutine;
 
     internal bool isActivated;
     internal bool isWaitingForOrigin;

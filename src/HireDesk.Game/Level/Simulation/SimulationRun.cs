@@ -56,7 +56,7 @@ public static class SimulationRun
             foreach (var key in store.Keys.ToArray())
                 if (store.GetString(key) is { } text) saved.Set(key, text);
             saved.Flush();
-            log.WriteLine(Speed(result.days.Count, result.seconds));
+            log.WriteLine(Speed(result.days.Count, result.seconds, result.allocated, result.collections, result.gen2Collections));
             return 0;
         }
 
@@ -67,23 +67,28 @@ public static class SimulationRun
         }
         output.WriteLine(sweep.name + ",days,money,rank,employees,correctEmployees,riots,fired,spent");
         csv?.WriteLine(sweep.name + "," + CsvHeader);
-        int total = 0;
+        int total = 0, collections = 0, gen2 = 0;
         double seconds = 0;
+        long allocated = 0;
         foreach (int value in sweep.Values())
         {
             var (_, result) = Play(file, remote, days, seed, set, value, null, csv, declineBreaks, sweep.name);
             total += result.days.Count;
             seconds += result.seconds;
+            allocated += result.allocated;
+            collections += result.collections;
+            gen2 += result.gen2Collections;
             var last = result.days.Count > 0 ? result.days[^1].result : null;
             output.WriteLine(string.Join(",", Text(value), Text(result.days.Count), Text(last?.money ?? 0), last?.rank.ToString() ?? "",
                 Text(result.employees), Text(result.correctEmployees), Text(result.days.Sum(d => d.riots)), Text(result.days.Sum(d => d.fired)),
                 Text(result.days.Sum(d => d.result.spent))));
         }
-        log.WriteLine(Speed(total, seconds));
+        log.WriteLine(Speed(total, seconds, allocated, collections, gen2));
         return 0;
     }
 
-    private sealed record Outcome(List<Simulator.Day> days, double seconds, int employees, int correctEmployees);
+    private sealed record Outcome(List<Simulator.Day> days, double seconds, int employees, int correctEmployees, long allocated = 0,
+        int collections = 0, int gen2Collections = 0);
 
     /// <summary>One run in a context of its own over an in-memory copy of the saved store.</summary>
     private static (MemoryKeyValueStore store, Outcome result) Play(IKeyValueStore start, RemoteConfigSettings? remote, int days, int seed,
@@ -117,6 +122,7 @@ public static class SimulationRun
             tune?.Invoke(value);
             Simulator.PrepareRun(seed);
             var rules = RulesWorld.Build();
+            rules.Company.HoldRecordWrites();
             var simulator = new Simulator(rules, declineBreaks: declineBreaks);
             string prefix = sweepName is null ? "" : Text(value) + ",";
             var (list, seconds) = simulator.Run(days, day =>
@@ -125,7 +131,9 @@ public static class SimulationRun
                 csv?.WriteLine(prefix + CsvRow(day));
             });
             var info = rules.Company.companyInformation;
-            outcome = new Outcome(list, seconds, info.totalEmployees, info.totalCorrectEmployees);
+            outcome = new Outcome(list, seconds, info.totalEmployees, info.totalCorrectEmployees, simulator.AllocatedBytes,
+                simulator.Collections.any, simulator.Collections.gen2);
+            rules.Company.ReleaseRecordWrites();
             SecuredPrefs.Flush();
         }, 16 * 1024 * 1024);
         thread.Start();
@@ -141,8 +149,9 @@ public static class SimulationRun
             day.itemRequestBought ? "1" : "0", day.scoutingOffered ? "1" : "0");
     }
 
-    public static string Speed(int days, double seconds) => string.Create(CultureInfo.InvariantCulture,
-        $"simulate: {days} days in {seconds:F3} s ({(seconds > 0 ? days / seconds : 0):F0} days/s)");
+    public static string Speed(int days, double seconds, long allocatedBytes = 0, int collections = 0, int gen2Collections = 0) =>
+        string.Create(CultureInfo.InvariantCulture,
+            $"simulate: {days} days in {seconds:F3} s ({(seconds > 0 ? days / seconds : 0):F0} days/s, {(days > 0 ? allocatedBytes / 1024.0 / days : 0):F1} KB allocated a day, {collections} collections, {gen2Collections} of generation 2)");
 
     private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

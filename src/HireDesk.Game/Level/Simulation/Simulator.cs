@@ -50,10 +50,18 @@ public sealed class Simulator
         Global.isFireTutorialShown = true;
     }
 
+    /// <summary>Bytes the last <see cref="Run"/> allocated on its thread (the days and what <c>onDay</c> did with them).</summary>
+    public long AllocatedBytes { get; private set; }
+
+    /// <summary>Collections of any generation and of generation 2 during the last <see cref="Run"/> (the whole process's).</summary>
+    public (int any, int gen2) Collections { get; private set; }
+
     /// <summary>Plays <paramref name="days"/> days; <paramref name="onDay"/> sees each as it ends.</summary>
     public (List<Day> days, double seconds) Run(int days, Action<Day>? onDay = null)
     {
         var list = new List<Day>(days);
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+        int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < days; i++)
         {
@@ -62,6 +70,8 @@ public sealed class Simulator
             onDay?.Invoke(day);
         }
         clock.Stop();
+        AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        Collections = (GC.CollectionCount(0) - gen0, GC.CollectionCount(2) - gen2);
         return (list, clock.Elapsed.TotalSeconds);
     }
 

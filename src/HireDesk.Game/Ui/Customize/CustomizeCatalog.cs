@@ -60,11 +60,17 @@ public static class CustomizeCatalog
     /// <summary>Every decorative of a place (bought or not), in decorative-index order.</summary>
     public static IReadOnlyList<Decorative> DecorativesOf(CompanyManager company, DepartmentOrRoom place)
     {
+        var list = ListOf(company, place);
+        return list is null ? Array.Empty<Decorative>() : list.Where(d => d is not null).ToArray();
+    }
+
+    /// <summary>The place's own list, nulls and all; null when the place has no controller.</summary>
+    private static List<Decorative>? ListOf(CompanyManager company, DepartmentOrRoom place)
+    {
         var source = SourceOf(place);
-        var list = source.IsDepartment
+        return source.IsDepartment
             ? company.GetDepartmentManager(source.department)?.unlockableDecoratives
             : company.GetRoomManager(source.room)?.unlockableDecoratives;
-        return list is null ? Array.Empty<Decorative>() : list.Where(d => d is not null).ToArray();
     }
 
     /// <summary>The place's decoratives not yet bought, cheapest first (equal prices keep their list order).</summary>
@@ -89,18 +95,22 @@ public static class CustomizeCatalog
                 : new CustomizeCardState(AllCustomizePanelPriorityFactor.Unlockable, false, 0, 0, 1, cost);
         }
 
-        var all = DecorativesOf(company, place);
+        // Counted over the list itself: the panels and the autoplay ask for every card after every purchase.
         int bought = 0, left = 0, affordable = 0;
-        foreach (var d in all)
+        if (ListOf(company, place) is { } all)
         {
-            if (d.hasUnlocked) { bought++; continue; }
-            left++;
-            if (money >= d.cost) affordable++;
+            foreach (var d in all)
+            {
+                if (d is null) continue;
+                if (d.hasUnlocked) { bought++; continue; }
+                left++;
+                if (money >= d.cost) affordable++;
+            }
         }
         var factor = affordable > 0 ? AllCustomizePanelPriorityFactor.NewItem
             : left > 0 ? AllCustomizePanelPriorityFactor.Unlocked
             : AllCustomizePanelPriorityFactor.Finished;
-        return new CustomizeCardState(factor, true, bought, all.Count, affordable, 0);
+        return new CustomizeCardState(factor, true, bought, bought + left, affordable, 0);
     }
 
     /// <summary>The position of a factor in the list's order: new items, affordable rooms, items left, locked, floor-locked, finished.</summary>
@@ -120,11 +130,30 @@ public static class CustomizeCatalog
     public static List<(DepartmentOrRoom place, CustomizeCardState state)> Ordered(CompanyManager company, int money)
     {
         var locked = GetFloorLockedRooms(company.companyInformation.totalCorrectEmployees);
-        var departments = DepartmentCards.Select(d => (DepartmentOrRoom.Of(d), Evaluate(company, d, locked, money)));
-        var rooms = RoomCards.Select(r => (DepartmentOrRoom.Of(r), Evaluate(company, r, locked, money)));
-        var result = SortByPriority(departments, c => c.Item2.factor);
-        result.AddRange(SortByPriority(rooms, c => c.Item2.factor));
+        var result = new List<(DepartmentOrRoom place, CustomizeCardState state)>(DepartmentCards.Count + RoomCards.Count);
+        foreach (var d in DepartmentCards) result.Add((DepartmentOrRoom.Of(d), Evaluate(company, d, locked, money)));
+        SortByPriorityInPlace(result, 0);
+        int roomsStart = result.Count;
+        foreach (var r in RoomCards) result.Add((DepartmentOrRoom.Of(r), Evaluate(company, r, locked, money)));
+        SortByPriorityInPlace(result, roomsStart);
         return result;
+    }
+
+    /// <summary>The same order as <see cref="SortByPriority{T}"/> for the cards from <paramref name="start"/> on: a stable insertion sort.</summary>
+    private static void SortByPriorityInPlace(List<(DepartmentOrRoom place, CustomizeCardState state)> cards, int start)
+    {
+        for (int i = start + 1; i < cards.Count; i++)
+        {
+            var card = cards[i];
+            int rank = Rank(card.state.factor);
+            int j = i - 1;
+            while (j >= start && Rank(cards[j].state.factor) > rank)
+            {
+                cards[j + 1] = cards[j];
+                j--;
+            }
+            cards[j + 1] = card;
+        }
     }
 
     /// <summary>

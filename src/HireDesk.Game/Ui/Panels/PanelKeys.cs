@@ -183,7 +183,8 @@ internal sealed class PanelKeys
     /// <summary>Lays the frame over the focused button as it was last drawn.</summary>
     private void PlaceFrame()
     {
-        var focused = CurrentFocus(FindTopmost());
+        // Every frame: without a focus there is no panel in front to look for.
+        var focused = Focused is null ? null : CurrentFocus(FindTopmost());
         if (focused is null)
         {
             Frame.SetActive(false);
@@ -232,9 +233,11 @@ internal sealed class PanelKeys
         PrimaryAction? last = null;
         foreach (var a in _primaryActions)
             if (a.Panel == node) { last = a; break; }
-        foreach (var child in node.Children)
+        // By index: an enumerator over the read-only view would be allocated for every node.
+        var children = node.Children;
+        for (int i = 0; i < children.Count; i++)
         {
-            var f = FindLastShown(child);
+            var f = FindLastShown(children[i]);
             if (f is not null) last = f;
         }
         return last;
