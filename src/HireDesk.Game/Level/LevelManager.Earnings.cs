@@ -8,16 +8,19 @@ public sealed partial class LevelManager
 {
     public int GetDepartmentAverageGain(DMCompanyDepartment department)
     {
+        // The department's rate is looked up once; each employee's share is still rounded on its own, as the
+        // per-employee gain is everywhere else.
+        if (!Global.departmentGainsPerEmployee.TryGetValue(department.name, out int rate)) return 0;
         long sum = 0;
         foreach (var employee in department.employeeInformationObjects)
-            sum += Global.GetEmployeeDailyGain(department.name, employee.efficiency);
+            sum += Math.Clamp((long)rate * employee.efficiency / 100, int.MinValue, int.MaxValue);
         return UtilScript.ClampToInt(sum);
     }
 
     public OrderedDictionary<CompanyDepartment, int> GetDayEndGains(bool setDepartmentsToo, bool shouldCalculateWithInterviewBoost)
     {
         if (setDepartmentsToo) SetUnlockedDepartmentsBeforeDayEnd();
-        var gains = new OrderedDictionary<CompanyDepartment, int>();
+        var gains = new OrderedDictionary<CompanyDepartment, int>(unlockedDepartmentsBeforeDayEnd.Count);
         foreach (var department in unlockedDepartmentsBeforeDayEnd)
         {
             if (gains.ContainsKey(department.name) || Global.unprofitableDepartments.Contains(department.name)) continue;
