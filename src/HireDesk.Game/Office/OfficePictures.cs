@@ -1,11 +1,15 @@
+using System.Collections.Concurrent;
 using HireDesk.Engine.Rendering;
 
 namespace HireDesk.Game.OfficeContent;
 
-/// <summary>Pictures of the decoratives, rendered from their models once and kept.</summary>
+/// <summary>
+/// Pictures of the decoratives, rendered from their models once and kept. Shared by every scene of the process
+/// (scenes may be built on several threads), so the cache is a concurrent one; a texture paints itself under its own lock.
+/// </summary>
 public static class OfficePictures
 {
-    private static readonly Dictionary<(string Owner, int Index), Texture> Cache = new();
+    private static readonly ConcurrentDictionary<(string Owner, int Index), Texture> Cache = new();
 
     public static Texture Get(DecorativePlan plan, LightSettings light)
     {
@@ -20,7 +24,7 @@ public static class OfficePictures
             {
                 Name = $"Decorative_{plan.Owner}_{plan.Index}",
             };
-            Cache[key] = texture;
+            texture = Cache.GetOrAdd(key, texture);
         }
         return texture;
     }
