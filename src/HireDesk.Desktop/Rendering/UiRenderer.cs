@@ -19,6 +19,7 @@ public sealed unsafe class UiRenderer : IDisposable
 
     private readonly FontLibrary _fonts;
     private readonly TextureCache _textures = new();
+    private readonly ShadowTextures _shadows = new();
     private readonly Dictionary<UiText, TextCache> _texts = new();
     private readonly List<UiText> _evictTexts = new();
     private readonly Rectangle[] _clips = new Rectangle[MaxClipDepth];
@@ -131,7 +132,7 @@ public sealed unsafe class UiRenderer : IDisposable
             byte a = (byte)(255 * ShadowDarkness * alpha * (color.A / 255f));
             // An opaque panel hides the middle of its shadow, so only the band that shows is filled.
             bool covered = color.A == 255 && alpha >= 0.999f && (p.GradientBottom.A == 0 || p.GradientBottom.A == 255);
-            if (a > 0) FillShadow(sr, radius, ShadowFeather * _scale, covered ? dy : -1, a);
+            if (a > 0) DrawShadow(sr, radius, ShadowFeather * _scale, covered ? dy : -1, a);
         }
 
         if (p.GradientBottom.A > 0)
@@ -157,65 +158,66 @@ public sealed unsafe class UiRenderer : IDisposable
 
     private const float ShadowDarkness = 0.19f;
     private const float ShadowFeather = 3.5f;
-    private const int ShadowCornerSegments = 4;
-
     /// <summary>
-    /// PERF: one layer of fill instead of stacked translucent rounded rects: a band of full shadow inside the rect's
-    /// edge (the whole inside when <paramref name="hollowInset"/> is negative) and a ring fading to nothing outside.
-    /// With a hollow the middle is left out; it lies under the panel, which is drawn over it opaque.
+    /// A pre-blurred nine-slice of the shadow texture for this radius around <paramref name="r"/>. When an opaque panel
+    /// covers all of the shadow but its bottom <paramref name="coveredAbove"/> pixels, the middle is left out and the
+    /// edges are cut to the strips that show.
     /// </summary>
-    private void FillShadow(Rectangle r, float radius, float feather, float hollowInset, byte alpha)
+    private void DrawShadow(Rectangle r, float radius, float feather, float coveredAbove, byte alpha)
     {
-        const int n = 4 * (ShadowCornerSegments + 1);
-        Span<Vector2> edge = stackalloc Vector2[n];
-        Span<Vector2> outer = stackalloc Vector2[n];
-        Span<Vector2> inner = stackalloc Vector2[n];
-        RoundedLoop(r, radius, 0, edge);
-        RoundedLoop(r, radius, feather, outer);
-        bool hollow = hollowInset >= 0 && 2 * hollowInset < MathF.Min(r.Width, r.Height);
-        if (hollow) RoundedLoop(r, radius, -hollowInset, inner);
+        var s = _shadows.Get(radius, feather);
+        float ext = s.Extent, n = s.Size, c = s.Corner;
+        var d = new Rectangle(r.X - ext, r.Y - ext, r.Width + 2 * ext, r.Height + 2 * ext);
+        // Rects narrower than two corners (round buttons) squeeze the corners to fit.
+        float cw = MathF.Min(c, d.Width / 2), ch = MathF.Min(c, d.Height / 2);
+        float x0 = d.X, x1 = d.X + cw, x2 = d.X + d.Width - cw, x3 = d.X + d.Width;
+        float y0 = d.Y, y1 = d.Y + ch, y2 = d.Y + d.Height - ch, y3 = d.Y + d.Height;
+        float m0 = c / n, m1 = (c + 1) / n;
+        var tint = new Color((byte)0, (byte)0, (byte)0, alpha);
 
-        BeginGeometry(DrawMode.Triangles, TextureCache.White.Id, n * 12);
-        var full = new Color((byte)0, (byte)0, (byte)0, alpha);
-        var faded = new Color((byte)0, (byte)0, (byte)0, (byte)0);
-        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-        for (int i = 0; i < n; i++)
+        bool hollow = coveredAbove >= 0 && cw == c && ch == c;
+        float side = 0, top = 0, bottom = 0;
+        if (hollow)
         {
-            int j = (i + 1) % n;
-            if (hollow)
-            {
-                Vertex(inner[i], full); Vertex(edge[i], full); Vertex(edge[j], full);
-                Vertex(inner[i], full); Vertex(edge[j], full); Vertex(inner[j], full);
-            }
-            else { Vertex(centre, full); Vertex(edge[i], full); Vertex(edge[j], full); }
-            // The fading ring: faded, faded, full — then full, full, faded.
-            Vertex(outer[i], faded); Vertex(outer[j], faded); Vertex(edge[i], full);
-            Vertex(edge[i], full); Vertex(edge[j], full); Vertex(outer[j], faded);
+            // Beside the panel's rounded bottom corners a sliver of the shadow shows inside the rect's sides.
+            float rr = s.Radius, dy = coveredAbove;
+            float sliver = rr - MathF.Sqrt(MathF.Max(0, rr * rr - dy * dy));
+            side = ext + MathF.Ceiling(sliver) + 1;
+            top = ext + 1;
+            bottom = ext + MathF.Ceiling(dy) + 1;
+            hollow = side <= c && bottom <= c;
+        }
+
+        BeginGeometry(DrawMode.Quads, s.Texture.Id, 9 * 4);
+        Quad(x0, y0, x1, y1, 0, 0, m0, m0, tint);
+        Quad(x2, y0, x3, y1, m1, 0, 1, m0, tint);
+        Quad(x0, y2, x1, y3, 0, m1, m0, 1, tint);
+        Quad(x2, y2, x3, y3, m1, m1, 1, 1, tint);
+        if (hollow)
+        {
+            Quad(x0, y1, x0 + side, y2, 0, m0, side / n, m1, tint);
+            Quad(x3 - side, y1, x3, y2, 1 - side / n, m0, 1, m1, tint);
+            Quad(x1, y0, x2, y0 + top, m0, 0, m1, top / n, tint);
+            Quad(x1, y3 - bottom, x2, y3, m0, 1 - bottom / n, m1, 1, tint);
+        }
+        else
+        {
+            Quad(x0, y1, x1, y2, 0, m0, m0, m1, tint);
+            Quad(x2, y1, x3, y2, m1, m0, 1, m1, tint);
+            Quad(x1, y0, x2, y1, m0, 0, m1, m0, tint);
+            Quad(x1, y2, x2, y3, m0, m1, m1, 1, tint);
+            Quad(x1, y1, x2, y2, m0, m0, m1, m1, tint);
         }
         EndGeometry();
     }
 
-    private void Vertex(Vector2 p, Color c) => GeometryVertex(p.X, p.Y, 0, 0, c);
-
-    /// <summary>The outline of <paramref name="r"/> grown by <paramref name="grow"/> (shrunk when negative), its corners rounded.</summary>
-    private static void RoundedLoop(Rectangle r, float radius, float grow, Span<Vector2> points)
+    private void Quad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color c)
     {
-        float x0 = r.X - grow, y0 = r.Y - grow, x1 = r.X + r.Width + grow, y1 = r.Y + r.Height + grow;
-        float rr = MathF.Max(0, radius + grow);
-        Span<Vector2> centres =
-        [
-            new(x0 + rr, y0 + rr), new(x1 - rr, y0 + rr), new(x1 - rr, y1 - rr), new(x0 + rr, y1 - rr),
-        ];
-        int k = 0;
-        for (int corner = 0; corner < 4; corner++)
-        {
-            float start = MathF.PI + corner * MathF.PI / 2;
-            for (int i = 0; i <= ShadowCornerSegments; i++)
-            {
-                float t = start + MathF.PI / 2 * i / ShadowCornerSegments;
-                points[k++] = centres[corner] + new Vector2(MathF.Cos(t), MathF.Sin(t)) * rr;
-            }
-        }
+        if (x1 <= x0 || y1 <= y0) return;
+        GeometryVertex(x0, y0, u0, v0, c);
+        GeometryVertex(x0, y1, u0, v1, c);
+        GeometryVertex(x1, y1, u1, v1, c);
+        GeometryVertex(x1, y0, u1, v0, c);
     }
 
     private float Radius(float referenceRadius, Vector2 worldScale, Rectangle r) =>
@@ -557,6 +559,7 @@ public sealed unsafe class UiRenderer : IDisposable
     public void Dispose()
     {
         _textures.Dispose();
+        _shadows.Dispose();
         _texts.Clear();
     }
 
