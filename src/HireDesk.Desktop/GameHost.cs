@@ -124,6 +124,10 @@ public static class GameHost
         int? lastFrame = cl.LastFrame;
         bool fixedStep = cl.ScreenshotFile is not null || bench;
         var frameMs = bench ? new double[cl.BenchFrames!.Value] : Array.Empty<double>();
+        var gl = bench ? new GlCounts(frameMs.Length) : null;
+        var uiFrame = bench ? new UiDrawList() : null;
+        Image? gamePicture = null;
+        if (bench && !GlCallCounter.Install()) HostLog.Warn("The GL call counter could not be installed; GL figures read 0");
         long benchAllocStart = 0;
         var parts = new FrameParts();
         double firstFrameMs = 0;
@@ -181,7 +185,7 @@ public static class GameHost
             {
                 sceneRenderer.Draw(world, width, height);
                 long t3 = Stopwatch.GetTimestamp();
-                uiRenderer.Draw(world.Ui, world.Input.PointerPosition, Raylib.IsCursorOnScreen());
+                uiRenderer.Draw(world.Ui, world.Input.PointerPosition, Raylib.IsCursorOnScreen(), frame == lastFrame ? uiFrame : null);
                 if (bench && frame > BenchWarmupFrames) parts.Add(t0, t1, t2, t3, Stopwatch.GetTimestamp());
             }
 
@@ -191,7 +195,9 @@ public static class GameHost
                 if (SaveScreenshot(shot)) HireDesk.Game.Ui.UIManager.Instance?.OnScreenshotSaved(shot);
             }
             if (cl.ScreenshotFile is not null && frame == lastFrame && !SaveScreenshot(cl.ScreenshotFile)) exitCode = 1;
+            if (bench && frame == lastFrame) gamePicture = ReadFrame();
             Raylib.EndDrawing();
+            gl?.Take(frame - 1);
 
             long now = Stopwatch.GetTimestamp();
             double ms = Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
@@ -223,9 +229,20 @@ public static class GameHost
         if (bench)
         {
             long allocated = GC.GetAllocatedBytesForCurrentThread() - benchAllocStart;
-            var bare = BenchBare(world, sceneRenderer, frameMs.Length);
-            PrintBench(frameMs, bare, firstFrameMs, allocated, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), sceneRenderer, cl.SceneLabel);
+            var bareGl = new GlCounts(frameMs.Length);
+            var bare = BenchBare(world, sceneRenderer, uiFrame!, bareGl, frameMs.Length);
+            var barePicture = BareFrame(world, sceneRenderer, uiFrame!, readBack: true);
+            if (gamePicture is { } gp && barePicture is { } bp)
+            {
+                Console.WriteLine(ComparePictures(gp, bp));
+                Raylib.UnloadImage(gp);
+                Raylib.UnloadImage(bp);
+            }
+            PrintBench(frameMs, bare, firstFrameMs, allocated, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), sceneRenderer, cl.SceneLabel,
+                gl!, bareGl, uiFrame!);
             Console.WriteLine(parts.Summary());
+            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
+                "bench: bare mean per frame: 3D submit {0:F2} ms, UI replay {1:F2} ms", BareScene / Math.Max(1, frameMs.Length + 1), BareUi / Math.Max(1, frameMs.Length + 1)));
         }
         scene.OnQuit();
         return exitCode;
@@ -257,24 +274,70 @@ public static class GameHost
         return ok;
     }
 
-    /// <summary>The same triangles, frame after frame, with nothing but raylib's own calls around them.</summary>
-    private static double[] BenchBare(Engine.Scene.GameWorld world, SceneRenderer renderer, int frames)
+    /// <summary>
+    /// The last frame again and again with nothing but raylib's own calls: its 3D draws as issued, then the UI
+    /// renderer's recorded calls — the same pixels without the game's step, layout, scene walk or UI tree.
+    /// </summary>
+    private static double[] BenchBare(Engine.Scene.GameWorld world, SceneRenderer renderer, UiDrawList ui, GlCounts gl, int frames)
     {
         var ms = new double[frames];
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        var bg = world.MainCamera?.Background ?? Engine.Core.Color.White;
+        BareScene = BareUi = 0;
         long start = Stopwatch.GetTimestamp();
         for (int i = 0; i < frames; i++)
         {
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(new Color(bg.R, bg.G, bg.B, (byte)255));
-            renderer.DrawBare(world, width, height);
-            Raylib.EndDrawing();
+            BareFrame(world, renderer, ui, readBack: false);
+            gl.Take(i);
             long now = Stopwatch.GetTimestamp();
             ms[i] = Stopwatch.GetElapsedTime(start, now).TotalMilliseconds;
             start = now;
         }
         return ms;
+    }
+
+    // CPU spent submitting the bare frames' 3D and UI calls, summed (the bench prints the means).
+    private static double BareScene, BareUi;
+
+    private static Image? BareFrame(Engine.Scene.GameWorld world, SceneRenderer renderer, UiDrawList ui, bool readBack)
+    {
+        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+        var bg = world.MainCamera?.Background ?? Engine.Core.Color.FromHex("#BFD9F2");
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(bg.R, bg.G, bg.B, (byte)255));
+        long t0 = Stopwatch.GetTimestamp();
+        renderer.DrawBare(world, width, height);
+        long t1 = Stopwatch.GetTimestamp();
+        ui.Replay();
+        BareScene += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
+        BareUi += Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
+        Image? picture = readBack ? ReadFrame() : null;
+        Raylib.EndDrawing();
+        return picture;
+    }
+
+    /// <summary>The back buffer as drawn so far this frame (read before the swap, after which it is undefined).</summary>
+    private static Image ReadFrame()
+    {
+        Rlgl.DrawRenderBatchActive();
+        return Raylib.LoadImageFromScreen();
+    }
+
+    /// <summary>How far the bare replay's picture is from the game's: the check that the replay draws the same frame.</summary>
+    private static unsafe string ComparePictures(Image game, Image bare)
+    {
+        if (game.Width != bare.Width || game.Height != bare.Height || game.Format != bare.Format || game.Format != PixelFormat.UncompressedR8G8B8A8)
+            return "bench: bare frame not compared (different sizes or formats)";
+        int pixels = game.Width * game.Height, differ = 0, worst = 0;
+        byte* a = (byte*)game.Data, b = (byte*)bare.Data;
+        for (int i = 0; i < pixels; i++)
+        {
+            int d = 0;
+            for (int c = 0; c < 3; c++) d = Math.Max(d, Math.Abs(a[4 * i + c] - b[4 * i + c]));
+            if (d == 0) continue;
+            differ++;
+            worst = Math.Max(worst, d);
+        }
+        return string.Format(CultureInfo.InvariantCulture,
+            "bench: bare frame against the game's last frame: {0} of {1} pixels differ (largest channel difference {2})", differ, pixels, worst);
     }
 
     private static (int Count, double Median, double P99, double Max) Stats(double[] frameMs, int warm)
@@ -286,7 +349,7 @@ public static class GameHost
     }
 
     private static void PrintBench(double[] frameMs, double[] bareMs, double firstFrameMs, long allocatedBytes, int width, int height,
-        SceneRenderer renderer, string sceneLabel)
+        SceneRenderer renderer, string sceneLabel, GlCounts gameGl, GlCounts bareGl, UiDrawList ui)
     {
         Console.WriteLine("bench: scene: " + sceneLabel);
         int warm = Math.Min(BenchWarmupFrames, frameMs.Length / 10);
@@ -297,12 +360,22 @@ public static class GameHost
         Console.WriteLine(string.Format(ci,
             "bench: {0} frames at {1}x{2} (first {3} not counted): median {4:F2} ms, p99 {5:F2} ms, max {6:F2} ms [{7}]",
             game.Count, width, height, warm, game.Median, game.P99, game.Max, sceneLabel));
+        double ratio = bare.Median > 0 ? game.Median / bare.Median : 0;
         Console.WriteLine(string.Format(ci,
-            "bench: last frame's 3D draws replayed in a bare raylib loop (no UI): median {0:F2} ms, p99 {1:F2} ms; game / bare = {2:F2}",
-            bare.Median, bare.P99, bare.Median > 0 ? game.Median / bare.Median : 0));
+            "bench: last frame replayed in a bare raylib loop (its 3D draws, then the UI's {0} recorded raylib calls: {1} text runs, {2} immediate vertices): median {3:F2} ms, p99 {4:F2} ms; game / bare = {5:F2}",
+            ui.Calls, ui.TextRuns, ui.GeometryVertices, bare.Median, bare.P99, ratio));
+        Console.WriteLine(string.Format(ci,
+            "bench: GL calls per frame (median, counted at raylib's glDrawArrays/glDrawElements/glBufferSubData): game {0} draws, {1} uploads of {2:F1} KB; bare {3} draws, {4} uploads of {5:F1} KB",
+            gameGl.MedianDraws(warm), gameGl.MedianUploads(warm), gameGl.MedianUploadBytes(warm) / 1024.0,
+            bareGl.MedianDraws(warm), bareGl.MedianUploads(warm), bareGl.MedianUploadBytes(warm) / 1024.0));
         Console.WriteLine(string.Format(ci,
             "bench: first frame {0:F0} ms after start; peak working set {1:F1} MB; {2} shapes, {3} triangles; {4} bytes allocated on the main thread after warm-up [{5}]",
             firstFrameMs, peakMb, renderer.ShapesDrawn, renderer.TrianglesDrawn, allocatedBytes, sceneLabel));
+        // One line per run for bench/run-table.sh to collect.
+        Console.WriteLine(string.Format(ci,
+            "bench: row: tris={0} draws={1} median={2:F2} p99={3:F2} bare={4:F2} ratio={5:F2} first={6:F0} alloc={7} peak={8:F1} bare_draws={9}",
+            renderer.TrianglesDrawn, gameGl.MedianDraws(warm), game.Median, game.P99, bare.Median, ratio, firstFrameMs, allocatedBytes, peakMb,
+            bareGl.MedianDraws(warm)));
     }
 }
 
@@ -380,5 +453,37 @@ internal sealed class FrameParts
         return string.Format(CultureInfo.InvariantCulture,
             "bench: mean per frame: game step {0:F2} ms, UI layout {1:F2} ms, 3D submit {2:F2} ms, UI submit {3:F2} ms (the rest is the GPU and the swap)",
             _step / n, _layout / n, _scene / n, _ui / n);
+    }
+}
+
+/// <summary>GL draw calls and buffer uploads per bench frame, from <see cref="GlCallCounter"/>.</summary>
+internal sealed class GlCounts(int frames)
+{
+    private readonly int[] _draws = new int[frames];
+    private readonly int[] _uploads = new int[frames];
+    private readonly long[] _bytes = new long[frames];
+
+    /// <summary>Keeps the counts since the last call as frame <paramref name="index"/>'s and starts counting afresh.</summary>
+    public void Take(int index)
+    {
+        if ((uint)index < (uint)_draws.Length)
+        {
+            _draws[index] = GlCallCounter.Draws;
+            _uploads[index] = GlCallCounter.Uploads;
+            _bytes[index] = GlCallCounter.UploadBytes;
+        }
+        GlCallCounter.Reset();
+    }
+
+    public int MedianDraws(int warm) => Median(_draws, warm);
+    public int MedianUploads(int warm) => Median(_uploads, warm);
+    public long MedianUploadBytes(int warm) => Median(_bytes, warm);
+
+    private static T Median<T>(T[] values, int warm)
+    {
+        if (values.Length == 0) return default!;
+        var sorted = values.AsSpan(Math.Min(warm, values.Length - 1)).ToArray();
+        Array.Sort(sorted);
+        return sorted[sorted.Length / 2];
     }
 }

@@ -115,7 +115,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// The bench's reference: last frame's 3D draws replayed as issued — the same meshes with the same transforms and
-    /// tints, the same two shape batches, the same GL state — with no scene walk, no baking and no UI.
+    /// tints, the same two shape batches (uploaded again when the game's frame uploaded them), the same GL state —
+    /// with no scene walk and no baking.
     /// </summary>
     public void DrawBare(GameWorld world, int width, int height)
     {
@@ -130,7 +131,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlSpace.WorldCullFace);
         for (int i = 0; i < _opaqueDraws.Count; i++) Replay(_opaqueDraws[i]);
-        _opaque.Changed = _translucent.Changed = false;
+        // The figures move, so most game frames upload the shape batches again; the replay uploads as often.
+        _opaque.Changed = _opaque.UploadedLastDraw;
+        _translucent.Changed = _translucent.UploadedLastDraw;
         _opaque.Draw(_material);
         Rlgl.DisableDepthMask();
         _translucent.Draw(_material);
@@ -381,6 +384,8 @@ public sealed unsafe class SceneRenderer : IDisposable
         public int Count { get; private set; }
         /// <summary>False when the contents equal last frame's, so the GPU copy is still good.</summary>
         public bool Changed { get; set; } = true;
+        /// <summary>Whether the last <see cref="Draw"/> copied the vertices to the GPU.</summary>
+        public bool UploadedLastDraw { get; private set; }
 
         public void Clear() => Count = 0;
 
@@ -401,6 +406,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         public int Draw(Material material)
         {
+            UploadedLastDraw = false;
             if (Count == 0) return 0;
             if (_gpuCapacity < Count)
             {
@@ -419,6 +425,7 @@ public sealed unsafe class SceneRenderer : IDisposable
                     Raylib.UpdateMeshBuffer(_gpu, (int)VboIndex.Vertices, p, Count * 3 * sizeof(float), 0);
                 fixed (byte* c = _colors)
                     Raylib.UpdateMeshBuffer(_gpu, (int)VboIndex.Colors, c, Count * 4, 0);
+                UploadedLastDraw = true;
             }
             var draw = _gpu;
             draw.VertexCount = Count;

@@ -19,6 +19,7 @@ public sealed unsafe class UiRenderer : IDisposable
 
     private readonly FontLibrary _fonts;
     private readonly TextureCache _textures = new();
+    private readonly ShadowTextures _shadows = new();
     private readonly Dictionary<UiText, TextCache> _texts = new();
     private readonly List<UiText> _evictTexts = new();
     private readonly Rectangle[] _clips = new Rectangle[MaxClipDepth];
@@ -28,6 +29,7 @@ public sealed unsafe class UiRenderer : IDisposable
     private float _scale;
     private long _frame;
     private UiButton? _hovered;
+    private UiDrawList? _record;
 
     public UiRenderer(FontLibrary fonts)
     {
@@ -39,21 +41,27 @@ public sealed unsafe class UiRenderer : IDisposable
     public FontLibrary Fonts => _fonts;
 
     /// <param name="pointer">Pointer position in pixels, bottom-left origin (as the input state keeps it).</param>
-    public void Draw(UiSystem ui, Vector2 pointer, bool pointerInWindow)
+    /// <param name="record">When given, this frame's raylib calls are also written into it (the bench replays them).</param>
+    public void Draw(UiSystem ui, Vector2 pointer, bool pointerInWindow, UiDrawList? record = null)
     {
         _frame++;
+        _record = record;
+        record?.Clear();
         _scale = ui.ScaleFactor;
         _hovered = pointerInWindow ? FindButton(ui.HitTest(ui.ScreenToUi(pointer))) : null;
 
         // UI quads are wound either way; culling only matters for the 3D pass.
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.DisableBackfaceCulling();
+        _record?.Culling(false);
         _clipDepth = 0;
         var canvases = ui.SortedCanvases();
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].ActiveSelf) DrawNode(canvases[i]);
-        Rlgl.DrawRenderBatchActive();
+        Flush();
         Rlgl.EnableBackfaceCulling();
+        _record?.Culling(true);
+        _record = null;
 
         if (_frame % 120 == 0)
         {
@@ -142,7 +150,7 @@ public sealed unsafe class UiRenderer : IDisposable
             byte a = (byte)(255 * ShadowDarkness * alpha * (color.A / 255f));
             // An opaque panel hides the middle of its shadow, so only the band that shows is filled.
             bool covered = color.A == 255 && alpha >= 0.999f && (p.GradientBottom.A == 0 || p.GradientBottom.A == 255);
-            if (a > 0) FillShadow(sr, radius, ShadowFeather * _scale, covered ? dy : -1, a);
+            if (a > 0) DrawShadow(sr, radius, ShadowFeather * _scale, covered ? dy : -1, a);
         }
 
         if (p.GradientBottom.A > 0)
@@ -159,94 +167,98 @@ public sealed unsafe class UiRenderer : IDisposable
             {
                 float ir = MathF.Max(0, radius - w);
                 float roundness = ir <= 0 ? 0 : 2 * ir / MathF.Min(inner.Width, inner.Height);
-                Raylib.DrawRectangleRoundedLinesEx(inner, MathF.Min(1, roundness), 0, w, ToRl(p.BorderColor, alpha));
+                var bc = ToRl(p.BorderColor, alpha);
+                Raylib.DrawRectangleRoundedLinesEx(inner, MathF.Min(1, roundness), 0, w, bc);
+                _record?.RoundedLines(inner, MathF.Min(1, roundness), w, bc);
             }
         }
     }
 
     private const float ShadowDarkness = 0.19f;
     private const float ShadowFeather = 3.5f;
-    private const int ShadowCornerSegments = 4;
-
     /// <summary>
-    /// PERF: one layer of fill instead of stacked translucent rounded rects: a band of full shadow inside the rect's
-    /// edge (the whole inside when <paramref name="hollowInset"/> is negative) and a ring fading to nothing outside.
-    /// With a hollow the middle is left out; it lies under the panel, which is drawn over it opaque.
+    /// A pre-blurred nine-slice of the shadow texture for this radius around <paramref name="r"/>. When an opaque panel
+    /// covers all of the shadow but its bottom <paramref name="coveredAbove"/> pixels, the middle is left out and the
+    /// edges are cut to the strips that show.
     /// </summary>
-    private static void FillShadow(Rectangle r, float radius, float feather, float hollowInset, byte alpha)
+    private void DrawShadow(Rectangle r, float radius, float feather, float coveredAbove, byte alpha)
     {
-        const int n = 4 * (ShadowCornerSegments + 1);
-        Span<Vector2> edge = stackalloc Vector2[n];
-        Span<Vector2> outer = stackalloc Vector2[n];
-        Span<Vector2> inner = stackalloc Vector2[n];
-        RoundedLoop(r, radius, 0, edge);
-        RoundedLoop(r, radius, feather, outer);
-        bool hollow = hollowInset >= 0 && 2 * hollowInset < MathF.Min(r.Width, r.Height);
-        if (hollow) RoundedLoop(r, radius, -hollowInset, inner);
+        var s = _shadows.Get(radius, feather);
+        float ext = s.Extent, n = s.Size, c = s.Corner;
+        var d = new Rectangle(r.X - ext, r.Y - ext, r.Width + 2 * ext, r.Height + 2 * ext);
+        // Rects narrower than two corners (round buttons) squeeze the corners to fit.
+        float cw = MathF.Min(c, d.Width / 2), ch = MathF.Min(c, d.Height / 2);
+        float x0 = d.X, x1 = d.X + cw, x2 = d.X + d.Width - cw, x3 = d.X + d.Width;
+        float y0 = d.Y, y1 = d.Y + ch, y2 = d.Y + d.Height - ch, y3 = d.Y + d.Height;
+        float m0 = c / n, m1 = (c + 1) / n;
+        var tint = new Color((byte)0, (byte)0, (byte)0, alpha);
 
-        // PERF: the colour is set only where it changes, as every call here is a native one.
-        Rlgl.CheckRenderBatchLimit(n * 12);
-        Rlgl.Begin(DrawMode.Triangles);
-        var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-        for (int i = 0; i < n; i++)
+        bool hollow = coveredAbove >= 0 && cw == c && ch == c;
+        float side = 0, top = 0, bottom = 0;
+        if (hollow)
         {
-            int j = (i + 1) % n;
-            Rlgl.Color4ub(0, 0, 0, alpha);
-            if (hollow)
-            {
-                Vertex(inner[i]); Vertex(edge[i]); Vertex(edge[j]);
-                Vertex(inner[i]); Vertex(edge[j]); Vertex(inner[j]);
-            }
-            else { Vertex(centre); Vertex(edge[i]); Vertex(edge[j]); }
-            // The fading ring: faded, faded, full — then full, full, faded.
-            Rlgl.Color4ub(0, 0, 0, 0);
-            Vertex(outer[i]); Vertex(outer[j]);
-            Rlgl.Color4ub(0, 0, 0, alpha);
-            Vertex(edge[i]);
-            Vertex(edge[i]); Vertex(edge[j]);
-            Rlgl.Color4ub(0, 0, 0, 0);
-            Vertex(outer[j]);
+            // Beside the panel's rounded bottom corners a sliver of the shadow shows inside the rect's sides.
+            float rr = s.Radius, dy = coveredAbove;
+            float sliver = rr - MathF.Sqrt(MathF.Max(0, rr * rr - dy * dy));
+            side = ext + MathF.Ceiling(sliver) + 1;
+            top = ext + 1;
+            bottom = ext + MathF.Ceiling(dy) + 1;
+            hollow = side <= c && bottom <= c;
         }
-        Rlgl.End();
+
+        BeginGeometry(DrawMode.Quads, s.Texture.Id, 9 * 4);
+        Quad(x0, y0, x1, y1, 0, 0, m0, m0, tint);
+        Quad(x2, y0, x3, y1, m1, 0, 1, m0, tint);
+        Quad(x0, y2, x1, y3, 0, m1, m0, 1, tint);
+        Quad(x2, y2, x3, y3, m1, m1, 1, 1, tint);
+        if (hollow)
+        {
+            Quad(x0, y1, x0 + side, y2, 0, m0, side / n, m1, tint);
+            Quad(x3 - side, y1, x3, y2, 1 - side / n, m0, 1, m1, tint);
+            Quad(x1, y0, x2, y0 + top, m0, 0, m1, top / n, tint);
+            Quad(x1, y3 - bottom, x2, y3, m0, 1 - bottom / n, m1, 1, tint);
+        }
+        else
+        {
+            Quad(x0, y1, x1, y2, 0, m0, m0, m1, tint);
+            Quad(x2, y1, x3, y2, m1, m0, 1, m1, tint);
+            Quad(x1, y0, x2, y1, m0, 0, m1, m0, tint);
+            Quad(x1, y2, x2, y3, m0, m1, m1, 1, tint);
+            Quad(x1, y1, x2, y2, m0, m0, m1, m1, tint);
+        }
+        EndGeometry();
     }
 
-    private static void Vertex(Vector2 p) => Rlgl.Vertex2f(p.X, p.Y);
-
-    /// <summary>The outline of <paramref name="r"/> grown by <paramref name="grow"/> (shrunk when negative), its corners rounded.</summary>
-    private static void RoundedLoop(Rectangle r, float radius, float grow, Span<Vector2> points)
+    private void Quad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color c)
     {
-        float x0 = r.X - grow, y0 = r.Y - grow, x1 = r.X + r.Width + grow, y1 = r.Y + r.Height + grow;
-        float rr = MathF.Max(0, radius + grow);
-        Span<Vector2> centres =
-        [
-            new(x0 + rr, y0 + rr), new(x1 - rr, y0 + rr), new(x1 - rr, y1 - rr), new(x0 + rr, y1 - rr),
-        ];
-        int k = 0;
-        for (int corner = 0; corner < 4; corner++)
-        {
-            float start = MathF.PI + corner * MathF.PI / 2;
-            for (int i = 0; i <= ShadowCornerSegments; i++)
-            {
-                float t = start + MathF.PI / 2 * i / ShadowCornerSegments;
-                points[k++] = centres[corner] + new Vector2(MathF.Cos(t), MathF.Sin(t)) * rr;
-            }
-        }
+        if (x1 <= x0 || y1 <= y0) return;
+        GeometryVertex(x0, y0, u0, v0, c);
+        GeometryVertex(x0, y1, u0, v1, c);
+        GeometryVertex(x1, y1, u1, v1, c);
+        GeometryVertex(x1, y0, u1, v0, c);
     }
 
     private float Radius(float referenceRadius, Vector2 worldScale, Rectangle r) =>
         Math.Clamp(referenceRadius * _scale * MathF.Min(worldScale.X, worldScale.Y), 0, MathF.Min(r.Width, r.Height) / 2);
 
-    private static void FillRounded(Rectangle r, float radius, Color c)
+    private void FillRounded(Rectangle r, float radius, Color c)
     {
-        if (radius <= 0.5f) { Raylib.DrawRectangleRec(r, c); return; }
-        Raylib.DrawRectangleRounded(r, 2 * radius / MathF.Min(r.Width, r.Height), 0, c);
+        if (radius <= 0.5f)
+        {
+            Raylib.DrawRectangleRec(r, c);
+            _record?.Rect(r, c);
+            return;
+        }
+        float roundness = 2 * radius / MathF.Min(r.Width, r.Height);
+        Raylib.DrawRectangleRounded(r, roundness, 0, c);
+        _record?.Rounded(r, roundness, c);
     }
 
     /// <summary>
     /// A rounded rect as a triangle fan from its centre, with a top-to-bottom colour blend and texture coordinates
     /// spanning (u0, v0)–(u1, v1): gradients, and images with rounded corners.
     /// </summary>
-    private static void FillRoundedFan(Rectangle r, float radius, Color top, Color bottom, uint texture, float u0, float v0, float u1, float v1)
+    private void FillRoundedFan(Rectangle r, float radius, Color top, Color bottom, uint texture, float u0, float v0, float u1, float v1)
     {
         int seg = Math.Clamp((int)(radius / 2), 2, 10);
         int points = 4 * (seg + 1);
@@ -269,27 +281,54 @@ public sealed unsafe class UiRenderer : IDisposable
         }
 
         var centre = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
-        Rlgl.CheckRenderBatchLimit(points * 3);
-        // Begin opens a fresh draw call with the default texture, so the texture is set after it.
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(texture);
+        BeginGeometry(DrawMode.Triangles, texture, points * 3);
         for (int i = 0; i < points; i++)
         {
             FanVertex(centre, r, top, bottom, u0, v0, u1, v1);
             FanVertex(ring[i], r, top, bottom, u0, v0, u1, v1);
             FanVertex(ring[(i + 1) % points], r, top, bottom, u0, v0, u1, v1);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        EndGeometry();
     }
 
-    private static void FanVertex(Vector2 p, Rectangle r, Color top, Color bottom, float u0, float v0, float u1, float v1)
+    private void FanVertex(Vector2 p, Rectangle r, Color top, Color bottom, float u0, float v0, float u1, float v1)
     {
         float ty = r.Height > 0 ? Math.Clamp((p.Y - r.Y) / r.Height, 0, 1) : 0;
         float tx = r.Width > 0 ? Math.Clamp((p.X - r.X) / r.Width, 0, 1) : 0;
-        Rlgl.Color4ub(Mix(top.R, bottom.R, ty), Mix(top.G, bottom.G, ty), Mix(top.B, bottom.B, ty), Mix(top.A, bottom.A, ty));
-        Rlgl.TexCoord2f(u0 + (u1 - u0) * tx, v0 + (v1 - v0) * ty);
-        Rlgl.Vertex2f(p.X, p.Y);
+        var c = new Color(Mix(top.R, bottom.R, ty), Mix(top.G, bottom.G, ty), Mix(top.B, bottom.B, ty), Mix(top.A, bottom.A, ty));
+        GeometryVertex(p.X, p.Y, u0 + (u1 - u0) * tx, v0 + (v1 - v0) * ty, c);
+    }
+
+    // Immediate-mode geometry goes through these so a recorded frame holds every vertex as sent.
+
+    private void BeginGeometry(DrawMode mode, uint texture, int vertexBudget)
+    {
+        Rlgl.CheckRenderBatchLimit(vertexBudget);
+        // Begin opens a fresh draw call with the default texture, so the texture is set after it.
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(texture);
+        _record?.BeginGeometry(mode, texture, vertexBudget);
+    }
+
+    private void GeometryVertex(float x, float y, float u, float v, Color c)
+    {
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(x, y);
+        _record?.GeometryVertex(x, y, u, v, c);
+    }
+
+    private void EndGeometry()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        _record?.EndGeometry();
+    }
+
+    private void Flush()
+    {
+        Rlgl.DrawRenderBatchActive();
+        _record?.Flush();
     }
 
     private static byte Mix(byte a, byte b, float t) => (byte)(a + (b - a) * t + 0.5f);
@@ -318,14 +357,13 @@ public sealed unsafe class UiRenderer : IDisposable
         {
             case FillMethod.Horizontal:
                 if (fill <= 0) return;
-                Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width * fill, tex.Height),
-                    new Rectangle(r.X, r.Y, r.Width * fill, r.Height), Vector2.Zero, 0, tint);
+                DrawTexture(tex, new Rectangle(0, 0, tex.Width * fill, tex.Height), new Rectangle(r.X, r.Y, r.Width * fill, r.Height), tint);
                 return;
             case FillMethod.Vertical:
                 if (fill <= 0) return;
                 // Fills upwards from the bottom edge.
-                Raylib.DrawTexturePro(tex, new Rectangle(0, tex.Height * (1 - fill), tex.Width, tex.Height * fill),
-                    new Rectangle(r.X, r.Y + r.Height * (1 - fill), r.Width, r.Height * fill), Vector2.Zero, 0, tint);
+                DrawTexture(tex, new Rectangle(0, tex.Height * (1 - fill), tex.Width, tex.Height * fill),
+                    new Rectangle(r.X, r.Y + r.Height * (1 - fill), r.Width, r.Height * fill), tint);
                 return;
             case FillMethod.Radial360:
                 if (fill <= 0) return;
@@ -336,20 +374,23 @@ public sealed unsafe class UiRenderer : IDisposable
 
         float radius = Radius(img.CornerRadius, img.WorldScale, r);
         if (radius > 0.5f) FillRoundedFan(r, radius, tint, tint, tex.Id, 0, 0, 1, 1);
-        else Raylib.DrawTexturePro(tex, new Rectangle(0, 0, tex.Width, tex.Height), r, Vector2.Zero, 0, tint);
+        else DrawTexture(tex, new Rectangle(0, 0, tex.Width, tex.Height), r, tint);
+    }
+
+    private void DrawTexture(Texture2D tex, Rectangle source, Rectangle dest, Color tint)
+    {
+        Raylib.DrawTexturePro(tex, source, dest, Vector2.Zero, 0, tint);
+        _record?.Texture(tex, source, dest, tint);
     }
 
     /// <summary>A clockwise pie from twelve o'clock covering <paramref name="fill"/> of a full turn, cut to the rect.</summary>
-    private static void DrawRadial(uint texture, Rectangle r, float fill, Color tint)
+    private void DrawRadial(uint texture, Rectangle r, float fill, Color tint)
     {
         const int Steps = 48;
         var c = new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
         float end = fill * MathF.Tau;
         int steps = Math.Max(1, (int)MathF.Ceiling(Steps * fill));
-        Rlgl.CheckRenderBatchLimit(steps * 3 * 2);
-        // Begin opens a fresh draw call with the default texture, so the texture is set after it.
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.SetTexture(texture);
+        BeginGeometry(DrawMode.Triangles, texture, steps * 3 * 2);
         var prev = EdgePoint(r, c, 0);
         float prevAngle = 0;
         for (int i = 1; i <= steps; i++)
@@ -368,8 +409,7 @@ public sealed unsafe class UiRenderer : IDisposable
             prev = p;
             prevAngle = a;
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        EndGeometry();
     }
 
     private static float NextCornerAngle(Rectangle r, float after)
@@ -390,7 +430,7 @@ public sealed unsafe class UiRenderer : IDisposable
         return c + dir * MathF.Min(tx, ty);
     }
 
-    private static void RadialTri(Rectangle r, Vector2 c, Vector2 a, Vector2 b, Color tint)
+    private void RadialTri(Rectangle r, Vector2 c, Vector2 a, Vector2 b, Color tint)
     {
         FanVertex(c, r, tint, tint, 0, 0, 1, 1);
         FanVertex(a, r, tint, tint, 0, 0, 1, 1);
@@ -442,10 +482,14 @@ public sealed unsafe class UiRenderer : IDisposable
                     for (int dx = -1; dx <= 1; dx++)
                     for (int dy = -1; dy <= 1; dy++)
                         if (dx != 0 || dy != 0)
+                        {
                             Raylib.DrawTextEx(atlas.Font, (sbyte*)utf8, pos + new Vector2(dx, dy) * outline, drawPx, atlas.Spacing * k, outlineColor);
+                            _record?.Text(atlas.Font, cache.Utf8[i], pos + new Vector2(dx, dy) * outline, drawPx, atlas.Spacing * k, outlineColor);
+                        }
                 }
                 Raylib.DrawTextEx(atlas.Font, (sbyte*)utf8, pos, drawPx, atlas.Spacing * k, color);
             }
+            _record?.Text(atlas.Font, cache.Utf8[i], pos, drawPx, atlas.Spacing * k, color);
         }
     }
 
@@ -515,18 +559,25 @@ public sealed unsafe class UiRenderer : IDisposable
     {
         _clipDepth--;
         if (_clipDepth > 0) ApplyClip(_clips[_clipDepth - 1]);
-        else Raylib.EndScissorMode();
+        else
+        {
+            Raylib.EndScissorMode();
+            _record?.EndScissor();
+        }
     }
 
-    private static void ApplyClip(Rectangle r)
+    private void ApplyClip(Rectangle r)
     {
         int x = (int)MathF.Floor(r.X), y = (int)MathF.Floor(r.Y);
-        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.X + r.Width) - x), Math.Max(0, (int)MathF.Ceiling(r.Y + r.Height) - y));
+        int w = Math.Max(0, (int)MathF.Ceiling(r.X + r.Width) - x), h = Math.Max(0, (int)MathF.Ceiling(r.Y + r.Height) - y);
+        Raylib.BeginScissorMode(x, y, w, h);
+        _record?.Scissor(x, y, w, h);
     }
 
     public void Dispose()
     {
         _textures.Dispose();
+        _shadows.Dispose();
         _texts.Clear();
     }
 
