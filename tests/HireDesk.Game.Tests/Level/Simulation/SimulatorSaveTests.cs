@@ -1,4 +1,5 @@
 using HireDesk.Engine.Storage;
+using HireDesk.Engine.Timing;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level.Simulation;
 using Xunit;
@@ -36,6 +37,8 @@ public class SimulatorSaveTests
         void Run()
         {
             SceneContext.Begin();
+            // Both runs stamp cooldown starts with the same moment; the real clock moves between them.
+            WallClock.Use(new ManualWallClock(new DateTime(2024, 3, 4, 10, 0, 0, DateTimeKind.Local)));
             UtilScript.writeToConsole = false;
             SecuredPrefs.Configure(store);
             SceneContext.Current.Saved.UseSecure = false;
