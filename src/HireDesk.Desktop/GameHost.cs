@@ -128,7 +128,7 @@ public static class GameHost
         var uiFrame = bench ? new UiDrawList() : null;
         Image? gamePicture = null;
         if (bench && !GlCallCounter.Install()) HostLog.Warn("The GL call counter could not be installed; GL figures read 0");
-        long benchAllocStart = 0;
+        long benchAllocStart = 0, benchAllocEnd = 0;
         var parts = new FrameParts();
         double firstFrameMs = 0;
         bool focused = true, minimized = false;
@@ -171,6 +171,8 @@ public static class GameHost
             window.Apply(settings.Current);
             bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
 
+            // The last frame records the UI's calls and reads the picture back for the bare replay; that is the bench's own cost.
+            if (bench && frame == lastFrame) benchAllocEnd = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             scene.Step(dt);
             audio?.Update();
@@ -228,7 +230,7 @@ public static class GameHost
 
         if (bench)
         {
-            long allocated = GC.GetAllocatedBytesForCurrentThread() - benchAllocStart;
+            long allocated = (benchAllocEnd > 0 ? benchAllocEnd : GC.GetAllocatedBytesForCurrentThread()) - benchAllocStart;
             var bareGl = new GlCounts(frameMs.Length);
             var bare = BenchBare(world, sceneRenderer, uiFrame!, bareGl, frameMs.Length);
             var barePicture = BareFrame(world, sceneRenderer, uiFrame!, readBack: true);
