@@ -58,11 +58,11 @@ public static class DeskLooks
         {
             var tint = Color.FromHex(tints[i]);
             var c = new DeskCanvas(64, 64);
-            // Rounded corners are painted in, so the screen needs no mask; two soft glows keep it from looking flat.
+            // Two soft glows keep it from looking flat. The corners are rounded where it is drawn: painted into
+            // 64 px and stretched over the screen, they smeared into a dark blur.
             c.Gradient(Color.White, tint);
             c.Circle(0.85f, 0.12f, 0.30f, Color.White.WithAlpha(0.35f));
             c.Circle(0.10f, 0.95f, 0.35f, tint.Shade(0.96f).WithAlpha(0.4f));
-            c.ClipTo(p => ShapeDistances.RoundRect(p, 0, 0, 1, 1, 0.04f));
             list.Add(c.ToTexture("cv_back_" + i));
         }
         return list;

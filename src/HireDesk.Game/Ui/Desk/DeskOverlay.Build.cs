@@ -170,6 +170,7 @@ public sealed partial class DeskOverlay
         ui.Desk.computerOnParent = on;
         var background = f.Image(on, "ComputerInfoBackground", null);
         background.PreserveAspect = false;
+        background.CornerRadius = 10;
         background.Fill();
         ui.Desk.computerInfoBackground = background;
         ui.Desk.computerInfoBackgrounds = DeskLooks.ComputerInfoBackgrounds();
