@@ -29,6 +29,21 @@ public class TextLayoutTests
     public void Lines_BreakAtSpacesAndNewlines(string text, float width, string[] expected) =>
         Assert.Equal(expected, Lines(text, width));
 
+    [Theory]
+    [InlineData("Fine Arts • Visual Design", 120, "Fine Arts")]   // room for 11 glyphs + the ellipsis: cut before " •"
+    [InlineData("Graphic Design", 80, "Graphic")]                 // 7 glyphs fit, the trailing space goes
+    [InlineData("Tasarım", 30, "Ta")]
+    [InlineData("Tasarım", 5, "")]
+    public void AnOverflowingLine_IsCutBeforeItsEllipsis(string text, float width, string kept)
+    {
+        var m = new Mono(20);
+        var full = new TextLine(0, text.Length, TextLayout.Width(text, 0, text.Length, m));
+        var cut = TextLayout.Ellipsize(text, full, m, width);
+        Assert.Equal(kept, text.Substring(cut.Start, cut.Length));
+        Assert.Equal((kept.Length + 1) * 10f, cut.Width);
+        Assert.EndsWith("\u2026\0", System.Text.Encoding.UTF8.GetString(TextLayout.ToUtf8(text, cut, ellipsis: true)));
+    }
+
     [Fact]
     public void AWordWiderThanTheLine_IsSplitBetweenLetters_AndReported()
     {

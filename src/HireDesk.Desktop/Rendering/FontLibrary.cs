@@ -12,8 +12,11 @@ public sealed unsafe class FontLibrary : IDisposable
 {
     /// <summary>Largest atlas; bigger text is drawn scaled from it.</summary>
     public const int MaxAtlasPixels = 128;
-    /// <summary>Smallest text drawn anywhere, in pixels.</summary>
-    public const int MinPixels = 14;
+    /// <summary>
+    /// Smallest text drawn anywhere, in pixels: the UI's 14 px floor at 720 p, scaled to the smallest window (576 p),
+    /// so text shrinks with the boxes it sits in instead of overflowing them.
+    /// </summary>
+    public const int MinPixels = 11;
 
     private static readonly string[] RegularFallbacks =
     [

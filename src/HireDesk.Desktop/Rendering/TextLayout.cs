@@ -149,12 +149,38 @@ public static class TextLayout
         return minPx;
     }
 
+    public const char Ellipsis = '\u2026';
+
+    /// <summary>
+    /// The longest start of a one-line text that fits <paramref name="maxWidth"/> with an ellipsis after it, cut before
+    /// trailing spaces and bullets. The returned width includes the ellipsis. Used where the smallest legible size still
+    /// overflows, so a text ends visibly short instead of being sliced mid-letter at its box's edge.
+    /// </summary>
+    public static TextLine Ellipsize(string text, TextLine line, IGlyphMetrics m, float maxWidth)
+    {
+        float room = maxWidth - m.Advance(Ellipsis);
+        int end = line.Start, limit = line.Start + line.Length;
+        float width = 0;
+        while (end < limit)
+        {
+            float a = m.Advance(text[end]);
+            if (width + a > room) break;
+            width += a;
+            end++;
+        }
+        if (end > line.Start && char.IsHighSurrogate(text[end - 1])) end--;
+        while (end > line.Start && (text[end - 1] == ' ' || text[end - 1] == '\u2022')) end--;
+        return new TextLine(line.Start, end - line.Start, Width(text, line.Start, end - line.Start, m) + m.Advance(Ellipsis));
+    }
+
     /// <summary>A line as null-terminated UTF-8, the form raylib draws without allocating.</summary>
-    public static byte[] ToUtf8(string text, TextLine line)
+    public static byte[] ToUtf8(string text, TextLine line, bool ellipsis = false)
     {
         var span = text.AsSpan(line.Start, line.Length);
-        var bytes = new byte[Encoding.UTF8.GetByteCount(span) + 1];
+        int count = Encoding.UTF8.GetByteCount(span);
+        var bytes = new byte[count + (ellipsis ? 3 : 0) + 1];
         Encoding.UTF8.GetBytes(span, bytes);
+        if (ellipsis) "\u2026"u8.CopyTo(bytes.AsSpan(count));
         return bytes;
     }
 }

@@ -528,7 +528,14 @@ public sealed unsafe class UiRenderer : IDisposable
         }
         c.Atlas = _fonts.Get(c.Px, t.Bold);
         c.Utf8.Clear();
-        foreach (var line in c.Lines) c.Utf8.Add(TextLayout.ToUtf8(t.Text, line));
+        for (int i = 0; i < c.Lines.Count; i++)
+        {
+            var line = c.Lines[i];
+            // One-line texts that overflow even at the smallest size end in an ellipsis rather than at the box edge.
+            bool cut = !t.Wrap && line.Width > boxW + 0.5f;
+            if (cut) c.Lines[i] = line = TextLayout.Ellipsize(t.Text, line, metricsAt(c.Px), boxW);
+            c.Utf8.Add(TextLayout.ToUtf8(t.Text, line, cut));
+        }
         return c;
     }
 

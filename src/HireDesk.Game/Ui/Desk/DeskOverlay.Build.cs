@@ -74,7 +74,7 @@ public sealed partial class DeskOverlay
         var t = f.Theme;
         var strip = f.Panel(ui.DayPhase.topPanelHireRules, "RulesStrip", t.HudPill, radius: 16, shadow: true);
         strip.RaycastTarget = false;
-        strip.At(0.5f, 0.5f, 0, 0, 844, 60);
+        strip.At(0.5f, 0.5f, 0, 0, 884, 60);
 
         var dayChip = f.Panel(strip, "DayChip", t.Gold, radius: 12);
         dayChip.RaycastTarget = false;
@@ -86,21 +86,22 @@ public sealed partial class DeskOverlay
         var ruleColor = Color.FromHex("#2B3A55");
         var light = Color.White.WithAlpha(0.7f);
 
-        // The position over the graduate areas it takes: the hire rule itself is always on screen.
-        ui.Desk.tutorialGraduateRulePanel = RulePanel(f, strip, "PositionRule", 120, 300, ruleColor);
+        // The position over the graduate areas it takes: the hire rule itself is always on screen. It gets the widest
+        // slot, as three areas in Turkish run long; what still overflows ends in an ellipsis (the rules card has it all).
+        ui.Desk.tutorialGraduateRulePanel = RulePanel(f, strip, "PositionRule", 120, 340, ruleColor);
         ui.Desk.topPanelPositionText = f.Text(ui.Desk.tutorialGraduateRulePanel, "TopPanelPositionText", t.MinTextSize, bold: true, color: light, align: TextAlign.Start);
-        ui.Desk.topPanelPositionText.At(0, 0, 12, 4, 280, 18);
+        ui.Desk.topPanelPositionText.At(0, 0, 12, 4, 320, 18);
         ui.Desk.topPanelGraduateAreasText = f.Text(ui.Desk.tutorialGraduateRulePanel, "TopPanelGraduateAreasText", t.SmallSize, bold: true, color: Color.White, align: TextAlign.Start);
-        ui.Desk.topPanelGraduateAreasText.At(0, 0, 12, 22, 280, 26);
+        ui.Desk.topPanelGraduateAreasText.At(0, 0, 12, 22, 320, 26);
 
-        ui.Desk.tutorialExperienceRulePanel = RulePanel(f, strip, "ExperienceRule", 428, 184, ruleColor);
+        ui.Desk.tutorialExperienceRulePanel = RulePanel(f, strip, "ExperienceRule", 468, 184, ruleColor);
         f.Icon(ui.Desk.tutorialExperienceRulePanel, "Star", UiIcon.Star, t.Gold).At(0, 0.5f, 10, 0, 26, 26);
         f.Label(ui.Desk.tutorialExperienceRulePanel, "Caption", DeskKeys.MinExperience, t.MinTextSize, color: light, align: TextAlign.Start)
             .At(0, 0, 44, 4, 134, 18);
         ui.Desk.topPanelExperienceText = f.Text(ui.Desk.tutorialExperienceRulePanel, "TopPanelExperienceText", t.BodySize, bold: true, color: Color.White, align: TextAlign.Start);
         ui.Desk.topPanelExperienceText.At(0, 0, 44, 22, 134, 26);
 
-        ui.Desk.tutorialSalaryRulePanel = RulePanel(f, strip, "SalaryRule", 620, 160, ruleColor);
+        ui.Desk.tutorialSalaryRulePanel = RulePanel(f, strip, "SalaryRule", 660, 160, ruleColor);
         f.Icon(ui.Desk.tutorialSalaryRulePanel, "Coin", UiIcon.Coin).At(0, 0.5f, 10, 0, 26, 26);
         f.Label(ui.Desk.tutorialSalaryRulePanel, "Caption", DeskKeys.MaxSalary, t.MinTextSize, color: light, align: TextAlign.Start)
             .At(0, 0, 44, 4, 110, 18);
@@ -108,7 +109,7 @@ public sealed partial class DeskOverlay
         ui.Desk.topPanelCostText.At(0, 0, 44, 22, 110, 26);
 
         var rules = f.Button(strip, "HireRulesButton", ButtonKind.Secondary, null, fontSize: 26, onClick: ui.OnHireRulePanelOpenButonClick);
-        rules.At(0, 0.5f, 788, 0, 48, 48);
+        rules.At(0, 0.5f, 828, 0, 48, 48);
         rules.Pivot = new Vector2(0, 0.5f);
         rules.CornerRadius = 24;
         ((UiText)rules.Find("Label")!).Text = "?";
