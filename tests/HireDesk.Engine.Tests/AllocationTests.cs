@@ -121,6 +121,7 @@ public class AllocationTests
         int calls = 0;
         Action call = () => calls++;
         var shortOne = new Reusable();
+        var glide = world.CreateObject("glider").Transform.DoLocalMove(Vector3.One, 0.5f);
         // One sequence waits all along on another that never ends, so waiting on a handle is ticked every frame.
         var forever = world.Sequences.Start(owner, "forever", Forever());
         var waiter = world.Sequences.Start(owner, "waiter", new Reusable { WaitFor = forever });
@@ -132,6 +133,8 @@ public class AllocationTests
             world.Scheduler.Invoke(owner, "never", 5f, call);
             world.Scheduler.Cancel(owner, "never");
             world.Sequences.Start(owner, "short", shortOne.Again());
+            // A tween restarted toward a new end before it arrives.
+            world.Tweens.Restart(glide.ChangeEndValue(new Vector3(calls % 3, 0, 0)));
             world.Step(1f / 60f);
         }
 

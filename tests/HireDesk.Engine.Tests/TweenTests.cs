@@ -80,6 +80,47 @@ public class TweenTests
         Assert.Equal(expectedCompletions, completed);
     }
 
+    public enum RestartFrom { Completed, Killed, Running }
+
+    [Theory]
+    [InlineData(RestartFrom.Completed)]
+    [InlineData(RestartFrom.Killed)]
+    [InlineData(RestartFrom.Running)]
+    public void Restart_runs_a_tween_again_from_where_its_target_stands_toward_a_new_end(RestartFrom state)
+    {
+        var world = new GameWorld();
+        var o = world.CreateObject("o");
+        int completed = 0;
+        var move = o.Transform.DoMove(new Vector3(10, 0, 0), 1f).SetEase(Ease.Linear).OnComplete(() => completed++);
+        world.RunFor(state == RestartFrom.Completed ? 1.2f : 0.5f, 0.1f);
+        if (state == RestartFrom.Killed) move.Kill();
+
+        o.Transform.Position = new Vector3(4, 0, 0);
+        Assert.Same(move, world.Tweens.Restart(move.ChangeEndValue(new Vector3(-6, 0, 0))));
+        Assert.True(move.IsActive);
+        Assert.Equal(1, world.Tweens.ActiveCount);
+        // Listed once whatever it was doing: half the time moves it half the way, not twice that.
+        world.RunFor(0.5f, 0.1f);
+        Assert.Equal(-1f, o.Transform.Position.X, 3);
+        world.RunFor(0.6f, 0.1f);
+        Assert.Equal(new Vector3(-6, 0, 0), o.Transform.Position);
+        Assert.Equal(state == RestartFrom.Completed ? 2 : 1, completed);
+        Assert.False(world.Tweens.IsTweening(o.Transform));
+    }
+
+    [Fact]
+    public void A_restarted_relative_tween_adds_its_offset_to_its_new_start_once()
+    {
+        var world = new GameWorld();
+        float v = 0;
+        var up = world.Tweens.To(() => v, x => v = x, 2f, 0.2f).SetRelative();
+        world.RunFor(0.3f, 0.1f);
+        Assert.Equal(2f, v);
+        world.Tweens.Restart(up);
+        world.RunFor(0.3f, 0.1f);
+        Assert.Equal(4f, v);
+    }
+
     [Fact]
     public void Tween_of_a_destroyed_object_stops_silently()
     {

@@ -90,6 +90,18 @@ public abstract class Tween
 
     internal void StopSilently() => IsActive = false;
 
+    /// <summary>Back to how it was made: alive, not started, no time run; settings and callbacks stay.</summary>
+    internal void Rewind()
+    {
+        _time = 0f;
+        _lastPosition = -1f;
+        IsActive = true;
+        IsPaused = false;
+        IsStarted = false;
+        IsComplete = false;
+        CompletedLoops = 0;
+    }
+
     /// <summary>Advances by a frame; false when the tween is over.</summary>
     internal bool Advance(float dt)
     {
@@ -198,6 +210,8 @@ public sealed class ValueTween<T> : Tween where T : struct
     private readonly Func<T, T, T>? _add;
     private readonly Func<T, T, T>? _subtract;
     private T _end;
+    // The end as given: a relative tween works out its absolute end anew at each start, so a restart does not add twice.
+    private T _endGiven;
     private T _start;
     private T _from;
     private bool _hasFrom;
@@ -209,6 +223,7 @@ public sealed class ValueTween<T> : Tween where T : struct
         _getter = getter;
         _setter = setter;
         _end = end;
+        _endGiven = end;
         _lerp = lerp;
         _add = add;
         _subtract = subtract;
@@ -238,13 +253,14 @@ public sealed class ValueTween<T> : Tween where T : struct
     public ValueTween<T> ChangeEndValue(T end)
     {
         _end = end;
+        _endGiven = end;
         return this;
     }
 
     protected override void CaptureStart()
     {
         _start = _hasFrom ? _from : _getter();
-        if (_relative) _end = _add!(_start, _end);
+        _end = _relative ? _add!(_start, _endGiven) : _endGiven;
     }
 
     protected override void Apply(float localTime, int loop)

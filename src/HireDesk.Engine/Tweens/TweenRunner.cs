@@ -8,6 +8,8 @@ namespace HireDesk.Engine.Tweens;
 public sealed class TweenRunner
 {
     private readonly List<Tween> _tweens = new();
+    // Above zero while a loop walks the list by index (the frame's pass, a kill): a restart must not move entries then.
+    private int _walking;
 
     // Cached once: lambdas that capture nothing are static, but naming them keeps every tween on the same instance.
     internal static readonly Func<float, float, float, float> LerpFloat = static (a, b, t) => t == 1f ? b : a + (b - a) * t;
@@ -50,6 +52,37 @@ public sealed class TweenRunner
         return tween;
     }
 
+    /// <summary>
+    /// Plays <paramref name="tween"/>, made by this runner and not part of a sequence, again from its start, whether
+    /// it completed, was killed or still runs: settings and callbacks stay, start values are read again when its delay
+    /// has passed, and it begins on the next frame as a new tween would. No kill or completion is raised for the run
+    /// it cuts short. PERF: an effect played again and again keeps one tween (and its delegates) instead of a new one
+    /// per run.
+    /// </summary>
+    public T Restart<T>(T tween) where T : Tween
+    {
+        if (tween is Tweens.Sequence || tween.Parent is not null)
+            throw new InvalidOperationException("Only a tween of its own can be restarted, not a sequence or a part of one");
+        if (tween.Runner is { } other && other != this)
+            throw new InvalidOperationException("The tween is run by another runner");
+        bool listed = tween.Runner == this;
+        tween.Rewind();
+        tween.CreatedFrame = Clock?.FrameCount ?? -1;
+        if (listed && _walking == 0)
+        {
+            // Moved to the end, where a new tween would go, so tweens keep running in the order they were (re)started.
+            _tweens.Remove(tween);
+            _tweens.Add(tween);
+        }
+        else if (!listed)
+        {
+            tween.Runner = this;
+            _tweens.Add(tween);
+        }
+        // While the list is walked a listed tween stays where it is: moving it would shift the entries still to visit.
+        return tween;
+    }
+
     public ValueTween<float> To(Func<float> getter, Action<float> setter, float to, float duration) =>
         Add(new ValueTween<float>(getter, setter, to, duration, LerpFloat, AddFloat, SubFloat));
 
@@ -83,11 +116,19 @@ public sealed class TweenRunner
     public int Kill(object target, bool complete = false)
     {
         int n = 0;
-        // Index loop: completion callbacks may start new tweens.
-        for (int i = 0; i < _tweens.Count; i++)
+        _walking++;
+        try
         {
-            var t = _tweens[i];
-            if (t.IsActive && t.Parent is null && Equals(t.Target, target)) { t.Kill(complete); n++; }
+            // Index loop: completion callbacks may start new tweens.
+            for (int i = 0; i < _tweens.Count; i++)
+            {
+                var t = _tweens[i];
+                if (t.IsActive && t.Parent is null && Equals(t.Target, target)) { t.Kill(complete); n++; }
+            }
+        }
+        finally
+        {
+            _walking--;
         }
         return n;
     }
@@ -95,18 +136,34 @@ public sealed class TweenRunner
     public int KillById(object id, bool complete = false)
     {
         int n = 0;
-        for (int i = 0; i < _tweens.Count; i++)
+        _walking++;
+        try
         {
-            var t = _tweens[i];
-            if (t.IsActive && t.Parent is null && Equals(t.Id, id)) { t.Kill(complete); n++; }
+            for (int i = 0; i < _tweens.Count; i++)
+            {
+                var t = _tweens[i];
+                if (t.IsActive && t.Parent is null && Equals(t.Id, id)) { t.Kill(complete); n++; }
+            }
+        }
+        finally
+        {
+            _walking--;
         }
         return n;
     }
 
     public void KillAll(bool complete = false)
     {
-        for (int i = 0; i < _tweens.Count; i++)
-            if (_tweens[i].IsActive && _tweens[i].Parent is null) _tweens[i].Kill(complete);
+        _walking++;
+        try
+        {
+            for (int i = 0; i < _tweens.Count; i++)
+                if (_tweens[i].IsActive && _tweens[i].Parent is null) _tweens[i].Kill(complete);
+        }
+        finally
+        {
+            _walking--;
+        }
     }
 
     public bool IsTweening(object target)
@@ -128,12 +185,20 @@ public sealed class TweenRunner
         Clock ??= clock;
         long frame = clock.FrameCount;
         int count = _tweens.Count;
-        for (int i = 0; i < count; i++)
+        _walking++;
+        try
         {
-            var t = _tweens[i];
-            if (!t.IsActive || t.Parent is not null) continue;
-            if (t.CreatedFrame == frame) continue;
-            t.Advance(t.IgnoreTimeScale ? clock.UnscaledDeltaTime : clock.DeltaTime);
+            for (int i = 0; i < count; i++)
+            {
+                var t = _tweens[i];
+                if (!t.IsActive || t.Parent is not null) continue;
+                if (t.CreatedFrame == frame) continue;
+                t.Advance(t.IgnoreTimeScale ? clock.UnscaledDeltaTime : clock.DeltaTime);
+            }
+        }
+        finally
+        {
+            _walking--;
         }
 
         int w = 0;

@@ -75,9 +75,19 @@ public sealed class MissionManager : Component
             // The new window is shown, not the overrun of the old one.
             remaining = Global.TryParseDateText(lastTime, out start) ? start.AddMinutes(counterMinutes) - WallClock.Now : TimeSpan.Zero;
         }
-        countdown = FormatCountdown(remaining);
+        // PERF: the text is made only when the minutes or seconds shown change.
+        if (remaining.Minutes != _countdownMinutes || remaining.Seconds != _countdownSeconds || _countdownText is null)
+        {
+            _countdownMinutes = remaining.Minutes;
+            _countdownSeconds = remaining.Seconds;
+            _countdownText = FormatCountdown(remaining);
+        }
+        countdown = _countdownText;
         uiManager?.UpdateOverqualifiedEventCounters(countdown);
     }
+
+    private int _countdownMinutes, _countdownSeconds;
+    private string? _countdownText;
 
     /// <summary>Minutes and seconds of <paramref name="remaining"/>, two digits each (a full hour reads 00:00).</summary>
     public static string FormatCountdown(TimeSpan remaining) =>

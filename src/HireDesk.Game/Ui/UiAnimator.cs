@@ -17,6 +17,8 @@ public sealed class UiAnimator
         internal object Target = null!;
         internal string Channel = "";
         internal float Delay, Duration, Elapsed;
+        internal float StartDelay;
+        internal bool Listed;
         internal UiEase Ease;
         internal Func<float>? CaptureFrom;
         internal Action<float, float>? Apply; // (from, eased t)
@@ -28,6 +30,8 @@ public sealed class UiAnimator
 
     private readonly List<Tween> _tweens = new();
     private readonly List<Tween> _finished = new();
+    // Above zero while a loop walks the list by index (a tick, a kill): a replay must not move entries then.
+    private int _walking;
 
     public int Count => _tweens.Count;
 
@@ -61,6 +65,34 @@ public sealed class UiAnimator
     public Tween Delay(object target, string channel, float seconds, Action action) =>
         Add(target, channel, 0, UiEase.Linear, seconds, null, null, action);
 
+    /// <summary>
+    /// Plays <paramref name="tween"/>, one this animator made, again from its start with its delay, easing and
+    /// callback, replacing its target's tween on that channel as a new one would. PERF: an effect shown again and
+    /// again keeps one tween and its delegates instead of making them at every showing.
+    /// </summary>
+    public Tween Replay(Tween tween)
+    {
+        Kill(tween.Target, tween.Channel);
+        tween.Delay = tween.StartDelay;
+        tween.Elapsed = 0;
+        tween.From = 0;
+        tween.Begun = false;
+        tween.IsAlive = true;
+        if (tween.Listed && _walking == 0)
+        {
+            // Moved to the end, where a new tween would go, so tweens keep running in the order they were started.
+            _tweens.Remove(tween);
+            _tweens.Add(tween);
+        }
+        else if (!tween.Listed)
+        {
+            tween.Listed = true;
+            _tweens.Add(tween);
+        }
+        // While the list is walked a listed tween stays where it is: moving it would shift the entries still to visit.
+        return tween;
+    }
+
     public bool IsTweening(object target, string? channel = null)
     {
         foreach (var t in _tweens)
@@ -71,18 +103,30 @@ public sealed class UiAnimator
     /// <summary>Stops the target's tweens; with <paramref name="complete"/> they jump to their end first (callbacks run).</summary>
     public void Kill(object target, string? channel = null, bool complete = false)
     {
-        for (int i = 0; i < _tweens.Count; i++)
+        _walking++;
+        try
         {
-            var t = _tweens[i];
-            if (!t.IsAlive || !ReferenceEquals(t.Target, target) || (channel is not null && t.Channel != channel)) continue;
-            t.IsAlive = false;
-            if (complete) Finish(t);
+            for (int i = 0; i < _tweens.Count; i++)
+            {
+                var t = _tweens[i];
+                if (!t.IsAlive || !ReferenceEquals(t.Target, target) || (channel is not null && t.Channel != channel)) continue;
+                t.IsAlive = false;
+                if (complete) Finish(t);
+            }
+        }
+        finally
+        {
+            _walking--;
         }
     }
 
     public void KillAll()
     {
-        foreach (var t in _tweens) t.IsAlive = false;
+        foreach (var t in _tweens)
+        {
+            t.IsAlive = false;
+            t.Listed = false;
+        }
         _tweens.Clear();
     }
 
@@ -90,6 +134,28 @@ public sealed class UiAnimator
     {
         // Index loop: callbacks may start new tweens, which wait for the next frame.
         int count = _tweens.Count;
+        _walking++;
+        try
+        {
+            TickListed(dt, count);
+        }
+        finally
+        {
+            _walking--;
+        }
+        _tweens.RemoveAll(static t =>
+        {
+            if (t.IsAlive) return false;
+            t.Listed = false;
+            return true;
+        });
+        if (_finished.Count == 0) return;
+        for (int i = 0; i < _finished.Count; i++) Finish(_finished[i]);
+        _finished.Clear();
+    }
+
+    private void TickListed(float dt, int count)
+    {
         for (int i = 0; i < count; i++)
         {
             var t = _tweens[i];
@@ -114,10 +180,6 @@ public sealed class UiAnimator
                 t.Apply?.Invoke(t.From, Evaluate(t.Ease, t.Elapsed / t.Duration));
             }
         }
-        _tweens.RemoveAll(static t => !t.IsAlive);
-        if (_finished.Count == 0) return;
-        for (int i = 0; i < _finished.Count; i++) Finish(_finished[i]);
-        _finished.Clear();
     }
 
     private static void Begin(Tween t)
@@ -140,7 +202,7 @@ public sealed class UiAnimator
         var t = new Tween
         {
             Target = target, Channel = channel, Duration = Math.Max(0, duration), Ease = ease, Delay = Math.Max(0, delay),
-            CaptureFrom = captureFrom, Apply = apply, OnComplete = onComplete,
+            StartDelay = Math.Max(0, delay), CaptureFrom = captureFrom, Apply = apply, OnComplete = onComplete, Listed = true,
         };
         _tweens.Add(t);
         return t;

@@ -42,7 +42,10 @@ public sealed class Employee : Component
     internal bool isWaitingForOrigin;
 
     private PathFollower? follower;
-    private Tween? correctionGlide;
+    // PERF: one glide per worker, restarted toward each new spot, so a correction allocates no tween or delegates.
+    // Stopping it kills it but keeps it for the next one.
+    private ValueTween<Vector3>? correctionGlide;
+    private TweenRunner? correctionGlideRunner;
     private Animator? listenedAnimator;
     // Cached once so walking, arriving and the clip events never allocate a delegate.
     private Action<PathFollower>? onFollowerEnded;
@@ -87,6 +90,7 @@ public sealed class Employee : Component
     protected override void Start()
     {
         if (!isActivated) currentNode = targetNodePoint = originNode;
+        PrepareGlide(World.Tweens);
         onSetStateTime ??= SetStateTime;
         World.Scheduler.Invoke(this, nameof(SetStateTime), StateTimeDelaySeconds, onSetStateTime);
         // Shown while its floor was hidden: the rest timer could not run then.
@@ -129,7 +133,6 @@ public sealed class Employee : Component
     {
         if (shouldMove || pathToFollow is null || !IsLeaving) return;
         correctionGlide?.Kill();
-        correctionGlide = null;
         shouldMove = true;
         EnsureAnimator()?.SetTrigger(WalkTrigger);
         // From where the worker stands (a correction spot may have moved it off the path's end a little).
@@ -162,8 +165,18 @@ public sealed class Employee : Component
         var node = controller.GetPathNode(isEnter ? targetNodePoint : currentNode);
         var spot = isEnter ? node?.correctionPositions.EnterCorrection : node?.correctionPositions.ExitCorrection;
         if (spot is null || SceneObject.Scene is not { } world) return;
+        world.Tweens.Restart(PrepareGlide(world.Tweens).ChangeEndValue(spot.Position));
+    }
+
+    /// <summary>The worker's glide, made at rest (killed) the first time, so even a first correction allocates nothing.</summary>
+    private ValueTween<Vector3> PrepareGlide(TweenRunner tweens)
+    {
+        if (correctionGlide is not null && correctionGlideRunner == tweens) return correctionGlide;
         correctionGlide?.Kill();
-        correctionGlide = world.Tweens.DoMove(Transform, spot.Position, CorrectionGlideSeconds).SetEase(Ease.InOutSine);
+        correctionGlide = tweens.DoMove(Transform, Transform.Position, CorrectionGlideSeconds).SetEase(Ease.InOutSine);
+        correctionGlide.Kill();
+        correctionGlideRunner = tweens;
+        return correctionGlide;
     }
 
     /// <summary>End of an arrival or resting animation (clip event).</summary>
@@ -200,7 +213,6 @@ public sealed class Employee : Component
     internal void PlaceAtPoint(PathNode node)
     {
         correctionGlide?.Kill();
-        correctionGlide = null;
         EnsureFollower().Stop();
         shouldMove = false;
         pathToFollow = null;
@@ -251,7 +263,6 @@ public sealed class Employee : Component
             if (current?.correctionPositions.EnterCorrection is { } spot)
             {
                 correctionGlide?.Kill();
-                correctionGlide = null;
                 Transform.Position = spot.Position;
             }
         }

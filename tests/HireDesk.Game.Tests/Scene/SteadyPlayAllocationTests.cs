@@ -1,3 +1,4 @@
+using HireDesk.Game.Data;
 using HireDesk.Game.DevTools;
 using HireDesk.Game.Tests.DevTools;
 using Xunit.Abstractions;
@@ -14,7 +15,7 @@ public class SteadyPlayAllocationTests : DemoSceneTestBase
 
     public SteadyPlayAllocationTests(ITestOutputHelper output) => _output = output;
 
-    [Theory(Skip = "Still 7-40 B a frame: the workers' correction glides (engine tweens) and the home screen's boost shine and shake loops")]
+    [Theory]
     [InlineData(DemoStates.Full, 1)]
     [InlineData(DemoStates.Full, 4)]
     [InlineData(DemoStates.Mid, 1)]
@@ -22,7 +23,9 @@ public class SteadyPlayAllocationTests : DemoSceneTestBase
     {
         var scene = StartScene(state);
         Assert.True(DevSession.Apply(scene, floor, null, Screen).Reached);
-        for (int i = 0; i < 1200; i++) scene.Step(DemoScenarios.FrameSeconds);
+        // Settled also means past the scene's one-off timers: the scouting button's first prompt, 30 s in, writes a log line.
+        int warmUpFrames = Math.Max(1200, (int)((Global.defaultScoutingCooldownSecondsForOffice + 1) / DemoScenarios.FrameSeconds));
+        for (int i = 0; i < warmUpFrames; i++) scene.Step(DemoScenarios.FrameSeconds);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < 3000; i++) scene.Step(DemoScenarios.FrameSeconds);

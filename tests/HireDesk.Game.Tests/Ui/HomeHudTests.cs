@@ -74,6 +74,34 @@ public sealed class HomeHudTests : UiTestBase
     }
 
     [Fact]
+    public void Boost_shine_and_wiggle_come_back_pass_after_pass_and_the_caption_rests_where_it_stood()
+    {
+        Global.day = 2;
+        Company.companyInformation.remainingInterviewBoosts = 0;
+        StartUi();
+        Ui.UpdateInterviewGainBoostButton();
+        var caption = Ui.Home.homeInterviewBoostText;
+        var shine = Ui.Home.homeInterviewGainBoostButton.Find("Shine")!;
+        var rest = caption.AnchoredPosition;
+
+        int shines = 0, wiggles = 0;
+        bool wasShining = false, wasWiggling = false;
+        for (int frame = 0; frame < 20 * 60; frame++)
+        {
+            World.Step(Frame);
+            bool shining = shine.ActiveSelf, wiggling = Ui.Home.animator.IsTweening(caption, "shake");
+            if (shining && !wasShining) shines++;
+            if (wiggling && !wasWiggling) wiggles++;
+            if (!wiggling) Assert.Equal(rest, caption.AnchoredPosition);
+            wasShining = shining;
+            wasWiggling = wiggling;
+        }
+        // A pass every 3 or 4 seconds: 20 seconds hold at least five of each.
+        Assert.InRange(shines, 5, 7);
+        Assert.InRange(wiggles, 5, 7);
+    }
+
+    [Fact]
     public void Boost_button_stays_hidden_while_the_cooldown_runs()
     {
         Global.day = 4;

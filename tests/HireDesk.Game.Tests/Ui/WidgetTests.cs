@@ -108,6 +108,32 @@ public sealed class WidgetTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_replayed_tween_runs_again_from_its_delay_once_and_calls_back_again(bool whileRunning)
+    {
+        var animator = new UiAnimator();
+        var image = new UiImage { FillAmount = 0.2f };
+        int done = 0;
+        var tween = animator.Fill(image, 0.9f, 0.3f, delay: 0.1f, onComplete: () => done++);
+        for (int i = 0; i < (whileRunning ? 10 : 30); i++) animator.Tick(0.02f);
+        Assert.Equal(whileRunning ? 0 : 1, done);
+
+        image.FillAmount = 0.5f;
+        Assert.Same(tween, animator.Replay(tween));
+        Assert.Equal(1, animator.Count);
+        animator.Tick(0.09f);
+        Assert.Equal(0.5f, image.FillAmount);
+        // Listed once: a tick moves it by one tick's worth, from the value it found when its delay ended.
+        animator.Tick(0.16f);
+        Assert.Equal(0.5f + 0.4f * 0.5f, image.FillAmount, 4);
+        for (int i = 0; i < 10; i++) animator.Tick(0.02f);
+        Assert.Equal(0.9f, image.FillAmount, 4);
+        Assert.Equal(whileRunning ? 1 : 2, done);
+        Assert.Equal(0, animator.Count);
+    }
+
+    [Theory]
     [InlineData(UiEase.Linear)]
     [InlineData(UiEase.OutQuad)]
     [InlineData(UiEase.OutBack)]

@@ -312,37 +312,92 @@ public sealed class HomeHud : PanelBase
         homeInterviewGainBoostButton.SetActive(true);
     }
 
-    /// <summary>Every 3 or 4 seconds a light sweeps across the boost button, while no boost remains.</summary>
-    public IEnumerator ShineInterviewBoost()
+    /// <summary>
+    /// Every 3 or 4 seconds a light sweeps across the boost button, while no boost remains. One loop object, run again
+    /// at every pass: start it afresh under its name (the pass it replaces is stopped, never stepped again).
+    /// </summary>
+    public IEnumerator ShineInterviewBoost() => (_shineLoop ??= new BoostLoop(this, shine: true)).Restart();
+
+    /// <summary>Every 3 or 4 seconds the boost caption wiggles, while no boost remains; one loop object, as the shine's.</summary>
+    public IEnumerator ShakeInterviewBoost() => (_shakeLoop ??= new BoostLoop(this, shine: false)).Restart();
+
+    private BoostLoop? _shineLoop, _shakeLoop;
+    // PERF: the shine's sweep and the caption's wiggle are each one tween replayed at every pass; the wiggle swings
+    // about where the caption stood when it began.
+    private UiAnimator.Tween? _shineTween, _shakeTween;
+    private Vector2 _shakeRest;
+
+    private void ShinePassEnded()
     {
-        yield return Wait.Seconds(UtilScript.CosmeticInteger(3, 5, false));
         if (_boostShine.Parent?.ActiveInHierarchy == true) PlayBoostShine();
         if (UiLinks.Company?.companyInformation.remainingInterviewBoosts == 0)
             StartRoutine(nameof(ShineInterviewBoost), ShineInterviewBoost());
     }
 
-    /// <summary>Every 3 or 4 seconds the boost caption wiggles, while no boost remains.</summary>
-    public IEnumerator ShakeInterviewBoost()
+    private void ShakePassEnded()
     {
-        yield return Wait.Seconds(UtilScript.CosmeticInteger(3, 5, false));
         if (homeInterviewBoostText.ActiveInHierarchy) PlayBoostShake();
         if (UiLinks.Company?.companyInformation.remainingInterviewBoosts == 0)
             StartRoutine(nameof(ShakeInterviewBoost), ShakeInterviewBoost());
+    }
+
+    /// <summary>
+    /// One pass of a boost loop: a wait of 3 or 4 whole seconds, then the effect and, while no boost remains, the next
+    /// pass on this same object (it begins again at its first step), so the loops allocate nothing per pass.
+    /// </summary>
+    private sealed class BoostLoop(HomeHud hud, bool shine) : IEnumerator
+    {
+        private readonly SettableWait _wait = new();
+        private int _state;
+
+        public object? Current { get; private set; }
+
+        public BoostLoop Restart()
+        {
+            _state = 0;
+            Current = null;
+            return this;
+        }
+
+        public bool MoveNext()
+        {
+            switch (_state)
+            {
+                case 0:
+                    _state = 1;
+                    _wait.Length = UtilScript.CosmeticInteger(3, 5, false);
+                    Current = _wait;
+                    return true;
+                case 1:
+                    // Left finished before the next pass may restart this object.
+                    _state = 2;
+                    Current = null;
+                    if (shine) hud.ShinePassEnded();
+                    else hud.ShakePassEnded();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        public void Reset() => Restart();
     }
 
     private void PlayBoostShine()
     {
         _boostShine.SetActive(true);
         _boostShine.AnchoredPosition = new Vector2(-60, 0);
-        animator.AnchorPos(_boostShine, new Vector2(260, 0), 0.6f, UiEase.InOutQuad, onComplete: () => _boostShine.SetActive(false));
+        if (_shineTween is not null) animator.Replay(_shineTween);
+        else _shineTween = animator.AnchorPos(_boostShine, new Vector2(260, 0), 0.6f, UiEase.InOutQuad, onComplete: () => _boostShine.SetActive(false));
     }
 
     private void PlayBoostShake()
     {
-        var rest = homeInterviewBoostText.AnchoredPosition;
-        animator.Value(homeInterviewBoostText, "shake", 0, 1, 0.45f,
-            v => homeInterviewBoostText.AnchoredPosition = rest + new Vector2(MathF.Sin(v * MathF.PI * 6) * 4 * (1 - v), 0),
-            UiEase.Linear, onComplete: () => homeInterviewBoostText.AnchoredPosition = rest);
+        _shakeRest = homeInterviewBoostText.AnchoredPosition;
+        if (_shakeTween is not null) animator.Replay(_shakeTween);
+        else _shakeTween = animator.Value(homeInterviewBoostText, "shake", 0, 1, 0.45f,
+            v => homeInterviewBoostText.AnchoredPosition = _shakeRest + new Vector2(MathF.Sin(v * MathF.PI * 6) * 4 * (1 - v), 0),
+            UiEase.Linear, onComplete: () => homeInterviewBoostText.AnchoredPosition = _shakeRest);
     }
 
     // ---- scouting, status, achievements ----

@@ -30,8 +30,9 @@ public static class TagPlacement
             r = new UiRect(x, y, r.Width, r.Height);
             tags[i].Rect = r;
             bool free = true;
-            foreach (var b in blocked)
-                if (Overlaps(r, b)) { free = false; break; }
+            // Index loop: enumerating the read-only list would allocate, once per tag and frame.
+            for (int k = 0; free && k < blocked.Count; k++)
+                if (Overlaps(r, blocked[k])) free = false;
             for (int j = 0; free && j < i; j++)
                 if (tags[j].Shown && Overlaps(r, tags[j].Rect)) free = false;
             tags[i].Shown = free;

@@ -166,8 +166,11 @@ public sealed class WorldLabels : Component
         _hudRects.Clear();
         var home = _ui.homePanel;
         if (home is null || !home.ActiveInHierarchy) return;
-        foreach (var c in home.Children)
+        // Index loop: the children come as a read-only list, whose enumerator would be allocated every frame.
+        var children = home.Children;
+        for (int i = 0; i < children.Count; i++)
         {
+            var c = children[i];
             if (!c.ActiveSelf) continue;
             var r = c.DrawRect;
             if (r.Width <= 0 || r.Height <= 0 || (r.Width > size.X * 0.9f && r.Height > size.Y * 0.9f)) continue;
