@@ -140,8 +140,18 @@ public sealed class SponsorBreakPanel : PanelBase, ISponsorBreakView
 
     public void UpdateBreak(SponsorBreak sponsorBreak)
     {
-        if (shown == sponsorBreak) Refresh(sponsorBreak);
+        if (shown != sponsorBreak) return;
+        // The bar moves every frame; the texts only when a second passes or the break's state turns, so a running
+        // countdown does not format its strings sixty times a second.
+        var state = (sponsorBreak.SecondsLeft, sponsorBreak.isCloseWarned, sponsorBreak.isCountdownOver);
+        if (state == _refreshedState) SetCountdownBar(sponsorBreak);
+        else Refresh(sponsorBreak);
     }
+
+    private (int seconds, bool warned, bool over) _refreshedState = (-1, false, false);
+
+    private void SetCountdownBar(SponsorBreak b) =>
+        countdownBar.FillAmount = b.length <= 0 ? 1f : Math.Clamp(1f - b.remaining / b.length, 0f, 1f);
 
     public void CloseBreak(SponsorBreak sponsorBreak, bool early)
     {
@@ -158,7 +168,8 @@ public sealed class SponsorBreakPanel : PanelBase, ISponsorBreakView
         kindText.Text = localization.GetUpper(rewarded || isStandIn ? "ui_sponsor_break_rewarded" : "ui_sponsor_break");
         taglineText.Text = localization.Get(b.sponsor.taglineKey);
         countdownText.Text = localization.Format("ui_sponsor_seconds", b.SecondsLeft);
-        countdownBar.FillAmount = b.length <= 0 ? 1f : Math.Clamp(1f - b.remaining / b.length, 0f, 1f);
+        SetCountdownBar(b);
+        _refreshedState = (b.SecondsLeft, b.isCloseWarned, b.isCountdownOver);
 
         bool warned = rewarded && b.isCloseWarned && !b.isCountdownOver;
         warningText.SetActive(warned);
