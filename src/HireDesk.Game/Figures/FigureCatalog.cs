@@ -140,7 +140,7 @@ public sealed class FigureCatalog
         {
             gender = gender,
             characterSource = SourceOf(area),
-            profilePhoto = PortraitPainter.Paint(look, ApplicantSeed(area, gender, variant), "Portrait " + area + " " + gender + " " + variant),
+            profilePhoto = PortraitPainter.PaintLater(look, ApplicantSeed(area, gender, variant), "Portrait " + area + " " + gender + " " + variant),
         });
         return template;
     }

@@ -22,6 +22,19 @@ public static class PortraitPainter
     public static Texture Paint(FigureLook look, int seed, string name = "")
     {
         var tex = new Texture(Size, Size) { Name = name };
+        PaintInto(tex, look, seed);
+        return tex;
+    }
+
+    /// <summary>
+    /// The same portrait, painted when it is first shown: the catalog holds one per look and the start-up would
+    /// otherwise paint them all before the first frame.
+    /// </summary>
+    public static Texture PaintLater(FigureLook look, int seed, string name = "") =>
+        new(Size, Size, t => PaintInto(t, look, seed)) { Name = name };
+
+    private static void PaintInto(Texture tex, FigureLook look, int seed)
+    {
         var c = new Canvas(tex);
         var bg = Backdrops[(int)((uint)seed % (uint)Backdrops.Length)];
         // A gentle vertical fade and a paler halo behind the head.
@@ -99,7 +112,6 @@ public static class PortraitPainter
             c.Rect(61, 64, 67, 65, frame);
         }
         tex.MarkChanged();
-        return tex;
     }
 
     /// <summary>Draws into a texture with edge smoothing; coordinates are pixels, y down.</summary>
