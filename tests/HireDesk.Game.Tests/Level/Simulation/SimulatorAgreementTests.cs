@@ -14,14 +14,26 @@ namespace HireDesk.Game.Tests.Level.Simulation;
 /// </summary>
 public class SimulatorAgreementTests
 {
-    [Theory]
-    [InlineData(1, 14, false)]
-    [InlineData(1, 14, true)]
-    [InlineData(2, 14, false)]
-    [InlineData(2, 14, true)]
-    [InlineData(7, 14, false)]
-    [InlineData(7, 14, true)]
-    public void Simulated_days_print_the_autoplay_lines(int seed, int days, bool declineBreaks)
+    // One class per seed, so the seeds run side by side: each animated fortnight takes seconds.
+    public class Seed1
+    {
+        [Theory, InlineData(false), InlineData(true)]
+        public void Simulated_days_print_the_autoplay_lines(bool declineBreaks) => AssertAgreement(1, 14, declineBreaks);
+    }
+
+    public class Seed2
+    {
+        [Theory, InlineData(false), InlineData(true)]
+        public void Simulated_days_print_the_autoplay_lines(bool declineBreaks) => AssertAgreement(2, 14, declineBreaks);
+    }
+
+    public class Seed7
+    {
+        [Theory, InlineData(false), InlineData(true)]
+        public void Simulated_days_print_the_autoplay_lines(bool declineBreaks) => AssertAgreement(7, 14, declineBreaks);
+    }
+
+    private static void AssertAgreement(int seed, int days, bool declineBreaks)
     {
         var animated = OnOwnFlow(() =>
         {
