@@ -11,6 +11,9 @@ public enum UiIcon
     Dot,
     /// <summary>A white rounded bar, the fill of progress bars.</summary>
     Bar,
+    // Department and room glyphs, painted in DepartmentGlyphs.cs.
+    Wrench, Calculator, Briefcase, Palette, Monitor, ChefHat, Bell, Broom, Door, Headset, Cart, Megaphone, Scales,
+    Magnifier, Crown, Target, Chip, BarChart, Heart, Gamepad, SpeechBubbles, Cutlery, ServerRack, Droplet,
 }
 
 /// <summary>
@@ -18,7 +21,7 @@ public enum UiIcon
 /// soft edge, so every icon is crisp at its size and identical on every run. Icons are white (tinted by the
 /// image colour) except the coin, which carries its own gold. Textures are cached per icon and size.
 /// </summary>
-public static class IconPainter
+public static partial class IconPainter
 {
     private static readonly Dictionary<(UiIcon, int), Texture> Cache = new();
     private static readonly object CacheLock = new();
@@ -122,6 +125,9 @@ public static class IconPainter
             case UiIcon.Bar:
                 c.RoundRect(0.01f, 0.04f, 0.99f, 0.96f, 0.12f, w, aspect: 4f);
                 break;
+            default:
+                PaintGlyph(c, icon);
+                break;
         }
         var texture = c.ToTexture();
         texture.Name = "icon_" + icon.ToString().ToLowerInvariant() + "_" + size;
@@ -132,42 +138,54 @@ public static class IconPainter
 
     /// <summary>
     /// A rounded tile in <paramref name="background"/> with a white glyph: department and room pictures.
-    /// Painted once per colour, glyph and size; every UI built in the process shares the texture.
+    /// One texture per colour, glyph and size, shared by every UI built in the process. Its pixels are painted
+    /// when first read: the UI holds some fifty tiles from the start but shows a few at a time.
     /// </summary>
     public static Texture Tile(Color background, UiIcon glyph, int size = 96)
     {
         lock (CacheLock)
         {
             if (TileCache.TryGetValue((background, glyph, size), out var t)) return t;
-            t = PaintTile(background, glyph, size);
+            t = new Texture(size, size, into => PaintTileInto(into, background, glyph)) { Name = TileName(glyph) };
             TileCache[(background, glyph, size)] = t;
             return t;
         }
     }
 
-    /// <summary>Paints a fresh tile, uncached.</summary>
+    /// <summary>Paints a fresh tile now, uncached.</summary>
     public static Texture PaintTile(Color background, UiIcon glyph, int size = 96)
     {
+        var t = new Texture(size, size) { Name = TileName(glyph) };
+        PaintTileInto(t, background, glyph);
+        return t;
+    }
+
+    private static string TileName(UiIcon glyph) => "tile_" + glyph.ToString().ToLowerInvariant();
+
+    private static void PaintTileInto(Texture t, Color background, UiIcon glyph)
+    {
+        int size = t.Width;
         var c = new IconCanvas(size, size);
         c.RoundRect(0.02f, 0.02f, 0.98f, 0.98f, 0.16f, background);
         c.RoundRect(0.02f, 0.60f, 0.98f, 0.98f, 0.16f, background.Shade(0.88f));
         c.RoundRect(0.02f, 0.02f, 0.98f, 0.80f, 0.16f, background);
-        var glyphTexture = Paint(glyph, size);
-        var t = c.ToTexture();
-        // The glyph sits in the middle 60 % of the tile.
+        var px = t.Pixels;
+        c.WriteTo(px);
+        // The glyph sits in the middle 60 % of the tile, painted at that size so its soft edge stays one pixel
+        // (resampling a full-size glyph down would leave hard steps).
         int inset = size / 5, inner = size - 2 * inset;
+        var glyphPixels = Paint(glyph, inner).Pixels;
         for (int y = 0; y < inner; y++)
         for (int x = 0; x < inner; x++)
         {
-            var g = glyphTexture[x * size / inner, y * size / inner];
+            var g = glyphPixels[y * inner + x];
             if (g.A == 0) continue;
-            var d = t[x + inset, y + inset];
+            int i = (y + inset) * size + x + inset;
+            var d = px[i];
             float a = g.A / 255f;
-            t[x + inset, y + inset] = Color.Lerp(d, new Color(g.R, g.G, g.B, d.A), a);
+            px[i] = Color.Lerp(d, new Color(g.R, g.G, g.B, d.A), a);
         }
-        t.Name = "tile_" + glyph.ToString().ToLowerInvariant();
         t.MarkChanged();
-        return t;
     }
 
     private static Vector2[] StarPoints(float cx, float cy, float outer, float inner, int points)
@@ -227,30 +245,61 @@ public static class IconPainter
         public void Erase(Func<Vector2, float> sdf) =>
             ForEach(sdf, (i, cover) => _px[i].W *= 1 - cover);
 
+        private const int Block = 8;
+
         private void ForEach(Func<Vector2, float> sdf, Action<int, float> write)
         {
             // Distances are in units of the height; coverage ramps over one pixel for a soft, even edge.
             float pixel = 1f / _h;
-            for (int y = 0; y < _h; y++)
-            for (int x = 0; x < _w; x++)
+            // No shape here changes faster than a true distance (they are distances, an ellipse bound, or a
+            // max/min/abs of those), so one look at a block's centre settles blocks wholly outside or wholly
+            // inside, and only blocks on an edge are walked pixel by pixel: the same pixels for well under half
+            // the work. Wide canvases (the bar) stretch x, so they take the plain walk.
+            bool cull = _w == _h;
+            for (int by = 0; by < _h; by += Block)
+            for (int bx = 0; bx < _w; bx += Block)
             {
-                var p = new Vector2((x + 0.5f) / _w, (y + 0.5f) / _h);
-                float d = sdf(p);
-                float cover = Math.Clamp(0.5f - d / pixel, 0f, 1f);
-                if (cover > 0) write(y * _w + x, cover);
+                int x1 = Math.Min(bx + Block, _w), y1 = Math.Min(by + Block, _h);
+                if (cull)
+                {
+                    var centre = new Vector2((bx + x1) * 0.5f / _w, (by + y1) * 0.5f / _h);
+                    float d = sdf(centre);
+                    // Half the block's diagonal, plus a pixel of slack for the ramp and rounding.
+                    float reach = (MathF.Sqrt((x1 - bx) * (x1 - bx) + (y1 - by) * (y1 - by)) * 0.5f + 1f) * pixel;
+                    if (d >= reach) continue;
+                    if (d <= -reach)
+                    {
+                        for (int y = by; y < y1; y++)
+                        for (int x = bx; x < x1; x++)
+                            write(y * _w + x, 1f);
+                        continue;
+                    }
+                }
+                for (int y = by; y < y1; y++)
+                for (int x = bx; x < x1; x++)
+                {
+                    var p = new Vector2((x + 0.5f) / _w, (y + 0.5f) / _h);
+                    float cover = Math.Clamp(0.5f - sdf(p) / pixel, 0f, 1f);
+                    if (cover > 0) write(y * _w + x, cover);
+                }
             }
         }
 
         public Texture ToTexture()
         {
             var t = new Texture(_w, _h);
+            WriteTo(t.Pixels);
+            t.MarkChanged();
+            return t;
+        }
+
+        public void WriteTo(Color[] pixels)
+        {
             for (int i = 0; i < _px.Length; i++)
             {
                 var v = _px[i];
-                t.Pixels[i] = new Color(ToByte(v.X), ToByte(v.Y), ToByte(v.Z), ToByte(v.W));
+                pixels[i] = new Color(ToByte(v.X), ToByte(v.Y), ToByte(v.Z), ToByte(v.W));
             }
-            t.MarkChanged();
-            return t;
         }
 
         private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);

@@ -80,6 +80,22 @@ public sealed class WidgetTests
         }
     }
 
+    [Fact]
+    public void Every_department_paints_a_glyph_of_its_own_and_no_tile_falls_back_to_the_generic_ones()
+    {
+        var generic = new[] { UiIcon.Person, UiIcon.Star };
+        var seen = new Dictionary<string, HireDesk.Game.Data.CompanyDepartment>();
+        foreach (var d in Enum.GetValues<HireDesk.Game.Data.CompanyDepartment>())
+        {
+            var glyph = DepartmentGlyphs.For(d);
+            Assert.DoesNotContain(glyph, generic);
+            // Compared by the painted alpha, so two glyphs drawn alike fail as surely as one mapped twice.
+            var ink = Convert.ToBase64String(IconPainter.Paint(glyph, 40).Pixels.Select(p => p.A).ToArray());
+            Assert.True(seen.TryAdd(ink, d), $"{d} paints the same glyph as {seen.GetValueOrDefault(ink)}");
+        }
+        foreach (var r in Enum.GetValues<HireDesk.Game.Data.Room>()) Assert.DoesNotContain(DepartmentGlyphs.For(r), generic);
+    }
+
     [Theory]
     [InlineData("#3B82F6", UiIcon.Person, 64)]
     [InlineData("#3B82F6", UiIcon.Person, 128)]

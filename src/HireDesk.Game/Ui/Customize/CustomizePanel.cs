@@ -204,14 +204,14 @@ public sealed class CustomizePanel
             customizeDepartmentNameText.Text = Global.departmentNames.TryGetValue(where.department, out var key)
                 ? _host.Localization.Get(key) : where.department.ToString();
             customizeDepartmentIcon.Texture = ui is not null && ui.departmentIcons.TryGetValue(where.department, out var icon)
-                ? icon : IconPainter.Tile(_host.Theme.DepartmentAccent(where.department), UiIcon.Person, 64);
+                ? icon : IconPainter.Tile(_host.Theme.DepartmentAccent(where.department), DepartmentGlyphs.For(where.department), 64);
         }
         else
         {
             customizeDepartmentNameText.Text = Global.roomNames.TryGetValue(where.room, out var key)
                 ? _host.Localization.Get(key) : where.room.ToString();
             customizeDepartmentIcon.Texture = ui is not null && ui.roomImages.TryGetValue(where.room, out var icon)
-                ? icon : IconPainter.Tile(_host.Theme.Secondary, UiIcon.Star, 64);
+                ? icon : IconPainter.Tile(_host.Theme.Secondary, DepartmentGlyphs.For(where.room), 64);
         }
         UpdateMoneyText();
         if (ui is not null)

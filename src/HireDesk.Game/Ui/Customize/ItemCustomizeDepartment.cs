@@ -18,7 +18,7 @@ public sealed class ItemCustomizeDepartment : CustomizeCard
         _onCustomize = onCustomize;
         BuildCommon(Global.departmentNames.TryGetValue(department, out var key) ? key : department.ToString());
         if (host is UIManager ui && ui.departmentIcons.TryGetValue(department, out var picture)) icon.Texture = picture;
-        else icon.Texture = IconPainter.Tile(host.Theme.DepartmentAccent(department), UiIcon.Person, 64);
+        else icon.Texture = IconPainter.Tile(host.Theme.DepartmentAccent(department), DepartmentGlyphs.For(department), 64);
 
         var f = host.Factory;
         var t = host.Theme;

@@ -34,7 +34,7 @@ public sealed class ItemCustomizeRoom : CustomizeCard
         var f = host.Factory;
         icon.Texture = host is UIManager ui && ui.roomImages.TryGetValue(room, out var picture)
             ? picture
-            : IconPainter.Tile(t.Secondary, UiIcon.Star, 64);
+            : IconPainter.Tile(t.Secondary, DepartmentGlyphs.For(room), 64);
 
         // Closed room: a padlock and "Locked" where the count goes, the price on the right.
         lockedImage = Padlock(f, this, "LockedImage", t.TextMuted, 22);

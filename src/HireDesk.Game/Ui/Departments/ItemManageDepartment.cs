@@ -51,7 +51,7 @@ public sealed class ItemManageDepartment : UiPanel
         var accent = f.Panel(this, "Accent", t.DepartmentAccent(department), 6);
         accent.RaycastTarget = false;
         accent.At(0.5f, 0, 0, 12, Width - 24, 8);
-        var icon = f.Image(this, "Icon", IconPainter.Tile(t.DepartmentAccent(department), UiIcon.Person, 64));
+        var icon = f.Image(this, "Icon", IconPainter.Tile(t.DepartmentAccent(department), DepartmentGlyphs.For(department), 64));
         icon.CornerRadius = 10;
         icon.At(0, 0, 18, 34, 56, 56);
         var name = f.Text(this, "Name", t.BodySize, bold: true, align: TextAlign.Start, wrap: true);

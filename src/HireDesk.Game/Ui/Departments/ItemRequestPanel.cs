@@ -122,7 +122,7 @@ public sealed class ItemRequestPanel
         employeeItemRequestNewPriceText.Text = LevelManager.GetItemRequestPrice(decorative.cost).ToString(CultureInfo.InvariantCulture);
         float oldWidth = _host.World.Ui.EffectiveTextMeasurer.Measure(employeeItemRequestOldPriceText.Text, employeeItemRequestOldPriceText.FontSize, false, float.PositiveInfinity).X;
         _strike.SizeDelta = new Vector2(MathF.Min(190, oldWidth + 8), 3);
-        employeeItemRequestItemPicture.Texture = decorative.photo ?? IconPainter.Tile(_host.Theme.DepartmentAccent(decorative.department), UiIcon.Star, 128);
+        employeeItemRequestItemPicture.Texture = decorative.photo ?? IconPainter.Tile(_host.Theme.DepartmentAccent(decorative.department), DepartmentGlyphs.For(decorative.department), 128);
         employeeItemRequestMessageText.Text = _host.Localization.Format(CareTexts.ItemRequestMessage, _links.DepartmentName(chosen.department));
 
         var staff = company.GetDepartment(chosen.department)!.employeeInformationObjects;

@@ -32,10 +32,10 @@ public sealed class UiAssets
         foreach (var (status, color) in _theme.AlertColors) allDepartmentsAlertColors[status] = color;
         foreach (var d in Enum.GetValues<CompanyDepartment>())
         {
-            departmentIcons[d] = IconPainter.Tile(_theme.DepartmentAccent(d), UiIcon.Person, 64);
-            departmentImages[d] = IconPainter.Tile(_theme.DepartmentAccent(d), UiIcon.Person, 128);
+            departmentIcons[d] = IconPainter.Tile(_theme.DepartmentAccent(d), DepartmentGlyphs.For(d), 64);
+            departmentImages[d] = IconPainter.Tile(_theme.DepartmentAccent(d), DepartmentGlyphs.For(d), 128);
         }
-        foreach (var r in Enum.GetValues<Room>()) roomImages[r] = IconPainter.Tile(_theme.Secondary, UiIcon.Star, 128);
+        foreach (var r in Enum.GetValues<Room>()) roomImages[r] = IconPainter.Tile(_theme.Secondary, DepartmentGlyphs.For(r), 128);
     }
 
     /// <summary>0 to 25 one tooth, 26 to 99 two, 100 and more three; a negative value one.</summary>
