@@ -117,7 +117,7 @@ public sealed class DepartmentPanel
     {
         department = departmentToShow;
         var dept = _links.Company?.GetDepartment(departmentToShow);
-        manageDeparmentIcon.Texture = _links.Ui?.departmentIcons.GetValueOrDefault(departmentToShow) ?? IconPainter.Get(UiIcon.Person);
+        manageDeparmentIcon.Texture = _links.Ui?.departmentIcons.GetValueOrDefault(departmentToShow) ?? IconPainter.Tile(_host.Theme.DepartmentAccent(departmentToShow), DepartmentGlyphs.For(departmentToShow), 64);
         _links.SetCanDrag(false);
         manageDepartmentText.Text = _links.DepartmentName(departmentToShow);
         int count = dept?.EmployeeCount ?? 0;
