@@ -28,6 +28,7 @@ public static class GameHost
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return NoWindow("no display found");
 
+        StartupWarmup.Begin();
         var paths = GamePaths.Resolve(cl.DataDir);
         try
         {
@@ -230,6 +231,9 @@ public static class GameHost
 
         if (bench)
         {
+            Console.WriteLine(StartupWarmup.LastRunMs is double warm
+                ? $"bench: JIT warm-up compiled the game's code in {warm:F0} ms on its own thread"
+                : "bench: JIT warm-up still running at the end");
             long allocated = (benchAllocEnd > 0 ? benchAllocEnd : GC.GetAllocatedBytesForCurrentThread()) - benchAllocStart;
             var bareGl = new GlCounts(frameMs.Length);
             var bare = BenchBare(world, sceneRenderer, uiFrame!, bareGl, frameMs.Length);
