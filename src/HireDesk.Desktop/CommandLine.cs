@@ -87,7 +87,8 @@ public sealed record CommandLine
                                     day, date, money and file
           --restore-snapshot DAY    bring back the saved day DAY from that list
           --autoplay N              play N days by itself (hiring exactly the applicants rated 100 or
-                                    more) and print a line per day; use with --headless and --seed
+                                    more) and print a line per day; use with --headless and --seed; its
+                                    speed goes to standard error
           --simulate N              play the autoplay's N days as numbers only (no figures, no frames): the
                                     same day lines for a seed, thousands of days a second; writes the end
                                     state to the save once; its speed goes to standard error

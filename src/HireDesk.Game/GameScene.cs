@@ -286,14 +286,15 @@ public sealed class GameScene : IDisposable
     /// returns the process exit code.
     /// </summary>
     /// <param name="declineBreaks">Turn down every rewarded sponsor break instead of taking it.</param>
-    public int RunAutoplay(int days, TextWriter output, bool declineBreaks = false)
+    /// <param name="figures">Where the speed line goes (standard error when not given), apart from the day lines.</param>
+    public int RunAutoplay(int days, TextWriter output, bool declineBreaks = false, TextWriter? figures = null)
     {
         // The day lines are the output; the game's own log still goes to its file.
         bool console = UtilScript.writeToConsole;
         UtilScript.writeToConsole = false;
         var summary = Autoplay.Run(this, days, Options.Seed ?? 1, output, declineBreaks);
         UtilScript.writeToConsole = console;
-        output.WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
+        (figures ?? Console.Error).WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "autoplay: {0} days in {1:F2} s ({2:F1} days/s, {3} frames)", summary.days.Count, summary.seconds,
             summary.seconds > 0 ? summary.days.Count / summary.seconds : 0, summary.frames));
         return summary.days.Count == days ? 0 : 1;
