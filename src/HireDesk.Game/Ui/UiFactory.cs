@@ -68,6 +68,17 @@ public sealed class UiFactory
         return d;
     }
 
+    /// <summary>
+    /// A popup as most are made: a hidden screen under <paramref name="parent"/>, its dimmer, and its card centred on
+    /// it (named "Card").
+    /// </summary>
+    public (UiNode screen, UiPanel card) DimmedCard(UiNode parent, string screenName, float width, float height)
+    {
+        var screen = Screen(parent, screenName);
+        Dimmer(screen);
+        return (screen, Card(screen, "Card", width, height));
+    }
+
     // ---- texts ----
 
     public UiText Text(UiNode parent, string name, float size, bool bold = false, Color? color = null,

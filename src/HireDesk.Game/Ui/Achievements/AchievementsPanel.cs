@@ -26,9 +26,7 @@ public sealed class AchievementsPanel
         var f = host.Factory;
         var t = host.Theme;
 
-        achievementsPanel = f.Screen(host.PopupCanvas, "AchievementsPanel");
-        f.Dimmer(achievementsPanel);
-        var card = f.Card(achievementsPanel, "Card", CardWidth, CardHeight);
+        (achievementsPanel, var card) = f.DimmedCard(host.PopupCanvas, "AchievementsPanel", CardWidth, CardHeight);
         f.Title(card, LocalizationKeys.Achievements).At(0.5f, 0, 0, 18, CardWidth - 120, 46);
         var body = f.Body(card, ProgressionTexts.AchievementsMessage);
         body.At(0.5f, 0, 0, 64, CardWidth - 80, 30);

@@ -77,9 +77,7 @@ public sealed class AllCustomizePanel
     {
         var f = _host.Factory;
         var t = _host.Theme;
-        allCustomizePanel = f.Screen(_host.HudCanvas, "AllCustomizePanel");
-        f.Dimmer(allCustomizePanel);
-        var card = f.Card(allCustomizePanel, "Card", CardWidth, CardHeight);
+        (allCustomizePanel, var card) = f.DimmedCard(_host.HudCanvas, "AllCustomizePanel", CardWidth, CardHeight);
         f.Title(card, LocalizationKeys.Customize).At(0.5f, 0, 0, 16, 600, 46);
         allCustomizeCloseButton = f.CloseButton(card, Close);
 

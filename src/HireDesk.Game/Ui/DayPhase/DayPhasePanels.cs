@@ -77,9 +77,7 @@ public sealed class DayPhasePanels : PanelBase
         topPanelProgress.SetActive(false);
 
         // End of day: a card over the desk view with the day's new correct hires and the rank bar.
-        endGamePanel = f.Screen(hudCanvas, "EndGamePanel");
-        f.Dimmer(endGamePanel);
-        var card = f.Card(endGamePanel, "Card", 520, 360);
+        (endGamePanel, var card) = f.DimmedCard(hudCanvas, "EndGamePanel", 520, 360);
         var title = f.Title(card, LocalizationKeys.DayComplete);
         title.At(0.5f, 0, 0, 24, 470, 48);
         var gainLabel = f.Label(card, "NewEmployeesLabel", LocalizationKeys.NewEmployees, t.BodySize, color: t.TextMuted);

@@ -38,9 +38,7 @@ public sealed class AllDepartmentsPanel
         var f = host.Factory;
         var t = host.Theme;
 
-        allDepartmentsPanel = f.Screen(host.PopupCanvas, "AllDepartmentsPanel");
-        f.Dimmer(allDepartmentsPanel);
-        var card = f.Card(allDepartmentsPanel, "Card", CardWidth, CardHeight);
+        (allDepartmentsPanel, var card) = f.DimmedCard(host.PopupCanvas, "AllDepartmentsPanel", CardWidth, CardHeight);
         var title = f.Label(card, "Title", LocalizationKeys.Departments, t.TitleSize, bold: true, align: TextAlign.Start);
         title.Wrap = false;
         title.At(0, 0, 24, 16, 600, 46);

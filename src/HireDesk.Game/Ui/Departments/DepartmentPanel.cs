@@ -30,9 +30,7 @@ public sealed class DepartmentPanel
         var f = host.Factory;
         var t = host.Theme;
 
-        manageDepartmentPanel = f.Screen(host.PopupCanvas, "ManageDepartmentPanel");
-        f.Dimmer(manageDepartmentPanel);
-        var card = f.Card(manageDepartmentPanel, "Card", CardWidth, CardHeight);
+        (manageDepartmentPanel, var card) = f.DimmedCard(host.PopupCanvas, "ManageDepartmentPanel", CardWidth, CardHeight);
 
         manageDeparmentIcon = f.Image(card, "DepartmentIcon", null);
         manageDeparmentIcon.CornerRadius = 12;

@@ -28,9 +28,7 @@ public sealed class ItemRequestPanel
         var f = host.Factory;
         var t = host.Theme;
 
-        employeeItemRequestPanel = f.Screen(host.PopupCanvas, "EmployeeItemRequestPanel");
-        f.Dimmer(employeeItemRequestPanel);
-        var card = f.Card(employeeItemRequestPanel, "Card", CardWidth, CardHeight);
+        (employeeItemRequestPanel, var card) = f.DimmedCard(host.PopupCanvas, "EmployeeItemRequestPanel", CardWidth, CardHeight);
         f.Title(card, LocalizationKeys.ItemRequestTitle).At(0.5f, 0, 0, 18, CardWidth - 120, 46);
         closeButton = f.CloseButton(card, OnEmployeeItemRequestPanelCloseButtonClick);
 

@@ -454,9 +454,7 @@ public sealed partial class DeskOverlay
     private static void BuildHireRulesCard(UIManager ui, UiFactory f)
     {
         var t = f.Theme;
-        var panel = f.Screen(ui.inGamePanel, "HireRulesPanel");
-        f.Dimmer(panel);
-        var card = f.Card(panel, "Card", 600, 460);
+        (var panel, var card) = f.DimmedCard(ui.inGamePanel, "HireRulesPanel", 600, 460);
         card.AnchoredPosition = new Vector2(0, 40);
         f.Title(card, LocalizationKeys.HireRules).At(0.5f, 0, 0, 22, 540, 44);
 

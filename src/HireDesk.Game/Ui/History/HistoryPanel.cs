@@ -39,9 +39,7 @@ public sealed class HistoryPanel
         _host = host;
         var f = host.Factory;
         var t = host.Theme;
-        Panel = f.Screen(host.PopupCanvas, "HistoryPanel");
-        f.Dimmer(Panel);
-        var card = f.Card(Panel, "Card", CardWidth, CardHeight);
+        (Panel, var card) = f.DimmedCard(host.PopupCanvas, "HistoryPanel", CardWidth, CardHeight);
         f.Title(card, TitleKey).At(0.5f, 0, 0, 14, 600, 44);
         _range = f.Text(card, "Range", t.SmallSize, color: t.TextMuted);
         _range.At(0.5f, 0, 0, 56, 600, 22);

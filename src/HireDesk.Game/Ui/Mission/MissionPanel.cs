@@ -42,9 +42,7 @@ public sealed class MissionPanel
         hudCounter.Pivot = new Vector2(1, 0.5f);
         _hudCounterColor = hudCounter.Color;
 
-        overqualifiedEventPanel = f.Screen(host.PopupCanvas, "OverqualifiedEventPanel");
-        f.Dimmer(overqualifiedEventPanel);
-        var card = f.Card(overqualifiedEventPanel, "Card", CardWidth, CardHeight);
+        (overqualifiedEventPanel, var card) = f.DimmedCard(host.PopupCanvas, "OverqualifiedEventPanel", CardWidth, CardHeight);
         f.Title(card, LocalizationKeys.MissionTitle).At(0.5f, 0, 0, 18, CardWidth - 120, 46);
         f.Body(card, LocalizationKeys.MissionMessage).At(0.5f, 0, 0, 68, CardWidth - 80, 56);
         closeButton = f.CloseButton(card, OnOverqualifiedEventPanelCloseButtonClick);

@@ -56,9 +56,7 @@ public sealed class OverqualifiedOfferPanel : PanelBase
         if (overqualifiedPanel is not null) return;
         var f = factory;
         var t = theme;
-        var panel = f.Screen(popupCanvas, "OverqualifiedPanel");
-        f.Dimmer(panel);
-        var card = f.Card(panel, "Card", 560, 440);
+        (var panel, var card) = f.DimmedCard(popupCanvas, "OverqualifiedPanel", 560, 440);
         f.Title(card, "ui_overqualified_title").At(0.5f, 0, 0, 20, 520, 46);
         f.Body(card, "ui_overqualified_msg").At(0.5f, 0, 0, 70, 500, 52);
 

@@ -69,9 +69,7 @@ public sealed class PopupPanels : PanelBase
         manageTutorialOkayButton.At(0.5f, 1, 0, -24, 200, 56);
         RegisterPrimaryAction(manageTutorialPanel, () => manageTutorialOkayButton, OnManageTutorialPanelOkayButtonClick);
 
-        loadingPopup = f.Screen(popupCanvas, "LoadingPopup");
-        f.Dimmer(loadingPopup);
-        var loadingCard = f.Card(loadingPopup, "Card", 260, 100);
+        (loadingPopup, var loadingCard) = f.DimmedCard(popupCanvas, "LoadingPopup", 260, 100);
         f.Label(loadingCard, "LoadingText", LocalizationKeys.Loading, t.HeadingSize, bold: true).Fill(8);
         RegisterPrimaryAction(loadingPopup, null);
     }

@@ -69,9 +69,7 @@ public sealed class ReportPanels : PanelBase
         var t = theme;
 
         // ---- day-end report ----
-        dayEndReportPanel = f.Screen(popupCanvas, "DayEndReportPanel");
-        f.Dimmer(dayEndReportPanel);
-        var card = f.Card(dayEndReportPanel, "Card", 720, 610);
+        (dayEndReportPanel, var card) = f.DimmedCard(popupCanvas, "DayEndReportPanel", 720, 610);
         f.Title(card, LocalizationKeys.DayEndReport).At(0, 0, 24, 18, 420, 48).Pivot = Vector2.Zero;
         ((UiText)card.Find("Title")!).HorizontalAlign = TextAlign.Start;
         ((UiText)card.Find("Title")!).AnchoredPosition = new Vector2(24, 18);
@@ -139,9 +137,7 @@ public sealed class ReportPanels : PanelBase
         RegisterFocusables(dayEndReportPanel, () => new[] { dayEndReportRewardButton, dayEndReportNoThanksButton, dayEndReportOkayButton });
 
         // ---- offline earnings ----
-        offlineEarningPanel = f.Screen(popupCanvas, "OfflineEarningPanel");
-        f.Dimmer(offlineEarningPanel);
-        var off = f.Card(offlineEarningPanel, "Card", 480, 400);
+        (offlineEarningPanel, var off) = f.DimmedCard(popupCanvas, "OfflineEarningPanel", 480, 400);
         f.Title(off, LocalizationKeys.WelcomeBack).At(0.5f, 0, 0, 22, 440, 48);
         f.Body(off, LocalizationKeys.OfflineMessage).At(0.5f, 0, 0, 76, 420, 56);
         var amount = f.Panel(off, "AmountPill", t.HudPill, 30);
@@ -161,9 +157,7 @@ public sealed class ReportPanels : PanelBase
         RegisterFocusables(offlineEarningPanel, () => new[] { offlineEarningRewardedButton, offlineEarningNoThanksButton });
 
         // ---- interview results ----
-        interviewResultsPanel = f.Screen(popupCanvas, "InterviewResultsPanel");
-        f.Dimmer(interviewResultsPanel);
-        var res = f.Card(interviewResultsPanel, "Card", 620, 540);
+        (interviewResultsPanel, var res) = f.DimmedCard(popupCanvas, "InterviewResultsPanel", 620, 540);
         f.Title(res, LocalizationKeys.InterviewResults).At(0.5f, 0, 0, 20, 560, 48);
         interviewResultsEmployeeParent = f.Group(res, "EmployeeList");
         interviewResultsEmployeeParent.At(0.5f, 0, 0, 80, 560, 5 * 72);

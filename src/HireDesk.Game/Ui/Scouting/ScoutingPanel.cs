@@ -35,9 +35,7 @@ public sealed class ScoutingPanel
         var f = host.Factory;
         var t = host.Theme;
 
-        scoutingPanel = f.Screen(host.PopupCanvas, "ScoutingPanel");
-        f.Dimmer(scoutingPanel);
-        var card = f.Card(scoutingPanel, "Card", CardWidth, CardHeight);
+        (scoutingPanel, var card) = f.DimmedCard(host.PopupCanvas, "ScoutingPanel", CardWidth, CardHeight);
         f.Title(card, LocalizationKeys.ScoutingTitle).At(0.5f, 0, 0, 18, CardWidth - 120, 46);
         scoutingHelperText = f.Text(card, "HelperText", t.BodySize, color: t.TextMuted, wrap: true);
         scoutingHelperText.At(0.5f, 0, 0, 68, CardWidth - 80, 56);

@@ -74,9 +74,8 @@ public sealed class SettingsPanel : PanelBase
     {
         var f = factory;
         var t = theme;
-        settingsPanel = f.Screen(popupCanvas, "SettingsPanel");
-        f.Dimmer(settingsPanel);
-        var card = settingsCard = f.Card(settingsPanel, "Card", CardWidth, CardHeight);
+        (settingsPanel, var card) = f.DimmedCard(popupCanvas, "SettingsPanel", CardWidth, CardHeight);
+        settingsCard = card;
         f.Title(card, LocalizationKeys.Settings).At(0.5f, 0, 0, 22, 600, 48);
         settingsCloseButton = f.CloseButton(card, CloseSettingsPanel);
 

@@ -49,9 +49,7 @@ public sealed class SnapshotsPanel : PanelBase
     {
         var f = factory;
         var t = theme;
-        snapshotsPanel = f.Screen(popupCanvas, "SnapshotsPanel");
-        f.Dimmer(snapshotsPanel);
-        var card = f.Card(snapshotsPanel, "Card", CardWidth, CardHeight);
+        (snapshotsPanel, var card) = f.DimmedCard(popupCanvas, "SnapshotsPanel", CardWidth, CardHeight);
         f.Title(card, SettingsPanel.SavedDaysKey).At(0.5f, 0, 0, 22, 560, 48);
         snapshotsCloseButton = f.CloseButton(card, Close);
         f.Label(card, "Hint", HintKey, t.SmallSize, color: t.TextMuted).At(0.5f, 0, 0, 76, CardWidth - 64, 36);
@@ -76,9 +74,7 @@ public sealed class SnapshotsPanel : PanelBase
         RegisterPrimaryAction(snapshotsPanel, () => snapshotsCloseButton, Close);
         RegisterFocusables(snapshotsPanel, ListFocusables);
 
-        confirmPanel = f.Screen(popupCanvas, "RestoreConfirmPanel");
-        f.Dimmer(confirmPanel);
-        var confirmCard = f.Card(confirmPanel, "Card", 560, 320);
+        (confirmPanel, var confirmCard) = f.DimmedCard(popupCanvas, "RestoreConfirmPanel", 560, 320);
         confirmTitle = f.Text(confirmCard, "Title", t.HeadingSize, bold: true);
         confirmTitle.At(0.5f, 0, 0, 24, 500, 44);
         confirmBody = f.Text(confirmCard, "Body", t.BodySize, color: t.TextMuted, wrap: true);
@@ -90,9 +86,7 @@ public sealed class SnapshotsPanel : PanelBase
         RegisterPrimaryAction(confirmPanel, () => confirmRestoreButton, CancelRestore);
         RegisterFocusables(confirmPanel, () => new[] { confirmCancelButton, confirmRestoreButton });
 
-        messagePanel = f.Screen(popupCanvas, "SaveMessagePanel");
-        f.Dimmer(messagePanel);
-        var messageCard = f.Card(messagePanel, "Card", 600, 320);
+        (messagePanel, var messageCard) = f.DimmedCard(popupCanvas, "SaveMessagePanel", 600, 320);
         messageTitle = f.Text(messageCard, "Title", t.HeadingSize, bold: true);
         messageTitle.At(0.5f, 0, 0, 24, 540, 44);
         messageBody = f.Text(messageCard, "Body", t.BodySize, color: t.TextMuted, wrap: true);
