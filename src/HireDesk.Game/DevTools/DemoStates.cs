@@ -207,7 +207,11 @@ public static class DemoStates
             int efficiency = Global.employeeLimitedDepartments.ContainsKey(department.name)
                 ? DMEmployeeInfo.PerfectEfficiency
                 : efficiencies[turn % efficiencies.Length];
-            department.AddNewEmployee(new DMEmployeeInfo(positions[i], -1, efficiency, names[(turn / 2) % names.Count]));
+            // A face of the area the position hires from, as a real hire brings.
+            var areas = Global.whoCanWorkAtPosition.TryGetValue(positions[i], out var fit) && fit.Count > 0 ? fit : null;
+            int photo = areas is null ? -1
+                : Figures.FigureCatalog.PortraitIndex(areas[turn % areas.Count], gender, turn / 2 % Figures.FigureCatalog.ApplicantVariants);
+            department.AddNewEmployee(new DMEmployeeInfo(positions[i], photo, efficiency, names[(turn / 2) % names.Count]));
         }
     }
 

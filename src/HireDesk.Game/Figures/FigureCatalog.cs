@@ -97,6 +97,20 @@ public sealed class FigureCatalog
     private static int ApplicantSeed(ApplicantGraduateArea area, Gender gender, int variant = 0) =>
         ApplicantSeedBase + (int)area * 2 + (int)gender + variant * VariantSeedStride;
 
+    /// <summary>
+    /// Where the portrait of a look stands in <see cref="ProfilePhotos"/> (the saved photo index): variants outermost,
+    /// then areas in their order, each area's man before its woman — the order <see cref="Fill"/> paints them in.
+    /// </summary>
+    public static int PortraitIndex(ApplicantGraduateArea area, Gender gender, int variant)
+    {
+        int at = Array.IndexOf(AreaOrder, area);
+        if (at < 0 || variant < 0 || variant >= ApplicantVariants) return -1;
+        return (variant * AreaOrder.Length + at) * 2 + (gender == Gender.Male ? 0 : 1);
+    }
+
+    // Read once: the simulator asks for an index at every hire.
+    private static readonly ApplicantGraduateArea[] AreaOrder = Enum.GetValues<ApplicantGraduateArea>();
+
     private void Fill()
     {
         ProfilePhotosByGender[Gender.Male] = new ProfilePhotoSprites();

@@ -71,6 +71,15 @@ public class FigureCatalogTests
         Assert.Equal(areas.Length * 2 * FigureCatalog.ApplicantVariants, Catalog.ProfilePhotos.Count);
         Assert.Same(Catalog.ApplicantTemplates[areas[3]].prefabsForGraduateArea[FigureCatalog.ApplicantVariants].GetComponent<JobApplicant>()!.profilePhoto,
             Catalog.ProfilePhotos[3 * 2 + 1]);
+        // The simulator files its hires' photos by that order without painting anything: every look lands on its own.
+        foreach (var area in areas)
+            for (int variant = 0; variant < FigureCatalog.ApplicantVariants; variant++)
+                foreach (var gender in new[] { Gender.Male, Gender.Female })
+                {
+                    var template = Catalog.ApplicantTemplates[area].prefabsForGraduateArea[(gender == Gender.Male ? 0 : FigureCatalog.ApplicantVariants) + variant];
+                    Assert.Same(template.GetComponent<JobApplicant>()!.profilePhoto, Catalog.ProfilePhotos[FigureCatalog.PortraitIndex(area, gender, variant)]);
+                }
+        Assert.Equal(-1, FigureCatalog.PortraitIndex(areas[0], Gender.Male, FigureCatalog.ApplicantVariants));
         Assert.Equal(Catalog.ProfilePhotos.Where((_, i) => i % 2 == 0), Catalog.ProfilePhotosByGender[Gender.Male].photos);
         Assert.Equal(Catalog.ProfilePhotos.Where((_, i) => i % 2 == 1), Catalog.ProfilePhotosByGender[Gender.Female].photos);
     }

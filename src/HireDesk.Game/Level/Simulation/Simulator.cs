@@ -2,6 +2,8 @@ using System.Diagnostics;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 
+using HireDesk.Game.Figures;
+
 namespace HireDesk.Game.Level.Simulation;
 
 /// <summary>
@@ -121,7 +123,7 @@ public sealed class Simulator
             if (hire)
             {
                 hires++;
-                company.OnNewHire(rating, level.GetDepartmentOfCurrentHiringPosition(), NewEmployee(position, rating));
+                company.OnNewHire(rating, level.GetDepartmentOfCurrentHiringPosition(), NewEmployee(position, cv.area, rating));
             }
             else if (level.IsTutorialCompleted() && DayRules.RollRiot())
             {
@@ -223,13 +225,18 @@ public sealed class Simulator
         return frames;
     }
 
-    /// <summary>The hire as the company files it; the face and the name come from the look's stream.</summary>
-    private static DMEmployeeInfo NewEmployee(JobPosition position, int rating)
+    /// <summary>
+    /// The hire as the company files it; the face and the name come from the look's stream. The portrait is one of
+    /// the area's looks of that gender, as a walking applicant's would be, so a simulated company's staff lists show
+    /// faces too.
+    /// </summary>
+    private static DMEmployeeInfo NewEmployee(JobPosition position, ApplicantGraduateArea area, int rating)
     {
         var gender = UtilScript.cosmeticRandom.Next(2) == 0 ? Gender.Female : Gender.Male;
         var names = Global.applicantNames[gender];
         string name = names.Count > 0 ? names[UtilScript.cosmeticRandom.Next(names.Count)] : "";
-        return new DMEmployeeInfo(position, -1, rating, name);
+        int photo = FigureCatalog.PortraitIndex(area, gender, UtilScript.cosmeticRandom.Next(FigureCatalog.ApplicantVariants));
+        return new DMEmployeeInfo(position, photo, rating, name);
     }
 
     /// <summary>Back at home the staff's request opens when it is due; the autoplay buys it when the money covers it.</summary>
