@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Scene;
 using Raylib_cs;
@@ -33,6 +34,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<ShapeRenderer, ShapeCache> _shapeCache = new();
     private readonly List<ShapeRenderer> _lastDrawn = new();
     private readonly List<ShapeRenderer> _evictShapes = new();
+    // Each shape's cache by its index in the world's list last frame, checked by owner.
+    private ShapeCache?[] _slots = Array.Empty<ShapeCache?>();
     private int _lastLightStamp = -1;
     private int _lightStamp;
     private Light _previousLight;
@@ -171,6 +174,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>
     /// PERF: each shape keeps its lit, world-space triangles until its transform, look or the light changes, so a
     /// still scene costs one copy per shape; when nothing at all changed the GPU buffers are not touched either.
+    /// The batches keep last frame's vertices, so a shape that lands where it was and was not baked again is not even
+    /// copied.
     /// </summary>
     private void BuildShapeBatches()
     {
@@ -178,6 +183,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         _translucent.Clear();
         bool changed = _light.Stamp != _lastLightStamp;
         _lastLightStamp = _light.Stamp;
+        if (_slots.Length < _shapes.Count) Array.Resize(ref _slots, Math.Max(_shapes.Count, 2 * _slots.Length));
         int drawn = 0;
         for (int i = 0; i < _shapes.Count; i++)
         {
@@ -191,23 +197,44 @@ public sealed unsafe class SceneRenderer : IDisposable
             // their baking and their share of the per-frame upload.
             if (!_view.MayContain(s.Transform.WorldMatrix, s.Offset, size)) continue;
 
-            if (!_shapeCache.TryGetValue(s, out var cache))
+            // The world's list changes only as renderers join and leave, so last frame's slot is nearly always right.
+            var cache = _slots[i];
+            if (cache is null || cache.Owner != s)
             {
-                cache = new ShapeCache();
-                _shapeCache[s] = cache;
+                if (!_shapeCache.TryGetValue(s, out cache))
+                {
+                    cache = new ShapeCache(s);
+                    _shapeCache[s] = cache;
+                }
+                _slots[i] = cache;
             }
-            cache.LastUsed = _frame;
             int version = s.Transform.Version;
+            long previous = cache.LastUsed;
+            cache.LastUsed = _frame;
+            bool baked = false;
             if (!cache.Matches(s, version, _light.Stamp))
             {
                 cache.Remember(s, version, _light.Stamp);
                 Bake(s, cache);
-                changed = true;
+                changed = baked = true;
             }
             if (drawn >= _lastDrawn.Count) { _lastDrawn.Add(s); changed = true; }
             else if (_lastDrawn[drawn] != s) { _lastDrawn[drawn] = s; changed = true; }
             drawn++;
-            (color.A < 255 ? _translucent : _opaque).AddRange(cache.Positions, cache.Colors, cache.Count);
+            bool translucent = color.A < 255;
+            var batch = translucent ? _translucent : _opaque;
+            // Nothing but the shapes before it has been written this frame, and they end where this one starts, so
+            // if it starts where it did last frame its vertices are still there.
+            if (!baked && previous == _frame - 1 && cache.BatchTranslucent == translucent && cache.BatchStart == batch.Count
+                && cache.BatchCount == cache.Count)
+                batch.Skip(cache.Count);
+            else
+            {
+                cache.BatchTranslucent = translucent;
+                cache.BatchStart = batch.Count;
+                cache.BatchCount = cache.Count;
+                batch.AddRange(cache.Positions, cache.Colors, cache.Count);
+            }
         }
         if (drawn != _lastDrawn.Count)
         {
@@ -218,56 +245,72 @@ public sealed unsafe class SceneRenderer : IDisposable
         ShapesDrawn = drawn;
     }
 
+    /// <remarks>
+    /// PERF: moving figures are baked again every frame, hundreds of shapes in a full office, so this is a tight loop
+    /// straight into the cache's arrays.
+    /// </remarks>
     private void Bake(ShapeRenderer s, ShapeCache cache)
     {
         var unit = PrimitiveMeshes.Get(s.Shape);
         cache.Reserve(unit.Length);
-        cache.Count = 0;
         var world = s.Transform.WorldMatrix;
         var size = s.Size;
         var color = s.Color;
-        if (s.Shape == Shape.Capsule)
+        var positions = MemoryMarshal.Cast<float, Vector3>(cache.Positions.AsSpan());
+        var colors = MemoryMarshal.Cast<byte, uint>(cache.Colors.AsSpan());
+        bool unlit = s.Unlit;
+        uint flat = Pack(color);
+        int n = 0;
+        Matrix4x4 m;
+        bool capsule = s.Shape == Shape.Capsule;
+        float[] signs = PrimitiveMeshes.CapsuleSign;
+        float r = 0, body = 0;
+        if (capsule)
         {
             // Caps stay round whatever the capsule's height: radius from the narrower side, the body stretches.
-            var signs = PrimitiveMeshes.CapsuleSign;
-            float r = MathF.Min(MathF.Min(size.X, size.Z) * 0.5f, size.Y * 0.5f);
-            float body = size.Y * 0.5f - r;
-            var m = Matrix4x4.CreateTranslation(s.Offset) * world;
-            bool mirrored = m.GetDeterminant() < 0;
-            for (int i = 0; i < unit.Length; i += 3)
-            {
-                var a = Vector3.Transform(CapsulePoint(unit[i], signs[i], size, r, body), m);
-                var b = Vector3.Transform(CapsulePoint(unit[i + 1], signs[i + 1], size, r, body), m);
-                var c = Vector3.Transform(CapsulePoint(unit[i + 2], signs[i + 2], size, r, body), m);
-                AppendTriangle(cache, a, b, c, mirrored, color, s.Unlit);
-            }
-            return;
+            r = MathF.Min(MathF.Min(size.X, size.Z) * 0.5f, size.Y * 0.5f);
+            body = size.Y * 0.5f - r;
+            m = Matrix4x4.CreateTranslation(s.Offset) * world;
         }
-        var mm = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(s.Offset) * world;
-        bool flip = mm.GetDeterminant() < 0;
-        for (int i = 0; i < unit.Length; i += 3)
+        else m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(s.Offset) * world;
+        bool mirrored = m.GetDeterminant() < 0;
+        for (int i = 0; i + 2 < unit.Length; i += 3)
         {
-            var a = Vector3.Transform(unit[i], mm);
-            var b = Vector3.Transform(unit[i + 1], mm);
-            var c = Vector3.Transform(unit[i + 2], mm);
-            AppendTriangle(cache, a, b, c, flip, color, s.Unlit);
+            Vector3 a, b, c;
+            if (capsule)
+            {
+                a = Vector3.Transform(CapsulePoint(unit[i], signs[i], size, r, body), m);
+                b = Vector3.Transform(CapsulePoint(unit[i + 1], signs[i + 1], size, r, body), m);
+                c = Vector3.Transform(CapsulePoint(unit[i + 2], signs[i + 2], size, r, body), m);
+            }
+            else
+            {
+                a = Vector3.Transform(unit[i], m);
+                b = Vector3.Transform(unit[i + 1], m);
+                c = Vector3.Transform(unit[i + 2], m);
+            }
+            if (mirrored) (b, c) = (c, b);
+            var normal = Vector3.Cross(b - a, c - a);
+            float len2 = normal.LengthSquared();
+            if (len2 < 1e-14f) continue;
+            uint shaded = unlit ? flat : Pack(_light.Shade(color, normal / MathF.Sqrt(len2)));
+            positions[n] = a;
+            positions[n + 1] = b;
+            positions[n + 2] = c;
+            colors[n] = colors[n + 1] = colors[n + 2] = shaded;
+            n += 3;
         }
+        cache.Count = n;
     }
+
+    /// <summary>A colour as its four bytes in memory order (R, G, B, A), as the vertex buffer holds it.</summary>
+    private static uint Pack(EngineColor c) =>
+        BitConverter.IsLittleEndian
+            ? c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24
+            : (uint)c.R << 24 | (uint)c.G << 16 | (uint)c.B << 8 | c.A;
 
     private static Vector3 CapsulePoint(Vector3 p, float sign, Vector3 size, float r, float body) =>
         new(p.X * size.X, (p.Y - sign * 0.5f) * 2f * r + sign * body, p.Z * size.Z);
-
-    private void AppendTriangle(ShapeCache cache, Vector3 a, Vector3 b, Vector3 c, bool mirrored, EngineColor color, bool unlit)
-    {
-        if (mirrored) (b, c) = (c, b);
-        var n = Vector3.Cross(b - a, c - a);
-        float len2 = n.LengthSquared();
-        if (len2 < 1e-14f) return;
-        var shaded = unlit ? color : _light.Shade(color, n / MathF.Sqrt(len2));
-        cache.Add(a, shaded);
-        cache.Add(b, shaded);
-        cache.Add(c, shaded);
-    }
 
     // ---- meshes -------------------------------------------------------------------------------------
 
@@ -309,6 +352,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         foreach (var (shape, cache) in _shapeCache)
             if (cache.LastUsed < before) _evictShapes.Add(shape);
         foreach (var shape in _evictShapes) _shapeCache.Remove(shape);
+        if (_evictShapes.Count > 0) Array.Clear(_slots);
         _evictMeshes.Clear();
         foreach (var (mesh, gpu) in _preLit)
             if (gpu.LastUsed < before) _evictMeshes.Add(mesh);
@@ -389,6 +433,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         public void Clear() => Count = 0;
 
+        /// <summary>Keeps the next <paramref name="count"/> vertices as they are (written by an earlier frame).</summary>
+        public void Skip(int count) => Count += count;
+
         public void AddRange(float[] positions, byte[] colors, int count)
         {
             int need = Count + count;
@@ -442,7 +489,7 @@ public sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>One shape's lit triangles in world space, and what they were baked from.</summary>
-    private sealed class ShapeCache
+    private sealed class ShapeCache(ShapeRenderer owner)
     {
         private int _transformVersion = -1, _lightStamp = -1;
         private Shape _shape;
@@ -454,6 +501,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         public byte[] Colors = Array.Empty<byte>();
         public int Count;
         public long LastUsed;
+        public readonly ShapeRenderer Owner = owner;
+        /// <summary>Where the vertices went last frame it was drawn.</summary>
+        public int BatchStart = -1, BatchCount;
+        public bool BatchTranslucent;
 
         public bool Matches(ShapeRenderer s, int transformVersion, int lightStamp) =>
             _transformVersion == transformVersion && _shape == s.Shape && _color == s.Color && _size == s.Size &&
@@ -477,18 +528,6 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Positions = new float[vertices * 3];
                 Colors = new byte[vertices * 4];
             }
-        }
-
-        public void Add(Vector3 p, EngineColor c)
-        {
-            int i = Count++;
-            Positions[i * 3] = p.X;
-            Positions[i * 3 + 1] = p.Y;
-            Positions[i * 3 + 2] = p.Z;
-            Colors[i * 4] = c.R;
-            Colors[i * 4 + 1] = c.G;
-            Colors[i * 4 + 2] = c.B;
-            Colors[i * 4 + 3] = c.A;
         }
     }
 
