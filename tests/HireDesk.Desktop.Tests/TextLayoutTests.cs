@@ -44,6 +44,14 @@ public class TextLayoutTests
         Assert.EndsWith("\u2026\0", System.Text.Encoding.UTF8.GetString(TextLayout.ToUtf8(text, cut, ellipsis: true)));
     }
 
+    [Theory]
+    [InlineData(1.0f, 14)]   // 720 p
+    [InlineData(1.5f, 14)]   // 1080 p keeps the 720 p floor
+    [InlineData(0.8f, 11)]   // 576 p, the smallest window: the floor shrinks with the boxes
+    [InlineData(0.5f, 11)]   // an interface size below that still draws legible glyphs
+    public void TheTextFloor_ScalesBelow720p_Only(float scale, int floor) =>
+        Assert.Equal(floor, FontLibrary.FloorPixels(scale));
+
     [Fact]
     public void AWordWiderThanTheLine_IsSplitBetweenLetters_AndReported()
     {

@@ -12,11 +12,17 @@ public sealed unsafe class FontLibrary : IDisposable
 {
     /// <summary>Largest atlas; bigger text is drawn scaled from it.</summary>
     public const int MaxAtlasPixels = 128;
-    /// <summary>
-    /// Smallest text drawn anywhere, in pixels: the UI's 14 px floor at 720 p, scaled to the smallest window (576 p),
-    /// so text shrinks with the boxes it sits in instead of overflowing them.
-    /// </summary>
+    /// <summary>Smallest text drawn anywhere, in pixels: the 14 px floor below, at the smallest window (576 p).</summary>
     public const int MinPixels = 11;
+
+    /// <summary>The smallest legible text at 720 p and above.</summary>
+    public const int LegiblePixels = 14;
+
+    /// <summary>
+    /// The floor at UI scale <paramref name="scale"/>: 14 px from 720 p up, shrinking with smaller windows (down to
+    /// <see cref="MinPixels"/>) so text keeps to the boxes it sits in instead of overflowing them.
+    /// </summary>
+    public static int FloorPixels(float scale) => Math.Clamp((int)MathF.Round(LegiblePixels * scale), MinPixels, LegiblePixels);
 
     private static readonly string[] RegularFallbacks =
     [

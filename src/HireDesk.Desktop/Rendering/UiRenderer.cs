@@ -514,11 +514,12 @@ public sealed unsafe class UiRenderer : IDisposable
         c.BoxH = boxH;
         c.Scale = _scale;
 
-        int maxPx = Math.Clamp((int)MathF.Round(t.FontSize * _scale), FontLibrary.MinPixels, FontLibrary.MaxAtlasPixels);
+        int floorPx = FontLibrary.FloorPixels(_scale);
+        int maxPx = Math.Clamp((int)MathF.Round(t.FontSize * _scale), floorPx, FontLibrary.MaxAtlasPixels);
         var metricsAt = t.Bold ? _boldAt : _regularAt;
         if (t.MinFontSize > 0 && t.MinFontSize < t.FontSize)
         {
-            int minPx = Math.Clamp((int)MathF.Round(t.MinFontSize * _scale), FontLibrary.MinPixels, maxPx);
+            int minPx = Math.Clamp((int)MathF.Round(t.MinFontSize * _scale), floorPx, maxPx);
             c.Px = TextLayout.FitPixelSize(t.Text, metricsAt, maxPx, minPx, boxW, boxH, t.Wrap, c.Lines);
         }
         else
@@ -623,7 +624,7 @@ public sealed class RaylibTextMeasurer : HireDesk.Engine.Ui.ITextMeasurer
     {
         if (string.IsNullOrEmpty(text)) return Vector2.Zero;
         float s = MathF.Max(0.01f, _scale());
-        int px = Math.Clamp((int)MathF.Round(fontSize * s), FontLibrary.MinPixels, FontLibrary.MaxAtlasPixels);
+        int px = Math.Clamp((int)MathF.Round(fontSize * s), FontLibrary.FloorPixels(s), FontLibrary.MaxAtlasPixels);
         float wrap = maxWidth > 0 && !float.IsInfinity(maxWidth) ? maxWidth * s : float.PositiveInfinity;
         var block = TextLayout.Layout(text, _fonts.Get(px, bold), wrap, _lines);
         return new Vector2(block.Width / s, TextLayout.BlockHeight(block.LineCount, px) / s);
