@@ -43,6 +43,31 @@ public class PrimitiveMeshTests
             Assert.True(Vector3.Cross(t[i + 1] - t[i], t[i + 2] - t[i]).Y > 0);
     }
 
+    public static TheoryData<Shape> AllShapes => new(Enum.GetValues<Shape>());
+
+    [Theory]
+    [MemberData(nameof(AllShapes))]
+    public void SharedCorners_GiveBackEveryTriangleBitForBit(Shape shape)
+    {
+        var tris = PrimitiveMeshes.Get(shape);
+        var shared = PrimitiveMeshes.Shared(shape);
+        Assert.Equal(tris.Length, shared.Corners.Length);
+        Assert.True(shared.Points.Length < tris.Length, $"{shape} shares no corner");
+        for (int i = 0; i < tris.Length; i++)
+        {
+            var p = shared.Points[shared.Corners[i]];
+            Assert.True(Bits(p) == Bits(tris[i]), $"{shape} corner {i}: {p} for {tris[i]}");
+            if (shape == Shape.Capsule) Assert.Equal(PrimitiveMeshes.CapsuleSign[i], shared.Signs[shared.Corners[i]]);
+        }
+        // Distinct means distinct: no two shared corners are the same point of the same cap.
+        var seen = new HashSet<(int, int, int, float)>();
+        for (int j = 0; j < shared.Points.Length; j++)
+            Assert.True(seen.Add((Bits(shared.Points[j]).Item1, Bits(shared.Points[j]).Item2, Bits(shared.Points[j]).Item3, shared.Signs[j])));
+    }
+
+    private static (int, int, int) Bits(Vector3 v) =>
+        (BitConverter.SingleToInt32Bits(v.X), BitConverter.SingleToInt32Bits(v.Y), BitConverter.SingleToInt32Bits(v.Z));
+
     [Fact]
     public void CapsuleCorners_KnowTheirCap()
     {

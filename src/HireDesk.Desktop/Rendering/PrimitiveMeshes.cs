@@ -33,6 +33,11 @@ public static class PrimitiveMeshes
 
     public static Vector3[] Get(Shape shape) => Meshes[(int)shape];
 
+    private static readonly SharedCorners?[] Shares = new SharedCorners?[Meshes.Length];
+
+    /// <summary><see cref="Get"/>'s triangles with their corners shared.</summary>
+    public static SharedCorners Shared(Shape shape) => Shares[(int)shape] ??= new SharedCorners(shape);
+
     private static Vector3[] BuildBox()
     {
         var list = new List<Vector3>(36);
@@ -191,4 +196,45 @@ public static class PrimitiveMeshes
             list.Add(b);
         }
     }
+}
+
+/// <summary>
+/// A unit primitive's distinct corners and, per triangle corner, which of them it is: a shape is placed in the world
+/// by transforming each corner once instead of once for every triangle that shares it.
+/// </summary>
+public sealed class SharedCorners
+{
+    public readonly Vector3[] Points;
+    /// <summary>Capsules: the cap each distinct corner belongs to (corners on the seam are kept per cap).</summary>
+    public readonly float[] Signs;
+    public readonly int[] Corners;
+
+    internal SharedCorners(Shape shape)
+    {
+        var list = PrimitiveMeshes.Get(shape);
+        float[]? signs = shape == Shape.Capsule ? PrimitiveMeshes.CapsuleSign : null;
+        var index = new Dictionary<(int, int, int, int), int>();
+        var points = new List<Vector3>();
+        var pointSigns = new List<float>();
+        Corners = new int[list.Length];
+        for (int i = 0; i < list.Length; i++)
+        {
+            // Matched bit for bit, so a shared corner gives exactly the numbers each copy would have given.
+            var p = list[i];
+            float sign = signs?[i] ?? 0f;
+            var key = (Bits(p.X), Bits(p.Y), Bits(p.Z), Bits(sign));
+            if (!index.TryGetValue(key, out int at))
+            {
+                at = points.Count;
+                index[key] = at;
+                points.Add(p);
+                pointSigns.Add(sign);
+            }
+            Corners[i] = at;
+        }
+        Points = points.ToArray();
+        Signs = pointSigns.ToArray();
+    }
+
+    private static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 }

@@ -111,6 +111,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(oldProjection);
         Rlgl.SetMatrixModelView(oldModelview);
+        // PERF: hands the 3D picture to the rasteriser now, so software GL fills it while the UI is walked; left
+        // queued, it was rasterised at the UI's first forced wait and every UI draw was binned behind it.
+        GlFlush.Now();
         TrianglesDrawn = triangles;
 
         if (_frame % 120 == 0) EvictUnused();
@@ -118,7 +121,7 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <summary>
     /// The bench's reference: last frame's 3D draws replayed as issued — the same meshes with the same transforms and
-    /// tints, the same two shape batches (uploaded again when the game's frame uploaded them), the same GL state —
+    /// tints, the same two shape batches (uploaded again when the game's frame uploaded them), the same GL state and flush —
     /// with no scene walk and no baking.
     /// </summary>
     public void DrawBare(GameWorld world, int width, int height)
@@ -146,6 +149,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthTest();
         Rlgl.SetMatrixProjection(oldProjection);
         Rlgl.SetMatrixModelView(oldModelview);
+        GlFlush.Now();
     }
 
     private void Replay(in RecordedDraw d)
@@ -247,12 +251,13 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     /// <remarks>
     /// PERF: moving figures are baked again every frame, hundreds of shapes in a full office, so this is a tight loop
-    /// straight into the cache's arrays.
+    /// straight into the cache's arrays, and each distinct corner is transformed once, not once per triangle.
     /// </remarks>
     private void Bake(ShapeRenderer s, ShapeCache cache)
     {
-        var unit = PrimitiveMeshes.Get(s.Shape);
-        cache.Reserve(unit.Length);
+        var unit = PrimitiveMeshes.Shared(s.Shape);
+        var corners = unit.Corners;
+        cache.Reserve(corners.Length);
         var world = s.Transform.WorldMatrix;
         var size = s.Size;
         var color = s.Color;
@@ -260,35 +265,33 @@ public sealed unsafe class SceneRenderer : IDisposable
         var colors = MemoryMarshal.Cast<byte, uint>(cache.Colors.AsSpan());
         bool unlit = s.Unlit;
         uint flat = Pack(color);
-        int n = 0;
         Matrix4x4 m;
         bool capsule = s.Shape == Shape.Capsule;
-        float[] signs = PrimitiveMeshes.CapsuleSign;
-        float r = 0, body = 0;
+        var points = unit.Points;
+        if (_corners.Length < points.Length) _corners = new Vector3[points.Length];
+        var placed = _corners;
+        // Corners are shared by several triangles, so each is placed once; the same sums as placing it per triangle.
         if (capsule)
         {
             // Caps stay round whatever the capsule's height: radius from the narrower side, the body stretches.
-            r = MathF.Min(MathF.Min(size.X, size.Z) * 0.5f, size.Y * 0.5f);
-            body = size.Y * 0.5f - r;
+            float r = MathF.Min(MathF.Min(size.X, size.Z) * 0.5f, size.Y * 0.5f);
+            float body = size.Y * 0.5f - r;
             m = Matrix4x4.CreateTranslation(s.Offset) * world;
+            var signs = unit.Signs;
+            for (int j = 0; j < points.Length; j++) placed[j] = Vector3.Transform(CapsulePoint(points[j], signs[j], size, r, body), m);
         }
-        else m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(s.Offset) * world;
-        bool mirrored = m.GetDeterminant() < 0;
-        for (int i = 0; i + 2 < unit.Length; i += 3)
+        else
         {
-            Vector3 a, b, c;
-            if (capsule)
-            {
-                a = Vector3.Transform(CapsulePoint(unit[i], signs[i], size, r, body), m);
-                b = Vector3.Transform(CapsulePoint(unit[i + 1], signs[i + 1], size, r, body), m);
-                c = Vector3.Transform(CapsulePoint(unit[i + 2], signs[i + 2], size, r, body), m);
-            }
-            else
-            {
-                a = Vector3.Transform(unit[i], m);
-                b = Vector3.Transform(unit[i + 1], m);
-                c = Vector3.Transform(unit[i + 2], m);
-            }
+            m = Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(s.Offset) * world;
+            for (int j = 0; j < points.Length; j++) placed[j] = Vector3.Transform(points[j], m);
+        }
+        bool mirrored = m.GetDeterminant() < 0;
+        int n = 0;
+        for (int i = 0; i + 2 < corners.Length; i += 3)
+        {
+            var a = placed[corners[i]];
+            var b = placed[corners[i + 1]];
+            var c = placed[corners[i + 2]];
             if (mirrored) (b, c) = (c, b);
             var normal = Vector3.Cross(b - a, c - a);
             float len2 = normal.LengthSquared();
@@ -302,6 +305,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         cache.Count = n;
     }
+
+    private Vector3[] _corners = Array.Empty<Vector3>();
+
 
     /// <summary>A colour as its four bytes in memory order (R, G, B, A), as the vertex buffer holds it.</summary>
     private static uint Pack(EngineColor c) =>
