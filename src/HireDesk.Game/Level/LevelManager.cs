@@ -312,7 +312,7 @@ public sealed partial class LevelManager : Component
             ui?.OnHireRulePanelOpenButonClick();
             Tutorial?.OnIngameStart();
         }
-        if (ui is not null) World.Scheduler.Invoke(ui, "OnNewApplicant", 1f, ui.OnNewApplicant);
+        if (ui is not null) World.Scheduler.Invoke(ui, "OnNewApplicant", 1f, ui.OnNewApplicantCall);
         // A copy: a figure reaching the desk may not change the list, but a handler further down might.
         foreach (var applicant in applicants.ToArray()) applicant.OnNextApplicant();
     }
