@@ -103,6 +103,8 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
         animator = null;
         _calls = null;
         _excludedIdles = new List<int>(2);
+        _deskWalkPoints = new List<Vector3>(2);
+        _deskWalkLevel = null;
     }
 
     // PERF: the timed calls an applicant makes again and again, bound once instead of at every call. Made on first
@@ -119,6 +121,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
         public readonly Action GoToFirstQueuePosition = a.GoToFirstQueuePosition;
         public readonly Action LandingCorrection = a.LandingCorrection;
         public readonly Action SetIdleTrigger = () => a.SetTrigger("Idle");
+        public readonly Action<int> DeskWalkPointReached = a.OnDeskWalkPointReached;
     }
 
     private Calls? _calls;
@@ -243,14 +246,23 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
         phase = Phase.WalkingToDesk;
         _hasTurned = false;
         var level = Level;
-        var points = new List<Vector3>();
+        // StartWalk copies the points: one list serves every walk to the desk.
+        var points = _deskWalkPoints;
+        points.Clear();
         if (level?.turnCollider is { } turn) points.Add(turn.Transform.Position);
         if (level?.landPoint is { } land) points.Add(land.Position);
-        StartWalk(points, index =>
-        {
-            // The first point is the turn zone when there is one; reaching it is entering the zone.
-            if (level?.turnCollider is not null && index == 0) OnTurnZoneEntered(level.turnCollider);
-        }, Bound.LandingCorrection);
+        _deskWalkLevel = level;
+        StartWalk(points, Bound.DeskWalkPointReached, Bound.LandingCorrection);
+    }
+
+    private List<Vector3> _deskWalkPoints = new(2);
+    private LevelManager? _deskWalkLevel;
+
+    // The first point is the turn zone when there is one; reaching it is entering the zone.
+    private void OnDeskWalkPointReached(int index)
+    {
+        var level = _deskWalkLevel;
+        if (level?.turnCollider is not null && index == 0) OnTurnZoneEntered(level.turnCollider);
     }
 
     /// <summary>Entering a trigger zone: a zone tagged "TurnCollider" turns the figure.</summary>
