@@ -39,7 +39,7 @@ public class DeskDayAllocationTests : DemoSceneTestBase
         using var breaks = new AutoplayBreaks(scene.World, accept: false);
         for (int day = 0; day < 3; day++) meter.PlayDay(breaks);
 
-        _output.WriteLine($"{state}: {meter.Frames} frames in 3 days, {meter.Bytes} bytes ({(double)meter.Bytes / meter.Frames:F1} B/frame)");
+        _output.WriteLine($"{state}: {meter.Frames} frames at the desk in 3 days, {meter.Bytes} bytes ({(double)meter.Bytes / meter.Frames:F1} B/frame)");
         _output.WriteLine($"  between decisions: {meter.SteadyFrames} frames, {meter.SteadyBytes} bytes");
         foreach (var (name, list) in meter.Events)
             if (list.Count > 0)
