@@ -17,10 +17,11 @@ public sealed class Scheduler
         public bool Cancelled;
     }
 
-    private readonly List<Entry> _entries = new();
-    private readonly List<Entry> _due = new();
+    // Sized for a busy scene's pending calls, so the lists do not grow in the middle of play.
+    private readonly List<Entry> _entries = new(64);
+    private readonly List<Entry> _due = new(16);
     // PERF: finished entries are kept for the next call, so a game that schedules all day allocates no entries.
-    private readonly Stack<Entry> _free = new();
+    private readonly Stack<Entry> _free = new(64);
     private readonly GameClock? _clock;
     private long _order;
     private double _now;

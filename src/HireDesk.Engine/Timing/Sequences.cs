@@ -122,8 +122,9 @@ public sealed class SequenceRunner
         public int Generation;
     }
 
-    private readonly List<Entry> _running = new();
-    private readonly Stack<Entry> _free = new();
+    // Sized for a busy scene's sequences at once, so the lists do not grow in the middle of play.
+    private readonly List<Entry> _running = new(32);
+    private readonly Stack<Entry> _free = new(32);
     private readonly GameClock _clock;
 
     public SequenceRunner(GameClock clock) => _clock = clock;

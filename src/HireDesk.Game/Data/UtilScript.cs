@@ -198,18 +198,25 @@ public static partial class UtilScript
         return result;
     }
 
+    // Index loops over the interface: the exclusion lists are a handful long and a draw must not allocate.
     private static long CountExcludedInRange(int min, long upper, IList<int> excluded)
     {
-        var distinct = new HashSet<int>();
-        foreach (var value in excluded)
-            if (value >= min && value < upper) distinct.Add(value);
-        return distinct.Count;
+        long distinct = 0;
+        for (int i = 0; i < excluded.Count; i++)
+        {
+            int value = excluded[i];
+            if (value < min || value >= upper) continue;
+            bool seen = false;
+            for (int j = 0; j < i && !seen; j++) seen = excluded[j] == value;
+            if (!seen) distinct++;
+        }
+        return distinct;
     }
 
     private static bool AllExcluded<T>(IList<T> list, IList<T> excluded)
     {
-        foreach (var item in list)
-            if (!excluded.Contains(item)) return false;
+        for (int i = 0; i < list.Count; i++)
+            if (!excluded.Contains(list[i])) return false;
         return true;
     }
 

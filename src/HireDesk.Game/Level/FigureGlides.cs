@@ -15,7 +15,7 @@ internal sealed class FigureGlides
 
     private sealed class Glide
     {
-        public required Transform Target;
+        public Transform Target = null!;
         public Kind Kind;
         public Vector3 FromV, ToV;
         public Quaternion FromQ, ToQ;
@@ -24,25 +24,35 @@ internal sealed class FigureGlides
         public bool Done;
     }
 
-    private readonly List<Glide> _glides = new();
-    private readonly List<Glide> _finished = new();
+    // PERF: glides that ended are kept for the next move, and the lists are made at their size with the figure, so
+    // figures walking all day allocate nothing.
+    private readonly List<Glide> _glides = new(4);
+    private readonly List<Glide> _finished = new(4);
+    private readonly Stack<Glide> _free = new(4);
+
+    /// <param name="kept">Glides made up front, enough for a figure's usual move, turn and scaling at once, so even its
+    /// first moves allocate nothing once it has been made.</param>
+    public FigureGlides(int kept = 3)
+    {
+        for (int i = 0; i < kept; i++) _free.Push(new Glide());
+    }
 
     public int RunningCount => _glides.Count;
 
     public void MoveTo(Transform t, Vector3 to, float seconds, Action? onComplete = null) =>
-        Add(new Glide { Target = t, Kind = Kind.Position, FromV = t.Position, ToV = to, Duration = seconds, OnComplete = onComplete });
+        Add(Take(t, Kind.Position, seconds, onComplete), t.Position, to);
 
     public void LocalMoveTo(Transform t, Vector3 to, float seconds, Action? onComplete = null) =>
-        Add(new Glide { Target = t, Kind = Kind.LocalPosition, FromV = t.LocalPosition, ToV = to, Duration = seconds, OnComplete = onComplete });
+        Add(Take(t, Kind.LocalPosition, seconds, onComplete), t.LocalPosition, to);
 
     public void RotateTo(Transform t, Quaternion to, float seconds, Action? onComplete = null) =>
-        Add(new Glide { Target = t, Kind = Kind.Rotation, FromQ = t.Rotation, ToQ = to, Duration = seconds, OnComplete = onComplete });
+        Add(Take(t, Kind.Rotation, seconds, onComplete), t.Rotation, to);
 
     public void LocalRotateTo(Transform t, Quaternion to, float seconds, Action? onComplete = null) =>
-        Add(new Glide { Target = t, Kind = Kind.LocalRotation, FromQ = t.LocalRotation, ToQ = to, Duration = seconds, OnComplete = onComplete });
+        Add(Take(t, Kind.LocalRotation, seconds, onComplete), t.LocalRotation, to);
 
     public void ScaleTo(Transform t, Vector3 to, float seconds, Action? onComplete = null) =>
-        Add(new Glide { Target = t, Kind = Kind.LocalScale, FromV = t.LocalScale, ToV = to, Duration = seconds, OnComplete = onComplete });
+        Add(Take(t, Kind.LocalScale, seconds, onComplete), t.LocalScale, to);
 
     public bool IsMoving(Transform t)
     {
@@ -77,14 +87,56 @@ internal sealed class FigureGlides
         }
         _glides.RemoveAll(static g => g.Done);
         foreach (var g in _finished) g.OnComplete?.Invoke();
+        // Back to the pool only after every completion ran: a completion's new glide must not take one still to call.
+        foreach (var g in _finished) Release(g);
         _finished.Clear();
+    }
+
+    private Glide Take(Transform t, Kind kind, float seconds, Action? onComplete)
+    {
+        var g = _free.Count > 0 ? _free.Pop() : new Glide();
+        g.Target = t;
+        g.Kind = kind;
+        g.Duration = seconds;
+        g.Elapsed = 0f;
+        g.OnComplete = onComplete;
+        g.Done = false;
+        return g;
+    }
+
+    private void Release(Glide g)
+    {
+        g.Target = null!;
+        g.OnComplete = null;
+        _free.Push(g);
+    }
+
+    private void Add(Glide glide, Vector3 from, Vector3 to)
+    {
+        glide.FromV = from;
+        glide.ToV = to;
+        Add(glide);
+    }
+
+    private void Add(Glide glide, Quaternion from, Quaternion to)
+    {
+        glide.FromQ = from;
+        glide.ToQ = to;
+        Add(glide);
     }
 
     private void Add(Glide glide)
     {
-        foreach (var g in _glides)
-            if (g.Target == glide.Target && g.Kind == glide.Kind) g.Done = true;
-        _glides.RemoveAll(static g => g.Done);
+        for (int i = _glides.Count - 1; i >= 0; i--)
+        {
+            var g = _glides[i];
+            if (g.Done) _glides.RemoveAt(i);
+            else if (g.Target == glide.Target && g.Kind == glide.Kind)
+            {
+                _glides.RemoveAt(i);
+                Release(g);
+            }
+        }
         _glides.Add(glide);
     }
 

@@ -74,7 +74,8 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
     public Phase phase { get; private set; } = Phase.Waiting;
 
     /// <summary>Every trigger fired on this figure, in order; the desk's state can be read back from it.</summary>
-    public List<string> firedTriggers { get; private set; } = new();
+    // Room for a day's triggers: a figure fires about a dozen between the queue and the exit.
+    public List<string> firedTriggers { get; private set; } = new(16);
 
     /// <summary>The controller that made this figure; the scene's when unset.</summary>
     /// <summary>The level controller of the applicant's scene (from the world's registry).</summary>
@@ -93,14 +94,39 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
 
     private void ResetCopiedState()
     {
-        firedTriggers = new List<string>();
+        firedTriggers = new List<string>(16);
         _glides = new FigureGlides();
         _walkPoints = new List<Vector3>();
         _onWalkEnd = null;
         _onPointReached = null;
         phase = Phase.Waiting;
         animator = null;
+        _calls = null;
+        _excludedIdles = new List<int>(2);
+        _deskWalkPoints = new List<Vector3>(2);
+        _deskWalkLevel = null;
     }
+
+    // PERF: the timed calls an applicant makes again and again, bound once instead of at every call. Made on first
+    // use, so a copy of the figure binds its own.
+    private sealed class Calls(JobApplicant a)
+    {
+        public readonly Action ChangeIdleAnimation = a.ChangeIdleAnimation;
+        public readonly Action SetDefaultIdleAnimation = a.SetDefaultIdleAnimation;
+        public readonly Action ChangeSittingAnimation = a.ChangeSittingAnimation;
+        public readonly Action SetDefaultSittingAnimation = a.SetDefaultSittingAnimation;
+        public readonly Action ApplicantSitDown = a.ApplicantSitDown;
+        public readonly Action BeginSitting = a.BeginSitting;
+        public readonly Action DeactiveApplicant = a.DeactiveApplicant;
+        public readonly Action GoToFirstQueuePosition = a.GoToFirstQueuePosition;
+        public readonly Action LandingCorrection = a.LandingCorrection;
+        public readonly Action SetIdleTrigger = () => a.SetTrigger("Idle");
+        public readonly Action<int> DeskWalkPointReached = a.OnDeskWalkPointReached;
+    }
+
+    private Calls? _calls;
+    private Calls Bound => _calls ??= new Calls(this);
+    private List<int> _excludedIdles = new(2);
 
     /// <summary>Height above the figure's feet of the point the swearing bubble hangs from.</summary>
     public const float CurseMarkerHeight = 2.0f;
@@ -199,7 +225,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
             var spot = level is not null && currentQueueIndex < level.queuePositions.Count ? level.queuePositions[currentQueueIndex] : null;
             if (spot is not null)
             {
-                _glides.MoveTo(Transform, spot.Position, 1f, () => SetTrigger("Idle"));
+                _glides.MoveTo(Transform, spot.Position, 1f, Bound.SetIdleTrigger);
                 if (Transform.Rotation.Y != spot.Rotation.Y) _glides.RotateTo(Transform, spot.Rotation, 1f);
             }
         }
@@ -212,7 +238,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
         }
         SetTrigger("Walk");
         var ui = Ui;
-        if (ui is not null) World.Scheduler.Invoke(ui, "CloseHireStatusOnComputer", 1.5f, ui.CloseHireStatusOnComputer);
+        if (ui is not null) World.Scheduler.Invoke(ui, "CloseHireStatusOnComputer", 1.5f, ui.CloseHireStatusOnComputerCall);
     }
 
     private void StartDeskWalk()
@@ -220,14 +246,23 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
         phase = Phase.WalkingToDesk;
         _hasTurned = false;
         var level = Level;
-        var points = new List<Vector3>();
+        // StartWalk copies the points: one list serves every walk to the desk.
+        var points = _deskWalkPoints;
+        points.Clear();
         if (level?.turnCollider is { } turn) points.Add(turn.Transform.Position);
         if (level?.landPoint is { } land) points.Add(land.Position);
-        StartWalk(points, index =>
-        {
-            // The first point is the turn zone when there is one; reaching it is entering the zone.
-            if (level?.turnCollider is not null && index == 0) OnTurnZoneEntered(level.turnCollider);
-        }, LandingCorrection);
+        _deskWalkLevel = level;
+        StartWalk(points, Bound.DeskWalkPointReached, Bound.LandingCorrection);
+    }
+
+    private List<Vector3> _deskWalkPoints = new(2);
+    private LevelManager? _deskWalkLevel;
+
+    // The first point is the turn zone when there is one; reaching it is entering the zone.
+    private void OnDeskWalkPointReached(int index)
+    {
+        var level = _deskWalkLevel;
+        if (level?.turnCollider is not null && index == 0) OnTurnZoneEntered(level.turnCollider);
     }
 
     /// <summary>Entering a trigger zone: a zone tagged "TurnCollider" turns the figure.</summary>
@@ -244,7 +279,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
     {
         FigureAnimation.SetInteger(animator, "IdleIndex", 0);
         float wait = 2f + (float)UtilScript.cosmeticRandom.NextDouble() * 2f;
-        World.Scheduler.Invoke(this, nameof(ChangeIdleAnimation), wait, ChangeIdleAnimation);
+        World.Scheduler.Invoke(this, nameof(ChangeIdleAnimation), wait, Bound.ChangeIdleAnimation);
     }
 
     public void ChangeIdleAnimation()
@@ -255,22 +290,20 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
             if (level is null) throw new InvalidOperationException("no level controller");
             int q = currentQueueIndex;
             int r = level.remainingApplicantCount;
-            var excluded = new List<int>();
-            if (q != 0 && q != r - 1)
+            var excluded = _excludedIdles;
+            excluded.Clear();
+            bool neighboursFound;
+            if (q != 0 && q != r - 1) neighboursFound = ExcludeIdleAt(level, q - 1, excluded) && ExcludeIdleAt(level, q + 1, excluded);
+            else if (q == r - 1) neighboursFound = ExcludeIdleAt(level, q - 1, excluded);
+            else if (q == 0 && r > 2) neighboursFound = ExcludeIdleAt(level, 1, excluded);
+            else neighboursFound = true;
+            // The last in the queue while someone sits at the desk has no one behind it: as before, it keeps its
+            // variant (no draw is made); without the exception and the error line that used to say so every time.
+            if (neighboursFound)
             {
-                excluded.Add(ApplicantAtSpot(level, q - 1).idleAnimationIndex);
-                excluded.Add(ApplicantAtSpot(level, q + 1).idleAnimationIndex);
+                idleAnimationIndex = UtilScript.CosmeticInteger(1, 4, true, excluded);
+                FigureAnimation.SetInteger(animator, "IdleIndex", idleAnimationIndex);
             }
-            else if (q == r - 1)
-            {
-                excluded.Add(ApplicantAtSpot(level, q - 1).idleAnimationIndex);
-            }
-            else if (q == 0 && r > 2)
-            {
-                excluded.Add(ApplicantAtSpot(level, 1).idleAnimationIndex);
-            }
-            idleAnimationIndex = UtilScript.CosmeticInteger(1, 4, true, excluded);
-            FigureAnimation.SetInteger(animator, "IdleIndex", idleAnimationIndex);
         }
         catch (Exception)
         {
@@ -279,26 +312,30 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
         }
         // Without an animator nothing raises the end of the variant; its nominal length stands in.
         if (animator is null && phase == Phase.Waiting)
-            World.Scheduler.Invoke(this, nameof(SetDefaultIdleAnimation), idleVariantSeconds, SetDefaultIdleAnimation);
+            World.Scheduler.Invoke(this, nameof(SetDefaultIdleAnimation), idleVariantSeconds, Bound.SetDefaultIdleAnimation);
     }
 
-    private static JobApplicant ApplicantAtSpot(LevelManager level, int spot)
+    private static bool ExcludeIdleAt(LevelManager level, int spot, List<int> excluded)
     {
         foreach (var a in level.applicants)
-            if (a.currentQueueIndex == spot) return a;
-        throw new InvalidOperationException("no applicant at spot " + spot.ToString(CultureInfo.InvariantCulture));
+            if (a.currentQueueIndex == spot)
+            {
+                excluded.Add(a.idleAnimationIndex);
+                return true;
+            }
+        return false;
     }
 
     public void SetDefaultSittingAnimation()
     {
         FigureAnimation.SetInteger(animator, "SittingIndex", 0);
-        World.Scheduler.Invoke(this, nameof(ChangeSittingAnimation), 3f, ChangeSittingAnimation);
+        World.Scheduler.Invoke(this, nameof(ChangeSittingAnimation), 3f, Bound.ChangeSittingAnimation);
     }
 
     public void ChangeSittingAnimation()
     {
         FigureAnimation.SetInteger(animator, "SittingIndex", UtilScript.CosmeticInteger(1, 1, true));
-        World.Scheduler.Invoke(this, nameof(SetDefaultSittingAnimation), 4f, SetDefaultSittingAnimation);
+        World.Scheduler.Invoke(this, nameof(SetDefaultSittingAnimation), 4f, Bound.SetDefaultSittingAnimation);
     }
 
     // ---- at the desk ---------------------------------------------------------------------------------
@@ -315,7 +352,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
             BeginSitting();
             return;
         }
-        _glides.MoveTo(Transform, land.Position, 1f, BeginSitting);
+        _glides.MoveTo(Transform, land.Position, 1f, Bound.BeginSitting);
         _glides.RotateTo(Transform, land.Rotation, 1f);
     }
 
@@ -324,7 +361,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
         if (phase != Phase.Landing) return;
         phase = Phase.SittingDown;
         SetTrigger("Sit");
-        World.Scheduler.Invoke(this, nameof(ApplicantSitDown), sitDownSeconds, ApplicantSitDown);
+        World.Scheduler.Invoke(this, nameof(ApplicantSitDown), sitDownSeconds, Bound.ApplicantSitDown);
     }
 
     public void ApplicantSitDown()
@@ -333,7 +370,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
         phase = Phase.Interview;
         World.Scheduler.Cancel(this, nameof(ApplicantSitDown));
         Level?.OnApplicantSitDown();
-        World.Scheduler.Invoke(this, nameof(ChangeSittingAnimation), 3f, ChangeSittingAnimation);
+        World.Scheduler.Invoke(this, nameof(ChangeSittingAnimation), 3f, Bound.ChangeSittingAnimation);
     }
 
     public void OnInterviewEnd(bool _isHired)
@@ -382,7 +419,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
         }
         BeginLeaving(hasHiredReactionPlayed ? reactionSeconds : 0.4f, hide: false);
         level?.OnApplicantExitWithoutRiot();
-        World.Scheduler.Invoke(this, nameof(DeactiveApplicant), 5f, DeactiveApplicant);
+        World.Scheduler.Invoke(this, nameof(DeactiveApplicant), 5f, Bound.DeactiveApplicant);
     }
 
     /// <summary>Security has come: the bubble goes and the rioter turns to face the guard.</summary>
@@ -423,7 +460,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
         var exit = Level?.applicantExitPoint;
         if (exit is null)
         {
-            if (hide) World.Scheduler.Invoke(this, nameof(DeactiveApplicant), 5f, DeactiveApplicant);
+            if (hide) World.Scheduler.Invoke(this, nameof(DeactiveApplicant), 5f, Bound.DeactiveApplicant);
             return;
         }
         World.Scheduler.Invoke(this, "Leave", afterSeconds, () =>
@@ -466,7 +503,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
             GoToFirstQueuePosition();
             return;
         }
-        _glides.MoveTo(Transform, spot.Position, 1f, GoToFirstQueuePosition);
+        _glides.MoveTo(Transform, spot.Position, 1f, Bound.GoToFirstQueuePosition);
         if (Transform.Rotation.Y != spot.Rotation.Y) _glides.RotateTo(Transform, spot.Rotation, 1f);
     }
 

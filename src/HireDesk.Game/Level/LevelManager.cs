@@ -312,10 +312,19 @@ public sealed partial class LevelManager : Component
             ui?.OnHireRulePanelOpenButonClick();
             Tutorial?.OnIngameStart();
         }
-        if (ui is not null) World.Scheduler.Invoke(ui, "OnNewApplicant", 1f, ui.OnNewApplicant);
-        // A copy: a figure reaching the desk may not change the list, but a handler further down might.
-        foreach (var applicant in applicants.ToArray()) applicant.OnNextApplicant();
+        if (ui is not null) World.Scheduler.Invoke(ui, "OnNewApplicant", 1f, ui.OnNewApplicantCall);
+        // A copy: a figure reaching the desk may not change the list, but a handler further down might. PERF: one
+        // kept for the purpose, unless a handler brings the next applicant while the copy is walked.
+        var copy = _applicantsWalked is { } kept ? kept : new List<JobApplicant>(applicants.Count);
+        _applicantsWalked = null;
+        copy.Clear();
+        copy.AddRange(applicants);
+        foreach (var applicant in copy) applicant.OnNextApplicant();
+        copy.Clear();
+        _applicantsWalked = copy;
     }
+
+    private List<JobApplicant>? _applicantsWalked = new();
 
     public void OnApplicantExitWithoutRiot()
     {

@@ -206,8 +206,20 @@ public sealed partial class DeskOverlay : PanelBase
         return left;
     }
 
-    private void ShowApplicantsLeft(int left) =>
+    private void ShowApplicantsLeft(int left)
+    {
+        // The count the decision left is usually the one the next applicant's CV shows again: formatted once.
+        if (left == _applicantsLeftShown && ReferenceEquals(localization.CurrentLanguage, _applicantsLeftLanguage)
+            && ReferenceEquals(applicantsLeftText.Text, _applicantsLeftText)) return;
         applicantsLeftText.Text = localization.Format(left == 1 ? LocalizationKeys.ApplicantLeft : LocalizationKeys.ApplicantsLeft, left);
+        _applicantsLeftShown = left;
+        _applicantsLeftLanguage = localization.CurrentLanguage;
+        _applicantsLeftText = applicantsLeftText.Text;
+    }
+
+    private int _applicantsLeftShown = -1;
+    private string? _applicantsLeftLanguage;
+    private string? _applicantsLeftText;
 
     public void OnHireRulePanelOpenButonClick()
     {
@@ -255,7 +267,10 @@ public sealed partial class DeskOverlay : PanelBase
         ApplyApplicantTexts(applicant);
 
         if (computerInfoBackgrounds.Count > 1 && computerInfoBackground.Texture is { } shown && computerInfoBackgrounds.Contains(shown))
-            computerInfoBackground.Texture = UtilScript.CosmeticElement(computerInfoBackgrounds, new[] { shown });
+        {
+            _shownBackground[0] = shown;
+            computerInfoBackground.Texture = UtilScript.CosmeticElement(computerInfoBackgrounds, _shownBackground);
+        }
         else if (computerInfoBackgrounds.Count > 0)
             computerInfoBackground.Texture = UtilScript.CosmeticElement(computerInfoBackgrounds);
 
@@ -270,6 +285,8 @@ public sealed partial class DeskOverlay : PanelBase
             computerFakeCV.SetActive(true);
         }
     }
+
+    private readonly Texture[] _shownBackground = new Texture[1];
 
     private void ApplyApplicantTexts(JobApplicant applicant)
     {
@@ -432,12 +449,25 @@ public sealed partial class DeskOverlay : PanelBase
             : computerRejectedStatus.ActiveSelf ? computerRejectedStatus
             : null;
         if (stamp is null) return;
+        // PERF: every applicant in the queue asks for this as the next one is called; each stamp keeps one tween.
+        ref var close = ref stamp == computerHiredStatus ? ref _hiredStampClose : ref _rejectedStampClose;
+        if (close is not null && ReferenceEquals(close.Target, stamp))
+        {
+            animator.Replay(close);
+            return;
+        }
+        close = StartStampClose(stamp);
+    }
+
+    // Apart, so the closure is made only with a new tween, not at every call.
+    private UiAnimator.Tween StartStampClose(UiNode stamp) =>
         animator.Scale(stamp, 0f, StampCloseTime, UiEase.Linear, onComplete: () =>
         {
             stamp.SetActive(false);
             stamp.Scale = Vector2.One;
         });
-    }
+
+    private UiAnimator.Tween? _hiredStampClose, _rejectedStampClose;
 
     public void OnComputerUIHireButtonClick()
     {

@@ -110,9 +110,16 @@ public abstract class PanelBase
             text.Text = UtilScript.FormatAsDotted(to) + suffix;
             return;
         }
-        text.Text = UtilScript.FormatAsDotted(from) + suffix;
-        animator.Value(text, "count", from, to, theme.CounterTime,
-            v => text.Text = UtilScript.FormatAsDotted((long)MathF.Round(v)) + suffix, UiEase.OutCubic,
-            onComplete: () => text.Text = UtilScript.FormatAsDotted(to) + suffix);
+        string shownText = text.Text = UtilScript.FormatAsDotted(from) + suffix;
+        long shown = from;
+        // PERF: a roll lasts many more frames than it has values to show; each is formatted once (unless something
+        // else wrote the text meanwhile, which the roll writes over as it always did).
+        animator.Value(text, "count", from, to, theme.CounterTime, v =>
+        {
+            long value = (long)MathF.Round(v);
+            if (value == shown && ReferenceEquals(text.Text, shownText)) return;
+            shown = value;
+            shownText = text.Text = UtilScript.FormatAsDotted(value) + suffix;
+        }, UiEase.OutCubic, onComplete: () => text.Text = UtilScript.FormatAsDotted(to) + suffix);
     }
 }

@@ -260,7 +260,18 @@ public sealed class ReportPanels : PanelBase
 
     public void SpawnItemDepartmentsOnDayEndReportPanel()
     {
-        DestroyChildren(dayEndReportDepartmentsParent);
+        // PERF: the rows of the last report are filled anew; a row is made only for a department more than ever
+        // before. Rows not needed this time leave the list and wait detached.
+        var parent = dayEndReportDepartmentsParent;
+        for (int i = parent.Children.Count - 1; i >= 0; i--)
+        {
+            var child = parent.Children[i];
+            if (child.Tag == "DontDestroy" || IsKeptRow(child)) continue;
+            animator.Kill(child);
+            localization.Unbind(child);
+            child.RemoveFromParent();
+        }
+        foreach (var row in _departmentRows) row.root.RemoveFromParent();
         dayEndReportItems.Clear();
         var level = UiLinks.Level;
         var company = UiLinks.Company;
@@ -279,13 +290,35 @@ public sealed class ReportPanels : PanelBase
             if (level is not null)
                 foreach (var d in level.unlockedDepartmentsBeforeDayEnd)
                     if (d.name == department) { record = d; break; }
-            var item = new ItemDepartment(this, dayEndReportDepartmentsParent);
+            ItemDepartment item;
+            if (index < _departmentRows.Count)
+            {
+                item = _departmentRows[index];
+                parent.Add(item.root);
+                // A roll of the last report's gain must not finish over the new one.
+                animator.Kill(item.root);
+                animator.Kill(item.gainText);
+            }
+            else
+            {
+                item = new ItemDepartment(this, parent);
+                _departmentRows.Add(item);
+            }
             item.SetInfo(department, localization.Get(Global.departmentNames[department]), gain, record?.GetDepartmentEfficiency() ?? 0);
             PlaceInGrid(item.root, index, ItemDepartment.Width, ItemDepartment.Height);
             item.root.SetActive(index < ReportColumns * ReportRows);
             dayEndReportItems.Add(item);
             index++;
         }
+    }
+
+    private readonly List<ItemDepartment> _departmentRows = new();
+
+    private bool IsKeptRow(UiNode node)
+    {
+        foreach (var row in _departmentRows)
+            if (ReferenceEquals(row.root, node)) return true;
+        return false;
     }
 
     /// <summary>Shows the no-thanks control once the report has been up for a moment.</summary>
