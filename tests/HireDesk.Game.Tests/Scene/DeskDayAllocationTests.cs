@@ -14,7 +14,7 @@ namespace HireDesk.Game.Tests.Scene;
 /// and sitting variants and the CV on screen allocate 0 bytes. The events (the call of the next applicant, the CV
 /// coming up, the decision, the day's start and end) are printed, not asserted.
 /// </summary>
-[Collection(DeskDayAllocationCollection.Name)]
+[Collection(AllocationCountCollection.Name)]
 public class DeskDayAllocationTests : DemoSceneTestBase
 {
     /// <summary>How long the player looks at the CV before deciding (the autoplay decides on the spot).</summary>
@@ -206,12 +206,13 @@ public class DeskDayAllocationTests : DemoSceneTestBase
 }
 
 /// <summary>
-/// Run on its own: amid the whole suite in parallel, a few frames in a run were seen to count a few kilobytes that
-/// no code of the frame could have made (one was inside an empty main-thread queue's drain), and the count must be of
-/// the game's own allocations.
+/// The tests that count main-thread bytes run on their own: amid the whole suite in parallel, a frame now and then
+/// was charged a few kilobytes (3.6-7.9 KB, never more than one allocation quantum) that no code of the frame makes,
+/// most likely other threads' collections retiring this thread's allocation context; the count must be of the
+/// game's own allocations.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class DeskDayAllocationCollection
+public sealed class AllocationCountCollection
 {
-    public const string Name = "Desk day allocation counts";
+    public const string Name = "Main-thread allocation counts";
 }

@@ -9,6 +9,7 @@ namespace HireDesk.Game.Tests.Scene;
 /// Once the office has settled, a frame of play allocates nothing on the main thread: workers walk, rest and turn,
 /// timers and sequences run, and no collection can come to pause a frame.
 /// </summary>
+[Collection(AllocationCountCollection.Name)]
 public class SteadyPlayAllocationTests : DemoSceneTestBase
 {
     private readonly ITestOutputHelper _output;
