@@ -34,7 +34,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private readonly Dictionary<ShapeRenderer, ShapeCache> _shapeCache = new();
     private readonly List<ShapeRenderer> _lastDrawn = new();
     private readonly List<ShapeRenderer> _evictShapes = new();
-    // Each shape's cache by its index in the world's list last frame, checked by owner.
+    private readonly List<ShapeCache> _translucentShapes = new();
+    // Each shape's cache by its index in the world's drawable list last frame, checked by owner.
     private ShapeCache?[] _slots = Array.Empty<ShapeCache?>();
     private int _lastLightStamp = -1;
     private int _lightStamp;
@@ -70,8 +71,16 @@ public sealed unsafe class SceneRenderer : IDisposable
         _translucentMeshes.Clear();
         _opaqueDraws.Clear();
         _translucentDraws.Clear();
-        // The world keeps its renderers listed as they join and leave, so nothing here scans its components.
-        _shapes = world.ShapeRenderers;
+        // The world keeps its drawable shapes listed as their states change, so nothing here scans its components.
+        _shapes = world.DrawableShapes;
+        // Sized for every renderer of the world, of which the drawable ones are a part: shapes coming into view
+        // after the start then cost no allocation.
+        int most = Math.Max(world.ShapeRenderers.Count, _shapes.Count);
+        if (_slots.Length < most)
+        {
+            Array.Resize(ref _slots, Math.Max(most, 2 * _slots.Length));
+            _translucentShapes.Capacity = Math.Max(_translucentShapes.Capacity, _slots.Length);
+        }
         var meshes = world.MeshRenderers;
         _view = ViewVolume.Of(camera, aspect);
         BuildShapeBatches();
@@ -185,14 +194,15 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         _opaque.Clear();
         _translucent.Clear();
+        _translucentShapes.Clear();
         bool changed = _light.Stamp != _lastLightStamp;
         _lastLightStamp = _light.Stamp;
-        if (_slots.Length < _shapes.Count) Array.Resize(ref _slots, Math.Max(_shapes.Count, 2 * _slots.Length));
         int drawn = 0;
         for (int i = 0; i < _shapes.Count; i++)
         {
+            // The list holds only enabled renderers on objects active and drawn in their hierarchy.
             var s = _shapes[i];
-            if (!s.Visible || !s.IsActiveAndEnabled || !s.SceneObject.IsDrawnInHierarchy) continue;
+            if (!s.Visible) continue;
             var color = s.Color;
             if (color.A == 0) continue;
             var size = s.Size;
@@ -201,7 +211,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             // their baking and their share of the per-frame upload.
             if (!_view.MayContain(s.Transform.WorldMatrix, s.Offset, size)) continue;
 
-            // The world's list changes only as renderers join and leave, so last frame's slot is nearly always right.
+            // The drawable list moves a renderer only when one joins or leaves it, so last frame's slot is nearly
+            // always right.
             var cache = _slots[i];
             if (cache is null || cache.Owner != s)
             {
@@ -213,32 +224,24 @@ public sealed unsafe class SceneRenderer : IDisposable
                 _slots[i] = cache;
             }
             int version = s.Transform.Version;
-            long previous = cache.LastUsed;
+            cache.PreviousUse = cache.LastUsed;
             cache.LastUsed = _frame;
-            bool baked = false;
+            cache.BakedNow = false;
             if (!cache.Matches(s, version, _light.Stamp))
             {
                 cache.Remember(s, version, _light.Stamp);
                 Bake(s, cache);
-                changed = baked = true;
+                changed = cache.BakedNow = true;
             }
-            if (drawn >= _lastDrawn.Count) { _lastDrawn.Add(s); changed = true; }
-            else if (_lastDrawn[drawn] != s) { _lastDrawn[drawn] = s; changed = true; }
-            drawn++;
-            bool translucent = color.A < 255;
-            var batch = translucent ? _translucent : _opaque;
-            // Nothing but the shapes before it has been written this frame, and they end where this one starts, so
-            // if it starts where it did last frame its vertices are still there.
-            if (!baked && previous == _frame - 1 && cache.BatchTranslucent == translucent && cache.BatchStart == batch.Count
-                && cache.BatchCount == cache.Count)
-                batch.Skip(cache.Count);
-            else
-            {
-                cache.BatchTranslucent = translucent;
-                cache.BatchStart = batch.Count;
-                cache.BatchCount = cache.Count;
-                batch.AddRange(cache.Positions, cache.Colors, cache.Count);
-            }
+            // Translucent shapes blend over each other, so they keep the order they joined the world in; opaque ones
+            // are depth-tested and any order gives the same picture.
+            if (color.A < 255) _translucentShapes.Add(cache);
+            else Emit(cache, _opaque, false, ref drawn, ref changed);
+        }
+        if (_translucentShapes.Count > 0)
+        {
+            SortByJoinOrder(_translucentShapes);
+            for (int i = 0; i < _translucentShapes.Count; i++) Emit(_translucentShapes[i], _translucent, true, ref drawn, ref changed);
         }
         if (drawn != _lastDrawn.Count)
         {
@@ -247,6 +250,47 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
         _opaque.Changed = _translucent.Changed = changed;
         ShapesDrawn = drawn;
+    }
+
+    private void Emit(ShapeCache cache, VertexBatch batch, bool translucent, ref int drawn, ref bool changed)
+    {
+        var s = cache.Owner;
+        if (drawn >= _lastDrawn.Count) { _lastDrawn.Add(s); changed = true; }
+        else if (_lastDrawn[drawn] != s) { _lastDrawn[drawn] = s; changed = true; }
+        drawn++;
+        // Nothing but the shapes before it has been written this frame, and they end where this one starts, so
+        // if it starts where it did last frame its vertices are still there.
+        if (!cache.BakedNow && cache.PreviousUse == _frame - 1 && cache.BatchTranslucent == translucent
+            && cache.BatchStart == batch.Count && cache.BatchCount == cache.Count)
+            batch.Skip(cache.Count);
+        else
+        {
+            cache.BatchTranslucent = translucent;
+            cache.BatchStart = batch.Count;
+            cache.BatchCount = cache.Count;
+            batch.AddRange(cache.Positions, cache.Colors, cache.Count);
+        }
+    }
+
+    /// <remarks>
+    /// An insertion sort: the list is in order but for the few shapes moved by a leaver's swap, so this is a pass of
+    /// comparisons, and it allocates nothing.
+    /// </remarks>
+    private static void SortByJoinOrder(List<ShapeCache> shapes)
+    {
+        for (int i = 1; i < shapes.Count; i++)
+        {
+            var item = shapes[i];
+            long order = item.Owner.JoinOrder;
+            int j = i - 1;
+            if (shapes[j].Owner.JoinOrder <= order) continue;
+            while (j >= 0 && shapes[j].Owner.JoinOrder > order)
+            {
+                shapes[j + 1] = shapes[j];
+                j--;
+            }
+            shapes[j + 1] = item;
+        }
     }
 
     /// <remarks>
@@ -507,6 +551,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         public byte[] Colors = Array.Empty<byte>();
         public int Count;
         public long LastUsed;
+        /// <summary>The frame it was drawn before this one, and whether this frame baked it again.</summary>
+        public long PreviousUse;
+        public bool BakedNow;
         public readonly ShapeRenderer Owner = owner;
         /// <summary>Where the vertices went last frame it was drawn.</summary>
         public int BatchStart = -1, BatchCount;

@@ -30,6 +30,30 @@ public sealed class ShapeRenderer : Component
     public bool Visible { get; set; } = true;
     /// <summary>Unlit parts (screens, signs, shadows) ignore the light.</summary>
     public bool Unlit { get; set; }
+
+    /// <summary>
+    /// When this renderer last joined its world, counted up per world: the order of <see cref="GameWorld.ShapeRenderers"/>.
+    /// The drawable list is kept in no order, so a host that must draw in joining order (translucent shapes) sorts by this.
+    /// </summary>
+    public long JoinOrder { get; internal set; }
+
+    // The drawable list this renderer is in and its place there, for removal without a search.
+    internal GameWorld? ListedIn;
+    internal int ListIndex = -1;
+
+    internal override void OnDrawStateChanged()
+    {
+        var world = RegisteredIn;
+        bool drawable = world is not null && Enabled && !IsDestroyed && SceneObject.Scene == world
+            && SceneObject.ActiveInHierarchy && SceneObject.IsDrawnInHierarchy;
+        if (drawable)
+        {
+            if (ListedIn == world) return;
+            ListedIn?.Unlist(this);
+            world!.List(this);
+        }
+        else ListedIn?.Unlist(this);
+    }
 }
 
 /// <summary>A triangle mesh with a colour per vertex; static scenery is merged into a few of these.</summary>

@@ -33,6 +33,7 @@ public abstract class Component
             if (_enabled == value) return;
             _enabled = value;
             RefreshEnabledState();
+            OnDrawStateChanged();
         }
     }
 
@@ -51,6 +52,9 @@ public abstract class Component
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
     internal virtual void AnimationPass() { }
+
+    /// <summary>Called when what decides whether this component is drawn may have changed (enabled, active, drawn, world).</summary>
+    internal virtual void OnDrawStateChanged() { }
 
     // The world drives the hooks through these; keeping the hooks themselves plain protected means
     // every game component overrides them the same way, whatever assembly it lives in. Enabling,
@@ -73,6 +77,11 @@ public abstract class Component
         copy.Awoken = copy.Started = copy.EnabledCalled = copy.PendingDestroy = false;
         copy.RegisteredIn = null;
         copy.IsDestroyed = false;
+        if (copy is Rendering.ShapeRenderer shape)
+        {
+            shape.ListedIn = null;
+            shape.ListIndex = -1;
+        }
         return copy;
     }
 
@@ -105,6 +114,7 @@ public abstract class Component
         if (IsDestroyed) return;
         if (EnabledCalled) { EnabledCalled = false; OnDisable(); }
         IsDestroyed = true;
+        OnDrawStateChanged();
         if (Awoken) OnDestroy();
         SceneObject.Scene?.Unregister(this);
     }

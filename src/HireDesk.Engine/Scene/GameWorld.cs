@@ -25,6 +25,10 @@ public sealed class GameWorld
     private readonly List<Component> _animated = new();
     private readonly List<Component> _lateUpdates = new();
     private readonly List<ShapeRenderer> _shapeRenderers = new();
+    // PERF: most of an office's shapes sit under hidden subtrees (figure templates, other floors); the host walks only
+    // these, kept as the states that decide it change, instead of testing every renderer each frame.
+    private readonly List<ShapeRenderer> _drawableShapes = new();
+    private long _shapeJoins;
     private readonly List<MeshRenderer> _meshRenderers = new();
     private readonly List<Component> _toStart = new();
     private readonly List<SceneObject> _toDestroy = new();
@@ -65,9 +69,15 @@ public sealed class GameWorld
 
     /// <summary>
     /// Every shape renderer of this world in the order they joined it (destroyed ones leave at the end of the frame);
-    /// the host filters by <see cref="Component.IsActiveAndEnabled"/>, which is a field read.
+    /// the host draws from <see cref="DrawableShapes"/>.
     /// </summary>
     public IReadOnlyList<ShapeRenderer> ShapeRenderers => _shapeRenderers;
+    /// <summary>
+    /// The shape renderers that can be drawn: enabled, on an object active and drawn in its hierarchy, in this world.
+    /// In no particular order (see <see cref="ShapeRenderer.JoinOrder"/>); <see cref="ShapeRenderer.Visible"/> and the
+    /// look are left to the host.
+    /// </summary>
+    public IReadOnlyList<ShapeRenderer> DrawableShapes => _drawableShapes;
     /// <summary>Every mesh renderer of this world, as <see cref="ShapeRenderers"/>.</summary>
     public IReadOnlyList<MeshRenderer> MeshRenderers => _meshRenderers;
 
@@ -240,7 +250,11 @@ public sealed class GameWorld
         if ((hooks & ComponentHooks.FixedUpdate) != 0) _fixedUpdates.Add(c);
         if (c.HasAnimationPass) _animated.Add(c);
         if ((hooks & ComponentHooks.LateUpdate) != 0) _lateUpdates.Add(c);
-        if (c is ShapeRenderer shape) _shapeRenderers.Add(shape);
+        if (c is ShapeRenderer shape)
+        {
+            shape.JoinOrder = ++_shapeJoins;
+            _shapeRenderers.Add(shape);
+        }
         else if (c is MeshRenderer mesh) _meshRenderers.Add(mesh);
         if (c.SceneObject.ActiveInHierarchy && !c.Awoken)
         {
@@ -248,18 +262,42 @@ public sealed class GameWorld
             c.InvokeAwake();
         }
         c.RefreshEnabledState();
+        c.OnDrawStateChanged();
     }
 
     internal void Unregister(Component c)
     {
         if (c.RegisteredIn != this) return;
         c.RegisteredIn = null;
+        c.OnDrawStateChanged();
         _compactPending = true;
         if (c.QueuedForStart)
         {
             c.QueuedForStart = false;
             _toStart.Remove(c);
         }
+    }
+
+    internal void List(ShapeRenderer s)
+    {
+        // Grown with the list of all renderers rather than as shapes come into view, so showing a floor or a
+        // figure in play allocates nothing.
+        if (_drawableShapes.Capacity < _shapeRenderers.Capacity) _drawableShapes.Capacity = _shapeRenderers.Capacity;
+        s.ListedIn = this;
+        s.ListIndex = _drawableShapes.Count;
+        _drawableShapes.Add(s);
+    }
+
+    /// <summary>Swap-removes: the last renderer takes the leaver's place.</summary>
+    internal void Unlist(ShapeRenderer s)
+    {
+        int i = s.ListIndex, last = _drawableShapes.Count - 1;
+        var moved = _drawableShapes[last];
+        _drawableShapes[i] = moved;
+        moved.ListIndex = i;
+        _drawableShapes.RemoveAt(last);
+        s.ListedIn = null;
+        s.ListIndex = -1;
     }
 
     private void CompactComponents()

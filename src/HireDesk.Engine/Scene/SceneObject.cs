@@ -77,6 +77,7 @@ public sealed class SceneObject
         bool active = _activeSelf && !IsDestroyed && (parent is null || parent._activeInHierarchy);
         if (active == _activeInHierarchy) return;
         _activeInHierarchy = active;
+        NotifyDrawState();
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++) children[i].SceneObject.RefreshActiveInHierarchy();
     }
@@ -87,8 +88,14 @@ public sealed class SceneObject
         bool drawn = _drawn && (parent is null || parent._drawnInHierarchy);
         if (drawn == _drawnInHierarchy) return;
         _drawnInHierarchy = drawn;
+        NotifyDrawState();
         var children = Transform.Children;
         for (int i = 0; i < children.Count; i++) children[i].SceneObject.RefreshDrawnInHierarchy();
+    }
+
+    private void NotifyDrawState()
+    {
+        for (int i = 0; i < _components.Count; i++) _components[i].OnDrawStateChanged();
     }
 
     public bool CompareTag(string tag) => Tag == tag;
