@@ -241,6 +241,27 @@ public class HierarchyStateTests
         Assert.False(l.IsDrawnInHierarchy);
     }
 
+    [Fact]
+    public void A_component_that_leaves_and_rejoins_within_a_frame_still_updates_once_a_frame()
+    {
+        var world = new GameWorld();
+        var root = new SceneObject("Root");
+        var child = new SceneObject("Child", root);
+        var updater = child.AddComponent(new Updater());
+        world.Add(root);
+        world.Step(1f / 60f);
+
+        // Under a loose object and straight back: out of the world and in again before the frame's clean-up.
+        var loose = new SceneObject("Loose");
+        child.Transform.SetParent(loose.Transform);
+        child.Transform.SetParent(root.Transform);
+        world.Step(1f / 60f);
+
+        int before = updater.Calls;
+        for (int i = 0; i < 5; i++) world.Step(1f / 60f);
+        Assert.Equal(5, updater.Calls - before);
+    }
+
     private sealed class DestroyWatcher : Component
     {
         public Action<Component>? OnDestroyed;

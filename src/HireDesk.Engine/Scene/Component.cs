@@ -14,6 +14,8 @@ public abstract class Component
     internal bool EnabledCalled;
     internal bool PendingDestroy;
     internal GameWorld? RegisteredIn;
+    /// <summary>The last list compaction that kept this component (see GameWorld.Compact).</summary>
+    internal int CompactPass;
     /// <summary>Set by components the world steps between tweens and LateUpdate (animators).</summary>
     internal bool HasAnimationPass;
     internal readonly ComponentHooks Hooks;

@@ -312,13 +312,21 @@ public sealed class GameWorld
         _compactPending = false;
     }
 
+    // Unique across worlds (they may compact on different threads), so a mark never matches a pass it was not set by.
+    private static int _compactPasses;
+
     private void Compact<T>(List<T> list) where T : Component
     {
+        // A component that left and came back within the frame was listed again while its old entry waited for this
+        // pass: keep its first entry only, or it would update (or draw) twice a frame from then on.
+        int pass = Interlocked.Increment(ref _compactPasses);
         int w = 0;
         for (int r = 0; r < list.Count; r++)
         {
             var c = list[r];
-            if (c.RegisteredIn == this) list[w++] = c;
+            if (c.RegisteredIn != this || c.CompactPass == pass) continue;
+            c.CompactPass = pass;
+            list[w++] = c;
         }
         if (w < list.Count) list.RemoveRange(w, list.Count - w);
     }
