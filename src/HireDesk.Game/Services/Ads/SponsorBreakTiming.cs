@@ -25,19 +25,7 @@ public static class SponsorBreakTiming
     }
 
     /// <summary>Frames from the request to the frame a load of <paramref name="seconds"/> completes on.</summary>
-    public static int LoadFrames(float seconds, float dt)
-    {
-        CheckStep(dt);
-        float left = Math.Max(0f, seconds);
-        int frames = 0;
-        do
-        {
-            float before = left;
-            frames++;
-            if (AdvanceLoad(ref left, dt)) return frames;
-            CheckProgress(before, left);
-        } while (true);
-    }
+    public static int LoadFrames(float seconds, float dt) => FramesUntilDue(seconds, dt, AdvanceLoad);
 
     /// <summary>Frames a countdown of <paramref name="seconds"/> runs after the break opens; 0 when it is over at once.</summary>
     public static int CountdownFrames(float seconds, float dt)
@@ -56,7 +44,12 @@ public static class SponsorBreakTiming
     }
 
     /// <summary>Frames after a rewarded countdown ends until the paid break closes by itself.</summary>
-    public static int CloseFrames(float seconds, float dt)
+    public static int CloseFrames(float seconds, float dt) => FramesUntilDue(seconds, dt, AdvanceClose);
+
+    private delegate bool Advance(ref float left, float dt);
+
+    /// <summary>Frames stepped, the due one included, until <paramref name="advance"/> says a wait of <paramref name="seconds"/> is due.</summary>
+    private static int FramesUntilDue(float seconds, float dt, Advance advance)
     {
         CheckStep(dt);
         float left = Math.Max(0f, seconds);
@@ -65,7 +58,7 @@ public static class SponsorBreakTiming
         {
             float before = left;
             frames++;
-            if (AdvanceClose(ref left, dt)) return frames;
+            if (advance(ref left, dt)) return frames;
             CheckProgress(before, left);
         } while (true);
     }
