@@ -46,6 +46,50 @@ public sealed class SettableWait : Wait
     internal override bool Tick(GameClock clock) => clock.TimeExact >= _until - 1e-6;
 }
 
+/// <summary>
+/// A sequence of one wait and then one action, as a single object run again and again: each run draws its length
+/// anew, waits, then acts, and the action may start the next run on this same object. PERF: for effects that repeat
+/// as long as their owner lives (a worker's rests, a button's idle shine), one of these instead of a new iterator
+/// and wait per run. A run stopped half-way is simply never stepped again, so restarting the object is safe.
+/// </summary>
+public sealed class WaitThen(Func<float> length, Action then) : IEnumerator
+{
+    private readonly SettableWait _wait = new();
+    private int _state;
+
+    public object? Current { get; private set; }
+
+    /// <summary>Back to the start: the next step draws a new length and waits.</summary>
+    public WaitThen Restart()
+    {
+        _state = 0;
+        Current = null;
+        return this;
+    }
+
+    public bool MoveNext()
+    {
+        switch (_state)
+        {
+            case 0:
+                _state = 1;
+                _wait.Length = length();
+                Current = _wait;
+                return true;
+            case 1:
+                // Finished before acting: the action may restart this object for the next run.
+                _state = 2;
+                Current = null;
+                then();
+                return false;
+            default:
+                return false;
+        }
+    }
+
+    public void Reset() => Restart();
+}
+
 internal sealed class WaitFrames(int frames) : Wait
 {
     private int _left;

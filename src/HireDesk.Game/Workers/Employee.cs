@@ -35,8 +35,9 @@ public sealed class Employee : Component
     public bool shouldMove;
     public bool isStart = true;
     public SequenceRunner.Handle? cooldownCoroutine;
-    /// <summary>The rest sequence this worker runs again at every rest.</summary>
-    internal IdleController.CooldownRoutine? cooldownRoutine;
+    /// <summary>The rest sequence this worker runs again at every rest, and the controller that made it.</summary>
+    internal WaitThen? cooldownRoutine;
+    internal IdleController? cooldownRoutineOwner;
 
     internal bool isActivated;
     internal bool isWaitingForOrigin;

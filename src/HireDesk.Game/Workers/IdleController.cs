@@ -140,52 +140,26 @@ public sealed partial class IdleController : Component
     {
         StopCooldown(employee);
         if (employee.SceneObject.Scene is not { } world || !employee.IsActiveAndEnabled) return;
-        if (employee.cooldownRoutine?.Controller != this) employee.cooldownRoutine = new CooldownRoutine(this, employee);
-        employee.cooldownCoroutine = world.Sequences.Start(employee, CooldownSequenceName, employee.cooldownRoutine.Restart());
+        if (employee.cooldownRoutineOwner != this)
+        {
+            employee.cooldownRoutine = NewCooldownRoutine(employee);
+            employee.cooldownRoutineOwner = this;
+        }
+        employee.cooldownCoroutine = world.Sequences.Start(employee, CooldownSequenceName, employee.cooldownRoutine!.Restart());
     }
 
     /// <summary>
     /// <see cref="CooldownEmployee"/> as one object per worker, run again at every rest: the rest between walks
-    /// allocates nothing. A run stopped half-way is simply never stepped again, so restarting it is safe.
+    /// allocates nothing.
     /// </summary>
-    internal sealed class CooldownRoutine(IdleController controller, Employee employee) : IEnumerator
-    {
-        private readonly SettableWait _wait = new();
-        private int _state;
-
-        public IdleController Controller { get; } = controller;
-        public object? Current { get; private set; }
-
-        public CooldownRoutine Restart()
+    private WaitThen NewCooldownRoutine(Employee employee) => new(
+        () => UtilScript.CosmeticInteger(MinRestSeconds, MaxRestSeconds, maxIncluded: true),
+        () =>
         {
-            _state = 0;
-            Current = null;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            switch (_state)
-            {
-                case 0:
-                    _state = 1;
-                    _wait.Length = UtilScript.CosmeticInteger(MinRestSeconds, MaxRestSeconds, maxIncluded: true);
-                    Current = _wait;
-                    return true;
-                case 1:
-                    _state = 2;
-                    Current = null;
-                    employee.cooldownCoroutine = null;
-                    // May start the next rest at once, on this same object: it begins again at state 0.
-                    Controller.SetEmployeePath(employee);
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => Restart();
-    }
+            employee.cooldownCoroutine = null;
+            // May start the next rest at once, on this same object: it begins again from its wait.
+            SetEmployeePath(employee);
+        });
 
     internal static void StopCooldown(Employee employee)
     {

@@ -316,12 +316,13 @@ public sealed class HomeHud : PanelBase
     /// Every 3 or 4 seconds a light sweeps across the boost button, while no boost remains. One loop object, run again
     /// at every pass: start it afresh under its name (the pass it replaces is stopped, never stepped again).
     /// </summary>
-    public IEnumerator ShineInterviewBoost() => (_shineLoop ??= new BoostLoop(this, shine: true)).Restart();
+    public IEnumerator ShineInterviewBoost() => (_shineLoop ??= new WaitThen(BoostPassSeconds, ShinePassEnded)).Restart();
 
     /// <summary>Every 3 or 4 seconds the boost caption wiggles, while no boost remains; one loop object, as the shine's.</summary>
-    public IEnumerator ShakeInterviewBoost() => (_shakeLoop ??= new BoostLoop(this, shine: false)).Restart();
+    public IEnumerator ShakeInterviewBoost() => (_shakeLoop ??= new WaitThen(BoostPassSeconds, ShakePassEnded)).Restart();
 
-    private BoostLoop? _shineLoop, _shakeLoop;
+    private WaitThen? _shineLoop, _shakeLoop;
+    private static float BoostPassSeconds() => UtilScript.CosmeticInteger(3, 5, false);
     // PERF: the shine's sweep and the caption's wiggle are each one tween replayed at every pass; the wiggle swings
     // about where the caption stood when it began.
     private UiAnimator.Tween? _shineTween, _shakeTween;
@@ -339,48 +340,6 @@ public sealed class HomeHud : PanelBase
         if (homeInterviewBoostText.ActiveInHierarchy) PlayBoostShake();
         if (UiLinks.Company?.companyInformation.remainingInterviewBoosts == 0)
             StartRoutine(nameof(ShakeInterviewBoost), ShakeInterviewBoost());
-    }
-
-    /// <summary>
-    /// One pass of a boost loop: a wait of 3 or 4 whole seconds, then the effect and, while no boost remains, the next
-    /// pass on this same object (it begins again at its first step), so the loops allocate nothing per pass.
-    /// </summary>
-    private sealed class BoostLoop(HomeHud hud, bool shine) : IEnumerator
-    {
-        private readonly SettableWait _wait = new();
-        private int _state;
-
-        public object? Current { get; private set; }
-
-        public BoostLoop Restart()
-        {
-            _state = 0;
-            Current = null;
-            return this;
-        }
-
-        public bool MoveNext()
-        {
-            switch (_state)
-            {
-                case 0:
-                    _state = 1;
-                    _wait.Length = UtilScript.CosmeticInteger(3, 5, false);
-                    Current = _wait;
-                    return true;
-                case 1:
-                    // Left finished before the next pass may restart this object.
-                    _state = 2;
-                    Current = null;
-                    if (shine) hud.ShinePassEnded();
-                    else hud.ShakePassEnded();
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        public void Reset() => Restart();
     }
 
     private void PlayBoostShine()
