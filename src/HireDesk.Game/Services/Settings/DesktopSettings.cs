@@ -32,6 +32,11 @@ public sealed record DesktopSettings
     public bool SponsorBreaks { get; init; } = true;
     /// <summary>The interface language; null until the player picks one (the saved language applies).</summary>
     public string? Language { get; init; }
+    /// <summary>
+    /// For players whom motion bothers: no camera shake, card tilt or overshoot, confetti as one still burst, panel
+    /// fades and rising numbers shown at once. Every effect that moves asks this one flag.
+    /// </summary>
+    public bool ReducedMotion { get; init; }
 
     public static DesktopSettings Default { get; } = new();
 
@@ -69,6 +74,7 @@ public sealed record DesktopSettings
         ("frameLimit", s => s.FrameLimit, (s, e) => s with { FrameLimit = e.GetInt32() }),
         ("sponsorBreaks", s => s.SponsorBreaks, (s, e) => s with { SponsorBreaks = e.GetBoolean() }),
         ("language", s => s.Language ?? "", (s, e) => s with { Language = e.GetString() }),
+        ("reducedMotion", s => s.ReducedMotion, (s, e) => s with { ReducedMotion = e.GetBoolean() }),
     };
 
     public string ToJson()
