@@ -30,6 +30,38 @@ public sealed class InputMapper
         (KeyboardKey.Kp9, Key.Digit9),
     ];
 
+    /// <summary>The keys' actions until the player's bindings replace this table.</summary>
+    private static readonly (Key Key, bool Shift, InputAction Action)[] DefaultActions =
+    [
+        (Key.Right, false, InputAction.Hire), (Key.D, false, InputAction.Hire),
+        (Key.Left, false, InputAction.Decline), (Key.A, false, InputAction.Decline),
+        (Key.Enter, false, InputAction.Press), (Key.Space, false, InputAction.Press),
+        (Key.Escape, false, InputAction.Back),
+        (Key.Up, false, InputAction.FocusUp), (Key.Down, false, InputAction.FocusDown),
+        (Key.Left, false, InputAction.FocusLeft), (Key.Right, false, InputAction.FocusRight),
+        (Key.Tab, false, InputAction.FocusNext), (Key.Tab, true, InputAction.FocusPrevious),
+        (Key.PageUp, false, InputAction.FloorUp), (Key.PageDown, false, InputAction.FloorDown),
+        (Key.F11, false, InputAction.Fullscreen), (Key.F12, false, InputAction.Screenshot),
+    ];
+
+    /// <summary>Adds the actions of this frame's key presses and lets go of the actions no held key keeps.</summary>
+    public static void MapActions(InputState input)
+    {
+        bool shift = input.IsDown(Key.Shift);
+        foreach (var (key, needsShift, action) in DefaultActions)
+        {
+            if (input.WasPressed(key) && needsShift == shift) input.Press(action);
+        }
+        foreach (var (key, _, action) in DefaultActions)
+        {
+            bool held = false;
+            foreach (var (k, _, a) in DefaultActions)
+                if (a == action && input.IsDown(k)) { held = true; break; }
+            if (!held) input.Release(action);
+        }
+        if (input.PressEvents.Count > 0) input.LastDevice = InputDevice.Keyboard;
+    }
+
     private bool _tracking;
     private Vector2 _last;
     private float _sinceChange;
@@ -97,6 +129,7 @@ public sealed class InputMapper
         _queued.Clear();
         for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _queued.Add((KeyboardKey)k);
         MapKeys(input, _queued, k => Raylib.IsKeyDown(k), k => Raylib.IsKeyPressedRepeat(k));
+        MapActions(input);
     }
 
     private readonly List<KeyboardKey> _queued = new();

@@ -27,6 +27,8 @@ public sealed class InputState
     private readonly HashSet<Key> _pressed = new();
     private readonly HashSet<Key> _down = new();
     private readonly List<Key> _pressEvents = new();
+    private readonly HashSet<InputAction> _actionsPressed = new();
+    private readonly HashSet<InputAction> _actionsDown = new();
 
     public IReadOnlyList<Touch> Touches => _touches;
     public int TouchCount => _touches.Count;
@@ -64,12 +66,36 @@ public sealed class InputState
     public void Press(Key key) { _pressed.Add(key); _down.Add(key); _pressEvents.Add(key); }
     public void Release(Key key) => _down.Remove(key);
 
+    // ---- actions: what the bindings made of this frame's keys, buttons and sticks ----------------------------
+
+    public bool WasPressed(InputAction action) => _actionsPressed.Contains(action);
+    public bool IsDown(InputAction action) => _actionsDown.Contains(action);
+    public void Press(InputAction action) { _actionsPressed.Add(action); _actionsDown.Add(action); }
+    public void Release(InputAction action) => _actionsDown.Remove(action);
+
+    /// <summary>The device of the last key, button, stick move or mouse use; prompts follow it.</summary>
+    public InputDevice LastDevice { get; set; } = InputDevice.Mouse;
+    /// <summary>The right stick this frame, each axis -1..1 (y up); pans the office like a drag.</summary>
+    public Vector2 PadPan { get; set; }
+    /// <summary>Zoom asked by the pad this frame, in wheel notches (positive zooms in).</summary>
+    public float PadZoom { get; set; }
+
+    /// <summary>
+    /// The binding name of the first raw key or pad button that went down this frame ("TAB", "pad A"), whatever it
+    /// is bound to; the Controls page waits on it to rebind an action. Null when nothing went down.
+    /// </summary>
+    public string? RawPress { get; set; }
+
     /// <summary>Called by the world after each frame: presses and touches are per frame.</summary>
     public void EndFrame()
     {
         _touches.Clear();
         _pressed.Clear();
         _pressEvents.Clear();
+        _actionsPressed.Clear();
+        PadPan = Vector2.Zero;
+        PadZoom = 0;
+        RawPress = null;
         ScrollDelta = 0;
         SecondaryDragDelta = Vector2.Zero;
     }
