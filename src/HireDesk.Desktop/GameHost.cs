@@ -80,6 +80,51 @@ public static class GameHost
         return code;
     }
 
+    /// <summary>A message on an otherwise empty window until it is closed (or the run's frame count is reached).</summary>
+    private static void ShowFatal(FontLibrary fonts, CommandLine cl, QuitSignals signals, string title, string body)
+    {
+        for (int frame = 1; QuitReason(Raylib.WindowShouldClose(), signals) is null; frame++)
+        {
+            int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
+            float scale = height / 720f;
+            var heading = fonts.Get((int)MathF.Round(28 * scale), bold: true);
+            var text = fonts.Get((int)MathF.Round(20 * scale), bold: false);
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(new Color(0xBF, 0xD9, 0xF2, 0xFF));
+            float x = 64 * scale, y = 96 * scale;
+            Raylib.DrawTextEx(heading.Font, title, new Vector2(x, y), heading.PixelSize, heading.Spacing, new Color(0x1E, 0x26, 0x33, 0xFF));
+            y += 56 * scale;
+            foreach (var line in Wrap(body, text, width - 2 * x))
+            {
+                Raylib.DrawTextEx(text.Font, line, new Vector2(x, y), text.PixelSize, text.Spacing, new Color(0x5B, 0x66, 0x78, 0xFF));
+                y += text.PixelSize * 1.4f;
+            }
+            Raylib.DrawTextEx(text.Font, "Nothing was changed. Close the window, fix the file and start again.", new Vector2(x, y + 24 * scale),
+                text.PixelSize, text.Spacing, new Color(0x1E, 0x26, 0x33, 0xFF));
+            if (cl.ScreenshotFile is not null && frame == (cl.LastFrame ?? 30)) SaveScreenshot(cl.ScreenshotFile);
+            Raylib.EndDrawing();
+            if (cl.LastFrame is { } last && frame >= last) break;
+        }
+    }
+
+    private static List<string> Wrap(string text, FontAtlas font, float width)
+    {
+        var lines = new List<string>();
+        var line = "";
+        foreach (var word in text.Split(' '))
+        {
+            var tried = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && Raylib.MeasureTextEx(font.Font, tried, font.PixelSize, font.Spacing).X > width)
+            {
+                lines.Add(line);
+                line = word;
+            }
+            else line = tried;
+        }
+        if (line.Length > 0) lines.Add(line);
+        return lines;
+    }
+
     private static int NoWindow(string why)
     {
         Console.Error.WriteLine($"HireDesk: cannot open a window ({why}). Run it on a desktop session, under xvfb-run, or with --headless.");
@@ -110,7 +155,19 @@ public static class GameHost
         using var signals = new QuitSignals();
         using var notifications = bench || cl.ScreenshotFile is not null ? null : Services.FreedesktopNotifications.ForSessionBus();
         var sceneOptions = Program.SceneOptions(cl, mixed, cl.WindowWidth, cl.WindowHeight, notifications, settings);
-        var scene = GameScene.Create(sceneOptions);
+        GameScene scene;
+        try
+        {
+            scene = GameScene.Create(sceneOptions);
+        }
+        catch (Engine.Storage.FileUnopenableException e)
+        {
+            // Nothing was loaded and nothing moved: the player reads which file and why, and the run fails.
+            HostLog.Warn(e.Message);
+            Console.Error.WriteLine("HireDesk: " + e.Message);
+            ShowFatal(fonts, cl, signals, "Your save cannot be opened", e.Message);
+            return 1;
+        }
         var world = scene.World;
         world.Ui.TextMeasurer = new RaylibTextMeasurer(fonts, () => world.Ui.ScaleFactor);
         StartupSplit.Mark("scene built");

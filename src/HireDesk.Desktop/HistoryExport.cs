@@ -11,9 +11,12 @@ public static class HistoryExport
     {
         GameCulture.UseInvariant();
         var history = new CompanyHistory(Path.Combine(paths.DataDir, CompanyHistory.FileName), (_, _) => { });
+        // The days the save has lived: a restored saved day has not lived the days after it.
+        int? savedDay = CompanyHistory.SavedDayIn(paths.DataDir);
         if (target == "-")
         {
-            int shown = history.Export(stdout);
+            int shown = history.Export(stdout, savedDay);
+            stdout.Flush();
             stderr.WriteLine($"HireDesk: {shown} days of history written.");
             return 0;
         }
@@ -21,14 +24,16 @@ public static class HistoryExport
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(target));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            using var file = new StreamWriter(target, append: false, new UTF8Encoding(false));
-            int rows = history.Export(file);
+            using var file = GuardedWriter.CreateFile(target);
+            int rows = history.Export(file, savedDay);
+            // Said only once the last bytes reached the file.
+            file.Complete();
             stderr.WriteLine($"HireDesk: {rows} days of history written to {target}.");
             return 0;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            stderr.WriteLine($"HireDesk: cannot write {target}: {e.Message}");
+            stderr.WriteLine(e is OutputFailedException ? "HireDesk: " + e.Message : $"HireDesk: cannot write {target}: {e.Message}");
             return 1;
         }
     }

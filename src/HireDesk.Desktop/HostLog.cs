@@ -12,6 +12,8 @@ public static class HostLog
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            // A FIFO here would block the window from opening.
+            HireDesk.Engine.Storage.AppendTarget.MakeWay(path);
             _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

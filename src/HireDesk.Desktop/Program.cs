@@ -14,6 +14,30 @@ public static class Program
     public static int Main(string[] args)
     {
         long start = Stopwatch.GetTimestamp();
+        // Every mode's data goes through one guarded standard output; its failure, and a save file the system will
+        // not open, end here in one line and exit 1 whichever mode met them.
+        var stdout = new GuardedWriter(Console.Out, "standard output");
+        Console.SetOut(stdout);
+        try
+        {
+            int code = RunModes(args, start);
+            stdout.Flush();
+            return code;
+        }
+        catch (OutputFailedException e)
+        {
+            Console.Error.WriteLine("HireDesk: " + e.Message);
+            return 1;
+        }
+        catch (FileUnopenableException e)
+        {
+            Console.Error.WriteLine("HireDesk: " + e.Message);
+            return 1;
+        }
+    }
+
+    private static int RunModes(string[] args, long start)
+    {
         StartupSplit.MainEntered(start);
         var parsed = CommandLine.Parse(args);
         if (!parsed.Success)
@@ -122,6 +146,7 @@ public static class Program
         if (cl.Simulate is int simulated) return RunSimulation(cl, simulated);
 
         var scene = GameScene.Create(SceneOptions(cl));
+        if (scene.Recovery.Message is { } recovered) Console.Error.WriteLine("HireDesk: " + recovered);
         if (!ApplyDevOptions(scene, cl, new System.Numerics.Vector2(cl.WindowWidth, cl.WindowHeight)))
         {
             scene.OnQuit();
@@ -129,8 +154,16 @@ public static class Program
         }
         if (cl.Autoplay is int days)
         {
-            int code = scene.RunAutoplay(days, Console.Out, cl.DeclineBreaks);
-            scene.OnQuit();
+            int code;
+            try
+            {
+                code = scene.RunAutoplay(days, Console.Out, cl.DeclineBreaks);
+            }
+            finally
+            {
+                // The days played before the output failed are kept.
+                scene.OnQuit();
+            }
             return SaveHealthExitCode(code);
         }
         scene.Step(1f / 60f);
@@ -142,27 +175,21 @@ public static class Program
     /// <summary>--simulate: day lines (or CSV) on standard output, speed on standard error.</summary>
     private static int RunSimulation(CommandLine cl, int days)
     {
-        TextWriter? csv = null;
-        try
-        {
-            if (cl.Csv is "-") csv = Console.Out;
-            else if (cl.Csv is not null) csv = new StreamWriter(cl.Csv);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"HireDesk: cannot write {cl.Csv}: {e.Message}");
-            return 1;
-        }
+        GuardedWriter? file = cl.Csv is null or "-" ? null : GuardedWriter.CreateFile(cl.Csv);
+        TextWriter? csv = cl.Csv is "-" ? Console.Out : file;
         try
         {
             var lines = cl.Csv is "-" ? TextWriter.Null : Console.Out;
             if (csv is not null && cl.Sweep is null) csv.WriteLine(HireDesk.Game.Level.Simulation.SimulationRun.CsvHeader);
-            return HireDesk.Game.Level.Simulation.SimulationRun.Run(GamePaths.Resolve(cl.DataDir), days, cl.Seed ?? 1, cl.Sweep,
+            int code = HireDesk.Game.Level.Simulation.SimulationRun.Run(GamePaths.Resolve(cl.DataDir), days, cl.Seed ?? 1, cl.Sweep,
                 cl.Sweep is null ? lines : Console.Out, Console.Error, csv, cl.DeclineBreaks);
+            // The file is complete only once its last bytes reached it: a failure here is the run's failure.
+            file?.Complete();
+            return code;
         }
         finally
         {
-            if (csv is not null && !ReferenceEquals(csv, Console.Out)) csv.Dispose();
+            file?.Dispose();
         }
     }
 

@@ -89,6 +89,8 @@ public sealed class GameScene : IDisposable
     public SaveSnapshots Snapshots { get; private set; } = null!;
     /// <summary>Unreadable saved records moved aside at this start (the player is told where they went).</summary>
     public SavedRecordRescue Rescue { get; private set; } = null!;
+    /// <summary>How the save this scene started from was chosen (an older copy, a new company), said to the player.</summary>
+    public SaveRecoveryResult Recovery { get; private set; } = SaveRecoveryResult.Nothing;
 
     public static GameScene Create(GameSceneOptions options)
     {
@@ -102,6 +104,10 @@ public sealed class GameScene : IDisposable
         // Saved state first: every controller reads it while it wakes.
         var store = options.Store ?? new FileKeyValueStore(paths.DataDir, log: text => UtilScript.LogError("KeyValueStore", text));
         SecuredPrefs.Configure(store);
+        bool onDisk = options.Store is null || options.DataDir is not null;
+        var snapshots = onDisk ? SaveSnapshots.InDataDirectory(paths.DataDir) : new SaveSnapshots(null);
+        // Before anything reads the save: a save whose values the rules cannot use is replaced by an older copy.
+        var recovery = SaveRecovery.Run(store, snapshots);
         GameDevice.screenWidth = options.ScreenWidth;
         GameDevice.screenHeight = options.ScreenHeight;
         Global.Initialize(options.Version);
@@ -123,8 +129,8 @@ public sealed class GameScene : IDisposable
             settings.Update(s => s with { Language = code });
         };
         scene.World.Services.Register(settings);
-        bool onDisk = options.Store is null || options.DataDir is not null;
-        scene.Snapshots = onDisk ? SaveSnapshots.InDataDirectory(paths.DataDir) : new SaveSnapshots(null);
+        scene.Snapshots = snapshots;
+        scene.Recovery = recovery;
         scene.World.Services.Register(scene.Snapshots);
         scene.Rescue = new SavedRecordRescue(onDisk ? paths.DataDir : null);
         scene.World.Services.Register(scene.Rescue);
@@ -134,6 +140,7 @@ public sealed class GameScene : IDisposable
         scene.World.Services.Register(scene);
         scene.Build();
         foreach (var place in scene.Rescue.KeptAside) scene.Ui.Settings.ShowRecordKeptAside(place);
+        if (recovery.Kind != SaveRecoveryKind.None) scene.Ui.Settings.ShowSaveRecovered(recovery);
         // A crash loses at most the frame in progress: the store is flushed after every frame.
         scene.World.FrameEnded += SecuredPrefs.Flush;
         UtilScript.Log(Tag, "Scene ready, day " + Global.day);

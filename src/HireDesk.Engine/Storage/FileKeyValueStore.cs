@@ -20,6 +20,7 @@ namespace HireDesk.Engine.Storage;
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore
 {
+    /// <exception cref="FileUnopenableException">The store file or its backup is there but could not be opened.</exception>
     public const string DefaultFileName = "prefs.json";
 
     /// <summary>The member holding the checksum; the store refuses it as a key.</summary>
@@ -200,7 +201,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         }
     }
 
-    private enum ReadOutcome { Missing, Checked, Unchecked, Damaged }
+    private enum ReadOutcome { Missing, Checked, Unchecked, Damaged, Unopenable }
 
     private void Load()
     {
@@ -209,6 +210,9 @@ public sealed class FileKeyValueStore : IKeyValueStore
         Dictionary<string, string>? backupValues = null;
         string backupError = "";
         var backup = main == ReadOutcome.Checked ? ReadOutcome.Missing : TryRead(BackupPath, out backupValues, out backupError);
+        // A file the system would not open may be perfectly sound: never move it, never start afresh over it.
+        if (main == ReadOutcome.Unopenable) throw new FileUnopenableException(FilePath, error);
+        if (backup == ReadOutcome.Unopenable) throw new FileUnopenableException(BackupPath, backupError);
         if (main == ReadOutcome.Checked)
         {
             Use(mainValues!);
@@ -230,12 +234,14 @@ public sealed class FileKeyValueStore : IKeyValueStore
         {
             var aside = MoveAside(FilePath, "corrupt");
             log($"Store file {FilePath} is unreadable ({error}); moved to {aside ?? "(could not move)"}");
+            Report = Report with { MainDamage = error, MainAside = aside };
         }
 
         if (backup is ReadOutcome.Checked or ReadOutcome.Unchecked)
         {
             Use(backupValues!);
             log($"Store restored from backup {BackupPath}");
+            Report = Report with { FromBackup = true };
             // The main file is gone or broken: write it back at the next flush.
             IsDirty = true;
             return;
@@ -243,6 +249,48 @@ public sealed class FileKeyValueStore : IKeyValueStore
         if (backup == ReadOutcome.Missing) return;
         var backupAside = MoveAside(BackupPath, "corrupt");
         log($"Store backup {BackupPath} is unreadable ({backupError}); moved to {backupAside ?? "(could not move)"}; starting with an empty store");
+        Report = Report with { BackupDamage = backupError, BackupAside = backupAside };
+    }
+
+    /// <summary>What the load found wrong, so the game can say it and look for an older copy.</summary>
+    public StoreLoadReport Report { get; private set; } = new();
+
+    /// <summary>
+    /// The entries of a store file as this store would read them (checksum checked when there is one), without
+    /// moving or changing anything; null with the reason when they do not read.
+    /// </summary>
+    public static Dictionary<string, string>? TryReadFile(string path, out string problem, IStoreFileSystem? fileSystem = null)
+    {
+        var read = BoundedFile.Read(path, MaxFileBytes, fileSystem);
+        if (!read.Success)
+        {
+            problem = read.Problem;
+            return null;
+        }
+        var outcome = Parse(read.Bytes!, out var values, out problem);
+        return outcome is ReadOutcome.Checked or ReadOutcome.Unchecked ? values : null;
+    }
+
+    /// <summary>The checksum the store writes for these entries, in this order.</summary>
+    public static string ChecksumOf(IReadOnlyList<KeyValuePair<string, string>> entries) => IntegrityPrefix + Checksum(entries);
+
+    /// <summary>
+    /// Puts other entries in place of what was read (a copy the game trusts more), keeping the file it read aside
+    /// under <paramref name="reason"/>; written at the next flush. Returns where the old file went.
+    /// </summary>
+    public string? ReplaceAll(IReadOnlyDictionary<string, string> entries, string reason)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        string? aside = null;
+        if (fs.KindOf(FilePath) == StoreEntryKind.RegularFile)
+        {
+            aside = MoveAside(FilePath, reason);
+            if (aside is null) throw new IOException($"{FilePath} could not be kept aside before it is replaced");
+        }
+        values.Clear();
+        foreach (var pair in entries) values[pair.Key] = pair.Value;
+        IsDirty = true;
+        return aside;
     }
 
     private void SetBackupAside(string error)
@@ -276,24 +324,18 @@ public sealed class FileKeyValueStore : IKeyValueStore
     {
         read = null;
         error = "";
-        var kind = fs.KindOf(path);
-        if (kind == StoreEntryKind.Missing) return ReadOutcome.Missing;
-        if (kind != StoreEntryKind.RegularFile)
+        var bytes = BoundedFile.Read(path, MaxFileBytes, fs);
+        if (!bytes.Success)
         {
-            error = kind == StoreEntryKind.Directory ? "a folder, not a file" : "not a regular file";
-            return ReadOutcome.Damaged;
+            error = bytes.Problem;
+            return bytes.Failure switch
+            {
+                BoundedReadFailure.Missing => ReadOutcome.Missing,
+                BoundedReadFailure.Unopenable => ReadOutcome.Unopenable,
+                _ => ReadOutcome.Damaged,
+            };
         }
-        byte[] bytes;
-        try
-        {
-            bytes = fs.ReadAll(path, MaxFileBytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            error = e.Message;
-            return ReadOutcome.Damaged;
-        }
-        return Parse(bytes, out read, out error);
+        return Parse(bytes.Bytes!, out read, out error);
     }
 
     private static ReadOutcome Parse(byte[] bytes, out Dictionary<string, string>? read, out string error)
@@ -389,4 +431,12 @@ public sealed class FileKeyValueStore : IKeyValueStore
             return null;
         }
     }
+}
+
+/// <summary>What a store's load found damaged and where it kept the damaged files; empty when both read.</summary>
+public sealed record StoreLoadReport(string? MainDamage = null, string? MainAside = null, string? BackupDamage = null, string? BackupAside = null,
+    bool FromBackup = false)
+{
+    /// <summary>There was a save, but neither file read: the store started empty.</summary>
+    public bool SaveLost => MainDamage is not null && !FromBackup;
 }

@@ -70,7 +70,39 @@ public sealed class StoreFileSystem : IStoreFileSystem
     {
         if (KindOf(path) != StoreEntryKind.RegularFile) throw new IOException($"{path} is not a regular file");
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1, FileOptions.None);
+        // A sparse file claims gigabytes it never wrote: refuse it by its size before reading any of it.
+        if (stream.Length > maxBytes) throw TooLarge(path, maxBytes);
         return ReadLimited(stream, maxBytes, path);
+    }
+
+    private static FileTooLargeException TooLarge(string what, int maxBytes) =>
+        new(maxBytes >= 1024 * 1024
+            ? $"{what} is larger than {maxBytes / (1024 * 1024)} MB"
+            : $"{what} is larger than {maxBytes / 1024} KB");
+
+    /// <summary>What <see cref="Describe"/> says of a path the system refuses to look at.</summary>
+    public const string OutOfReach = "out of reach (the system refused to look at it)";
+
+    /// <summary>What sits at a path, in words for a message: "a FIFO", "a character device", "a folder"…</summary>
+    public static string Describe(string path)
+    {
+        if (OperatingSystem.IsLinux() && Native.TryStatMode(path, out int mode, out bool refused))
+        {
+            if (refused) return OutOfReach;
+            return mode switch
+            {
+                -1 => "missing",
+                0x8000 => "a regular file",
+                0x4000 => "a folder",
+                0x1000 => "a FIFO",
+                0x2000 => "a character device",
+                0x6000 => "a block device",
+                0xC000 => "a socket",
+                _ => "not a regular file",
+            };
+        }
+        if (Directory.Exists(path)) return "a folder";
+        return File.Exists(path) ? "a regular file" : "missing";
     }
 
     /// <summary>Reads at most <paramref name="maxBytes"/>; a longer stream is refused rather than buffered.</summary>
@@ -81,8 +113,7 @@ public sealed class StoreFileSystem : IStoreFileSystem
         int read;
         while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
         {
-            if (buffer.Length + read > maxBytes)
-                throw new IOException($"{what} is larger than {maxBytes / (1024 * 1024)} MB");
+            if (buffer.Length + read > maxBytes) throw TooLarge(what, maxBytes);
             buffer.Write(chunk, 0, read);
         }
         return buffer.ToArray();
@@ -206,6 +237,34 @@ internal static partial class Native
             0x4000 => StoreEntryKind.Directory,
             _ => StoreEntryKind.Other,
         };
+        return true;
+    }
+
+    /// <summary>The file-type bits of what is at the path (-1 when nothing is), following links; false without statx.</summary>
+    public static bool TryStatMode(string path, out int mode, out bool refused)
+    {
+        mode = -1;
+        refused = false;
+        if (statxMissing) return false;
+        var buffer = new byte[256];
+        int result;
+        try
+        {
+            result = Statx(AtFdCwd, path, 0, StatxType, buffer);
+        }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+        {
+            statxMissing = true;
+            return false;
+        }
+        if (result != 0)
+        {
+            int errno = Marshal.GetLastPInvokeError();
+            const int enoent = 2, enotdir = 20;
+            refused = errno is not (enoent or enotdir);
+            return true;
+        }
+        mode = BitConverter.ToUInt16(buffer, ModeOffset) & 0xF000;
         return true;
     }
 

@@ -71,9 +71,32 @@ internal static class SaveValidator
         return true;
     }
 
+    /// <summary>Saved dates as invariant text ("MM/dd/yyyy HH:mm:ss"), empty when never set.</summary>
+    private static readonly HashSet<string> DateTextKeys = new(StringComparer.Ordinal) { "mTime", "interviewBoostCooldownStart" };
+
     /// <returns>Null when the value is one the game reads as intended, else the refusal.</returns>
     public static string? Check(string key, JsonElement element, string text)
     {
+        if (DateTextKeys.Contains(key))
+        {
+            if (text.Length == 0 || Global.TryParseDateText(text, out _)) return null;
+            return $"The value of \"{key}\" must be a date and time such as 01/31/2027 18:05:00 before the year {Global.latestSavedDate.Year}, not \"{Shorten(text)}\".";
+        }
+        if (key == "exitTime")
+        {
+            if (long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var binary))
+            {
+                try
+                {
+                    var date = DateTime.FromBinary(binary);
+                    if (date.Year >= 1 && date < Global.latestSavedDate) return null;
+                }
+                catch (ArgumentException)
+                {
+                }
+            }
+            return $"The value of \"{key}\" must be a stored moment before the year {Global.latestSavedDate.Year}, not \"{Shorten(text)}\".";
+        }
         if (IntKeys.TryGetValue(key, out var range))
         {
             if (!long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var n))
@@ -89,7 +112,7 @@ internal static class SaveValidator
             JsonDocument? parsed = null;
             try
             {
-                if (element.ValueKind == JsonValueKind.String)
+                if (element.ValueKind is JsonValueKind.String or JsonValueKind.Undefined)
                 {
                     parsed = JsonDocument.Parse(text);
                     element = parsed.RootElement;

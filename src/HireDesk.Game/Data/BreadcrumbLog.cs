@@ -78,6 +78,8 @@ internal sealed class BreadcrumbLog : IDisposable
 
     private void Open()
     {
+        // A FIFO here would block the game's start until something read it.
+        HireDesk.Engine.Storage.AppendTarget.MakeWay(FilePath);
         stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0);
         length = stream.Length;
     }

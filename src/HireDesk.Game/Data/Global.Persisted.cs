@@ -105,7 +105,8 @@ public static partial class Global
                 try
                 {
                     var value = DateTime.FromBinary(binary);
-                    return value.Kind == DateTimeKind.Utc ? value.ToLocalTime() : value;
+                    value = value.Kind == DateTimeKind.Utc ? value.ToLocalTime() : value;
+                    if (value < latestSavedDate) return value;
                 }
                 catch (ArgumentException)
                 {
@@ -375,8 +376,18 @@ public static partial class Global
     /// <summary>The invariant date-and-time text of the saved dates ("MM/dd/yyyy HH:mm:ss").</summary>
     public static string FormatDateText(DateTime value) => value.ToString(CultureInfo.InvariantCulture);
 
-    public static bool TryParseDateText(string text, out DateTime value) =>
-        DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out value);
+    /// <summary>
+    /// The latest date a saved date may hold: the rules add minutes and days to saved dates, and a date near the
+    /// end of the calendar (9999-12-31) would throw there. Later dates read as unreadable ones do.
+    /// </summary>
+    public static readonly DateTime latestSavedDate = new(9000, 1, 1, 0, 0, 0, DateTimeKind.Unspecified);
+
+    public static bool TryParseDateText(string text, out DateTime value)
+    {
+        if (DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out value) && value < latestSavedDate) return true;
+        value = default;
+        return false;
+    }
 
     private static string ToBinaryText(DateTime value)
     {

@@ -45,21 +45,18 @@ public sealed record RemoteConfigSettings(string? Url, string? OverrideFilePath)
     {
         text = "";
         error = null;
-        var fs = HireDesk.Engine.Storage.StoreFileSystem.Instance;
+        var read = HireDesk.Engine.Storage.BoundedFile.Read(path, maxBytes);
+        if (!read.Success)
+        {
+            if (read.Failure != HireDesk.Engine.Storage.BoundedReadFailure.Missing) error = read.Problem;
+            return false;
+        }
         try
         {
-            var kind = fs.KindOf(path);
-            if (kind == HireDesk.Engine.Storage.StoreEntryKind.Missing) return false;
-            if (kind != HireDesk.Engine.Storage.StoreEntryKind.RegularFile)
-            {
-                error = "not a regular file";
-                return false;
-            }
-            var bytes = fs.ReadAll(path, maxBytes);
-            text = new System.Text.UTF8Encoding(false, false).GetString(bytes).TrimStart('\uFEFF');
+            text = new System.Text.UTF8Encoding(false, false).GetString(read.Bytes!).TrimStart('\uFEFF');
             return true;
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        catch (ArgumentException e)
         {
             error = e.Message;
             return false;

@@ -50,9 +50,12 @@ public sealed class AchievementManager : Component
     public void Load()
     {
         bool created = !SecuredPrefs.HasKey(StoreKey);
+        // A record that no longer reads starts afresh, but the steps the company has already passed were paid
+        // once: they are marked claimed as an old version's are, so a damaged save never pays them again.
+        bool unreadable = !created && this.Optional<Data.SavedRecordRescue>()?.KeepAsideIfUnreadable<DMAchievementInfos>(StoreKey) is not null;
         if (created) Global.achievementInfos = new DMAchievementInfos();
         achievementInfos = Global.achievementInfos;
-        if (created) CheckOldVersionMigration();
+        if (created || unreadable) CheckOldVersionMigration();
         else CheckIfAchievementsChanged();
         isLoaded = true;
     }

@@ -83,6 +83,9 @@ public sealed class CompanyHistory
         return row;
     }
 
+    /// <summary>A day's row is about 150 bytes: this is tens of thousands of years of days, and no more is buffered.</summary>
+    public const int MaxFileBytes = 64 * 1024 * 1024;
+
     public void Append(CompanyHistoryRow row)
     {
         if (FilePath is null)
@@ -93,8 +96,12 @@ public sealed class CompanyHistory
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
+            if (Engine.Storage.AppendTarget.MakeWay(FilePath) is { } aside)
+                UtilScript.LogError(LogTag, FilePath + " was not a file; moved to " + aside);
             bool fresh = !File.Exists(FilePath) || new FileInfo(FilePath).Length == 0;
-            var text = (fresh ? Header + "\n" : "") + Format(row) + "\n";
+            // A row cut short (a crash mid-write) must stay a line of its own, not swallow this one.
+            bool cut = !fresh && !EndsWithNewline(FilePath);
+            var text = (fresh ? Header + "\n" : cut ? "\n" : "") + Format(row) + "\n";
             File.AppendAllText(FilePath, text, new UTF8Encoding(false));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -103,35 +110,90 @@ public sealed class CompanyHistory
         }
     }
 
-    /// <summary>The rows of the timeline the save is on, oldest first.</summary>
-    public IReadOnlyList<CompanyHistoryRow> Read()
+    private static bool EndsWithNewline(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);
+        if (stream.Length == 0) return true;
+        stream.Seek(-1, SeekOrigin.End);
+        return stream.ReadByte() == '\n';
+    }
+
+    /// <summary>
+    /// The rows of the timeline the save is on, oldest first. <paramref name="beforeDay"/> is the day the save is
+    /// about to play: rows of that day and later belong to days a restored save has not lived (yet) and are left out.
+    /// Damaged lines (a broken header, a row that does not read) are set aside in a dated file beside the history,
+    /// and the history is written again with the rest, so it heals instead of hiding every later row.
+    /// </summary>
+    public IReadOnlyList<CompanyHistoryRow> Read(int? beforeDay = null)
     {
         IEnumerable<CompanyHistoryRow> rows = _memory;
         if (FilePath is not null)
         {
-            string text;
-            try
+            var read = Engine.Storage.BoundedFile.Read(FilePath, MaxFileBytes);
+            if (read.Failure == Engine.Storage.BoundedReadFailure.Missing) return Array.Empty<CompanyHistoryRow>();
+            if (!read.Success)
             {
-                if (!File.Exists(FilePath)) return Array.Empty<CompanyHistoryRow>();
-                text = File.ReadAllText(FilePath);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                UtilScript.LogError(LogTag, "History not readable: " + e.Message);
+                UtilScript.LogError(LogTag, "History not readable: " + read.Problem);
+                // A file the system would not open stays where it is; one that is no history file is set aside.
+                if (read.Damaged) SetAside(FilePath, "damaged");
                 return Array.Empty<CompanyHistoryRow>();
             }
-            rows = Parse(text, (line, why) => UtilScript.LogError(LogTag, "Line " + line.ToString(CultureInfo.InvariantCulture) + " skipped: " + why));
+            var text = new UTF8Encoding(false, false).GetString(read.Bytes!);
+            var damaged = new List<string>();
+            var parsed = Parse(text, (line, why) => UtilScript.LogError(LogTag, "Line " + line.ToString(CultureInfo.InvariantCulture) + " skipped: " + why),
+                damaged);
+            if (damaged.Count > 0) Heal(parsed, damaged);
+            rows = parsed;
         }
-        return LatestTimeline(rows);
+        var timeline = LatestTimeline(rows);
+        if (beforeDay is not int day) return timeline;
+        int keep = 0;
+        while (keep < timeline.Count && timeline[keep].day < day) keep++;
+        return keep == timeline.Count ? timeline : timeline.Take(keep).ToList();
     }
 
     /// <summary>Writes the current timeline as CSV with its header; the number of rows written.</summary>
-    public int Export(TextWriter output)
+    public int Export(TextWriter output, int? beforeDay = null)
     {
-        var rows = Read();
+        var rows = Read(beforeDay);
         output.Write(Header + "\n");
         foreach (var row in rows) output.Write(Format(row) + "\n");
         return rows.Count;
+    }
+
+    /// <summary>The damaged lines go to a file of their own; the history is written again (atomically) with the rows that read.</summary>
+    private void Heal(List<CompanyHistoryRow> rows, List<string> damaged)
+    {
+        var path = FilePath!;
+        var aside = path + ".damaged-" + WallClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        var temp = path + ".heal-tmp";
+        try
+        {
+            File.AppendAllText(aside, string.Join("\n", damaged) + "\n", new UTF8Encoding(false));
+            var sb = new StringBuilder(Header).Append('\n');
+            foreach (var row in rows) sb.Append(Format(row)).Append('\n');
+            File.WriteAllText(temp, sb.ToString(), new UTF8Encoding(false));
+            File.Move(temp, path, overwrite: true);
+            UtilScript.LogError(LogTag, damaged.Count.ToString(CultureInfo.InvariantCulture) + " damaged lines of " + path + " set aside in " + aside);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            UtilScript.LogError(LogTag, "Damaged lines of " + path + " not set aside: " + e.Message);
+        }
+    }
+
+    private static void SetAside(string path, string reason)
+    {
+        var target = path + "." + reason + "-" + WallClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        try
+        {
+            Engine.Storage.StoreFileSystem.Instance.MoveAside(path, target);
+            UtilScript.LogError(LogTag, path + " set aside as " + target);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            UtilScript.LogError(LogTag, path + " could not be set aside: " + e.Message);
+        }
     }
 
     public static IReadOnlyList<CompanyHistoryRow> LatestTimeline(IEnumerable<CompanyHistoryRow> rows)
@@ -158,20 +220,28 @@ public sealed class CompanyHistory
         return sb.ToString();
     }
 
-    /// <summary>Reads CSV text by its header's column names; lines that do not read are reported and left out.</summary>
-    public static List<CompanyHistoryRow> Parse(string text, Action<int, string>? skipped = null)
+    /// <summary>
+    /// Reads CSV text by its header's column names; lines that do not read are reported, left out and (when
+    /// <paramref name="damaged"/> is given) collected. A header that lacks a column is damaged too; the rows are
+    /// then read by the game's own column order when they have its number of cells.
+    /// </summary>
+    public static List<CompanyHistoryRow> Parse(string text, Action<int, string>? skipped = null, List<string>? damaged = null)
     {
         var rows = new List<CompanyHistoryRow>();
         var lines = text.Replace("\r\n", "\n", StringComparison.Ordinal).Split('\n');
-        if (lines.Length == 0 || lines[0].Trim().Length == 0) return rows;
+        if (lines.Length == 0 || lines[0].Trim().Length == 0 && lines.All(l => l.Trim().Length == 0)) return rows;
         var columns = lines[0].Trim().Split(',');
         var index = new Dictionary<string, int>(StringComparer.Ordinal);
-        for (int i = 0; i < columns.Length; i++) index[columns[i]] = i;
+        for (int i = 0; i < columns.Length; i++) index.TryAdd(columns[i], i);
         foreach (var required in new[] { "day", "date", "money", "hires", "correct_hires", "rank", "money_spent" })
         {
             if (index.ContainsKey(required)) continue;
             skipped?.Invoke(1, "the header has no column " + required);
-            return rows;
+            damaged?.Add(lines[0]);
+            columns = Header.Split(',');
+            index.Clear();
+            for (int i = 0; i < columns.Length; i++) index[columns[i]] = i;
+            break;
         }
 
         var ci = CultureInfo.InvariantCulture;
@@ -183,6 +253,7 @@ public sealed class CompanyHistory
             if (cells.Length != columns.Length)
             {
                 skipped?.Invoke(n + 1, "expected " + columns.Length.ToString(ci) + " cells, found " + cells.Length.ToString(ci));
+                damaged?.Add(lines[n]);
                 continue;
             }
             string Cell(string name) => cells[index[name]];
@@ -193,6 +264,7 @@ public sealed class CompanyHistory
                 || !Enum.TryParse<CompanySizeClassification>(Cell("rank"), out var rank) || !Enum.IsDefined(rank))
             {
                 skipped?.Invoke(n + 1, "a cell does not read");
+                damaged?.Add(lines[n]);
                 continue;
             }
             var pay = new Dictionary<CompanyDepartment, int>();
@@ -206,10 +278,29 @@ public sealed class CompanyHistory
             if (!payOk)
             {
                 skipped?.Invoke(n + 1, "a pay cell does not read");
+                damaged?.Add(lines[n]);
                 continue;
             }
             rows.Add(new CompanyHistoryRow(day, date, money, pay, hires, correct, rank, spent));
         }
         return rows;
+    }
+
+    /// <summary>
+    /// The day the save in <paramref name="dataDir"/> is about to play (its backup's when the save does not read),
+    /// or null without a save: the tool that exports the history shows the days that save has lived.
+    /// </summary>
+    public static int? SavedDayIn(string dataDir)
+    {
+        var pass = SecuredPrefs.Settings.PassPhrase;
+        var key = SecuredPrefs.Encrypt("day", pass);
+        foreach (var file in new[] { Engine.Storage.FileKeyValueStore.DefaultFileName, Engine.Storage.FileKeyValueStore.DefaultFileName + ".bak" })
+        {
+            var values = Engine.Storage.FileKeyValueStore.TryReadFile(Path.Combine(dataDir, file), out _);
+            if (values is null) continue;
+            if (!values.TryGetValue(key, out var stored)) return 1;
+            return int.TryParse(SecuredPrefs.Decrypt(stored, pass), NumberStyles.Integer, CultureInfo.InvariantCulture, out int day) && day >= 1 ? day : null;
+        }
+        return null;
     }
 }

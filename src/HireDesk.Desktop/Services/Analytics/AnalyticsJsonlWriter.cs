@@ -41,6 +41,8 @@ public sealed class AnalyticsJsonlWriter
             {
                 var dir = Path.GetDirectoryName(FilePath);
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+                // A FIFO here would block the frame that reports an event.
+                if (HireDesk.Engine.Storage.AppendTarget.MakeWay(FilePath) is { } aside) _log("ManagerAnalytics", FilePath + " was not a file; moved to " + aside);
                 using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
                 stream.Write(line);
                 stream.Flush(flushToDisk: true);

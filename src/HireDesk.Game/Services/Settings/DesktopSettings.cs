@@ -167,18 +167,17 @@ public sealed class DesktopSettingsStore
 
     private DesktopSettings Load()
     {
-        if (FilePath is null || !File.Exists(FilePath)) return DesktopSettings.Default;
-        string text;
-        try
+        if (FilePath is null) return DesktopSettings.Default;
+        // Bounded: a FIFO, a device or a huge file where the settings belong is damage, never a hang or a gigabyte read.
+        var read = Engine.Storage.BoundedFile.Read(FilePath, Engine.Storage.BoundedFile.SmallFileBytes);
+        if (read.Failure == Engine.Storage.BoundedReadFailure.Missing) return DesktopSettings.Default;
+        if (read.Failure == Engine.Storage.BoundedReadFailure.Unopenable)
         {
-            text = File.ReadAllText(FilePath);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            UtilScript.LogError(Tag, $"{FilePath} could not be read ({e.Message}); using the default settings for this run");
+            UtilScript.LogError(Tag, $"{FilePath} could not be read ({read.Problem}); using the default settings for this run");
             return DesktopSettings.Default;
         }
-        if (DesktopSettings.TryParse(text, out var settings, out var why)) return settings;
+        string why = read.Problem;
+        if (read.Success && DesktopSettings.TryParse(new UTF8Encoding(false).GetString(read.Bytes!), out var settings, out why)) return settings;
 
         var aside = FilePath + ".unreadable-" + _now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         try

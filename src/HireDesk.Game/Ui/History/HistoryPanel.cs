@@ -82,7 +82,8 @@ public sealed class HistoryPanel
     public void Open()
     {
         var history = _host.World.Services.Find<CompanyHistory>();
-        Fill(history?.Read() ?? Array.Empty<CompanyHistoryRow>());
+        // Only the days this save has lived: after a saved day is restored, the undone days are not its history.
+        Fill(history?.Read(Global.day) ?? Array.Empty<CompanyHistoryRow>());
         _host.ShowPanel(Panel);
     }
 

@@ -199,6 +199,8 @@ public sealed class SettingsPanel : PanelBase
     /// <summary>An unreadable saved record was kept aside at <paramref name="place"/>.</summary>
     public void ShowRecordKeptAside(string place) => Snapshots.ShowRecordKeptAside(place);
 
+    public void ShowSaveRecovered(SaveRecoveryResult recovery) => Snapshots.ShowSaveRecovered(recovery);
+
     private void OnSoundSwitchClick() => UiLinks.SwitchSound();
 
     private void OnVibrationSwitchClick() => UiLinks.SwitchVibrate();

@@ -23,6 +23,13 @@ public sealed class SnapshotsPanel : PanelBase
     public const string RestoreFailedKey = "ui_restore_failed";
     public const string KeptAsideTitleKey = "ui_record_set_aside_title";
     public const string KeptAsideMessageKey = "ui_record_set_aside_msg";
+    public const string RecoveredTitleKey = "ui_save_recovered_title";
+    public const string RecoveredFromBackupKey = "ui_save_recovered_backup_msg";
+    public const string RecoveredFromDayKey = "ui_save_recovered_day_msg";
+    public const string NewCompanyKey = "ui_save_lost_msg";
+    public const string KeptAsIsKey = "ui_save_kept_as_is_msg";
+    public const string EarlierCompanyKey = "ui_save_earlier_company_msg";
+    public const string DamagedKey = "ui_saved_day_damaged";
 
     private const float CardWidth = 680, CardHeight = 560, RowTop = 124, RowStep = 54, RowHeight = 48;
 
@@ -99,7 +106,8 @@ public sealed class SnapshotsPanel : PanelBase
 
     private IEnumerable<UiButton> ListFocusables()
     {
-        for (int i = 0; i < shownSnapshots.Count && i < snapshotRows.Count; i++) yield return snapshotRows[i].Restore;
+        for (int i = 0; i < shownSnapshots.Count && i < snapshotRows.Count; i++)
+            if (!shownSnapshots[i].isDamaged) yield return snapshotRows[i].Restore;
         yield return snapshotsCloseButton;
     }
 
@@ -129,13 +137,15 @@ public sealed class SnapshotsPanel : PanelBase
             var s = shownSnapshots[i];
             day.Text = localization.Format("ui_day_n", s.day);
             date.Text = FormatDate(s.date);
-            money.Text = UtilScript.FormatAsDotted(s.money);
+            // A damaged day is shown so the player knows it is there, but it cannot be restored.
+            money.Text = s.isDamaged ? localization.Get(DamagedKey) : UtilScript.FormatAsDotted(s.money);
+            snapshotRows[i].Restore.SetActive(!s.isDamaged);
         }
     }
 
     private void AskRestore(int index)
     {
-        if (index >= shownSnapshots.Count) return;
+        if (index >= shownSnapshots.Count || shownSnapshots[index].isDamaged) return;
         var s = pendingSnapshot = shownSnapshots[index];
         confirmTitle.Text = localization.Format(RestoreTitleKey, s.day);
         confirmBody.Text = localization.Format(RestoreMessageKey, FormatDate(s.date), UtilScript.FormatAsDotted(s.money));
@@ -169,6 +179,22 @@ public sealed class SnapshotsPanel : PanelBase
     {
         messageTitle.Text = localization.Get(KeptAsideTitleKey);
         messageBody.Text = localization.Format(KeptAsideMessageKey, place);
+        ShowPanel(messagePanel);
+    }
+
+    /// <summary>The save the game started from is not the file as it stood: the player reads which copy and why.</summary>
+    public void ShowSaveRecovered(SaveRecoveryResult recovery)
+    {
+        messageTitle.Text = localization.Get(RecoveredTitleKey);
+        messageBody.Text = recovery.Kind switch
+        {
+            SaveRecoveryKind.FromBackup => localization.Get(RecoveredFromBackupKey),
+            SaveRecoveryKind.FromSnapshot => localization.Format(RecoveredFromDayKey, recovery.SnapshotDay ?? 0),
+            SaveRecoveryKind.KeptAsIs => localization.Get(KeptAsIsKey),
+            _ => recovery.EarlierCompanyFolder is { } folder && recovery.Message?.Contains("damaged", StringComparison.Ordinal) != true
+                ? localization.Format(EarlierCompanyKey, folder)
+                : localization.Get(NewCompanyKey),
+        };
         ShowPanel(messagePanel);
     }
 
