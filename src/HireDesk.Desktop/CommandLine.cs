@@ -232,7 +232,7 @@ public sealed record CommandLine
                     cl = cl with { Autoplay = PositiveInt(name, Value(), ref error) };
                     break;
                 case "--simulate":
-                    cl = cl with { Simulate = PositiveInt(name, Value(), ref error) };
+                    cl = cl with { Simulate = PositiveInt(name, Value(), ref error, HireDesk.Game.Level.Simulation.SweepRange.MaxDays) };
                     break;
                 case "--sweep":
                     cl = cl with { Sweep = ParseSweep(Value(), ref error) };
@@ -326,13 +326,25 @@ public sealed record CommandLine
             error = fail;
             return null;
         }
-        return new HireDesk.Game.Level.Simulation.SweepRange(value.Substring(0, eq), from, to, step);
+        var range = new HireDesk.Game.Level.Simulation.SweepRange(value.Substring(0, eq), from, to, step);
+        if (range.Count > HireDesk.Game.Level.Simulation.SweepRange.MaxRuns)
+        {
+            error = string.Create(CultureInfo.InvariantCulture,
+                $"--sweep runs at most {HireDesk.Game.Level.Simulation.SweepRange.MaxRuns} values; {value} would run {range.Count} (use a larger :STEP)");
+            return null;
+        }
+        return range;
     }
 
-    private static int? PositiveInt(string name, string value, ref string? error)
+    private static int? PositiveInt(string name, string value, ref string? error, int max = int.MaxValue)
     {
         if (error is not null) return null;
-        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0) return n;
+        if (int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int n) && n > 0)
+        {
+            if (n <= max) return n;
+            error = string.Create(CultureInfo.InvariantCulture, $"{name} expects at most {max} days, not {value}");
+            return null;
+        }
         error = $"{name} expects a whole number above 0, not '{value}'";
         return null;
     }

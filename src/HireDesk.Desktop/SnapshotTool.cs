@@ -10,7 +10,8 @@ namespace HireDesk.Desktop;
 /// </summary>
 public static class SnapshotTool
 {
-    public const string Header = "day\tdate\tmoney\tfile";
+    /// <summary>The state is "ok", or "damaged: " and why (a damaged day is set aside and never restored).</summary>
+    public const string Header = "day\tdate\tmoney\tfile\tstate";
 
     public static int Run(CommandLine cl, TextWriter output, TextWriter errors)
     {
@@ -22,7 +23,9 @@ public static class SnapshotTool
             output.Write(Header + "\n");
             foreach (var s in snapshots.List())
                 output.Write(string.Join('\t', s.day.ToString(CultureInfo.InvariantCulture), s.date.ToString("yyyy-MM-dd HH:mm:ss", CultureInfo.InvariantCulture),
-                    s.money.ToString(CultureInfo.InvariantCulture), s.filePath) + "\n");
+                    s.isDamaged ? "" : s.money.ToString(CultureInfo.InvariantCulture), s.filePath,
+                    s.isDamaged ? "damaged: " + OneLine(s.damage!) : "ok") + "\n");
+            output.Flush();
             return 0;
         }
 
@@ -45,8 +48,11 @@ public static class SnapshotTool
             return 1;
         }
         var s2 = result.Snapshot!;
+        output.Flush();
         errors.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"HireDesk: restored the saved day {s2.day} (kept {s2.date:yyyy-MM-dd HH:mm:ss}, money {s2.money}) into {paths.DataDir}; the previous save is kept as {store.BackupPath}."));
         return 0;
     }
+
+    private static string OneLine(string text) => text.Replace('\t', ' ').Replace('\n', ' ').Replace('\r', ' ');
 }

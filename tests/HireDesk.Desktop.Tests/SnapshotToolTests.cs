@@ -44,7 +44,7 @@ public sealed class SnapshotToolTests
         var output = new StringWriter();
         var errors = new StringWriter();
         Assert.Equal(0, SnapshotTool.Run(CommandLine.Parse(new[] { "--list-snapshots", "--data-dir", dir }).Options!, output, errors));
-        Assert.Equal(SnapshotTool.Header + "\n2\t2024-01-02 03:04:05\t150\t" + Path.Combine(paths.DataDir, "snapshots", "day-0002.json") + "\n", output.ToString());
+        Assert.Equal(SnapshotTool.Header + "\n2\t2024-01-02 03:04:05\t150\t" + Path.Combine(paths.DataDir, "snapshots", "day-0002.json") + "\tok\n", output.ToString());
         Assert.Equal("", errors.ToString());
 
         output = new StringWriter();

@@ -7,11 +7,21 @@ namespace HireDesk.Game.Level.Simulation;
 /// <summary>A tuning value to sweep: every value from <see cref="from"/> to <see cref="to"/> by <see cref="step"/>.</summary>
 public sealed record SweepRange(string name, int from, int to, int step = 1)
 {
+    /// <summary>The most days one simulated run plays: each is kept until the run ends.</summary>
+    public const int MaxDays = 100_000;
+
+    /// <summary>The most values one sweep runs: each is a whole run from the save.</summary>
+    public const int MaxRuns = 1_000;
+
+    /// <summary>How many values <see cref="Values"/> gives, counted without overflow.</summary>
+    public long Count => Math.Abs((long)to - from) / Math.Max(1, step) + 1;
+
     public IEnumerable<int> Values()
     {
-        int step = Math.Max(1, this.step);
-        if (from <= to) for (int v = from; v <= to; v += step) yield return v;
-        else for (int v = from; v >= to; v -= step) yield return v;
+        // Counted in 64 bits: a step past the largest (or smallest) whole number must end the sweep, not wrap.
+        long step = Math.Max(1, this.step);
+        if (from <= to) for (long v = from; v <= to; v += step) yield return (int)v;
+        else for (long v = from; v >= to; v -= step) yield return (int)v;
     }
 }
 
@@ -46,6 +56,13 @@ public static class SimulationRun
         GameCulture.UseInvariant();
         paths.EnsureCreated();
         var file = new FileKeyValueStore(paths.DataDir, log: text => log.WriteLine("HireDesk: " + text));
+        // The same choice of save as the game's: a damaged one is never simulated (and written back) as a new company.
+        // A sweep writes nothing, so it leaves that choice to the next run that does.
+        if (sweep is null)
+        {
+            SecuredPrefs.Configure(file);
+            if (SaveRecovery.Run(file, SaveSnapshots.InDataDirectory(paths.DataDir)).Message is { } recovered) log.WriteLine("HireDesk: " + recovered);
+        }
         var remote = RemoteConfigSettings.FromConfigDirectory(paths.ConfigDir);
 
         if (sweep is null)
