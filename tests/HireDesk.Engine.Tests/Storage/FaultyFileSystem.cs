@@ -47,9 +47,13 @@ public sealed class FaultyFileSystem : IStoreFileSystem
         return real.KindOf(path);
     }
 
+    /// <summary>An error the read of a file throws (permissions, EIO, EMFILE on open), by path; null reads it.</summary>
+    public Func<string, Exception?>? ReadFault { get; set; }
+
     public byte[] ReadAll(string path, int maxBytes)
     {
         Alive();
+        if (ReadFault?.Invoke(path) is { } fault) throw fault;
         return real.ReadAll(path, maxBytes);
     }
 
