@@ -142,7 +142,7 @@ public sealed class CompanyHistory
             var damaged = new List<string>();
             var parsed = Parse(text, (line, why) => UtilScript.LogError(LogTag, "Line " + line.ToString(CultureInfo.InvariantCulture) + " skipped: " + why),
                 damaged);
-            if (damaged.Count > 0) Heal(parsed, damaged);
+            if (damaged.Count > 0 || !HeaderReads(text)) Heal(parsed, damaged);
             rows = parsed;
         }
         var timeline = LatestTimeline(rows);
@@ -169,12 +169,13 @@ public sealed class CompanyHistory
         var temp = path + ".heal-tmp";
         try
         {
-            File.AppendAllText(aside, string.Join("\n", damaged) + "\n", new UTF8Encoding(false));
+            if (damaged.Count > 0) File.AppendAllText(aside, string.Join("\n", damaged) + "\n", new UTF8Encoding(false));
             var sb = new StringBuilder(Header).Append('\n');
             foreach (var row in rows) sb.Append(Format(row)).Append('\n');
             File.WriteAllText(temp, sb.ToString(), new UTF8Encoding(false));
             File.Move(temp, path, overwrite: true);
-            UtilScript.LogError(LogTag, damaged.Count.ToString(CultureInfo.InvariantCulture) + " damaged lines of " + path + " set aside in " + aside);
+            UtilScript.LogError(LogTag, damaged.Count == 0 ? path + " had lost its header; written again with it"
+                : damaged.Count.ToString(CultureInfo.InvariantCulture) + " damaged lines of " + path + " set aside in " + aside);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -220,6 +221,17 @@ public sealed class CompanyHistory
         return sb.ToString();
     }
 
+    private static readonly string[] RequiredColumns = { "day", "date", "money", "hires", "correct_hires", "rank", "money_spent" };
+
+    private static bool HeaderReads(string text)
+    {
+        int end = text.IndexOf('\n');
+        var columns = (end < 0 ? text : text[..end]).Trim().Split(',');
+        foreach (var required in RequiredColumns)
+            if (Array.IndexOf(columns, required) < 0) return false;
+        return true;
+    }
+
     /// <summary>
     /// Reads CSV text by its header's column names; lines that do not read are reported, left out and (when
     /// <paramref name="damaged"/> is given) collected. A header that lacks a column is damaged too; the rows are
@@ -233,11 +245,13 @@ public sealed class CompanyHistory
         var columns = lines[0].Trim().Split(',');
         var index = new Dictionary<string, int>(StringComparer.Ordinal);
         for (int i = 0; i < columns.Length; i++) index.TryAdd(columns[i], i);
-        foreach (var required in new[] { "day", "date", "money", "hires", "correct_hires", "rank", "money_spent" })
+        int first = 1;
+        foreach (var required in RequiredColumns)
         {
             if (index.ContainsKey(required)) continue;
             skipped?.Invoke(1, "the header has no column " + required);
-            damaged?.Add(lines[0]);
+            // The first line may be a row whose header was lost: it is read as one, and set aside if it is none.
+            first = 0;
             columns = Header.Split(',');
             index.Clear();
             for (int i = 0; i < columns.Length; i++) index[columns[i]] = i;
@@ -245,10 +259,14 @@ public sealed class CompanyHistory
         }
 
         var ci = CultureInfo.InvariantCulture;
-        for (int n = 1; n < lines.Length; n++)
+        for (int n = first; n < lines.Length; n++)
         {
             var line = lines[n].Trim();
-            if (line.Length == 0) continue;
+            if (line.Length == 0)
+            {
+                if (n == 0) damaged?.Add(lines[0]);
+                continue;
+            }
             var cells = line.Split(',');
             if (cells.Length != columns.Length)
             {

@@ -76,6 +76,63 @@ public sealed class CompanyHistoryTests : IDisposable
         Assert.All(lines, l => Assert.Equal(CompanyHistory.Header.Split(',').Length, l.Split(',').Length));
     }
 
+    public static TheoryData<string, int[]> HistoryDamage => new()
+    {
+        { "a damaged header", new[] { 1, 2, 3, 4 } },
+        { "no header at all", new[] { 1, 2, 3, 4 } },
+        { "a damaged row in the middle", new[] { 1, 3, 4 } },
+        { "a last row cut short, then the next day", new[] { 1, 2, 3, 5 } },
+    };
+
+    [Theory]
+    [MemberData(nameof(HistoryDamage))]
+    public void DamagedLinesAreSetAsideAndTheHistoryHealsAroundThem(string damage, int[] kept)
+    {
+        var history = new CompanyHistory(_file);
+        for (int d = 1; d <= 4; d++) history.Append(Row(d, d * 100));
+        var lines = File.ReadAllText(_file).TrimEnd('\n').Split('\n').ToList();
+        string damagedLine;
+        switch (damage)
+        {
+            case "a damaged header": damagedLine = lines[0] = "dXy,dat\u0000e,money"; break;
+            case "no header at all": damagedLine = lines[0]; lines.RemoveAt(0); damagedLine = ""; break;
+            case "a damaged row in the middle": damagedLine = lines[2] = lines[2][..10] + "#" + lines[2][11..]; break;
+            default: damagedLine = lines[4] = lines[4][..(lines[4].Length / 2)]; break;
+        }
+        File.WriteAllText(_file, string.Join("\n", lines) + (damage.StartsWith("a last row", StringComparison.Ordinal) ? "" : "\n"));
+        if (damage.StartsWith("a last row", StringComparison.Ordinal))
+        {
+            // The crash cut the fourth day's row; the fourth day is played again and the fifth after it.
+            history.Append(Row(4, 444));
+            history.Append(Row(5, 500));
+            kept = new[] { 1, 2, 3, 4, 5 };
+        }
+
+        var read = history.Read();
+
+        Assert.Equal(kept, read.Select(r => r.day).ToArray());
+        var healed = new List<string>();
+        CompanyHistory.Parse(File.ReadAllText(_file), damaged: healed);
+        Assert.Empty(healed);
+        Assert.StartsWith(CompanyHistory.Header + "\n", File.ReadAllText(_file), StringComparison.Ordinal);
+        var aside = Directory.GetFiles(Path.GetDirectoryName(_file)!, CompanyHistory.FileName + ".damaged-*");
+        if (damagedLine.Length > 0) Assert.Contains(damagedLine, File.ReadAllText(Assert.Single(aside)));
+        Assert.Equal(kept, history.Read().Select(r => r.day).ToArray());
+    }
+
+    [Fact]
+    public void OnlyTheDaysTheSaveHasLivedAreItsHistory()
+    {
+        var history = new CompanyHistory(_file);
+        for (int d = 1; d <= 30; d++) history.Append(Row(d, d * 100));
+
+        // The save is about to play day 25 again: days 25 to 30 were undone.
+        Assert.Equal(Enumerable.Range(1, 24), history.Read(beforeDay: 25).Select(r => r.day));
+        var csv = new StringWriter();
+        Assert.Equal(24, history.Export(csv, beforeDay: 25));
+        Assert.Equal(30, history.Read(beforeDay: 31).Count);
+    }
+
     [Fact]
     public void AMissingFileIsAnEmptyHistory()
     {

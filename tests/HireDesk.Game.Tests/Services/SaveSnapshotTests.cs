@@ -78,6 +78,33 @@ public sealed class SaveSnapshotTests : IDisposable
     }
 
     [Fact]
+    public void After_a_restore_the_history_holds_only_the_days_before_the_restored_one()
+    {
+        // The real save file, so the export reads the day the way the command line does.
+        _scene = GameScene.Create(new GameSceneOptions { DataDir = _dir, Seed = 3, WallClock = _clock });
+        var scene = _scene;
+        scene.Step(1f / 60f);
+        Assert.Equal(0, scene.RunAutoplay(6, TextWriter.Null));
+        Assert.Equal(6, scene.Life.History.Read().Count);
+
+        scene.RequestRestore(4);
+        _scene = scene = GameScene.RestoreAndReload(scene, out var error);
+        scene.Step(1f / 60f);
+        Assert.Null(error);
+        scene.Ui.historyPanel.Open();
+
+        Assert.Equal(new[] { 1, 2, 3 }, scene.Ui.historyPanel.shownRows.Select(r => r.day));
+        int? savedDay = HireDesk.Game.Progression.CompanyHistory.SavedDayIn(Path.Combine(_dir, "data"));
+        Assert.Equal(4, savedDay);
+        Assert.Equal(3, scene.Life.History.Export(new StringWriter(), savedDay));
+
+        // Played again, day 4 takes the place of the undone one.
+        Assert.Equal(0, scene.RunAutoplay(1, TextWriter.Null));
+        scene.Ui.historyPanel.Open();
+        Assert.Equal(new[] { 1, 2, 3, 4 }, scene.Ui.historyPanel.shownRows.Select(r => r.day));
+    }
+
+    [Fact]
     public void A_snapshot_that_does_not_read_restores_nothing_and_says_so()
     {
         var scene = Open();
