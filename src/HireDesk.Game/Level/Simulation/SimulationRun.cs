@@ -127,8 +127,26 @@ public static class SimulationRun
             }
         }
         Outcome? outcome = null;
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failed = null;
         // A flow of its own, so runs of a sweep see nothing of each other.
         var thread = new Thread(() =>
+        {
+            try
+            {
+                PlayOnThisThread();
+            }
+            catch (Exception e)
+            {
+                // Thrown again on the caller's thread: an output that fails mid-run must reach the mode's boundary, not end the process.
+                failed = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+            }
+        }, 16 * 1024 * 1024);
+        thread.Start();
+        thread.Join();
+        failed?.Throw();
+        return (store, outcome!);
+
+        void PlayOnThisThread()
         {
             SceneContext.Begin();
             UtilScript.writeToConsole = false;
@@ -152,10 +170,7 @@ public static class SimulationRun
                 simulator.Collections.any, simulator.Collections.gen2);
             rules.Company.ReleaseRecordWrites();
             SecuredPrefs.Flush();
-        }, 16 * 1024 * 1024);
-        thread.Start();
-        thread.Join();
-        return (store, outcome!);
+        }
     }
 
     public static string CsvRow(Simulator.Day day)
