@@ -6,6 +6,7 @@ using HireDesk.Engine.Storage;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Localization;
+using HireDesk.Game.Progression;
 
 namespace HireDesk.Game.Tests.Robustness;
 
@@ -219,5 +220,161 @@ public sealed class FuzzTests : IDisposable
             _ = table.GetUpper(t.key);
             _ = table.Format(t.key, 1, "x");
         }, iter: Iterations, threads: 1);
+    }
+
+    /// <summary>A JSON value of any kind, for a snapshot member that may have been retyped.</summary>
+    private static readonly Gen<string> AnyValue = Gen.OneOf(Number, RawText.Select(Quote), Gen.OneOfConst("{}", "[]", "null", "true", "{\"k\":\"v\"}"));
+
+    private static readonly Gen<string> SnapshotText = Gen.OneOf(
+        Gen.Select(Gen.OneOf(Gen.Int[1, 3].Select(d => d.ToString(CultureInfo.InvariantCulture)), AnyValue),
+            Gen.OneOf(Gen.Const("\"2024-05-06 09:30:00\""), AnyValue), Gen.OneOf(Gen.Const("40"), AnyValue),
+            Gen.OneOf(Member.Array[0, 4].Select(m => "{" + string.Join(",", m) + "}"), AnyValue), Gen.OneOf(Gen.Const(""), AnyValue.Select(v => "\"$integrity\":" + v + ",")),
+            (day, date, money, store, check) => "{" + check + "\"day\":" + day + ",\"date\":" + date + ",\"money\":" + money + ",\"store\":" + store + "}"),
+        Gen.String,
+        Gen.Byte.Array[0, 100].Select(b => Encoding.Latin1.GetString(b)));
+
+    [Fact]
+    public void Saved_days_of_any_shape_list_or_show_as_damaged_and_never_restore_damage()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hiredesk-fuzz-days-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        try
+        {
+            SnapshotText.Array[1, 3].Sample(texts =>
+            {
+                foreach (var f in Directory.GetFileSystemEntries(dir)) File.Delete(f);
+                for (int i = 0; i < texts.Length; i++) File.WriteAllText(Path.Combine(dir, SaveSnapshots.FileNameOf(i + 1)), texts[i]);
+                var snapshots = new SaveSnapshots(dir);
+                foreach (var day in snapshots.List())
+                {
+                    var store = new MemoryKeyValueStore();
+                    store.SetString("kept", "1");
+                    var restored = snapshots.Restore(day.day, store);
+                    // A damaged day never restores and leaves the store as it was; one listed intact restores.
+                    Assert.Equal(!day.isDamaged, restored.Success);
+                    if (!restored.Success) Assert.Equal(new[] { "kept" }, store.Keys);
+                }
+            }, iter: Math.Max(1, Iterations / 5), threads: 1);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static readonly Gen<string> HistoryLine = Gen.OneOf(
+        Gen.Select(Gen.Int[-1, 40], Gen.OneOf(Gen.Const("2024-05-06 09:30:00"), RawText), Gen.Int, Gen.Int[0, 5],
+            (day, date, money, hires) => string.Join(",", new[] { day.ToString(CultureInfo.InvariantCulture), date, money.ToString(CultureInfo.InvariantCulture), "10" }
+                .Concat(Enumerable.Repeat("0", CompanyHistory.PayDepartments.Count))
+                .Concat(new[] { hires.ToString(CultureInfo.InvariantCulture), "0", "Startup", "0" }))),
+        Gen.String[0, 60],
+        Gen.Const(CompanyHistory.Header));
+
+    [Fact]
+    public void Histories_of_any_lines_read_heal_once_and_then_read_the_same()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hiredesk-fuzz-history-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var file = Path.Combine(dir, CompanyHistory.FileName);
+        try
+        {
+            Gen.Select(HistoryLine.Array[0, 8], Gen.Bool, (lines, cut) => (lines, cut)).Sample(t =>
+            {
+                foreach (var f in Directory.GetFileSystemEntries(dir)) File.Delete(f);
+                File.WriteAllText(file, string.Join("\n", t.lines) + (t.cut ? "" : "\n"));
+                var history = new CompanyHistory(file, (_, _) => { });
+                var first = history.Read().Select(CompanyHistory.Format).ToArray();
+                Assert.Equal(first, history.Read().Select(CompanyHistory.Format).ToArray());
+                var left = new List<string>();
+                CompanyHistory.Parse(File.Exists(file) ? File.ReadAllText(file) : "", damaged: left);
+                Assert.Empty(left);
+            }, iter: Math.Max(1, Iterations / 5), threads: 1);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
+    }
+
+    private static readonly Gen<(string Key, string Value)> RuledValue = Gen.Select(
+        Gen.OneOfConst("day", "mTime", "interviewBoostCooldownStart", "exitTime", "money", "rdfed", "achievementInfos"),
+        Gen.OneOf(RawText, Gen.Long.Select(v => v.ToString(CultureInfo.InvariantCulture)),
+            Gen.DateTime.Select(d => d.ToString(CultureInfo.InvariantCulture)), Gen.DateTime.Select(d => d.ToBinary().ToString(CultureInfo.InvariantCulture)),
+            AchievementsRecord),
+        (key, value) => (key, value));
+
+    [Fact]
+    public void A_stored_value_the_load_check_accepts_is_one_the_rules_can_use()
+    {
+        RuledValue.Sample(t =>
+        {
+            var store = new MemoryKeyValueStore();
+            SecuredPrefs.Configure(store);
+            var pass = SecuredPrefs.Settings.PassPhrase;
+            store.SetString(SecuredPrefs.Encrypt(t.Key, pass), SecuredPrefs.Encrypt(t.Value, pass));
+            var entries = store.Keys.ToDictionary(k => k, k => store.GetString(k)!);
+            if (StoredSaveCheck.Problem(entries) is not null) return;
+            Assert.InRange(Global.day, 1, int.MaxValue - 1);
+            // The rules add minutes and days to saved dates: accepted ones leave room for it.
+            if (t.Key is "mTime" or "interviewBoostCooldownStart" && Global.TryParseDateText(t.Value, out var date)) _ = date.AddDays(3650);
+            _ = Global.exitTime.AddDays(3650);
+            _ = Global.achievementInfos;
+        }, iter: Iterations, threads: 1);
+    }
+
+    /// <summary>The real file system with an error of the caller's choosing on the read of one file.</summary>
+    private sealed class FailingRead(string name, Exception fault) : IStoreFileSystem
+    {
+        private readonly IStoreFileSystem real = StoreFileSystem.Instance;
+        public StoreEntryKind KindOf(string path) => real.KindOf(path);
+        public byte[] ReadAll(string path, int maxBytes) => Path.GetFileName(path) == name ? throw fault : real.ReadAll(path, maxBytes);
+        public IStoreFileWriter CreateNew(string path) => real.CreateNew(path);
+        public void Backup(string path, string backup) => real.Backup(path, backup);
+        public void Rename(string from, string to) => real.Rename(from, to);
+        public void SyncDirectory(string directory) => real.SyncDirectory(directory);
+        public void MoveAside(string path, string target) => real.MoveAside(path, target);
+        public void Delete(string path) => real.Delete(path);
+        public IEnumerable<string> Files(string directory, string pattern) => real.Files(directory, pattern);
+    }
+
+    [Fact]
+    public void A_store_file_that_fails_to_open_in_any_way_is_never_moved_or_started_afresh()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "hiredesk-fuzz-open-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dir);
+        var faults = Gen.OneOf(
+            Gen.Const<Exception>(new UnauthorizedAccessException("Permission denied")),
+            Gen.OneOfConst("Input/output error", "Too many open files", "No space left on device", "Stale file handle").Select(m => (Exception)new IOException(m)));
+        try
+        {
+            Gen.Select(Gen.Bool, Gen.Bool, faults, (onBackup, mainDamaged, fault) => (onBackup, mainDamaged, fault)).Sample(t =>
+            {
+                foreach (var f in Directory.GetFileSystemEntries(dir)) File.Delete(f);
+                var store = new FileKeyValueStore(dir);
+                store.SetString("day", "4");
+                store.Flush();
+                store.SetString("day", "5");
+                store.Flush();
+                if (t.mainDamaged) File.WriteAllText(Path.Combine(dir, FileKeyValueStore.DefaultFileName), "{");
+                var before = Directory.GetFiles(dir).Order().Select(f => (f, Convert.ToBase64String(File.ReadAllBytes(f)))).ToArray();
+                var name = FileKeyValueStore.DefaultFileName + (t.onBackup ? ".bak" : "");
+                try
+                {
+                    var opened = new FileKeyValueStore(dir, fileSystem: new FailingRead(name, t.fault));
+                    // Only a sound main file is read without its backup.
+                    Assert.True(t.onBackup && !t.mainDamaged, "opened although " + name + " failed");
+                    Assert.Equal("5", opened.GetString("day"));
+                }
+                catch (FileUnopenableException e)
+                {
+                    Assert.Contains(name, e.Message);
+                    Assert.Equal(before, Directory.GetFiles(dir).Order().Select(f => (f, Convert.ToBase64String(File.ReadAllBytes(f)))).ToArray());
+                }
+            }, iter: Math.Max(1, Iterations / 10), threads: 1);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 }
