@@ -16,6 +16,8 @@ public static class SnapshotTool
     public static int Run(CommandLine cl, TextWriter output, TextWriter errors)
     {
         GameCulture.UseInvariant();
+        // The list and the one-line answer say what the tool found; the game's own log lines would only repeat it.
+        UtilScript.writeToConsole = false;
         var paths = GamePaths.Resolve(cl.DataDir);
         var snapshots = SaveSnapshots.InDataDirectory(paths.DataDir);
         if (cl.ListSnapshots)

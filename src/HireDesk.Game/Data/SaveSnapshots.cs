@@ -261,8 +261,14 @@ public sealed class SaveSnapshots
             return false;
         }
         if (TryReadFile(path, out info, out values, out why, out bool unopenable)) return true;
-        if (!unopenable) SetAside(path, why);
-        why = "the snapshot of day " + day.ToString(CultureInfo.InvariantCulture) + " is damaged (" + why + ")";
+        if (unopenable)
+        {
+            why = "the snapshot of day " + day.ToString(CultureInfo.InvariantCulture) + " cannot be opened (" + why + ")";
+            return false;
+        }
+        var kept = SetAside(path, why);
+        why = "the snapshot of day " + day.ToString(CultureInfo.InvariantCulture) + " is damaged (" + why + ")"
+              + (kept == path ? "" : "; it is kept as " + kept);
         return false;
     }
 
