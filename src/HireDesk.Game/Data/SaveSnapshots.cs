@@ -266,9 +266,9 @@ public sealed class SaveSnapshots
             why = "the snapshot of day " + day.ToString(CultureInfo.InvariantCulture) + " cannot be opened (" + why + ")";
             return false;
         }
-        var kept = SetAside(path, why);
+        var aside = SetAside(path, why);
         why = "the snapshot of day " + day.ToString(CultureInfo.InvariantCulture) + " is damaged (" + why + ")"
-              + (kept == path ? "" : "; it is kept as " + kept);
+              + (aside == path ? "" : "; it is kept as " + aside);
         return false;
     }
 
