@@ -81,7 +81,7 @@ public static class GameHost
     }
 
     /// <summary>A message on an otherwise empty window until it is closed (or the run's frame count is reached).</summary>
-    private static void ShowFatal(FontLibrary fonts, CommandLine cl, QuitSignals signals, string title, string body)
+    private static void ShowFatal(FontLibrary fonts, CommandLine cl, QuitSignals signals, string title, string body, string hint)
     {
         for (int frame = 1; QuitReason(Raylib.WindowShouldClose(), signals) is null; frame++)
         {
@@ -99,7 +99,7 @@ public static class GameHost
                 Raylib.DrawTextEx(text.Font, line, new Vector2(x, y), text.PixelSize, text.Spacing, new Color(0x5B, 0x66, 0x78, 0xFF));
                 y += text.PixelSize * 1.4f;
             }
-            Raylib.DrawTextEx(text.Font, "Nothing was changed. Close the window, fix the file and start again.", new Vector2(x, y + 24 * scale),
+            Raylib.DrawTextEx(text.Font, hint, new Vector2(x, y + 24 * scale),
                 text.PixelSize, text.Spacing, new Color(0x1E, 0x26, 0x33, 0xFF));
             if (cl.ScreenshotFile is not null && frame == (cl.LastFrame ?? 30)) SaveScreenshot(cl.ScreenshotFile);
             Raylib.EndDrawing();
@@ -165,7 +165,9 @@ public static class GameHost
             // Nothing was loaded and nothing moved: the player reads which file and why, and the run fails.
             HostLog.Warn(e.Message);
             Console.Error.WriteLine("HireDesk: " + e.Message);
-            ShowFatal(fonts, cl, signals, "Your save cannot be opened", e.Message);
+            var words = new HireDesk.Game.Localization.LocalizationTable((_, _) => { });
+            if (!words.SetLanguage(cl.Language ?? settings.Current.Language ?? "en")) words.SetLanguage("en");
+            ShowFatal(fonts, cl, signals, words.Get("ui_save_unopenable_title"), e.Message, words.Get("ui_save_unopenable_hint"));
             return 1;
         }
         var world = scene.World;
