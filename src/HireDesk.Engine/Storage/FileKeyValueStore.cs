@@ -20,7 +20,6 @@ namespace HireDesk.Engine.Storage;
 /// </summary>
 public sealed class FileKeyValueStore : IKeyValueStore
 {
-    /// <exception cref="FileUnopenableException">The store file or its backup is there but could not be opened.</exception>
     public const string DefaultFileName = "prefs.json";
 
     /// <summary>The member holding the checksum; the store refuses it as a key.</summary>
@@ -40,6 +39,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
     private readonly IStoreFileSystem fs;
     private TimeSpan nextAttempt;
 
+    /// <exception cref="FileUnopenableException">The store file or its backup is there but could not be opened.</exception>
     public FileKeyValueStore(string directory, string fileName = DefaultFileName,
         Action<string>? log = null, Func<DateTime>? now = null, IStoreFileSystem? fileSystem = null,
         Func<TimeSpan>? elapsed = null)

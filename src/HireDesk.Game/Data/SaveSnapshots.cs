@@ -152,8 +152,9 @@ public sealed class SaveSnapshots
                 list.Add(info);
                 continue;
             }
+            // A file the system would not open may be sound: it stays where it is, listed but not restorable.
             var kept = unopenable ? file : SetAside(file, why);
-            damaged.Add(new SaveSnapshot(DayOfFileName(file), WrittenAt(kept), 0, kept, why));
+            damaged.Add(new SaveSnapshot(DayOfFileName(file), WrittenAt(kept), 0, kept, unopenable ? "cannot be opened (" + why + ")" : why));
         }
         foreach (var file in setAside)
             damaged.Add(new SaveSnapshot(DayOfFileName(file), WrittenAt(file), 0, file, "set aside earlier as damaged"));
@@ -162,9 +163,6 @@ public sealed class SaveSnapshots
         list.AddRange(damaged);
         return list;
     }
-
-    /// <summary>The newest snapshot that reads and whose values the game can play, or null.</summary>
-    public SaveSnapshot? NewestIntact() => List().FirstOrDefault(s => !s.isDamaged);
 
     /// <summary>
     /// A new company starts over saved days of an earlier one: they move to a folder of their own, so the new
