@@ -8,11 +8,21 @@ namespace HireDesk.Desktop;
 /// </summary>
 public static unsafe class PngCheck
 {
+    /// <summary>A 4K screenshot is a few megabytes.</summary>
+    private const int MaxPngBytes = 256 * 1024 * 1024;
+
     public static int Run(string file, int minColors)
     {
         if (!File.Exists(file))
         {
             Console.Error.WriteLine($"HireDesk: {file} does not exist");
+            return 1;
+        }
+        // raylib would block on a FIFO and read a device forever: only a regular file of a sane size is opened.
+        var kind = HireDesk.Engine.Storage.StoreFileSystem.Instance.KindOf(file);
+        if (kind != HireDesk.Engine.Storage.StoreEntryKind.RegularFile || new FileInfo(file).Length > MaxPngBytes)
+        {
+            Console.Error.WriteLine($"HireDesk: {file} is not a readable image ({HireDesk.Engine.Storage.StoreFileSystem.Describe(file)}, at most {MaxPngBytes / (1024 * 1024)} MB)");
             return 1;
         }
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);

@@ -58,12 +58,27 @@ public sealed unsafe class FontLibrary : IDisposable
             HostLog.Warn("No sans font found (fc-match and the usual DejaVu/Liberation paths); using raylib's built-in font, which lacks Turkish letters");
             return;
         }
-        _regular = File.ReadAllBytes(regular);
+        _regular = ReadFont(regular);
+        if (_regular is null) return;
         _regularExt = Path.GetExtension(regular).ToLowerInvariant();
-        _bold = File.ReadAllBytes(bold!);
+        _bold = ReadFont(bold!);
+        if (_bold is null) bold = regular;
+        _bold ??= _regular;
         _boldExt = Path.GetExtension(bold!).ToLowerInvariant();
         RegularPath = regular;
         BoldPath = bold;
+    }
+
+    /// <summary>The largest font file read (CJK collections run to tens of megabytes; the fonts used are far smaller).</summary>
+    private const int MaxFontBytes = 64 * 1024 * 1024;
+
+    /// <summary>A font file that cannot be read (gone, unreadable, a device) leaves raylib's own font, said once.</summary>
+    private static byte[]? ReadFont(string path)
+    {
+        var read = HireDesk.Engine.Storage.BoundedFile.Read(path, MaxFontBytes);
+        if (read.Success) return read.Bytes;
+        HostLog.Warn($"The font {path} cannot be read ({read.Problem}); using raylib's built-in font, which lacks Turkish letters");
+        return null;
     }
 
     public string? RegularPath { get; }
