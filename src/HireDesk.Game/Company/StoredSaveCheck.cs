@@ -17,8 +17,33 @@ public static class StoredSaveCheck
         foreach (var (storedKey, storedValue) in stored)
         {
             var key = SecuredPrefs.Decrypt(storedKey, pass);
-            var problem = SaveValidator.Check(key, default, SecuredPrefs.Decrypt(storedValue, pass));
+            var text = SecuredPrefs.Decrypt(storedValue, pass);
+            var problem = key == AchievementsKey ? AchievementRecordProblem(text) : SaveValidator.Check(key, default, text);
             if (problem is not null) return problem;
+        }
+        return null;
+    }
+
+    private const string AchievementsKey = "achievementInfos";
+
+    /// <summary>
+    /// Why a stored achievement record cannot be trusted, or null. Beyond the import's checks, a record without a
+    /// single achievement is damage: the game always stores it complete, and read as it is, every step the company
+    /// already passed would be paid again.
+    /// </summary>
+    public static string? AchievementRecordProblem(string text)
+    {
+        if (SaveValidator.Check(AchievementsKey, default, text) is { } problem) return problem;
+        try
+        {
+            using var doc = System.Text.Json.JsonDocument.Parse(text);
+            if (!doc.RootElement.TryGetProperty("achievements", out var list) || list.ValueKind != System.Text.Json.JsonValueKind.Array
+                || list.GetArrayLength() == 0)
+                return "The value of \"achievementInfos\" holds no achievements.";
+        }
+        catch (System.Text.Json.JsonException e)
+        {
+            return "The value of \"achievementInfos\" is not JSON: " + e.Message;
         }
         return null;
     }

@@ -48,7 +48,13 @@ public sealed class SavedRecordRescue
         {
             why = e.Message;
         }
+        return KeepAside(key, why);
+    }
 
+    /// <summary>Copies the record under <paramref name="key"/> aside because of <paramref name="why"/>; returns where it went.</summary>
+    public string KeepAside(string key, string why)
+    {
+        var text = SecuredPrefs.GetString(key);
         var stamp = _now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string place;
         if (Directory is null)

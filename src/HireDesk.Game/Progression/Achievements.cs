@@ -50,12 +50,19 @@ public sealed class AchievementManager : Component
     public void Load()
     {
         bool created = !SecuredPrefs.HasKey(StoreKey);
-        // A record that no longer reads starts afresh, but the steps the company has already passed were paid
-        // once: they are marked claimed as an old version's are, so a damaged save never pays them again.
-        bool unreadable = !created && this.Optional<Data.SavedRecordRescue>()?.KeepAsideIfUnreadable<DMAchievementInfos>(StoreKey) is not null;
-        if (created) Global.achievementInfos = new DMAchievementInfos();
+        // A record that is damaged (it does not read, has the wrong shape or lists nothing) starts afresh, but the
+        // steps the company has already passed were paid once: they are marked claimed as an old version's are, so
+        // a damaged save never pays them again.
+        bool damaged = false;
+        if (!created && StoredSaveCheck.AchievementRecordProblem(SecuredPrefs.GetString(StoreKey)) is { } problem)
+        {
+            damaged = true;
+            if (this.Optional<Data.SavedRecordRescue>() is { } rescue) rescue.KeepAside(StoreKey, problem);
+            else UtilScript.LogError("AchievementManager", "The saved achievements are damaged (" + problem + "); they start afresh");
+        }
+        if (created || damaged) Global.achievementInfos = new DMAchievementInfos();
         achievementInfos = Global.achievementInfos;
-        if (created || unreadable) CheckOldVersionMigration();
+        if (created || damaged) CheckOldVersionMigration();
         else CheckIfAchievementsChanged();
         isLoaded = true;
     }

@@ -201,6 +201,7 @@ public sealed class SavedDayDamageTests : IDisposable
         { "an exit moment past the calendar's end", "exitTime", long.MaxValue.ToString(CultureInfo.InvariantCulture) },
         { "an achievement record of the wrong shape", "achievementInfos", "{\"achievements\":[{\"type\":\"x\"}]}" },
         { "an achievement record that is no JSON", "achievementInfos", "[oops" },
+        { "an achievement record without achievements", "achievementInfos", "{\"achievements\":[]}" },
         { "a company record that is no JSON", "companyInformation", "{\"departments\": [ oops" },
     };
 
@@ -263,12 +264,16 @@ public sealed class SavedDayDamageTests : IDisposable
         Assert.Equal(SaveSnapshots.Keep, scene.Snapshots.List().Count);
     }
 
-    [Fact]
-    public void A_damaged_achievement_record_with_no_older_copy_pays_no_step_twice()
+    [Theory]
+    [InlineData("[oops")]
+    [InlineData("{\"achievements\":[{\"type\":\"x\"}]}")]
+    [InlineData("{\"achievements\":[]}")]
+    [InlineData("{}")]
+    public void A_damaged_achievement_record_with_no_older_copy_pays_no_step_twice(string record)
     {
         Played(12);
         Global.ResetForTests();
-        WriteValue("achievementInfos", "[oops");
+        WriteValue("achievementInfos", record);
         File.Delete(MainPath + ".bak");
         foreach (var file in Directory.GetFiles(SnapshotDir)) File.Delete(file);
 
