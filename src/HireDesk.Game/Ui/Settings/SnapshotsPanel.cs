@@ -139,6 +139,7 @@ public sealed class SnapshotsPanel : PanelBase
             date.Text = FormatDate(s.date);
             // A damaged day is shown so the player knows it is there, but it cannot be restored.
             money.Text = s.isDamaged ? localization.Get(DamagedKey) : UtilScript.FormatAsDotted(s.money);
+            money.Color = s.isDamaged ? theme.Danger : theme.Secondary;
             snapshotRows[i].Restore.SetActive(!s.isDamaged);
         }
     }
