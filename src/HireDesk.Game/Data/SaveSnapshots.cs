@@ -6,7 +6,7 @@ using HireDesk.Engine.Storage;
 namespace HireDesk.Game.Data;
 
 /// <summary>One kept copy of the saved state: the day it starts, when it was taken and the money it holds.</summary>
-public sealed record SaveSnapshot(int day, DateTime date, int money, string? filePath);
+public sealed record SaveSnapshot(int day, DateTime date, long money, string? filePath);
 
 /// <summary>What a restore did: the snapshot it brought back, or why it brought back nothing.</summary>
 public readonly record struct SnapshotRestoreResult(SaveSnapshot? Snapshot, string? Error)
@@ -48,7 +48,7 @@ public sealed class SaveSnapshots
     /// Keeps the store's entries as the snapshot of <paramref name="day"/> (replacing an older one of that day),
     /// leaving out <paramref name="leaveOut"/> (stored names), then drops all but the newest <see cref="Keep"/>.
     /// </summary>
-    public SaveSnapshot? Take(IKeyValueStore raw, int day, int money, IEnumerable<string>? leaveOut = null)
+    public SaveSnapshot? Take(IKeyValueStore raw, int day, long money, IEnumerable<string>? leaveOut = null)
     {
         ArgumentNullException.ThrowIfNull(raw);
         var skip = new HashSet<string>(leaveOut ?? Array.Empty<string>(), StringComparer.Ordinal);
@@ -183,7 +183,7 @@ public sealed class SaveSnapshots
             var root = doc.RootElement;
             if (root.ValueKind != JsonValueKind.Object
                 || !root.TryGetProperty("day", out var dayElement) || !dayElement.TryGetInt32(out int day) || day < 1
-                || !root.TryGetProperty("money", out var moneyElement) || !moneyElement.TryGetInt32(out int money)
+                || !root.TryGetProperty("money", out var moneyElement) || !moneyElement.TryGetInt64(out long money)
                 || !root.TryGetProperty("date", out var dateElement) || dateElement.ValueKind != JsonValueKind.String
                 || !DateTime.TryParseExact(dateElement.GetString(), DateFormat, CultureInfo.InvariantCulture, DateTimeStyles.None, out var date)
                 || !root.TryGetProperty("store", out var store) || store.ValueKind != JsonValueKind.Object)

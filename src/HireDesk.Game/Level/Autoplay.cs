@@ -26,8 +26,8 @@ public static class Autoplay
     /// <param name="bought">Decoratives and rooms that turn paid for, a requested item among them.</param>
     /// <param name="achievements">Achievement steps that turn claimed (their rewards are in the money).</param>
     /// <param name="rewards">The rewards sponsor breaks granted that day ("-" for none).</param>
-    public sealed record DayResult(int day, JobPosition position, int applicants, int hires, int correctHires, int pay, int money,
-        CompanySizeClassification rank, int spent = 0, int bought = 0, int achievements = 0, string rewards = "-");
+    public sealed record DayResult(int day, JobPosition position, int applicants, int hires, int correctHires, long pay, long money,
+        CompanySizeClassification rank, long spent = 0, int bought = 0, int achievements = 0, string rewards = "-");
 
     public sealed record Summary(IReadOnlyList<DayResult> days, long frames, double seconds)
     {
@@ -153,7 +153,7 @@ public static class Autoplay
         driver.PressNext();
         if (!StepFor(world, DayFlowDriver.ReportDelaySeconds + 0.2f, ref frames, ref elapsed)) return null;
         if (!TakeDayEndMultiplier(world, level, breaks, ref frames, ref elapsed)) return null;
-        int pay = driver.PressOkay();
+        long pay = driver.PressOkay();
         if (!StepFor(world, 0.5f, ref frames, ref elapsed)) return null;
 
         hires = 0;

@@ -106,7 +106,7 @@ public sealed partial class LevelManager : Component
     public List<DMCompanyDepartment> unlockedDepartmentsBeforeDayEnd = new();
     public int overqualifiedApplicantIndex = -1;
     public int fakeCVApplicantIndex = -1;
-    public int offlineEarning;
+    public long offlineEarning;
     public int day;
     public int employeeFireIndex;
     public List<DMEmployeeInfo> efficiencyDecayedEmployees = new();

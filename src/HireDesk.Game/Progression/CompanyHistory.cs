@@ -7,16 +7,16 @@ using HireDesk.Game.Level;
 namespace HireDesk.Game.Progression;
 
 /// <summary>One finished day as the company lived it: what it earned, whom it hired, where it stood after.</summary>
-public sealed record CompanyHistoryRow(int day, DateTime date, int money, IReadOnlyDictionary<CompanyDepartment, int> payByDepartment,
-    int hires, int correctHires, CompanySizeClassification rank, int moneySpent)
+public sealed record CompanyHistoryRow(int day, DateTime date, long money, IReadOnlyDictionary<CompanyDepartment, long> payByDepartment,
+    int hires, int correctHires, CompanySizeClassification rank, long moneySpent)
 {
-    public int pay
+    public long pay
     {
         get
         {
             long sum = 0;
-            foreach (var (_, gain) in payByDepartment) sum += gain;
-            return UtilScript.ClampToInt(sum);
+            foreach (var (_, gain) in payByDepartment) sum = UtilScript.AddSaturated(sum, gain);
+            return sum;
         }
     }
 
@@ -74,7 +74,7 @@ public sealed class CompanyHistory
             hires++;
             if (level.CalculateApplicantEfficiency(applicant) >= 100) correct++;
         }
-        var pay = new Dictionary<CompanyDepartment, int>();
+        var pay = new Dictionary<CompanyDepartment, long>();
         if (level.Ui is { } ui)
             foreach (var (department, gain) in ui.dayEndGains) pay[department] = gain;
         var rank = level.Company?.companySizeClassification ?? CompanySizeClassification.Startup;
@@ -187,20 +187,21 @@ public sealed class CompanyHistory
             }
             string Cell(string name) => cells[index[name]];
             bool Int(string name, out int value) => int.TryParse(Cell(name), NumberStyles.Integer, ci, out value);
-            if (!Int("day", out int day) || day < 1 || !Int("money", out int money) || !Int("hires", out int hires) || hires < 0
-                || !Int("correct_hires", out int correct) || correct < 0 || correct > hires || !Int("money_spent", out int spent)
+            bool Long(string name, out long value) => long.TryParse(Cell(name), NumberStyles.Integer, ci, out value);
+            if (!Int("day", out int day) || day < 1 || !Long("money", out long money) || !Int("hires", out int hires) || hires < 0
+                || !Int("correct_hires", out int correct) || correct < 0 || correct > hires || !Long("money_spent", out long spent)
                 || !DateTime.TryParseExact(Cell("date"), DateFormat, ci, DateTimeStyles.None, out var date)
                 || !Enum.TryParse<CompanySizeClassification>(Cell("rank"), out var rank) || !Enum.IsDefined(rank))
             {
                 skipped?.Invoke(n + 1, "a cell does not read");
                 continue;
             }
-            var pay = new Dictionary<CompanyDepartment, int>();
+            var pay = new Dictionary<CompanyDepartment, long>();
             bool payOk = true;
             foreach (var d in PayDepartments)
             {
                 if (!index.TryGetValue("pay_" + d, out int at)) continue;
-                if (!int.TryParse(cells[at], NumberStyles.Integer, ci, out int g) || g < 0) { payOk = false; break; }
+                if (!long.TryParse(cells[at], NumberStyles.Integer, ci, out long g) || g < 0) { payOk = false; break; }
                 if (g > 0) pay[d] = g;
             }
             if (!payOk)

@@ -95,7 +95,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     public UiNode? hireRulesPanel => DayPhase.hireRulesPanel;
     public UiButton? inGameSkipLevelButton => DayPhase.inGameSkipLevelButton;
     public UiNode? tutorialPanel => DayPhase.tutorialPanel;
-    public OrderedDictionary<CompanyDepartment, int> dayEndGains => Report.dayEndGains;
+    public OrderedDictionary<CompanyDepartment, long> dayEndGains => Report.dayEndGains;
     public UiNode manageTutorialPanel => Popups.manageTutorialPanel;
     public WorldUIObjectsDepartments worldUIObjectsDepartments => Home.worldUIObjectsDepartments;
     public WorldUIObjectsRooms worldUIObjectsRooms => Home.worldUIObjectsRooms;

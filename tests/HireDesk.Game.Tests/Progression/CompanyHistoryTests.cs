@@ -11,7 +11,7 @@ public sealed class CompanyHistoryTests : IDisposable
 
     private static CompanyHistoryRow Row(int day, int money, int hires = 2, int correct = 1, int legal = 0, int it = 10) =>
         new(day, new DateTime(2024, 5, day % 28 + 1, 10, 0, 0), money,
-            new Dictionary<CompanyDepartment, int> { [CompanyDepartment.IT] = it, [CompanyDepartment.Legal] = legal }.Where(p => p.Value > 0)
+            new Dictionary<CompanyDepartment, long> { [CompanyDepartment.IT] = it, [CompanyDepartment.Legal] = legal }.Where(p => p.Value > 0)
                 .ToDictionary(p => p.Key, p => p.Value),
             hires, correct, CompanySizeClassification.SmallCompany, 700);
 

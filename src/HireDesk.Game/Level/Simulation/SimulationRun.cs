@@ -153,5 +153,5 @@ public static class SimulationRun
         string.Create(CultureInfo.InvariantCulture,
             $"simulate: {days} days in {seconds:F3} s ({(seconds > 0 ? days / seconds : 0):F0} days/s, {(days > 0 ? allocatedBytes / 1024.0 / days : 0):F1} KB allocated a day, {collections} collections, {gen2Collections} of generation 2)");
 
-    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

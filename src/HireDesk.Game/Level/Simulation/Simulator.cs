@@ -142,7 +142,7 @@ public sealed class Simulator
         driver.PressNext();
         Wait(DayFlowDriver.ReportDelaySeconds + 0.2f);
         _breaks.TakeMultiplier(level, driver);
-        int pay = driver.PressOkay();
+        long pay = driver.PressOkay();
         _scoutingScheduled = true;
         _secondsSinceScoutingScheduled = 0f;
         Wait(HomeSecondsAfterReport);
@@ -175,19 +175,19 @@ public sealed class Simulator
     {
         AnswerItemRequestStep => new ModelledStep(turn =>
         {
-            int before = Global.money;
+            long before = Global.money;
             _itemRequestBought = AnswerItemRequest(turn.Level, _rules.Company);
             if (_itemRequestBought) turn.RecordPurchase(before);
         }),
         BoostDecayedEmployeesStep boost => new ModelledStep(turn =>
         {
-            int before = Global.money;
+            long before = Global.money;
             boost.Run(turn);
-            if (Global.efficiencyBoostCost > 0) _boosted += (before - Global.money) / Global.efficiencyBoostCost;
+            if (Global.efficiencyBoostCost > 0) _boosted += (int)((before - Global.money) / Global.efficiencyBoostCost);
         }),
         FireEmployeesAtZeroStep => new ModelledStep(turn =>
         {
-            int before = Global.money;
+            long before = Global.money;
             _fired += FireBadEmployees(_rules.Company);
             turn.RecordSpending(before);
         }),

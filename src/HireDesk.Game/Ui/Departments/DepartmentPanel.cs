@@ -143,7 +143,7 @@ public sealed class DepartmentPanel
     public void UpdateManageDepartmentPanelDailyGainText(CompanyDepartment activeDepartment)
     {
         var dept = _links.Company?.GetDepartment(activeDepartment);
-        int gain = dept is null ? 0 : _links.Level?.GetDepartmentAverageGain(dept) ?? 0;
+        long gain = dept is null ? 0 : _links.Level?.GetDepartmentAverageGain(dept) ?? 0;
         manageDepartmentAverageGainText.Text = UtilScript.FormatAsDotted(gain);
     }
 
