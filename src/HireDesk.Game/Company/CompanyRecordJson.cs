@@ -260,7 +260,11 @@ public static class CompanyRecordJson
                     e.jobPosition = (JobPosition)position;
                     break;
                 case "profilePhotoIndex": ReadInt(m, ref e.profilePhotoIndex, "DMEmployeeInfo"); break;
-                case "efficiency": ReadInt(m, ref e.efficiency, "DMEmployeeInfo"); break;
+                case "efficiency":
+                    int efficiency = e.efficiency;
+                    ReadInt(m, ref efficiency, "DMEmployeeInfo");
+                    e.efficiency = efficiency;
+                    break;
                 case "name":
                     if (TryGetText(m.Value, out var name)) e.name = name;
                     else Skipped("DMEmployeeInfo.name", m.Value);

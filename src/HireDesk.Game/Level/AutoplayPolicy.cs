@@ -137,8 +137,8 @@ public sealed class BoostDecayedEmployeesStep : IAutoplayStep
             boosted = false;
             foreach (var department in company.companyInformation.departments)
             {
-                if (Global.unprofitableDepartments.Contains(department.name) || !department.isActive) continue;
-                int index = department.employeeInformationObjects.FindIndex(e => e.IsBoostable && Autoplay.IsBoostWorthIt(department.name, e.efficiency));
+                if (Global.unprofitableDepartments.Contains(department.name) || !department.isActive || !department.HasAnyBoostableEmployee()) continue;
+                int index = department.FindBoostable(department.name, static (d, efficiency) => Autoplay.IsBoostWorthIt(d, efficiency));
                 if (index < 0 || Global.money <= Global.efficiencyBoostCost) continue;
                 long before = Global.money;
                 turn.Level.OnDepartmentManageEfficiencyBoostButtonClick(index, department.name);

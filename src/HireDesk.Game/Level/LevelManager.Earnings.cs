@@ -11,10 +11,7 @@ public sealed partial class LevelManager
         // The department's rate is looked up once; each employee's share is still rounded on its own, as the
         // per-employee gain is everywhere else.
         if (!Global.departmentGainsPerEmployee.TryGetValue(department.name, out int rate)) return 0;
-        long sum = 0;
-        foreach (var employee in department.employeeInformationObjects)
-            sum += Math.Clamp((long)rate * employee.efficiency / 100, int.MinValue, int.MaxValue);
-        return sum;
+        return department.SumOfEmployeeGains(rate);
     }
 
     public OrderedDictionary<CompanyDepartment, long> GetDayEndGains(bool setDepartmentsToo, bool shouldCalculateWithInterviewBoost)
