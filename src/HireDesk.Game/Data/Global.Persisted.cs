@@ -44,6 +44,10 @@ public static partial class Global
 
     // ---- Persisted properties ----
 
+    /// <summary>The money of a new company (and of every new venture).</summary>
+    public const long StartingMoney = 40;
+    public const long DefaultMissionGain = 1000;
+
     public static int day
     {
         get => SecuredPrefs.GetInt("day", 1);
@@ -57,7 +61,7 @@ public static partial class Global
     /// </summary>
     public static long money
     {
-        get => SecuredPrefs.GetLong("money", 40);
+        get => SecuredPrefs.GetLong("money", StartingMoney);
         set
         {
             var old = money;
@@ -133,7 +137,7 @@ public static partial class Global
 
     public static long missionGain
     {
-        get => SecuredPrefs.GetLong("mGain", 1000);
+        get => SecuredPrefs.GetLong("mGain", DefaultMissionGain);
         set => SecuredPrefs.SetLong("mGain", value);
     }
 

@@ -14,11 +14,26 @@ public sealed class AutoplayTurn
 {
     private readonly Action<float> _wait;
 
-    public AutoplayTurn(GameWorld world, LevelManager level, Action<float> wait)
+    public AutoplayTurn(GameWorld world, LevelManager level, Action<float> wait, bool canFoundVenture = false)
     {
         World = world;
         Level = level;
         _wait = wait;
+        this.canFoundVenture = canFoundVenture;
+    }
+
+    /// <summary>Whether the one running the turn can start the next venture (a new scene or rules world) after it.</summary>
+    public bool canFoundVenture { get; }
+
+    /// <summary>The turn took the new-venture offer; the next venture starts once the day's line is written.</summary>
+    public bool foundsVenture { get; private set; }
+    public bool tougherDesk { get; private set; }
+
+    public void FoundVenture(bool tougherDesk)
+    {
+        if (!canFoundVenture) return;
+        foundsVenture = true;
+        this.tougherDesk = tougherDesk;
     }
 
     public GameWorld World { get; }
@@ -89,7 +104,7 @@ public sealed class AutoplayPolicy
     public static AutoplayPolicy CreateDefault() => new(new IAutoplayStep[]
     {
         new AnswerItemRequestStep(), new BoostDecayedEmployeesStep(), new FireEmployeesAtZeroStep(),
-        new Progression.ClaimAchievementsStep(), new BuyCheapestCustomizeStep(),
+        new Progression.ClaimAchievementsStep(), new BuyCheapestCustomizeStep(), new Ventures.FoundVentureStep(),
     });
 
     public void Run(AutoplayTurn turn)

@@ -11,7 +11,7 @@ public sealed partial class LevelManager
         // The department's rate is looked up once; each employee's share is still rounded on its own, as the
         // per-employee gain is everywhere else.
         if (!Global.departmentGainsPerEmployee.TryGetValue(department.name, out int rate)) return 0;
-        return department.SumOfEmployeeGains(rate);
+        return Ventures.VentureRules.WithFounderBonus(department.SumOfEmployeeGains(rate));
     }
 
     public OrderedDictionary<CompanyDepartment, long> GetDayEndGains(bool setDepartmentsToo, bool shouldCalculateWithInterviewBoost)

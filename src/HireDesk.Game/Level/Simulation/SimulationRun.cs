@@ -21,7 +21,7 @@ public sealed record SweepRange(string name, int from, int to, int step = 1)
 /// </summary>
 public static class SimulationRun
 {
-    public const string CsvHeader = "day,position,applicants,hires,correct,pay,spent,bought,money,rank,riots,fired,boosted,itemRequest,scouting";
+    public const string CsvHeader = "day,position,applicants,hires,correct,pay,spent,bought,money,rank,riots,fired,boosted,itemRequest,scouting,venture,cheapestUnbought";
 
     /// <summary>The remote-tuning values a sweep can vary, by their remote names.</summary>
     public static IReadOnlyDictionary<string, Action<int>> Tunables { get; } = new Dictionary<string, Action<int>>(StringComparer.OrdinalIgnoreCase)
@@ -123,17 +123,17 @@ public static class SimulationRun
             Simulator.PrepareRun(seed);
             var rules = RulesWorld.Build();
             rules.Company.HoldRecordWrites();
-            var simulator = new Simulator(rules, declineBreaks: declineBreaks);
+            var simulator = new Simulator(rules, declineBreaks: declineBreaks) { ReportCheapestUnbought = csv is not null };
             string prefix = sweepName is null ? "" : Text(value) + ",";
             var (list, seconds) = simulator.Run(days, day =>
             {
                 lines?.WriteLine(Autoplay.Format(day.result));
                 csv?.WriteLine(prefix + CsvRow(day));
             });
-            var info = rules.Company.companyInformation;
+            var info = simulator.Rules.Company.companyInformation;
             outcome = new Outcome(list, seconds, info.totalEmployees, info.totalCorrectEmployees, simulator.AllocatedBytes,
                 simulator.Collections.any, simulator.Collections.gen2);
-            rules.Company.ReleaseRecordWrites();
+            simulator.Rules.Company.ReleaseRecordWrites();
             SecuredPrefs.Flush();
         }, 16 * 1024 * 1024);
         thread.Start();
@@ -146,7 +146,7 @@ public static class SimulationRun
         var r = day.result;
         return string.Join(",", Text(r.day), r.position.ToString(), Text(r.applicants), Text(r.hires), Text(r.correctHires), Text(r.pay),
             Text(r.spent), Text(r.bought), Text(r.money), r.rank.ToString(), Text(day.riots), Text(day.fired), Text(day.boosted),
-            day.itemRequestBought ? "1" : "0", day.scoutingOffered ? "1" : "0");
+            day.itemRequestBought ? "1" : "0", day.scoutingOffered ? "1" : "0", Text(r.venture), Text(day.cheapestUnbought));
     }
 
     public static string Speed(int days, double seconds, long allocatedBytes = 0, int collections = 0, int gen2Collections = 0) =>
