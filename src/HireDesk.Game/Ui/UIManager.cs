@@ -204,6 +204,8 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     /// <summary>Re-composes the texts built from table words and numbers after a language switch.</summary>
     private void OnLanguageChanged(string language)
     {
+        // A shortened amount's suffix is the language's.
+        UpdateMoneyTexts();
         UpdateHomePanelProgressBar();
         UpdateInterviewGainBoostButton();
         UpdateHomeStatusPanel();
