@@ -68,6 +68,7 @@ public class DMCompanyDepartment
         {
             // The new employee goes last of its class, where the stable sort would put it.
             Count(parsed.efficiency, +1);
+            CountPosition(parsed.jobPosition, +1);
             int at = CountUpToClass(SortKey(parsed.efficiency));
             employeeInformations.Insert(at - 1, text);
             employeeInformationObjects.Insert(at - 1, parsed);
@@ -101,6 +102,7 @@ public class DMCompanyDepartment
         if (counted)
         {
             Count(fired.efficiency, -1);
+            CountPosition(fired.jobPosition, -1);
             _countedStaff = employeeInformationObjects.Count;
         }
         company?.OnEmployeeFired();
@@ -224,7 +226,12 @@ public class DMCompanyDepartment
         if (!HasCurrentCounts())
         {
             _byEfficiency.Clear();
-            foreach (var e in employeeInformationObjects) Count(e.efficiency, +1);
+            _byPosition.Clear();
+            foreach (var e in employeeInformationObjects)
+            {
+                Count(e.efficiency, +1);
+                CountPosition(e.jobPosition, +1);
+            }
             _countedStaff = employeeInformationObjects.Count;
         }
         return _byEfficiency;
@@ -238,6 +245,29 @@ public class DMCompanyDepartment
     }
 
     private int CountOf(int efficiency) => Counts().GetValueOrDefault(efficiency);
+
+    // An employee keeps its position once filed (a hire's position is the day's); the counts follow hires and firings.
+    private readonly Dictionary<JobPosition, int> _byPosition = new();
+
+    private void CountPosition(JobPosition position, int change)
+    {
+        int n = _byPosition.GetValueOrDefault(position) + change;
+        if (n == 0) _byPosition.Remove(position);
+        else _byPosition[position] = n;
+    }
+
+    /// <summary>How many of the staff hold each position (positions nobody holds are left out).</summary>
+    public IReadOnlyDictionary<JobPosition, int> GetPositionCounts()
+    {
+        Counts();
+        return _byPosition;
+    }
+
+    public int GetPositionCount(JobPosition position)
+    {
+        Counts();
+        return _byPosition.GetValueOrDefault(position);
+    }
 
     private static int CountBoostable(DMCompanyDepartment d)
     {

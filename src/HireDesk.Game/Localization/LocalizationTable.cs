@@ -292,9 +292,10 @@ public sealed class LocalizationTable
         using var reader = new StreamReader(stream);
         var table = ParseTable(reader.ReadToEnd(), out var problems);
         foreach (var problem in problems) log(LogTag, language + ": " + problem);
-        // A feature keeps its own texts beside its code ("Ventures/texts.en.json"); they join the language's table.
+        // A feature keeps its own texts beside its code ("Ventures/en.texts.json"); they join the language's table.
+        // (Named so, not "texts.en.json", which the build would take for a satellite resource of the culture en.)
         var assembly = typeof(LocalizationTable).Assembly;
-        string suffix = ".texts." + language + ".json";
+        string suffix = "." + language + ".texts.json";
         Dictionary<string, string>? merged = null;
         foreach (var name in assembly.GetManifestResourceNames())
         {

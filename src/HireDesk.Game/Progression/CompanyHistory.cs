@@ -7,8 +7,10 @@ using HireDesk.Game.Level;
 namespace HireDesk.Game.Progression;
 
 /// <summary>One finished day as the company lived it: what it earned, whom it hired, where it stood after.</summary>
+/// <param name="venture">The venture the day belongs to (1 for the company the player started with, and for rows of
+/// files written before ventures).</param>
 public sealed record CompanyHistoryRow(int day, DateTime date, long money, IReadOnlyDictionary<CompanyDepartment, long> payByDepartment,
-    int hires, int correctHires, CompanySizeClassification rank, long moneySpent)
+    int hires, int correctHires, CompanySizeClassification rank, long moneySpent, int venture = 1)
 {
     public long pay
     {
@@ -28,7 +30,8 @@ public sealed record CompanyHistoryRow(int day, DateTime date, long money, IRead
 /// The company's day-by-day history, kept as a CSV file in the data directory so a spreadsheet opens it as it is.
 /// Every closed day-end report appends one row. A file damaged by hand loses only its damaged lines, which are
 /// logged. When an older save is brought back, the day numbers start again below the last row; the rows from
-/// that day on belong to a timeline the save no longer has, so reading keeps only the latest one.
+/// that day on belong to a timeline the save no longer has, so reading keeps only the latest one. A new venture
+/// starts again at day 1 too, but in a venture of its own, so every venture's days are kept.
 /// </summary>
 public sealed class CompanyHistory
 {
@@ -46,7 +49,7 @@ public sealed class CompanyHistory
         {
             var sb = new StringBuilder("day,date,money,pay");
             foreach (var d in PayDepartments) sb.Append(",pay_").Append(d);
-            sb.Append(",hires,correct_hires,rank,money_spent");
+            sb.Append(",hires,correct_hires,rank,money_spent,venture");
             return sb.ToString();
         }
     }
@@ -78,7 +81,8 @@ public sealed class CompanyHistory
         if (level.Ui is { } ui)
             foreach (var (department, gain) in ui.dayEndGains) pay[department] = gain;
         var rank = level.Company?.companySizeClassification ?? CompanySizeClassification.Startup;
-        var row = new CompanyHistoryRow(level.day, WallClock.Now, Global.money, pay, hires, correct, rank, Global.spendMoney);
+        var row = new CompanyHistoryRow(level.day, WallClock.Now, Global.money, pay, hires, correct, rank, Global.spendMoney,
+            Ventures.VentureState.venture);
         Append(row);
         return row;
     }
@@ -94,6 +98,7 @@ public sealed class CompanyHistory
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
             bool fresh = !File.Exists(FilePath) || new FileInfo(FilePath).Length == 0;
+            if (!fresh) UpgradeHeader(FilePath);
             var text = (fresh ? Header + "\n" : "") + Format(row) + "\n";
             File.AppendAllText(FilePath, text, new UTF8Encoding(false));
         }
@@ -101,6 +106,26 @@ public sealed class CompanyHistory
         {
             UtilScript.LogError(LogTag, "History row of day " + row.day.ToString(CultureInfo.InvariantCulture) + " not written: " + e.Message);
         }
+    }
+
+    /// <summary>
+    /// A file written before a column was added gets the current header, its rows rewritten with the new column's
+    /// default, so the rows appended now line up with it. Written aside and moved over the file, so a failure
+    /// leaves the old file as it was.
+    /// </summary>
+    private void UpgradeHeader(string path)
+    {
+        string firstLine;
+        using (var reader = new StreamReader(path)) firstLine = reader.ReadLine()?.Trim() ?? "";
+        if (firstLine == Header) return;
+        var text = File.ReadAllText(path);
+        var rows = Parse(text, (line, why) => UtilScript.LogError(LogTag, "Line " + line.ToString(CultureInfo.InvariantCulture) + " dropped while the header was brought up to date: " + why));
+        var sb = new StringBuilder(Header).Append('\n');
+        foreach (var row in rows) sb.Append(Format(row)).Append('\n');
+        var aside = path + ".tmp";
+        File.WriteAllText(aside, sb.ToString(), new UTF8Encoding(false));
+        File.Move(aside, path, overwrite: true);
+        _log(LogTag, "History brought up to the current columns (" + rows.Count.ToString(CultureInfo.InvariantCulture) + " rows)");
     }
 
     /// <summary>The rows of the timeline the save is on, oldest first.</summary>
@@ -139,7 +164,8 @@ public sealed class CompanyHistory
         var kept = new List<CompanyHistoryRow>();
         foreach (var row in rows)
         {
-            while (kept.Count > 0 && kept[^1].day >= row.day) kept.RemoveAt(kept.Count - 1);
+            while (kept.Count > 0 && (kept[^1].venture > row.venture || (kept[^1].venture == row.venture && kept[^1].day >= row.day)))
+                kept.RemoveAt(kept.Count - 1);
             kept.Add(row);
         }
         return kept;
@@ -154,7 +180,7 @@ public sealed class CompanyHistory
         foreach (var d in PayDepartments)
             sb.Append(',').Append((row.payByDepartment.TryGetValue(d, out var g) ? g : 0).ToString(ci));
         sb.Append(',').Append(row.hires.ToString(ci)).Append(',').Append(row.correctHires.ToString(ci))
-            .Append(',').Append(row.rank).Append(',').Append(row.moneySpent.ToString(ci));
+            .Append(',').Append(row.rank).Append(',').Append(row.moneySpent.ToString(ci)).Append(',').Append(row.venture.ToString(ci));
         return sb.ToString();
     }
 
@@ -209,7 +235,14 @@ public sealed class CompanyHistory
                 skipped?.Invoke(n + 1, "a pay cell does not read");
                 continue;
             }
-            rows.Add(new CompanyHistoryRow(day, date, money, pay, hires, correct, rank, spent));
+            // Files from before ventures have no venture column: all their days are the first venture's.
+            int venture = 1;
+            if (index.TryGetValue("venture", out int ventureAt) && (!int.TryParse(cells[ventureAt], NumberStyles.Integer, ci, out venture) || venture < 1))
+            {
+                skipped?.Invoke(n + 1, "the venture cell does not read");
+                continue;
+            }
+            rows.Add(new CompanyHistoryRow(day, date, money, pay, hires, correct, rank, spent, venture));
         }
         return rows;
     }

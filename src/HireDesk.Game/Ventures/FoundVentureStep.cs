@@ -4,16 +4,14 @@ namespace HireDesk.Game.Ventures;
 
 /// <summary>
 /// The autoplay takes the new-venture offer as soon as it opens, after the day's spending (what the venture
-/// bought is its own). It founds at the standard desk unless told to turn the desk up.
+/// bought is its own), up to the tuning's number of ventures, at the desk the tuning says.
 /// </summary>
 public sealed class FoundVentureStep : IAutoplayStep
 {
-    public FoundVentureStep(bool tougherDesk = false) => TougherDesk = tougherDesk;
-
-    public bool TougherDesk { get; }
-
     public void Run(AutoplayTurn turn)
     {
-        if (turn.canFoundVenture && VentureRules.IsOfferOpen(turn.Company)) turn.FoundVenture(TougherDesk);
+        var tuning = VentureRules.tuning;
+        if (!turn.canFoundVenture || VentureState.venture >= tuning.autoplayMaximumVentures || !VentureRules.IsOfferOpen(turn.Company)) return;
+        turn.FoundVenture(tuning.autoplayToughDesk);
     }
 }

@@ -25,6 +25,9 @@ public static class VentureRules
         public int bonusPercentPerVenture = 25;
         /// <summary>What turning the desk up adds to that founding's bonus.</summary>
         public int toughDeskBonusPercent = 25;
+        /// <summary>The autoplay's policy: the most ventures it plays (it founds no further one), and whether it turns the desk up.</summary>
+        public int autoplayMaximumVentures = int.MaxValue;
+        public bool autoplayToughDesk;
     }
 
     private static readonly ConditionalWeakTable<SceneContext, Tuning> Tunings = new();
@@ -90,12 +93,10 @@ public static class VentureRules
             return false;
         }
         int venture = VentureState.venture;
-        var hall = VentureState.hallOfFame;
-        hall.Add(new HallOfFameEntry(venture, NameOf(venture), Math.Max(0, Global.day - 1), Global.money, rank, now, VentureState.deskLevel));
+        VentureState.AppendToHall(new HallOfFameEntry(venture, NameOf(venture), Math.Max(0, Global.day - 1), Global.money, rank, now, VentureState.deskLevel));
         bool turnUp = tougherDesk && CanTurnDeskUp;
         VentureState.founderBonusPercent = NextBonusPercent(turnUp);
         if (turnUp) VentureState.deskLevel += 1;
-        VentureState.hallOfFame = hall;
         VentureState.venture = venture + 1;
         ResetCompanyState();
         UtilScript.Log(LogTag, "Venture " + (venture + 1) + " founded with a founder's bonus of " + VentureState.founderBonusPercent

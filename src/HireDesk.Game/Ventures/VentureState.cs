@@ -52,6 +52,29 @@ public static class VentureState
         set => SecuredPrefs.SetString(HallOfFameKey, WriteHall(value));
     }
 
+    /// <summary>
+    /// Adds an entry at the end without reading the others back: a long game founds thousands of ventures, and the
+    /// hall only ever grows at its end. A stored text that is not a list is kept aside under its own key first.
+    /// </summary>
+    public static void AppendToHall(HallOfFameEntry entry)
+    {
+        var stored = SecuredPrefs.GetString(HallOfFameKey, "").Trim();
+        var one = WriteHall(new[] { entry });
+        if (stored.Length == 0 || stored == "[]")
+        {
+            SecuredPrefs.SetString(HallOfFameKey, one);
+            return;
+        }
+        if (stored[0] != '[' || stored[^1] != ']')
+        {
+            UtilScript.LogError(LogTag, "The hall of fame is not a list; kept aside under " + HallOfFameKey + ".damaged and started again.");
+            SecuredPrefs.SetString(HallOfFameKey + ".damaged", stored);
+            SecuredPrefs.SetString(HallOfFameKey, one);
+            return;
+        }
+        SecuredPrefs.SetString(HallOfFameKey, string.Concat(stored.AsSpan(0, stored.Length - 1), ",", one.AsSpan(1)));
+    }
+
     public static string WriteHall(IEnumerable<HallOfFameEntry> entries)
     {
         using var stream = new MemoryStream();

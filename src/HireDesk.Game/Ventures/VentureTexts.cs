@@ -1,6 +1,6 @@
 namespace HireDesk.Game.Ventures;
 
-/// <summary>The keys of the venture feature's texts (Ventures/texts.*.json); every one has a text in every language.</summary>
+/// <summary>The keys of the venture feature's texts (Ventures/*.texts.json); every one has a text in every language.</summary>
 public static class VentureTexts
 {
     /// <summary>Holds {0}, the number of the venture to found.</summary>

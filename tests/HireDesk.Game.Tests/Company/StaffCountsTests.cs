@@ -11,6 +11,7 @@ namespace HireDesk.Game.Tests.Company;
 public sealed class StaffCountsTests : CompanyTestBase
 {
     private static readonly int[] Efficiencies = { 0, 5, 25, 26, 40, 60, 99, 100, 100, 100, 150, 200 };
+    private static readonly JobPosition[] Positions = { JobPosition.NetworkAdmin, JobPosition.ITManager, JobPosition.TechnicalSupport };
 
     [Theory]
     [InlineData(1)]
@@ -31,7 +32,7 @@ public sealed class StaffCountsTests : CompanyTestBase
             {
                 int e = Efficiencies[ops.Next(Efficiencies.Length)];
                 string name = "E" + step;
-                d.AddNewEmployee(new DMEmployeeInfo(JobPosition.NetworkAdmin, 0, e, name));
+                d.AddNewEmployee(new DMEmployeeInfo(Positions[ops.Next(Positions.Length)], 0, e, name));
                 model.Add((name, e));
             }
             else if (op == 4)
@@ -86,6 +87,8 @@ public sealed class StaffCountsTests : CompanyTestBase
         Assert.Equal(model.Count(m => m.efficiency < 100), d.GetImperfectEmployeeCount());
         Assert.Equal(model.Count(m => m.efficiency > 100), d.GetOverqualifiedEmployeeCount());
         Assert.Equal(model.Sum(m => (long)(7_777 * m.efficiency / 100)), d.SumOfEmployeeGains(7_777));
+        Assert.Equal(staff.GroupBy(e => e.jobPosition).ToDictionary(g => g.Key, g => g.Count()),
+            d.GetPositionCounts().ToDictionary(p => p.Key, p => p.Value));
         int boostable = model.FindIndex(m => m.efficiency is >= 40 and <= 99);
         Assert.Equal(boostable, d.FindBoostable(0, static (_, e) => e >= 40));
     }

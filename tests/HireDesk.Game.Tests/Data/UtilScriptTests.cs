@@ -44,6 +44,31 @@ public sealed class UtilScriptTests : PrefsTestBase
     }
 
     [Theory]
+    [InlineData(999_999_999L, "999.999.999")]
+    [InlineData(1_234_567_890L, "1.23B")]
+    [InlineData(12_345_678_901L, "12.3B")]
+    [InlineData(123_456_789_012L, "123B")]
+    [InlineData(999_999_999_999L, "999B")]
+    [InlineData(1_000_000_000_000L, "1.00T")]
+    [InlineData(-1_234_567_890L, "-1.23B")]
+    [InlineData(long.MaxValue, "9.22Qi")]
+    [InlineData(long.MinValue, "-9.22Qi")]
+    public void Long_money_shortens_to_three_digits_rounded_down(long value, string expected)
+    {
+        Assert.Equal(expected, UtilScript.FormatCompact(value, 11, new[] { "K", "M", "B", "T", "Qa", "Qi" }, '.'));
+    }
+
+    [Theory]
+    [InlineData(999_999_999L, "999.999.999")]
+    [InlineData(1_234_567_890L, "1,23Mr")]
+    [InlineData(123_456_789_012L, "123Mr")]
+    [InlineData(4_560_000_000_000L, "4,56Tn")]
+    public void Turkish_money_shortens_with_its_own_suffixes_and_decimal_comma(long value, string expected)
+    {
+        Assert.Equal(expected, UtilScript.FormatCompact(value, 11, new[] { "B", "Mn", "Mr", "Tn", "Kt", "Kn" }, ','));
+    }
+
+    [Theory]
     [InlineData(long.MaxValue, long.MinValue, long.MaxValue)]
     [InlineData(long.MinValue, 1L, long.MinValue)]
     [InlineData(-1L, long.MinValue, long.MaxValue)]

@@ -32,6 +32,10 @@ public static class SimulationRun
         ["fakeCVDayMod"] = v => Global.fakeCVDayMod = v,
         ["overqualifiedDayMod"] = v => Global.overqualifiedApplicantDayMod = v,
         ["overQMod"] = v => Global.overqualifiedApplicantDayMod = v,
+        ["founderBonus"] = v => Ventures.VentureRules.tuning.bonusPercentPerVenture = v,
+        ["toughDeskBonus"] = v => Ventures.VentureRules.tuning.toughDeskBonusPercent = v,
+        ["maxVentures"] = v => Ventures.VentureRules.tuning.autoplayMaximumVentures = v,
+        ["toughDesk"] = v => Ventures.VentureRules.tuning.autoplayToughDesk = v != 0,
     };
 
     /// <summary>
@@ -57,6 +61,7 @@ public static class SimulationRun
                 if (store.GetString(key) is { } text) saved.Set(key, text);
             saved.Flush();
             log.WriteLine(Speed(result.days.Count, result.seconds, result.allocated, result.collections, result.gen2Collections));
+            if (result.tenths.Count == 10) log.WriteLine(TenthsLine(result.days.Count, result.tenths));
             return 0;
         }
 
@@ -88,7 +93,19 @@ public static class SimulationRun
     }
 
     private sealed record Outcome(List<Simulator.Day> days, double seconds, int employees, int correctEmployees, long allocated = 0,
-        int collections = 0, int gen2Collections = 0);
+        int collections = 0, int gen2Collections = 0, IReadOnlyList<double>? tenthSeconds = null)
+    {
+        public IReadOnlyList<double> tenths => tenthSeconds ?? Array.Empty<double>();
+    }
+
+    /// <summary>The speed of each tenth of a run, so a day late in a long run can be set beside an early one.</summary>
+    public static string TenthsLine(int days, IReadOnlyList<double> tenths)
+    {
+        var sb = new System.Text.StringBuilder("simulate: days/s by tenth of the run:");
+        int tenth = Math.Max(1, days / 10);
+        foreach (var seconds in tenths) sb.Append(' ').Append((seconds > 0 ? tenth / seconds : 0).ToString("F0", CultureInfo.InvariantCulture));
+        return sb.ToString();
+    }
 
     /// <summary>One run in a context of its own over an in-memory copy of the saved store.</summary>
     private static (MemoryKeyValueStore store, Outcome result) Play(IKeyValueStore start, RemoteConfigSettings? remote, int days, int seed,
@@ -132,7 +149,7 @@ public static class SimulationRun
             });
             var info = simulator.Rules.Company.companyInformation;
             outcome = new Outcome(list, seconds, info.totalEmployees, info.totalCorrectEmployees, simulator.AllocatedBytes,
-                simulator.Collections.any, simulator.Collections.gen2);
+                simulator.Collections.any, simulator.Collections.gen2, simulator.TenthSeconds);
             simulator.Rules.Company.ReleaseRecordWrites();
             SecuredPrefs.Flush();
         }, 16 * 1024 * 1024);

@@ -67,6 +67,9 @@ public sealed class Simulator
     /// <summary>Bytes the last <see cref="Run"/> allocated on its thread (the days and what <c>onDay</c> did with them).</summary>
     public long AllocatedBytes { get; private set; }
 
+    /// <summary>Seconds each tenth of the last <see cref="Run"/>'s days took (empty for fewer than ten days).</summary>
+    public IReadOnlyList<double> TenthSeconds { get; private set; } = Array.Empty<double>();
+
     /// <summary>Collections of any generation and of generation 2 during the last <see cref="Run"/> (the whole process's).</summary>
     public (int any, int gen2) Collections { get; private set; }
 
@@ -77,13 +80,23 @@ public sealed class Simulator
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
         var clock = Stopwatch.StartNew();
+        var tenths = new double[10];
+        int tenth = Math.Max(1, days / 10);
+        double lastMark = 0;
         for (int i = 0; i < days; i++)
         {
             var day = PlayDay();
             list.Add(day);
             onDay?.Invoke(day);
+            if ((i + 1) % tenth == 0 && (i + 1) / tenth <= 10)
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                tenths[(i + 1) / tenth - 1] = now - lastMark;
+                lastMark = now;
+            }
         }
         clock.Stop();
+        TenthSeconds = days >= 10 ? tenths : Array.Empty<double>();
         AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Collections = (GC.CollectionCount(0) - gen0, GC.CollectionCount(2) - gen2);
         return (list, clock.Elapsed.TotalSeconds);
