@@ -94,7 +94,9 @@ public sealed record CommandLine
                                     state to the save once; its speed goes to standard error
           --sweep NAME=A..B[:STEP]  with --simulate: one run per value of a tuning value from the same save
                                     (riotPercentage, decayCooldown, decayStartDay, fakeCVDayMod,
-                                    overqualifiedDayMod), a CSV row per value for the last day; saves nothing
+                                    overqualifiedDayMod, founderBonus, toughDeskBonus, and the autoplay's
+                                    maxVentures and toughDesk), a CSV row per value for the last day; saves
+                                    nothing
           --csv FILE                with --simulate: every day as a CSV row to FILE ("-" for standard output)
           --decline-breaks          with --autoplay or --simulate: turn down every rewarded sponsor break
                                     (by default the autoplay takes the rewards it is offered)

@@ -286,6 +286,13 @@ public static class GameHost
                 focused = true;
                 minimized = false;
             }
+            else if (scene.PendingVentureFounding)
+            {
+                HostLog.Info("Founding a new venture");
+                scene = GameScene.FoundVentureAndReload(scene);
+                world = scene.World;
+                world.Ui.TextMeasurer = new RaylibTextMeasurer(fonts, () => world.Ui.ScaleFactor);
+            }
         }
 
         if (bench)

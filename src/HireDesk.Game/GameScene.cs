@@ -299,7 +299,13 @@ public sealed class GameScene : IDisposable
         // The day lines are the output; the game's own log still goes to its file.
         bool console = UtilScript.writeToConsole;
         UtilScript.writeToConsole = false;
-        var summary = Autoplay.Run(this, days, Options.Seed ?? 1, output, declineBreaks);
+        var summary = Autoplay.Run(this, days, Options.Seed ?? 1, output, declineBreaks, foundVentures: true);
+        // A founded venture played on in a scene of its own; it writes its state as this one would at the end.
+        if (summary.scene is { } last && last != this)
+        {
+            last.OnQuit();
+            last.Dispose();
+        }
         UtilScript.writeToConsole = console;
         (figures ?? Console.Error).WriteLine(string.Format(System.Globalization.CultureInfo.InvariantCulture,
             "autoplay: {0} days in {1:F2} s ({2:F1} days/s, {3} frames)", summary.days.Count, summary.seconds,
@@ -329,6 +335,37 @@ public sealed class GameScene : IDisposable
         if (error is not null) UtilScript.LogError(Tag, "Snapshot of day " + day + " not restored: " + error);
         var next = Create(options);
         if (error is not null) next.Ui.Settings.ShowRestoreFailed();
+        return next;
+    }
+
+    /// <summary>Whether the player founded a new venture; the host ends the scene after the frame and starts the next venture.</summary>
+    public bool PendingVentureFounding { get; private set; }
+
+    /// <summary>Turn the desk's difficulty up for the venture asked for.</summary>
+    public bool PendingVentureTougherDesk { get; private set; }
+
+    public void RequestNewVenture(bool tougherDesk)
+    {
+        PendingVentureFounding = true;
+        PendingVentureTougherDesk = tougherDesk;
+    }
+
+    /// <summary>
+    /// Ends this scene, founds the next venture in the store it wrote and starts a fresh scene on it, as a restore
+    /// does. The rules' random streams go on where they were, so a new venture is not a replay of the first.
+    /// </summary>
+    public static GameScene FoundVentureAndReload(GameScene scene)
+    {
+        var options = scene.Options;
+        bool tougher = scene.PendingVentureTougherDesk;
+        var (random, cosmetic) = (UtilScript.random, UtilScript.cosmeticRandom);
+        bool console = UtilScript.writeToConsole;
+        scene.Dispose();
+        Ventures.VentureRules.Found(WallClock.Now, tougher);
+        SecuredPrefs.Flush();
+        var next = Create(options);
+        (UtilScript.random, UtilScript.cosmeticRandom) = (random, cosmetic);
+        UtilScript.writeToConsole = console;
         return next;
     }
 

@@ -13,7 +13,7 @@ public sealed class HistoryExportTests : IDisposable
         var history = new CompanyHistory(Path.Combine(paths.DataDir, CompanyHistory.FileName), (_, _) => { });
         for (int d = 1; d <= days; d++)
             history.Append(new CompanyHistoryRow(d, new DateTime(2024, 5, 6, 10, d, 0), d * 100,
-                new Dictionary<CompanyDepartment, int> { [CompanyDepartment.IT] = d * 10 }, 2, 1, CompanySizeClassification.Startup, 0));
+                new Dictionary<CompanyDepartment, long> { [CompanyDepartment.IT] = d * 10 }, 2, 1, CompanySizeClassification.Startup, 0));
         return paths;
     }
 

@@ -36,7 +36,7 @@ public sealed class QuitSignalTests
         {
             var scene = Open();
             Assert.Equal(0, scene.RunAutoplay(2, TextWriter.Null));
-            int daily = LevelManager.SumOfGains(scene.Level.GetDayEndGains(true, false));
+            long daily = LevelManager.SumOfGains(scene.Level.GetDayEndGains(true, false));
 
             using (var signals = new QuitSignals())
             {

@@ -149,6 +149,9 @@ public static class CompanyRecordJson
             UtilScript.LogError(LogTag, "Empty employee text, read as a default employee.");
             return new DMEmployeeInfo();
         }
+        // PERF: a large company holds tens of thousands of these texts, read at every start; the form this game
+        // writes reads directly, anything else (older, hand-edited, unusual names) goes through the full reader.
+        if (TryReadWrittenEmployee(text) is { } quick) return quick;
         try
         {
             using var doc = JsonDocument.Parse(text, DocumentOptions);
@@ -160,6 +163,86 @@ public static class CompanyRecordJson
         }
         UtilScript.LogError(LogTag, "Employee text is not an employee record, read as a default employee: " + text);
         return new DMEmployeeInfo();
+    }
+
+    /// <summary>
+    /// The employee of a text exactly as <see cref="WriteEmployee"/> writes it (members in its order, whole
+    /// numbers, a name with the writer's escapes), or null for any other text.
+    /// </summary>
+    internal static DMEmployeeInfo? TryReadWrittenEmployee(string text)
+    {
+        var s = text.AsSpan();
+        if (!Take(ref s, "{\"jobPosition\":") || !TakeInt(ref s, out int position)
+            || !Take(ref s, ",\"profilePhotoIndex\":") || !TakeInt(ref s, out int photo)
+            || !Take(ref s, ",\"efficiency\":") || !TakeInt(ref s, out int efficiency)
+            || !Take(ref s, ",\"name\":\"")) return null;
+        if (!s.EndsWith("\"}")) return null;
+        var body = s[..^2];
+        string name;
+        if (body.IndexOfAny('\\', '"') < 0)
+        {
+            foreach (char c in body) if (c < 0x20) return null;
+            name = body.ToString();
+        }
+        else
+        {
+            var sb = new StringBuilder(body.Length);
+            for (int i = 0; i < body.Length; i++)
+            {
+                char c = body[i];
+                if (c == '"' || c < 0x20) return null;
+                if (c != '\\') { sb.Append(c); continue; }
+                if (++i >= body.Length) return null;
+                switch (body[i])
+                {
+                    case '"': sb.Append('"'); break;
+                    case '\\': sb.Append('\\'); break;
+                    case '/': sb.Append('/'); break;
+                    case 'b': sb.Append('\b'); break;
+                    case 'f': sb.Append('\f'); break;
+                    case 'n': sb.Append('\n'); break;
+                    case 'r': sb.Append('\r'); break;
+                    case 't': sb.Append('\t'); break;
+                    case 'u':
+                        if (i + 4 >= body.Length || !ushort.TryParse(body.Slice(i + 1, 4), System.Globalization.NumberStyles.AllowHexSpecifier,
+                            System.Globalization.CultureInfo.InvariantCulture, out ushort code)) return null;
+                        sb.Append((char)code);
+                        i += 4;
+                        break;
+                    default: return null;
+                }
+            }
+            name = sb.ToString();
+        }
+        // A lone surrogate is left to the full reader, which has its own answer for it.
+        for (int i = 0; i < name.Length; i++)
+        {
+            if (char.IsHighSurrogate(name[i]) && i + 1 < name.Length && char.IsLowSurrogate(name[i + 1])) i++;
+            else if (char.IsSurrogate(name[i])) return null;
+        }
+        return new DMEmployeeInfo((JobPosition)position, photo, efficiency, name);
+    }
+
+    private static bool Take(ref ReadOnlySpan<char> s, string expected)
+    {
+        if (!s.StartsWith(expected, StringComparison.Ordinal)) return false;
+        s = s[expected.Length..];
+        return true;
+    }
+
+    private static bool TakeInt(ref ReadOnlySpan<char> s, out int value)
+    {
+        value = 0;
+        int i = s.Length > 0 && s[0] == '-' ? 1 : 0;
+        int start = i;
+        while (i < s.Length && s[i] is >= '0' and <= '9') i++;
+        // JSON numbers have no leading zeros; such a text goes to the full reader.
+        if (i == start || i - start > 10 || (s[start] == '0' && i - start > 1)) return false;
+        if (!long.TryParse(s[..i], System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long v)
+            || v < int.MinValue || v > int.MaxValue) return false;
+        value = (int)v;
+        s = s[i..];
+        return true;
     }
 
     internal static JsonDocument Parse(string? text)
@@ -260,7 +343,11 @@ public static class CompanyRecordJson
                     e.jobPosition = (JobPosition)position;
                     break;
                 case "profilePhotoIndex": ReadInt(m, ref e.profilePhotoIndex, "DMEmployeeInfo"); break;
-                case "efficiency": ReadInt(m, ref e.efficiency, "DMEmployeeInfo"); break;
+                case "efficiency":
+                    int efficiency = e.efficiency;
+                    ReadInt(m, ref efficiency, "DMEmployeeInfo");
+                    e.efficiency = efficiency;
+                    break;
                 case "name":
                     if (TryGetText(m.Value, out var name)) e.name = name;
                     else Skipped("DMEmployeeInfo.name", m.Value);

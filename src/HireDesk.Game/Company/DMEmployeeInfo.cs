@@ -8,8 +8,22 @@ public class DMEmployeeInfo
     public JobPosition jobPosition;
     /// <summary>Index into the UI's portrait list; -1 when the portrait is not in it.</summary>
     public int profilePhotoIndex;
-    public int efficiency;
     public string name = "";
+
+    private int _efficiency;
+
+    /// <summary>A change is told to the department holding the employee, which keeps its head counts by efficiency.</summary>
+    public int efficiency
+    {
+        get => _efficiency;
+        set
+        {
+            int old = _efficiency;
+            if (old == value) return;
+            _efficiency = value;
+            holder?.OnEfficiencyChanged(old, value);
+        }
+    }
     /// <summary>Not stored: the department record listing this employee, through which its company is found.</summary>
     internal DMCompanyDepartment? holder;
 
@@ -19,13 +33,15 @@ public class DMEmployeeInfo
     {
         this.jobPosition = jobPosition;
         this.profilePhotoIndex = profilePhotoIndex;
-        this.efficiency = efficiency;
+        _efficiency = efficiency;
         this.name = name ?? "";
     }
 
     public const int BadEfficiency = 0;
     public const int DecayedBoostableEfficiency = 60;
     public const int PerfectEfficiency = 100;
+    /// <summary>The lowest efficiency above perfect (the overqualified class starts here).</summary>
+    public const int OverqualifiedEfficiencyFloor = PerfectEfficiency + 1;
 
     public bool IsBad => efficiency == BadEfficiency;
     public bool IsBoostable => efficiency is >= 1 and <= 99;
@@ -39,7 +55,7 @@ public class DMEmployeeInfo
 
     internal DMEmployeeInfo DecayTo(int newEfficiency, DMCompanyDepartment? department)
     {
-        if (department is not null) department.totalEfficiency += newEfficiency - efficiency;
+        if (department is not null) department.totalEfficiency += newEfficiency - _efficiency;
         efficiency = newEfficiency;
         return this;
     }

@@ -81,11 +81,11 @@ public sealed class DepartmentManager : Component
     public int GetUnlockableDecorativeCount() => DecorativeLists.AffordableCount(unlockableDecoratives, Global.money);
 
     public bool HasAnyUnlockableDecorative(bool checkCostToo) =>
-        DecorativeLists.HasAnyForSale(unlockableDecoratives, checkCostToo ? Global.money : (int?)null);
+        DecorativeLists.HasAnyForSale(unlockableDecoratives, checkCostToo ? Global.money : (long?)null);
 
     public bool HasAnyUnlockableDiscountedDecorative()
     {
-        int money = Global.money;
+        long money = Global.money;
         foreach (var d in unlockableDecoratives)
             if (d is not null && !d.hasUnlocked && d.discountedCost <= money) return true;
         return false;
@@ -94,7 +94,7 @@ public sealed class DepartmentManager : Component
     /// <summary>One decoration, drawn with equal chance, whose discounted price the money covers; none when there is none.</summary>
     public Decorative? GetRandomDiscountedDecorative()
     {
-        int money = Global.money;
+        long money = Global.money;
         var candidates = new List<Decorative>();
         foreach (var d in unlockableDecoratives)
             if (d is not null && !d.hasUnlocked && d.discountedCost <= money) candidates.Add(d);
@@ -125,7 +125,7 @@ internal static class DecorativeLists
         return forSale.OrderBy(d => d.cost).ToList();
     }
 
-    public static int AffordableCount(List<Decorative> decoratives, int money)
+    public static int AffordableCount(List<Decorative> decoratives, long money)
     {
         int count = 0;
         foreach (var d in decoratives)
@@ -133,7 +133,7 @@ internal static class DecorativeLists
         return count;
     }
 
-    public static bool HasAnyForSale(List<Decorative> decoratives, int? money)
+    public static bool HasAnyForSale(List<Decorative> decoratives, long? money)
     {
         foreach (var d in decoratives)
             if (d is not null && !d.hasUnlocked && (money is null || d.cost <= money.Value)) return true;

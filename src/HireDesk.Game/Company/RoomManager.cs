@@ -25,5 +25,5 @@ public sealed class RoomManager : Component
     public int GetUnlockableDecorativeCount() => DecorativeLists.AffordableCount(unlockableDecoratives, Global.money);
 
     public bool HasAnyUnlockableDecorative(bool checkCostToo) =>
-        DecorativeLists.HasAnyForSale(unlockableDecoratives, checkCostToo ? Global.money : (int?)null);
+        DecorativeLists.HasAnyForSale(unlockableDecoratives, checkCostToo ? Global.money : (long?)null);
 }

@@ -14,8 +14,9 @@ internal static class SaveValidator
     private static readonly Dictionary<string, (long Min, long Max)> IntKeys = new(StringComparer.Ordinal)
     {
         ["day"] = (1, int.MaxValue - 1),
-        ["money"] = (int.MinValue, int.MaxValue),
-        ["mGain"] = (int.MinValue, int.MaxValue),
+        // Money is 64-bit; saves of the 32-bit builds are within these limits as they are.
+        ["money"] = (long.MinValue, long.MaxValue),
+        ["mGain"] = (long.MinValue, long.MaxValue),
         ["mOverQ"] = (int.MinValue, int.MaxValue),
         ["rcfs"] = (int.MinValue, int.MaxValue),
         ["rdfed"] = (int.MinValue, int.MaxValue),
@@ -23,8 +24,8 @@ internal static class SaveValidator
         ["rdfsh"] = (int.MinValue, int.MaxValue),
         ["sound"] = (int.MinValue, int.MaxValue),
         ["vibration"] = (int.MinValue, int.MaxValue),
-        ["spendMoney"] = (int.MinValue, int.MaxValue),
-        ["spendMoneyItems"] = (int.MinValue, int.MaxValue),
+        ["spendMoney"] = (long.MinValue, long.MaxValue),
+        ["spendMoneyItems"] = (long.MinValue, long.MaxValue),
     };
 
     private static readonly HashSet<string> BoolKeys = new(StringComparer.Ordinal)

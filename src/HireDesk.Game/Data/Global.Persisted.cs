@@ -44,6 +44,10 @@ public static partial class Global
 
     // ---- Persisted properties ----
 
+    /// <summary>The money of a new company (and of every new venture).</summary>
+    public const long StartingMoney = 40;
+    public const long DefaultMissionGain = 1000;
+
     public static int day
     {
         get => SecuredPrefs.GetInt("day", 1);
@@ -52,43 +56,44 @@ public static partial class Global
 
     /// <summary>
     /// Writing reports the change to analytics and adds any decrease to <see cref="spendMoney"/>.
-    /// Use <see cref="AddMoney"/> for sums, which stop at the 32-bit limit instead of wrapping.
+    /// Use <see cref="AddMoney"/> for sums, which stop at the 64-bit limit instead of wrapping.
+    /// Stored as decimal text, so a value written by a 32-bit build reads back as it was.
     /// </summary>
-    public static int money
+    public static long money
     {
-        get => SecuredPrefs.GetInt("money", 40);
+        get => SecuredPrefs.GetLong("money", StartingMoney);
         set
         {
             var old = money;
             if (value > old)
             {
-                GlobalHooks.moneyGained?.Invoke(UtilScript.ClampToInt((long)value - old));
+                GlobalHooks.moneyGained?.Invoke(UtilScript.SubtractSaturated(value, old));
             }
             else if (value < old)
             {
-                var spent = UtilScript.ClampToInt((long)old - value);
+                var spent = UtilScript.SubtractSaturated(old, value);
                 GlobalHooks.moneySpent?.Invoke(spent);
-                spendMoney = UtilScript.AddWithoutWrap(spendMoney, spent);
+                spendMoney = UtilScript.AddSaturated(spendMoney, spent);
             }
-            SecuredPrefs.SetInt("money", value);
+            SecuredPrefs.SetLong("money", value);
         }
     }
 
-    /// <summary>Adds (or with a negative amount, takes) money without passing the 32-bit limits.</summary>
-    public static void AddMoney(long amount) => money = UtilScript.AddWithoutWrap(money, amount);
+    /// <summary>Adds (or with a negative amount, takes) money without passing the 64-bit limits.</summary>
+    public static void AddMoney(long amount) => money = UtilScript.AddSaturated(money, amount);
 
-    public static int spendMoney
+    public static long spendMoney
     {
-        get => SecuredPrefs.GetInt("spendMoney", 0);
-        set => SecuredPrefs.SetInt("spendMoney", value);
+        get => SecuredPrefs.GetLong("spendMoney", 0);
+        set => SecuredPrefs.SetLong("spendMoney", value);
     }
 
-    public static int spendMoneyOnItems
+    public static long spendMoneyOnItems
     {
-        get => SecuredPrefs.GetInt("spendMoneyItems", 0);
+        get => SecuredPrefs.GetLong("spendMoneyItems", 0);
         set
         {
-            SecuredPrefs.SetInt("spendMoneyItems", value);
+            SecuredPrefs.SetLong("spendMoneyItems", value);
             GlobalHooks.spendMoneyOnItemsChanged?.Invoke(value);
         }
     }
@@ -131,10 +136,10 @@ public static partial class Global
         set => SecuredPrefs.SetString("mTime", value);
     }
 
-    public static int missionGain
+    public static long missionGain
     {
-        get => SecuredPrefs.GetInt("mGain", 1000);
-        set => SecuredPrefs.SetInt("mGain", value);
+        get => SecuredPrefs.GetLong("mGain", DefaultMissionGain);
+        set => SecuredPrefs.SetLong("mGain", value);
     }
 
     public static int remainingDaysForEmployeeItemRequest

@@ -12,19 +12,19 @@ public static class GlobalHooks
     /// <summary>The hooks of one scene.</summary>
     internal sealed class Set
     {
-        public Action<int>? moneyGained, moneySpent, spendMoneyOnItemsChanged;
+        public Action<long>? moneyGained, moneySpent, spendMoneyOnItemsChanged;
         public Action? soundChanged, vibrationChanged;
         public Func<int>? totalCorrectEmployees;
     }
 
     /// <summary>ManagerAnalytics.GainedMoney(amount).</summary>
-    public static Action<int>? moneyGained { get => Hooks.moneyGained; set => Hooks.moneyGained = value; }
+    public static Action<long>? moneyGained { get => Hooks.moneyGained; set => Hooks.moneyGained = value; }
 
     /// <summary>ManagerAnalytics.SpendMoney(amount).</summary>
-    public static Action<int>? moneySpent { get => Hooks.moneySpent; set => Hooks.moneySpent = value; }
+    public static Action<long>? moneySpent { get => Hooks.moneySpent; set => Hooks.moneySpent = value; }
 
     /// <summary>ManagerAnalytics.SpendMoneyOnItems(new running total).</summary>
-    public static Action<int>? spendMoneyOnItemsChanged { get => Hooks.spendMoneyOnItemsChanged; set => Hooks.spendMoneyOnItemsChanged = value; }
+    public static Action<long>? spendMoneyOnItemsChanged { get => Hooks.spendMoneyOnItemsChanged; set => Hooks.spendMoneyOnItemsChanged = value; }
 
     /// <summary>Maintainer.UpdateSwitchSound().</summary>
     public static Action? soundChanged { get => Hooks.soundChanged; set => Hooks.soundChanged = value; }

@@ -9,7 +9,7 @@ namespace HireDesk.Game.Data;
 /// (<see cref="damage"/> says why) is listed so the player knows it is there, but never restored; its date is
 /// when the file was last written and its money 0.
 /// </summary>
-public sealed record SaveSnapshot(int day, DateTime date, int money, string? filePath, string? damage = null)
+public sealed record SaveSnapshot(int day, DateTime date, long money, string? filePath, string? damage = null)
 {
     public bool isDamaged => damage is not null;
 }
@@ -61,7 +61,7 @@ public sealed class SaveSnapshots
     /// Keeps the store's entries as the snapshot of <paramref name="day"/> (replacing an older one of that day),
     /// leaving out <paramref name="leaveOut"/> (stored names), then drops all but the newest <see cref="Keep"/>.
     /// </summary>
-    public SaveSnapshot? Take(IKeyValueStore raw, int day, int money, IEnumerable<string>? leaveOut = null)
+    public SaveSnapshot? Take(IKeyValueStore raw, int day, long money, IEnumerable<string>? leaveOut = null)
     {
         ArgumentNullException.ThrowIfNull(raw);
         var skip = new HashSet<string>(leaveOut ?? Array.Empty<string>(), StringComparer.Ordinal);
@@ -315,7 +315,7 @@ public sealed class SaveSnapshots
                 why = "\"day\" is not a whole number above 0";
                 return false;
             }
-            if (!root.TryGetProperty("money", out var moneyElement) || moneyElement.ValueKind != JsonValueKind.Number || !moneyElement.TryGetInt32(out int money))
+            if (!root.TryGetProperty("money", out var moneyElement) || moneyElement.ValueKind != JsonValueKind.Number || !moneyElement.TryGetInt64(out long money))
             {
                 why = "\"money\" is not a whole number";
                 return false;
@@ -378,7 +378,7 @@ public sealed class SaveSnapshots
         }
     }
 
-    private static string Checksum(int day, string date, int money, IEnumerable<KeyValuePair<string, string>> store)
+    private static string Checksum(int day, string date, long money, IEnumerable<KeyValuePair<string, string>> store)
     {
         var entries = new List<KeyValuePair<string, string>>
         {

@@ -63,6 +63,10 @@ public sealed class SavedState
     public int GetInt(string key, int defaultValue) =>
         int.TryParse(Get(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
 
+    /// <summary>Decimal text like <see cref="GetInt"/>, so a value written as a 32-bit number reads back unchanged.</summary>
+    public long GetLong(string key, long defaultValue) =>
+        long.TryParse(Get(key), NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) ? value : defaultValue;
+
     public bool GetBool(string key, bool defaultValue) => bool.TryParse(Get(key), out var value) ? value : defaultValue;
 
     public bool HasKey(string key) => Store.HasKey(CipheredKey(key));
@@ -75,6 +79,8 @@ public sealed class SavedState
     }
 
     public void SetInt(string key, int value) => Set(key, value.ToString(CultureInfo.InvariantCulture));
+
+    public void SetLong(string key, long value) => Set(key, value.ToString(CultureInfo.InvariantCulture));
 
     public void SetBool(string key, bool value) => Set(key, value ? "True" : "False");
 

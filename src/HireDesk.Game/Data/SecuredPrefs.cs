@@ -151,6 +151,8 @@ public static class SecuredPrefs
 
     public static int GetInt(string key, int defaultValue) => Saved.GetInt(key, defaultValue);
 
+    public static long GetLong(string key, long defaultValue) => Saved.GetLong(key, defaultValue);
+
     public static bool GetBool(string key, bool defaultValue) => Saved.GetBool(key, defaultValue);
 
     public static bool HasKey(string key) => Saved.HasKey(key);
@@ -158,6 +160,8 @@ public static class SecuredPrefs
     public static void SetString(string key, string value) => Saved.Set(key, value);
 
     public static void SetInt(string key, int value) => Saved.SetInt(key, value);
+
+    public static void SetLong(string key, long value) => Saved.SetLong(key, value);
 
     public static void SetBool(string key, bool value) => Saved.SetBool(key, value);
 

@@ -225,12 +225,65 @@ public static partial class UtilScript
     /// <summary>Money text: 1500 → "1.500", -1500 → "-1.500", 0 → "0".</summary>
     public static string FormatAsDotted(long text) => text == 0 ? "0" : text.ToString("#,#", nfi);
 
+    /// <summary>
+    /// Money text in at most <paramref name="maxLength"/> characters: the dotted form when it fits, else three
+    /// significant digits (rounded down, so a shown amount is never more than the money) and the suffix of the
+    /// power of a thousand: <paramref name="suffixes"/>[0] for thousands, [1] for millions and so on.
+    /// 123456789012 with "K,M,B,…" and '.' → "123B"; 1234567890 → "1.23B".
+    /// </summary>
+    public static string FormatCompact(long value, int maxLength, IReadOnlyList<string> suffixes, char decimalSeparator)
+    {
+        var full = FormatAsDotted(value);
+        if (full.Length <= maxLength || suffixes.Count == 0) return full;
+        // The magnitude as an unsigned number: the lowest value has no positive counterpart.
+        ulong magnitude = value < 0 ? (ulong)(-(value + 1)) + 1 : (ulong)value;
+        int power = 0;
+        ulong scale = 1;
+        while (power < suffixes.Count && magnitude / scale >= 1000) { scale *= 1000; power++; }
+        if (power == 0) return full;
+        ulong whole = magnitude / scale;
+        // Two, one or no decimals, so the figure always has three digits.
+        int decimals = whole >= 100 ? 0 : whole >= 10 ? 1 : 2;
+        ulong fraction = decimals == 0 ? 0 : magnitude % scale / (scale / (decimals == 1 ? 10UL : 100UL));
+        var sb = new System.Text.StringBuilder(12);
+        if (value < 0) sb.Append('-');
+        sb.Append(whole.ToString(CultureInfo.InvariantCulture));
+        if (decimals > 0) sb.Append(decimalSeparator).Append(fraction.ToString(decimals == 1 ? "0" : "00", CultureInfo.InvariantCulture));
+        return sb.Append(suffixes[power - 1]).ToString();
+    }
+
     /// <summary>Maps <paramref name="value"/> linearly from [from1, to1] onto [from2, to2], without clamping.</summary>
     public static float Remap(float value, float from1, float to1, float from2, float to2) =>
         (value - from1) / (to1 - from1) * (to2 - from2) + from2;
 
-    /// <summary>The sum, stopped at the 32-bit limits instead of wrapping around.</summary>
-    public static int AddWithoutWrap(int value, long amount) => ClampToInt(value + amount);
+    /// <summary>
+    /// The sum, stopped at the 64-bit limits instead of wrapping around: every sum of money goes through here, so
+    /// no amount, however long the game runs, turns negative or starts again from the bottom.
+    /// </summary>
+    public static long AddSaturated(long value, long amount)
+    {
+        long sum = unchecked(value + amount);
+        // Overflow happened exactly when both operands share a sign the sum does not.
+        if (((value ^ sum) & (amount ^ sum)) < 0) return value < 0 ? long.MinValue : long.MaxValue;
+        return sum;
+    }
+
+    /// <summary>The difference, stopped at the 64-bit limits (negating the lowest value would wrap).</summary>
+    public static long SubtractSaturated(long value, long amount)
+    {
+        long difference = unchecked(value - amount);
+        if (((value ^ amount) & (value ^ difference)) < 0) return value < 0 ? long.MinValue : long.MaxValue;
+        return difference;
+    }
+
+    /// <summary>The product, stopped at the 64-bit limits (a multiplier on a pay that is already large).</summary>
+    public static long MultiplySaturated(long value, long factor)
+    {
+        long high = Math.BigMul(value, factor, out long low);
+        // The product fits when its high half is only the sign of its low half.
+        if (high == (low >> 63)) return low;
+        return (value < 0) == (factor < 0) ? long.MaxValue : long.MinValue;
+    }
 
     public static int ClampToInt(long value) => (int)Math.Clamp(value, int.MinValue, int.MaxValue);
 

@@ -61,8 +61,14 @@ public static class DemoScenarios
     public const string Departments = "departments";
     public const string Fire = "fire";
     public const string ItemRequest = "itemrequest";
+    public const string Venture = "venture";
+    public const string HallOfFame = "halloffame";
+    public const string BigMoney = "bigmoney";
 
     public const float FrameSeconds = 1f / 60f;
+
+    /// <summary>The twelve-digit amount of the <see cref="BigMoney"/> moment.</summary>
+    public const long BigMoneyAmount = 123_456_789_012;
 
     /// <summary>A moment not reached within this much game time will not come; the run reports it instead of spinning.</summary>
     public const float MaximumSeconds = 900f;
@@ -70,7 +76,7 @@ public static class DemoScenarios
     public static IReadOnlyList<string> Names { get; } = new[]
     {
         Home, Desk, Riot, EndDay, Report, Settings, SavedDays, RestoreConfirm, AllCustomize, AllCustomizeRooms, Customize, CustomizeBuy,
-        Departments, Fire, ItemRequest, Scouting, AchievementsClaimed, Mission, Boost, SponsorBreak,
+        Departments, Fire, ItemRequest, Scouting, AchievementsClaimed, Mission, Boost, SponsorBreak, Venture, HallOfFame, BigMoney,
     };
 
     public static bool IsKnown(string? name) => name is not null && Names.Contains(name);
@@ -117,6 +123,8 @@ public static class DemoScenarios
             Departments => ui.manageDepartment.IsOpen && ui.manageDepartment.Rows().Any(r => r.efficiency < Company.DMEmployeeInfo.PerfectEfficiency),
             Fire => ui.Phone.firePanel.ActiveInHierarchy,
             ItemRequest => ui.employeeItemRequest.IsOpen,
+            Venture or HallOfFame => ui.ventures.IsOpen,
+            BigMoney => ui.homePanel.ActiveInHierarchy && level.dayPhase == DayPhase.Home && Global.money >= BigMoneyAmount,
             _ => false,
         };
     }
@@ -152,6 +160,9 @@ public static class DemoScenarios
             Departments => run.ToDepartments(),
             Fire => run.ToFire(),
             ItemRequest => run.ToItemRequest(),
+            Venture => run.ToVenture(withPastVentures: false),
+            HallOfFame => run.ToVenture(withPastVentures: true),
+            BigMoney => run.ToBigMoney(),
             _ => "unknown scenario",
         };
         if (failure is null && !IsAtMoment(scene, name)) failure = "the moment did not hold while its animations settled";
@@ -246,6 +257,40 @@ public static class DemoScenarios
             if (row is null) return "no row offered a claim";
             row.claimButton.SimulateClick();
             Settle(0.6f);
+            return null;
+        }
+
+        /// <summary>The new-venture offer at the last rank; with past ventures, the hall of fame lists three.</summary>
+        public string? ToVenture(bool withPastVentures)
+        {
+            if (!Ventures.VentureRules.IsOfferOpen(scene.Company)) return "the company is not at the last rank (use --demo-state full)";
+            if (withPastVentures)
+            {
+                var date = WallClock.Now.Date.AddHours(12);
+                Ventures.VentureState.AppendToHall(new(1, Ventures.VentureRules.NameOf(1), 58, 36_588, CompanySizeClassification.MediumUnicorn, date.AddDays(-9), 0));
+                Ventures.VentureState.AppendToHall(new(2, Ventures.VentureRules.NameOf(2), 61, 4_812_400, CompanySizeClassification.MediumUnicorn, date.AddDays(-5), 0));
+                Ventures.VentureState.AppendToHall(new(3, Ventures.VentureRules.NameOf(3), 64, 123_456_789_012, CompanySizeClassification.MediumUnicorn, date.AddDays(-1), 1));
+                Ventures.VentureState.venture = 4;
+                Ventures.VentureState.founderBonusPercent = 100;
+                Ventures.VentureState.deskLevel = 1;
+            }
+            if (ToHome() is { } failure) return failure;
+            Ui.UpdateHomePanelProgressBar();
+            Settle(0.4f);
+            if (!Ui.ventures.hudButton.ActiveInHierarchy) return "the HUD shows no new-venture goal";
+            Ui.ventures.hudButton.SimulateClick();
+            if (!Until(() => Ui.ventures.IsOpen)) return "the goal did not open the venture panel";
+            Settle(0.6f);
+            return null;
+        }
+
+        /// <summary>Home with a twelve-digit amount, which the HUD shortens.</summary>
+        public string? ToBigMoney()
+        {
+            Global.money = BigMoneyAmount;
+            if (ToHome() is { } failure) return failure;
+            Ui.UpdateMoneyTexts();
+            Settle(0.4f);
             return null;
         }
 

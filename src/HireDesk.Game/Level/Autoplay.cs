@@ -26,27 +26,40 @@ public static class Autoplay
     /// <param name="bought">Decoratives and rooms that turn paid for, a requested item among them.</param>
     /// <param name="achievements">Achievement steps that turn claimed (their rewards are in the money).</param>
     /// <param name="rewards">The rewards sponsor breaks granted that day ("-" for none).</param>
-    public sealed record DayResult(int day, JobPosition position, int applicants, int hires, int correctHires, int pay, int money,
-        CompanySizeClassification rank, int spent = 0, int bought = 0, int achievements = 0, string rewards = "-");
+    /// <param name="venture">The venture that played the day (1 for the company the player started with).</param>
+    public sealed record DayResult(int day, JobPosition position, int applicants, int hires, int correctHires, long pay, long money,
+        CompanySizeClassification rank, long spent = 0, int bought = 0, int achievements = 0, string rewards = "-", int venture = 1);
 
-    public sealed record Summary(IReadOnlyList<DayResult> days, long frames, double seconds)
+    /// <param name="scene">The scene playing when the run ended: a new one after each founded venture.</param>
+    public sealed record Summary(IReadOnlyList<DayResult> days, long frames, double seconds, GameScene? scene = null)
     {
         public double daysPerSecond => seconds > 0 ? days.Count / seconds : 0;
     }
 
-    public static Summary Run(GameScene scene, int days, int seed, TextWriter output, bool declineBreaks = false) =>
-        Run(scene.World, days, seed, output, declineBreaks);
+    /// <summary>
+    /// Plays the days in <paramref name="scene"/>. With <paramref name="foundVentures"/> the autoplay takes the
+    /// new-venture offer at the last rank, and the venture goes on in a new scene (the summary's); without it the
+    /// scene stays the one given.
+    /// </summary>
+    public static Summary Run(GameScene scene, int days, int seed, TextWriter output, bool declineBreaks = false, bool foundVentures = false)
+    {
+        var current = scene;
+        var summary = Run(scene.World, days, seed, output, AutoplayPolicy.CreateDefault(), declineBreaks, !foundVentures ? null : tougherDesk =>
+        {
+            current.RequestNewVenture(tougherDesk);
+            current = GameScene.FoundVentureAndReload(current);
+            return current.World;
+        });
+        return summary with { scene = current };
+    }
 
     public static Summary Run(GameWorld world, int days, int seed, TextWriter output, bool declineBreaks = false) =>
         Run(world, days, seed, output, AutoplayPolicy.CreateDefault(), declineBreaks);
 
-    public static Summary Run(GameWorld world, int days, int seed, TextWriter output, AutoplayPolicy policy, bool declineBreaks = false)
-    {
-        using var breaks = new AutoplayBreaks(world, accept: !declineBreaks);
-        return RunDays(world, days, seed, output, policy, breaks);
-    }
-
-    private static Summary RunDays(GameWorld world, int days, int seed, TextWriter output, AutoplayPolicy policy, AutoplayBreaks breaks)
+    /// <param name="foundVenture">Ends the world's scene, founds the next venture and answers the new scene's world;
+    /// without it the autoplay stays in its venture.</param>
+    public static Summary Run(GameWorld world, int days, int seed, TextWriter output, AutoplayPolicy policy, bool declineBreaks = false,
+        Func<bool, GameWorld>? foundVenture = null)
     {
         UtilScript.SeedRandom(seed);
         // The autoplay plays as a player past the first-day tutorial, so riots can happen from day one, and past
@@ -55,9 +68,29 @@ public static class Autoplay
         Global.isTutorialShown = true;
         Global.isBoostTutorialShown = true;
         Global.isFireTutorialShown = true;
+        var breaks = new AutoplayBreaks(world, accept: !declineBreaks);
+        try
+        {
+            return RunDays(world, days, output, policy, ref breaks, foundVenture);
+        }
+        finally
+        {
+            breaks.Dispose();
+        }
+    }
+
+    private static LevelManager Prepare(GameWorld world)
+    {
         world.Services.Find<TutorialManager>()?.CompleteMainTutorialAndLessons();
         var level = world.FindComponent<LevelManager>() ?? HeadlessDesk.Build(world);
         if (level.queuePositions.Count == 0 || level.landPoint is null) HeadlessDesk.AddDefaultMarkers(world, level);
+        return level;
+    }
+
+    private static Summary RunDays(GameWorld world, int days, TextWriter output, AutoplayPolicy policy, ref AutoplayBreaks breaks,
+        Func<bool, GameWorld>? foundVenture)
+    {
+        var level = Prepare(world);
         var driver = new DayFlowDriver(level);
         var results = new List<DayResult>();
         var clock = Stopwatch.StartNew();
@@ -73,13 +106,14 @@ public static class Autoplay
                 output.WriteLine("day " + Text(Global.day) + " did not end within " + Text((int)MaximumDaySeconds) + " s; stopping");
                 break;
             }
+            var stepWorld = world;
             var turn = new AutoplayTurn(world, level, seconds =>
             {
                 float unused = 0f;
-                for (float t = 0f; t < seconds; t += FrameSeconds) Step(world, ref frames, ref unused);
-            });
+                for (float t = 0f; t < seconds; t += FrameSeconds) Step(stepWorld, ref frames, ref unused);
+            }, canFoundVenture: foundVenture is not null);
             policy.Run(turn);
-            TakeInterviewBoost(world, level, breaks, ref frames);
+            if (!turn.foundsVenture) TakeInterviewBoost(world, level, breaks, ref frames);
             // Boosts may lift the rank: the line shows it once the staff was looked after, before the office spending.
             result = result with
             {
@@ -88,17 +122,30 @@ public static class Autoplay
             };
             results.Add(result);
             output.WriteLine(Format(result));
+            if (turn.foundsVenture && foundVenture is not null)
+            {
+                // The venture's last line is written; the next day is the new venture's first, in a scene of its own.
+                bool accept = breaks.accept;
+                breaks.Dispose();
+                world = foundVenture(turn.tougherDesk);
+                breaks = new AutoplayBreaks(world, accept);
+                level = Prepare(world);
+                driver = new DayFlowDriver(level);
+                world.Step(FrameSeconds);
+                frames++;
+            }
         }
         clock.Stop();
         return new Summary(results, frames, clock.Elapsed.TotalSeconds);
     }
 
     public static string Format(DayResult r) => string.Create(CultureInfo.InvariantCulture,
-        $"day {r.day,4}  position {r.position,-26} applicants {r.applicants}  hires {r.hires}  correct {r.correctHires}  pay {r.pay,7}  spent {r.spent,7}  bought {r.bought,2}  money {r.money,9}  rank {r.rank}  ach {r.achievements}  rewards {r.rewards}");
+        $"day {r.day,4}  position {r.position,-26} applicants {r.applicants}  hires {r.hires}  correct {r.correctHires}  pay {r.pay,7}  spent {r.spent,7}  bought {r.bought,2}  money {r.money,9}  rank {r.rank}  ach {r.achievements}  rewards {r.rewards}  venture {r.venture}");
 
     private static DayResult? PlayDay(GameWorld world, LevelManager level, DayFlowDriver driver, AutoplayBreaks breaks, ref long frames)
     {
         int dayNumber = Global.day;
+        int venture = Ventures.VentureState.venture;
         var company = level.Company;
         int correctBefore = company?.companyInformation.totalCorrectEmployees ?? 0;
         int hires = 0;
@@ -153,7 +200,7 @@ public static class Autoplay
         driver.PressNext();
         if (!StepFor(world, DayFlowDriver.ReportDelaySeconds + 0.2f, ref frames, ref elapsed)) return null;
         if (!TakeDayEndMultiplier(world, level, breaks, ref frames, ref elapsed)) return null;
-        int pay = driver.PressOkay();
+        long pay = driver.PressOkay();
         if (!StepFor(world, 0.5f, ref frames, ref elapsed)) return null;
 
         hires = 0;
@@ -161,7 +208,7 @@ public static class Autoplay
             if (a.isHired) hires++;
         int correct = (company?.companyInformation.totalCorrectEmployees ?? 0) - correctBefore;
         return new DayResult(dayNumber, position, applicantCount, hires, correct, pay, Global.money,
-            company?.companySizeClassification ?? CompanySizeClassification.Startup);
+            company?.companySizeClassification ?? CompanySizeClassification.Startup, venture: venture);
     }
 
     /// <summary>The autoplay hires exactly the applicants rated 100 or more.</summary>

@@ -14,11 +14,26 @@ public sealed class AutoplayTurn
 {
     private readonly Action<float> _wait;
 
-    public AutoplayTurn(GameWorld world, LevelManager level, Action<float> wait)
+    public AutoplayTurn(GameWorld world, LevelManager level, Action<float> wait, bool canFoundVenture = false)
     {
         World = world;
         Level = level;
         _wait = wait;
+        this.canFoundVenture = canFoundVenture;
+    }
+
+    /// <summary>Whether the one running the turn can start the next venture (a new scene or rules world) after it.</summary>
+    public bool canFoundVenture { get; }
+
+    /// <summary>The turn took the new-venture offer; the next venture starts once the day's line is written.</summary>
+    public bool foundsVenture { get; private set; }
+    public bool tougherDesk { get; private set; }
+
+    public void FoundVenture(bool tougherDesk)
+    {
+        if (!canFoundVenture) return;
+        foundsVenture = true;
+        this.tougherDesk = tougherDesk;
     }
 
     public GameWorld World { get; }
@@ -30,18 +45,18 @@ public sealed class AutoplayTurn
     /// Money paid out this turn, on anything: requested items, boosts, firings, decoratives and rooms. The report's
     /// pay is not in it (it came in before the turn).
     /// </summary>
-    public int spent { get; private set; }
+    public long spent { get; private set; }
     /// <summary>Decoratives and rooms gained by paying this turn, a requested item among them.</summary>
     public int bought { get; private set; }
 
     /// <summary>Achievement steps claimed this turn, and the money they paid.</summary>
     public int achievements { get; private set; }
-    public int achievementRewards { get; private set; }
+    public long achievementRewards { get; private set; }
 
-    public void RecordAchievementClaim(int reward)
+    public void RecordAchievementClaim(long reward)
     {
         achievements++;
-        achievementRewards += Math.Max(0, reward);
+        achievementRewards = UtilScript.AddSaturated(achievementRewards, Math.Max(0, reward));
     }
     /// <summary>The rank once the staff was looked after, noted before the first office purchase step.</summary>
     public CompanySizeClassification? staffRank { get; private set; }
@@ -52,14 +67,14 @@ public sealed class AutoplayTurn
     public void Wait(float seconds) => _wait(seconds);
 
     /// <summary>Records a purchase by the money it took: the difference the step saw, so every path counts alike.</summary>
-    public void RecordPurchase(int moneyBefore)
+    public void RecordPurchase(long moneyBefore)
     {
         RecordSpending(moneyBefore);
         bought++;
     }
 
     /// <summary>Records money paid for a service (a boost, a firing) by the difference the step saw.</summary>
-    public void RecordSpending(int moneyBefore) => spent += Math.Max(0, moneyBefore - Global.money);
+    public void RecordSpending(long moneyBefore) => spent = UtilScript.AddSaturated(spent, Math.Max(0, moneyBefore - Global.money));
 }
 
 /// <summary>One decision the autoplay takes between days; the steps of a policy run in order.</summary>
@@ -89,7 +104,7 @@ public sealed class AutoplayPolicy
     public static AutoplayPolicy CreateDefault() => new(new IAutoplayStep[]
     {
         new AnswerItemRequestStep(), new BoostDecayedEmployeesStep(), new FireEmployeesAtZeroStep(),
-        new Progression.ClaimAchievementsStep(), new BuyCheapestCustomizeStep(),
+        new Progression.ClaimAchievementsStep(), new BuyCheapestCustomizeStep(), new Ventures.FoundVentureStep(),
     });
 
     public void Run(AutoplayTurn turn)
@@ -113,7 +128,7 @@ public sealed class AnswerItemRequestStep : IAutoplayStep
         if (turn.Ui?.employeeItemRequest is not { IsOpen: true } request) return;
         var level = turn.Level;
         var decorative = level.employeeItemRequestDecorative;
-        int before = Global.money;
+        long before = Global.money;
         bool buy = Autoplay.ShouldBuyItemRequest(decorative);
         if (buy) level.OnEmployeeItemRequestBuyButtonClick();
         else request.OnEmployeeItemRequestPanelCloseButtonClick();
@@ -137,10 +152,10 @@ public sealed class BoostDecayedEmployeesStep : IAutoplayStep
             boosted = false;
             foreach (var department in company.companyInformation.departments)
             {
-                if (Global.unprofitableDepartments.Contains(department.name) || !department.isActive) continue;
-                int index = department.employeeInformationObjects.FindIndex(e => e.IsBoostable && Autoplay.IsBoostWorthIt(department.name, e.efficiency));
+                if (Global.unprofitableDepartments.Contains(department.name) || !department.isActive || !department.HasAnyBoostableEmployee()) continue;
+                int index = department.FindBoostable(department.name, static (d, efficiency) => Autoplay.IsBoostWorthIt(d, efficiency));
                 if (index < 0 || Global.money <= Global.efficiencyBoostCost) continue;
-                int before = Global.money;
+                long before = Global.money;
                 turn.Level.OnDepartmentManageEfficiencyBoostButtonClick(index, department.name);
                 turn.RecordSpending(before);
                 boosted = true;
@@ -167,7 +182,7 @@ public sealed class FireEmployeesAtZeroStep : IAutoplayStep
             int before = department.EmployeeCount;
             level.FireMinigameStart(department.name, index, null);
             turn.Wait(UIManager.FireMinigameLeadIn + 0.2f);
-            int moneyBefore = Global.money;
+            long moneyBefore = Global.money;
             level.FireByMoneyButtonClick();
             turn.RecordSpending(moneyBefore);
             turn.Wait(AfterFireSeconds);
@@ -199,7 +214,7 @@ public sealed class BuyCheapestCustomizeStep : IAutoplayStep
         {
             var choice = Choose(company, Global.money);
             if (choice is null) return;
-            int before = Global.money;
+            long before = Global.money;
             if (!Buy(turn, choice.Value)) return;
             turn.RecordPurchase(before);
             turn.Wait(PurchaseSeconds);
@@ -207,7 +222,7 @@ public sealed class BuyCheapestCustomizeStep : IAutoplayStep
     }
 
     /// <summary>The cheapest affordable decorative or room, first in list order among equal prices; none when nothing is affordable.</summary>
-    public static (DepartmentOrRoom place, Decorative? decorative, int cost)? Choose(CompanyManager company, int money)
+    public static (DepartmentOrRoom place, Decorative? decorative, int cost)? Choose(CompanyManager company, long money)
     {
         (DepartmentOrRoom, Decorative?, int)? best = null;
         foreach (var (place, state) in CustomizeCatalog.Ordered(company, money))

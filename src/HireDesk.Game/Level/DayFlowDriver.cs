@@ -27,7 +27,7 @@ public sealed class DayFlowDriver
     }
 
     /// <summary>The gains of the open report (without a UI), or null before it opens.</summary>
-    public OrderedDictionary<CompanyDepartment, int>? reportGains { get; private set; }
+    public OrderedDictionary<CompanyDepartment, long>? reportGains { get; private set; }
 
     public bool isReportOpen => reportGains is not null || _level.dayPhase == DayPhase.DayEndReport;
 
@@ -65,20 +65,20 @@ public sealed class DayFlowDriver
     {
         if (reportGains is null) return;
         int factor = LevelManager.GetDayEndMultiplier(_level.dayEndRewardType);
-        foreach (var key in reportGains.Keys.ToList()) reportGains[key] = UtilScript.ClampToInt((long)reportGains[key] * factor);
+        foreach (var key in reportGains.Keys.ToList()) reportGains[key] = UtilScript.MultiplySaturated(reportGains[key], factor);
     }
 
     /// <summary>The report's okay button: pays the day and returns to the home screen; answers the pay.</summary>
-    public int PressOkay()
+    public long PressOkay()
     {
         var ui = _level.Ui;
         if (ui is not null)
         {
-            int shown = LevelManager.SumOfGains(ui.dayEndGains);
+            long shown = LevelManager.SumOfGains(ui.dayEndGains);
             ui.OnDayEndReportOkayButtonClick();
             return shown;
         }
-        int total = reportGains is null ? 0 : LevelManager.SumOfGains(reportGains);
+        long total = reportGains is null ? 0 : LevelManager.SumOfGains(reportGains);
         reportGains = null;
         _level.AddGainsToPrefs(total);
         if (_level.hasCompanySizeClassificationChanged)

@@ -64,7 +64,7 @@ public static class DayRules
     }
 
     /// <summary>A declined applicant riots (once the first-day lesson is over): one draw per declined applicant.</summary>
-    public static bool RollRiot() => UtilScript.GenerateRandomInteger(1, 100, true) < Global.riotPercentage;
+    public static bool RollRiot() => UtilScript.GenerateRandomInteger(1, 100, true) < Ventures.VentureRules.RiotPercentage(Global.riotPercentage);
 
     /// <summary>The four different digits the player must dial to call security.</summary>
     public static List<int> DrawSecurityNumber() => UtilScript.GenerateRandomUniqueIntegers(0, 10, 4);

@@ -74,26 +74,26 @@ public sealed partial class LevelManager
             return UtilScript.GetRandomElementFromList(list, held);
         }
 
-        // Every position is held: the least held ones, in the order they were first held.
-        var counts = new List<(JobPosition position, int count)>();
+        // Every position is held: the least held ones, in the order they were first held. The department keeps the
+        // counts; the staff is walked only until each of the least held has been met.
+        var counts = chosen.GetPositionCounts();
+        int lowest = int.MaxValue, tiedCount = 0;
+        foreach (var (_, count) in counts)
+        {
+            if (count < lowest) (lowest, tiedCount) = (count, 1);
+            else if (count == lowest) tiedCount++;
+        }
+        var tied = new List<JobPosition>(tiedCount);
         foreach (var e in chosen.employeeInformationObjects)
         {
-            int i = counts.FindIndex(c => c.position == e.jobPosition);
-            if (i < 0) counts.Add((e.jobPosition, 1));
-            else counts[i] = (counts[i].position, counts[i].count + 1);
+            if (counts[e.jobPosition] != lowest || tied.Contains(e.jobPosition)) continue;
+            tied.Add(e.jobPosition);
+            if (tied.Count == tiedCount) break;
         }
-        var ordered = counts.OrderBy(c => c.count).ToList();
-        int lowest = ordered[0].count;
-        var tied = ordered.Where(c => c.count == lowest).Select(c => c.position).ToList();
         return tied.Count > 1 ? UtilScript.GetRandomElementFromList(tied) : tied[0];
     }
 
-    private static bool Holds(DMCompanyDepartment department, JobPosition position)
-    {
-        foreach (var e in department.employeeInformationObjects)
-            if (e.jobPosition == position) return true;
-        return false;
-    }
+    private static bool Holds(DMCompanyDepartment department, JobPosition position) => department.GetPositionCount(position) > 0;
 
     public ExcludedJobPositionInfo GetExcludedJobPositionInfo()
     {
@@ -110,7 +110,7 @@ public sealed partial class LevelManager
             {
                 foreach (var job in jobs)
                 {
-                    int holders = department.employeeInformationObjects.Count(e => e.jobPosition == job);
+                    int holders = department.GetPositionCount(job);
                     if (limits.TryGetValue(job, out int limit) && holders >= limit) full.Add(job);
                 }
                 if (full.Count == jobs.Count) info.excludedDepartments.Add(department.name);

@@ -82,7 +82,7 @@ public sealed partial class LevelManager
         if (decorative is null) yield break;
         Device?.Vibrate(false);
         Global.AddMoney(-discountedCost);
-        Global.spendMoneyOnItems = UtilScript.AddWithoutWrap(Global.spendMoneyOnItems, discountedCost);
+        Global.spendMoneyOnItems = UtilScript.AddSaturated(Global.spendMoneyOnItems, discountedCost);
         ReportItemBought(decorative);
         decorative.UnlockDecorative(true);
         Company?.OnNewDecorativeUnlock(decorative);

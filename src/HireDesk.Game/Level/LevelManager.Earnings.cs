@@ -6,40 +6,37 @@ namespace HireDesk.Game.Level;
 // What the company earns: the day's pay per department, the multiplier offer, offline earnings.
 public sealed partial class LevelManager
 {
-    public int GetDepartmentAverageGain(DMCompanyDepartment department)
+    public long GetDepartmentAverageGain(DMCompanyDepartment department)
     {
         // The department's rate is looked up once; each employee's share is still rounded on its own, as the
         // per-employee gain is everywhere else.
         if (!Global.departmentGainsPerEmployee.TryGetValue(department.name, out int rate)) return 0;
-        long sum = 0;
-        foreach (var employee in department.employeeInformationObjects)
-            sum += Math.Clamp((long)rate * employee.efficiency / 100, int.MinValue, int.MaxValue);
-        return UtilScript.ClampToInt(sum);
+        return Ventures.VentureRules.WithFounderBonus(department.SumOfEmployeeGains(rate));
     }
 
-    public OrderedDictionary<CompanyDepartment, int> GetDayEndGains(bool setDepartmentsToo, bool shouldCalculateWithInterviewBoost)
+    public OrderedDictionary<CompanyDepartment, long> GetDayEndGains(bool setDepartmentsToo, bool shouldCalculateWithInterviewBoost)
     {
         if (setDepartmentsToo) SetUnlockedDepartmentsBeforeDayEnd();
-        var gains = new OrderedDictionary<CompanyDepartment, int>(unlockedDepartmentsBeforeDayEnd.Count);
+        var gains = new OrderedDictionary<CompanyDepartment, long>(unlockedDepartmentsBeforeDayEnd.Count);
         foreach (var department in unlockedDepartmentsBeforeDayEnd)
         {
             if (gains.ContainsKey(department.name) || Global.unprofitableDepartments.Contains(department.name)) continue;
-            int gain = GetDepartmentAverageGain(department);
-            if (shouldCalculateWithInterviewBoost) gain = UtilScript.ClampToInt(2L * gain);
+            long gain = GetDepartmentAverageGain(department);
+            if (shouldCalculateWithInterviewBoost) gain = UtilScript.MultiplySaturated(gain, 2);
             gains.Add(department.name, gain);
         }
         return gains;
     }
 
-    /// <summary>The day's pay, stopped at the 32-bit limit rather than wrapping.</summary>
-    public static int SumOfGains(IReadOnlyDictionary<CompanyDepartment, int> gains)
+    /// <summary>The day's pay, stopped at the 64-bit limit rather than wrapping.</summary>
+    public static long SumOfGains(IReadOnlyDictionary<CompanyDepartment, long> gains)
     {
         long sum = 0;
-        foreach (var (_, gain) in gains) sum += gain;
-        return UtilScript.ClampToInt(sum);
+        foreach (var (_, gain) in gains) sum = UtilScript.AddSaturated(sum, gain);
+        return sum;
     }
 
-    public void AddGainsToPrefs(int totalGain) => Global.AddMoney(totalGain);
+    public void AddGainsToPrefs(long totalGain) => Global.AddMoney(totalGain);
 
     public void SetDayEndRewardType()
     {
@@ -82,14 +79,15 @@ public sealed partial class LevelManager
         return minutes > Global.offlineEarningMinimumMinutes && day != 1;
     }
 
-    public int CalculateOfflineEarnings(double totalSecondsElapsed)
+    public long CalculateOfflineEarnings(double totalSecondsElapsed)
     {
-        int daily = SumOfGains(GetDayEndGains(true, false));
+        long daily = SumOfGains(GetDayEndGains(true, false));
         long periods = (long)Math.Floor(Math.Max(0.0, totalSecondsElapsed) / 600.0);
         long percent = Math.Clamp(periods * Global.offlineGainPercentByTenMinutes,
             Global.offlineGainPercentByTenMinutes, Global.offlineEarningMaximumPercentage);
-        int share = (int)MathF.Floor(daily * (float)percent / 100f);
-        return UtilScript.AddWithoutWrap(share, Global.offlineEarningBonus);
+        // Single precision as it always was, so small pays round as before; a pay beyond its range saturates.
+        long share = (long)Math.Clamp(MathF.Floor(daily * (float)percent / 100f), long.MinValue, long.MaxValue);
+        return UtilScript.AddSaturated(share, Global.offlineEarningBonus);
     }
 
     public void OnOfflineEarningNoThanksButtonClick()
@@ -101,5 +99,5 @@ public sealed partial class LevelManager
 
     public void OnOfflineEarningRewardedButtonClick() => Rewarded?.RequestRewardedVideo(RewardedVideoType.OfflineEarningDouble);
 
-    public int CalculateOverqualifiedEventReward() => UtilScript.ClampToInt(3L * SumOfGains(GetDayEndGains(true, false)));
+    public long CalculateOverqualifiedEventReward() => UtilScript.MultiplySaturated(SumOfGains(GetDayEndGains(true, false)), 3);
 }

@@ -166,7 +166,7 @@ public sealed partial class LevelManager
         }
         Device?.Vibrate(false);
         Global.AddMoney(-decorative.cost);
-        Global.spendMoneyOnItems = UtilScript.AddWithoutWrap(Global.spendMoneyOnItems, decorative.cost);
+        Global.spendMoneyOnItems = UtilScript.AddSaturated(Global.spendMoneyOnItems, decorative.cost);
         bool tutorialDone = IsTutorialCompleted();
         if (tutorialDone) ReportItemBought(decorative);
         decorative.UnlockDecorative(true);

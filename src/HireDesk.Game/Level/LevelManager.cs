@@ -106,7 +106,7 @@ public sealed partial class LevelManager : Component
     public List<DMCompanyDepartment> unlockedDepartmentsBeforeDayEnd = new();
     public int overqualifiedApplicantIndex = -1;
     public int fakeCVApplicantIndex = -1;
-    public int offlineEarning;
+    public long offlineEarning;
     public int day;
     public int employeeFireIndex;
     public List<DMEmployeeInfo> efficiencyDecayedEmployees = new();
@@ -260,8 +260,9 @@ public sealed partial class LevelManager : Component
 
         isOverqualifiedApplicantDay = day >= Global.minimumDayForOverqualifiedApplicant && Global.overqualifiedApplicantDayMod != 0
             && day % Global.overqualifiedApplicantDayMod == 0 && correctApplicantCountForTheDay > 1;
-        isFakeCVDay = day >= Global.minimumDayForFakeCV && Global.fakeCVDayMod != 0
-            && day % Global.fakeCVDayMod == 0 && correctApplicantCountForTheDay > 1;
+        int fakeCVDayMod = Ventures.VentureRules.FakeCVDayMod(Global.fakeCVDayMod);
+        isFakeCVDay = day >= Global.minimumDayForFakeCV && fakeCVDayMod != 0
+            && day % fakeCVDayMod == 0 && correctApplicantCountForTheDay > 1;
 
         GenerateApplicantGraduateAreas();
         if (spawnFigures) SpawnApplicants();

@@ -29,6 +29,10 @@ public static class LocalizationKeys
     /// <summary>Holds "%x%", replaced by the amount.</summary>
     public const string OfflineNotificationMessage = "notif_off_msg";
     public const string OfflineNotificationAmountPlaceholder = "%x%";
+    /// <summary>The suffixes of thousands, millions, … for money too long to show in full, comma-separated.</summary>
+    public const string NumberSuffixes = "num_suffixes";
+    /// <summary>The decimal mark of a shortened amount ("1.23B", "1,23 Mr").</summary>
+    public const string NumberDecimal = "num_decimal";
 
     // Static labels, grouped by where they appear.
     public const string Play = "ui_play";

@@ -292,7 +292,23 @@ public sealed class LocalizationTable
         using var reader = new StreamReader(stream);
         var table = ParseTable(reader.ReadToEnd(), out var problems);
         foreach (var problem in problems) log(LogTag, language + ": " + problem);
-        return table;
+        // A feature keeps its own texts beside its code ("Ventures/en.texts.json"); they join the language's table.
+        // (Named so, not "texts.en.json", which the build would take for a satellite resource of the culture en.)
+        var assembly = typeof(LocalizationTable).Assembly;
+        string suffix = "." + language + ".texts.json";
+        Dictionary<string, string>? merged = null;
+        foreach (var name in assembly.GetManifestResourceNames())
+        {
+            if (!name.EndsWith(suffix, StringComparison.Ordinal)) continue;
+            using var featureStream = assembly.GetManifestResourceStream(name)!;
+            using var featureReader = new StreamReader(featureStream);
+            var feature = ParseTable(featureReader.ReadToEnd(), out var featureProblems);
+            foreach (var problem in featureProblems) log(LogTag, name + ": " + problem);
+            merged ??= new Dictionary<string, string>(table, StringComparer.Ordinal);
+            foreach (var (key, text) in feature)
+                if (!merged.TryAdd(key, text)) log(LogTag, name + ": the key " + key + " is the main table's already");
+        }
+        return merged ?? table;
     }
 
     /// <summary>

@@ -83,9 +83,7 @@ public sealed class AchievementManager : Component
             case AchievementType.OverqualifiedEmployee:
             {
                 int count = 0;
-                foreach (var department in company.departments)
-                    foreach (var employee in department.employeeInformationObjects)
-                        if (employee.efficiency > DMEmployeeInfo.PerfectEfficiency) count++;
+                foreach (var department in company.departments) count += department.GetOverqualifiedEmployeeCount();
                 return count;
             }
             case AchievementType.UnlockedDecorative:

@@ -24,7 +24,7 @@ public sealed class ClaimAchievementsStep : IAutoplayStep
         {
             var ready = achievements.GetAchievementInfos().FindIndex(info => info.shouldClaim);
             if (ready < 0) break;
-            int before = Data.Global.money;
+            long before = Data.Global.money;
             if (ui?.achievements is { } panel)
             {
                 if (!panel.IsOpen) ui.OpenAchievementsPanel();

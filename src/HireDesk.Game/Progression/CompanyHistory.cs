@@ -7,16 +7,18 @@ using HireDesk.Game.Level;
 namespace HireDesk.Game.Progression;
 
 /// <summary>One finished day as the company lived it: what it earned, whom it hired, where it stood after.</summary>
-public sealed record CompanyHistoryRow(int day, DateTime date, int money, IReadOnlyDictionary<CompanyDepartment, int> payByDepartment,
-    int hires, int correctHires, CompanySizeClassification rank, int moneySpent)
+/// <param name="venture">The venture the day belongs to (1 for the company the player started with, and for rows of
+/// files written before ventures).</param>
+public sealed record CompanyHistoryRow(int day, DateTime date, long money, IReadOnlyDictionary<CompanyDepartment, long> payByDepartment,
+    int hires, int correctHires, CompanySizeClassification rank, long moneySpent, int venture = 1)
 {
-    public int pay
+    public long pay
     {
         get
         {
             long sum = 0;
-            foreach (var (_, gain) in payByDepartment) sum += gain;
-            return UtilScript.ClampToInt(sum);
+            foreach (var (_, gain) in payByDepartment) sum = UtilScript.AddSaturated(sum, gain);
+            return sum;
         }
     }
 
@@ -28,7 +30,8 @@ public sealed record CompanyHistoryRow(int day, DateTime date, int money, IReadO
 /// The company's day-by-day history, kept as a CSV file in the data directory so a spreadsheet opens it as it is.
 /// Every closed day-end report appends one row. A file damaged by hand loses only its damaged lines, which are
 /// logged. When an older save is brought back, the day numbers start again below the last row; the rows from
-/// that day on belong to a timeline the save no longer has, so reading keeps only the latest one.
+/// that day on belong to a timeline the save no longer has, so reading keeps only the latest one. A new venture
+/// starts again at day 1 too, but in a venture of its own, so every venture's days are kept.
 /// </summary>
 public sealed class CompanyHistory
 {
@@ -46,7 +49,7 @@ public sealed class CompanyHistory
         {
             var sb = new StringBuilder("day,date,money,pay");
             foreach (var d in PayDepartments) sb.Append(",pay_").Append(d);
-            sb.Append(",hires,correct_hires,rank,money_spent");
+            sb.Append(",hires,correct_hires,rank,money_spent,venture");
             return sb.ToString();
         }
     }
@@ -74,11 +77,12 @@ public sealed class CompanyHistory
             hires++;
             if (level.CalculateApplicantEfficiency(applicant) >= 100) correct++;
         }
-        var pay = new Dictionary<CompanyDepartment, int>();
+        var pay = new Dictionary<CompanyDepartment, long>();
         if (level.Ui is { } ui)
             foreach (var (department, gain) in ui.dayEndGains) pay[department] = gain;
         var rank = level.Company?.companySizeClassification ?? CompanySizeClassification.Startup;
-        var row = new CompanyHistoryRow(level.day, WallClock.Now, Global.money, pay, hires, correct, rank, Global.spendMoney);
+        var row = new CompanyHistoryRow(level.day, WallClock.Now, Global.money, pay, hires, correct, rank, Global.spendMoney,
+            Ventures.VentureState.venture);
         Append(row);
         return row;
     }
@@ -99,6 +103,7 @@ public sealed class CompanyHistory
             if (Engine.Storage.AppendTarget.MakeWay(FilePath) is { } aside)
                 UtilScript.LogError(LogTag, FilePath + " was not a file; moved to " + aside);
             bool fresh = !File.Exists(FilePath) || new FileInfo(FilePath).Length == 0;
+            if (!fresh) UpgradeHeader(FilePath);
             // A row cut short (a crash mid-write) must stay a line of its own, not swallow this one.
             bool cut = !fresh && !EndsWithNewline(FilePath);
             var text = (fresh ? Header + "\n" : cut ? "\n" : "") + Format(row) + "\n";
@@ -116,6 +121,27 @@ public sealed class CompanyHistory
         if (stream.Length == 0) return true;
         stream.Seek(-1, SeekOrigin.End);
         return stream.ReadByte() == '\n';
+    }
+
+    /// <summary>
+    /// A file written before a column was added gets the current header, its rows rewritten with the new column's
+    /// default, so the rows appended now line up with it. Written aside and moved over the file, so a failure
+    /// leaves the old file as it was.
+    /// </summary>
+    private void UpgradeHeader(string path)
+    {
+        var read = Engine.Storage.BoundedFile.Read(path, MaxFileBytes);
+        if (!read.Success) return;
+        var text = new UTF8Encoding(false, false).GetString(read.Bytes!);
+        int firstEnd = text.IndexOf('\n');
+        if ((firstEnd < 0 ? text : text[..firstEnd]).Trim() == Header) return;
+        var rows = Parse(text, (line, why) => UtilScript.LogError(LogTag, "Line " + line.ToString(CultureInfo.InvariantCulture) + " dropped while the header was brought up to date: " + why));
+        var sb = new StringBuilder(Header).Append('\n');
+        foreach (var row in rows) sb.Append(Format(row)).Append('\n');
+        var aside = path + ".tmp";
+        File.WriteAllText(aside, sb.ToString(), new UTF8Encoding(false));
+        File.Move(aside, path, overwrite: true);
+        _log(LogTag, "History brought up to the current columns (" + rows.Count.ToString(CultureInfo.InvariantCulture) + " rows)");
     }
 
     /// <summary>
@@ -147,8 +173,10 @@ public sealed class CompanyHistory
         }
         var timeline = LatestTimeline(rows);
         if (beforeDay is not int day) return timeline;
-        int keep = 0;
-        while (keep < timeline.Count && timeline[keep].day < day) keep++;
+        // Only the venture being played can hold days not lived yet; earlier ventures' rows all stay.
+        int keep = timeline.Count;
+        int current = keep > 0 ? timeline[keep - 1].venture : 0;
+        while (keep > 0 && timeline[keep - 1].venture == current && timeline[keep - 1].day >= day) keep--;
         return keep == timeline.Count ? timeline : timeline.Take(keep).ToList();
     }
 
@@ -202,7 +230,8 @@ public sealed class CompanyHistory
         var kept = new List<CompanyHistoryRow>();
         foreach (var row in rows)
         {
-            while (kept.Count > 0 && kept[^1].day >= row.day) kept.RemoveAt(kept.Count - 1);
+            while (kept.Count > 0 && (kept[^1].venture > row.venture || (kept[^1].venture == row.venture && kept[^1].day >= row.day)))
+                kept.RemoveAt(kept.Count - 1);
             kept.Add(row);
         }
         return kept;
@@ -217,7 +246,7 @@ public sealed class CompanyHistory
         foreach (var d in PayDepartments)
             sb.Append(',').Append((row.payByDepartment.TryGetValue(d, out var g) ? g : 0).ToString(ci));
         sb.Append(',').Append(row.hires.ToString(ci)).Append(',').Append(row.correctHires.ToString(ci))
-            .Append(',').Append(row.rank).Append(',').Append(row.moneySpent.ToString(ci));
+            .Append(',').Append(row.rank).Append(',').Append(row.moneySpent.ToString(ci)).Append(',').Append(row.venture.ToString(ci));
         return sb.ToString();
     }
 
@@ -276,8 +305,9 @@ public sealed class CompanyHistory
             }
             string Cell(string name) => cells[index[name]];
             bool Int(string name, out int value) => int.TryParse(Cell(name), NumberStyles.Integer, ci, out value);
-            if (!Int("day", out int day) || day < 1 || !Int("money", out int money) || !Int("hires", out int hires) || hires < 0
-                || !Int("correct_hires", out int correct) || correct < 0 || correct > hires || !Int("money_spent", out int spent)
+            bool Long(string name, out long value) => long.TryParse(Cell(name), NumberStyles.Integer, ci, out value);
+            if (!Int("day", out int day) || day < 1 || !Long("money", out long money) || !Int("hires", out int hires) || hires < 0
+                || !Int("correct_hires", out int correct) || correct < 0 || correct > hires || !Long("money_spent", out long spent)
                 || !DateTime.TryParseExact(Cell("date"), DateFormat, ci, DateTimeStyles.None, out var date)
                 || !Enum.TryParse<CompanySizeClassification>(Cell("rank"), out var rank) || !Enum.IsDefined(rank))
             {
@@ -285,12 +315,12 @@ public sealed class CompanyHistory
                 damaged?.Add(lines[n]);
                 continue;
             }
-            var pay = new Dictionary<CompanyDepartment, int>();
+            var pay = new Dictionary<CompanyDepartment, long>();
             bool payOk = true;
             foreach (var d in PayDepartments)
             {
                 if (!index.TryGetValue("pay_" + d, out int at)) continue;
-                if (!int.TryParse(cells[at], NumberStyles.Integer, ci, out int g) || g < 0) { payOk = false; break; }
+                if (!long.TryParse(cells[at], NumberStyles.Integer, ci, out long g) || g < 0) { payOk = false; break; }
                 if (g > 0) pay[d] = g;
             }
             if (!payOk)
@@ -299,7 +329,14 @@ public sealed class CompanyHistory
                 damaged?.Add(lines[n]);
                 continue;
             }
-            rows.Add(new CompanyHistoryRow(day, date, money, pay, hires, correct, rank, spent));
+            // Files from before ventures have no venture column: all their days are the first venture's.
+            int venture = 1;
+            if (index.TryGetValue("venture", out int ventureAt) && (!int.TryParse(cells[ventureAt], NumberStyles.Integer, ci, out venture) || venture < 1))
+            {
+                skipped?.Invoke(n + 1, "the venture cell does not read");
+                continue;
+            }
+            rows.Add(new CompanyHistoryRow(day, date, money, pay, hires, correct, rank, spent, venture));
         }
         return rows;
     }

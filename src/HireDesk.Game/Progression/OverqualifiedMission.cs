@@ -118,8 +118,7 @@ public sealed class MissionManager : Component
         foreach (var department in company.departments)
         {
             if (!department.isActive || Global.unprofitableDepartments.Contains(department.name)) continue;
-            foreach (var employee in department.employeeInformationObjects)
-                pay += Global.GetEmployeeDailyGain(department.name, employee.efficiency);
+            if (Global.departmentGainsPerEmployee.TryGetValue(department.name, out int rate)) pay += department.SumOfEmployeeGains(rate);
         }
         return Math.Max(MinimumGain, UtilScript.ClampToInt(3 * pay));
     }

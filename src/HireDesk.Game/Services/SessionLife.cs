@@ -64,7 +64,7 @@ public sealed class SessionLife
     /// The reminder states what 100 minutes away would earn; asking must not move the report's department list,
     /// which the offline formula refreshes as it computes.
     /// </summary>
-    private static int OfflineEarningsWithoutSideEffects(LevelManager level, double seconds)
+    private static long OfflineEarningsWithoutSideEffects(LevelManager level, double seconds)
     {
         var kept = new List<Company.DMCompanyDepartment>(level.unlockedDepartmentsBeforeDayEnd);
         try

@@ -45,7 +45,7 @@ public sealed class ItemDepartment
     public UiNode efficiencyPanel { get; }
 
     /// <summary>"… Department" is cut from the name; no efficiency hides the teeth.</summary>
-    public void SetInfo(CompanyDepartment department, string name, int gain, int efficiency)
+    public void SetInfo(CompanyDepartment department, string name, long gain, int efficiency)
     {
         departmentName = department;
         nameText.Text = name.Replace(" Department", "", StringComparison.Ordinal);

@@ -95,7 +95,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     public UiNode? hireRulesPanel => DayPhase.hireRulesPanel;
     public UiButton? inGameSkipLevelButton => DayPhase.inGameSkipLevelButton;
     public UiNode? tutorialPanel => DayPhase.tutorialPanel;
-    public OrderedDictionary<CompanyDepartment, int> dayEndGains => Report.dayEndGains;
+    public OrderedDictionary<CompanyDepartment, long> dayEndGains => Report.dayEndGains;
     public UiNode manageTutorialPanel => Popups.manageTutorialPanel;
     public WorldUIObjectsDepartments worldUIObjectsDepartments => Home.worldUIObjectsDepartments;
     public WorldUIObjectsRooms worldUIObjectsRooms => Home.worldUIObjectsRooms;
@@ -204,6 +204,8 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     /// <summary>Re-composes the texts built from table words and numbers after a language switch.</summary>
     private void OnLanguageChanged(string language)
     {
+        // A shortened amount's suffix is the language's.
+        UpdateMoneyTexts();
         UpdateHomePanelProgressBar();
         UpdateInterviewGainBoostButton();
         UpdateHomeStatusPanel();

@@ -85,3 +85,41 @@ public sealed class EmployeeTextTests : CompanyTestBase
             d.employeeInformations.Select(t => CompanyRecordJson.ReadEmployee(t).efficiency));
     }
 }
+
+/// <summary>The quick reading of the texts this game writes gives exactly what the full reader gives, and leaves every other text to it.</summary>
+public sealed class EmployeeQuickReadTests : CompanyTestBase
+{
+    [Theory]
+    [InlineData("Ada")]
+    [InlineData("")]
+    [InlineData("Ayşe \"Ace\" Yılmaz")]
+    [InlineData("back\\slash/and\ttab\u0001")]
+    [InlineData("emoji \U0001F600")]
+    [InlineData("ĞÜŞİÖÇ ğüşıöç")]
+    public void Written_texts_read_quickly_as_the_full_reader_reads_them(string name)
+    {
+        foreach (var (position, photo, efficiency) in new[] { (JobPosition.ITManager, 3, 100), ((JobPosition)0, -1, 0), ((JobPosition)77, 0, -5), ((JobPosition)2, int.MaxValue, int.MinValue) })
+        {
+            var text = CompanyRecordJson.Write(new DMEmployeeInfo(position, photo, efficiency, name));
+            var quick = CompanyRecordJson.TryReadWrittenEmployee(text);
+            Assert.NotNull(quick);
+            Assert.Equal((position, photo, efficiency, name), (quick!.jobPosition, quick.profilePhotoIndex, quick.efficiency, quick.name));
+        }
+    }
+
+    [Theory]
+    [InlineData("{\"name\":\"Old\",\"efficiency\":100,\"jobPosition\":3,\"profilePhotoIndex\":1}")]
+    [InlineData("{\"jobPosition\":3,\"profilePhotoIndex\":1,\"efficiency\":100,\"name\":\"Old\",\"extra\":1}")]
+    [InlineData("{\"jobPosition\":3, \"profilePhotoIndex\":1,\"efficiency\":100,\"name\":\"Old\"}")]
+    [InlineData("{\"jobPosition\":03,\"profilePhotoIndex\":1,\"efficiency\":100,\"name\":\"Old\"}")]
+    [InlineData("{\"jobPosition\":3,\"profilePhotoIndex\":1,\"efficiency\":1e2,\"name\":\"Old\"}")]
+    [InlineData("{\"jobPosition\":3,\"profilePhotoIndex\":1,\"efficiency\":99999999999,\"name\":\"Old\"}")]
+    [InlineData("{\"jobPosition\":3,\"profilePhotoIndex\":1,\"efficiency\":100,\"name\":\"lone \\uD800\"}")]
+    [InlineData("{\"jobPosition\":3,\"profilePhotoIndex\":1,\"efficiency\":100,\"name\":\"bad \\x\"}")]
+    [InlineData("{\"jobPosition\":3,\"profilePhotoIndex\":1,\"efficiency\":100,\"name\":\"Old\"} ")]
+    [InlineData("{\"jobPosition\":3,\"profilePhotoIndex\":1,\"efficiency\":100,\"name\":\"a\"b\"}")]
+    public void Other_texts_are_left_to_the_full_reader(string text)
+    {
+        Assert.Null(CompanyRecordJson.TryReadWrittenEmployee(text));
+    }
+}

@@ -76,28 +76,45 @@ public sealed class PrefsGlobalTests : PrefsTestBase
     }
 
     [Fact]
-    public void Money_sums_stop_at_the_32_bit_limit()
+    public void Money_passes_the_32_bit_limit_and_stops_at_the_64_bit_one()
     {
         money = int.MaxValue - 5;
-        reports.Clear();
+        AddMoney(1_000);
+        Assert.Equal(int.MaxValue + 995L, money);
+        Assert.Equal("2147484642", SecuredPrefs.GetString("money"));
 
+        money = long.MaxValue - 5;
+        reports.Clear();
         AddMoney(1_000);
 
-        Assert.Equal(int.MaxValue, money);
+        Assert.Equal(long.MaxValue, money);
         Assert.Equal(new[] { "gain 5" }, reports);
+    }
+
+    [Theory]
+    [InlineData("2147483647", 2147483647L)]
+    [InlineData("-12", -12L)]
+    [InlineData("40", 40L)]
+    [InlineData("9223372036854775807", long.MaxValue)]
+    [InlineData("9223372036854775808", 40L)]
+    [InlineData("abc", 40L)]
+    public void Money_reads_the_decimal_text_any_build_wrote(string stored, long expected)
+    {
+        SecuredPrefs.SetString("money", stored);
+        Assert.Equal(expected, money);
     }
 
     [Fact]
     public void Reported_differences_and_spending_never_wrap()
     {
-        money = int.MaxValue;
-        spendMoney = int.MaxValue - 1;
+        money = long.MaxValue;
+        spendMoney = long.MaxValue - 1;
         reports.Clear();
 
-        money = int.MinValue;
+        money = long.MinValue;
 
-        Assert.Equal(new[] { "spend " + int.MaxValue }, reports);
-        Assert.Equal(int.MaxValue, spendMoney);
+        Assert.Equal(new[] { "spend " + long.MaxValue }, reports);
+        Assert.Equal(long.MaxValue, spendMoney);
     }
 
     [Fact]

@@ -100,7 +100,7 @@ public class SavedStateTests : PrefsTestBase
         _ = Global.isTutorialShown;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        int sum = 0;
+        long sum = 0;
         for (int i = 0; i < 100; i++)
         {
             sum += Global.money;
@@ -119,7 +119,7 @@ public class SavedStateTests : PrefsTestBase
         Global.money = 500;
         var mine = SceneContext.Current;
 
-        int other = 0;
+        long other = 0;
         var thread = new Thread(() =>
         {
             Global.ResetForTests();

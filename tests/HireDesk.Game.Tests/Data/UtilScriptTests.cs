@@ -31,12 +31,62 @@ public sealed class UtilScriptTests : PrefsTestBase
     }
 
     [Theory]
-    [InlineData(int.MaxValue - 1, 5L, int.MaxValue)]
-    [InlineData(int.MinValue + 1, -5L, int.MinValue)]
-    [InlineData(100, -30L, 70)]
-    public void Sums_stop_at_the_32_bit_limits(int value, long amount, int expected)
+    [InlineData(long.MaxValue - 1, 5L, long.MaxValue)]
+    [InlineData(long.MinValue + 1, -5L, long.MinValue)]
+    [InlineData(long.MaxValue, long.MaxValue, long.MaxValue)]
+    [InlineData(long.MinValue, long.MinValue, long.MinValue)]
+    [InlineData(long.MaxValue, long.MinValue, -1L)]
+    [InlineData(int.MaxValue, 1L, int.MaxValue + 1L)]
+    [InlineData(100L, -30L, 70L)]
+    public void Sums_stop_at_the_64_bit_limits(long value, long amount, long expected)
     {
-        Assert.Equal(expected, UtilScript.AddWithoutWrap(value, amount));
+        Assert.Equal(expected, UtilScript.AddSaturated(value, amount));
+    }
+
+    [Theory]
+    [InlineData(999_999_999L, "999.999.999")]
+    [InlineData(1_234_567_890L, "1.23B")]
+    [InlineData(12_345_678_901L, "12.3B")]
+    [InlineData(123_456_789_012L, "123B")]
+    [InlineData(999_999_999_999L, "999B")]
+    [InlineData(1_000_000_000_000L, "1.00T")]
+    [InlineData(-1_234_567_890L, "-1.23B")]
+    [InlineData(long.MaxValue, "9.22Qi")]
+    [InlineData(long.MinValue, "-9.22Qi")]
+    public void Long_money_shortens_to_three_digits_rounded_down(long value, string expected)
+    {
+        Assert.Equal(expected, UtilScript.FormatCompact(value, 11, new[] { "K", "M", "B", "T", "Qa", "Qi" }, '.'));
+    }
+
+    [Theory]
+    [InlineData(999_999_999L, "999.999.999")]
+    [InlineData(1_234_567_890L, "1,23Mr")]
+    [InlineData(123_456_789_012L, "123Mr")]
+    [InlineData(4_560_000_000_000L, "4,56Tn")]
+    public void Turkish_money_shortens_with_its_own_suffixes_and_decimal_comma(long value, string expected)
+    {
+        Assert.Equal(expected, UtilScript.FormatCompact(value, 11, new[] { "B", "Mn", "Mr", "Tn", "Kt", "Kn" }, ','));
+    }
+
+    [Theory]
+    [InlineData(long.MaxValue, long.MinValue, long.MaxValue)]
+    [InlineData(long.MinValue, 1L, long.MinValue)]
+    [InlineData(-1L, long.MinValue, long.MaxValue)]
+    [InlineData(70L, 100L, -30L)]
+    public void Differences_stop_at_the_64_bit_limits(long value, long amount, long expected)
+    {
+        Assert.Equal(expected, UtilScript.SubtractSaturated(value, amount));
+    }
+
+    [Theory]
+    [InlineData(long.MaxValue / 2, 3L, long.MaxValue)]
+    [InlineData(long.MaxValue / 2, -3L, long.MinValue)]
+    [InlineData(-(long.MaxValue / 2), -3L, long.MaxValue)]
+    [InlineData(1_000_000_000L, 4L, 4_000_000_000L)]
+    [InlineData(-7L, 3L, -21L)]
+    public void Products_stop_at_the_64_bit_limits(long value, long factor, long expected)
+    {
+        Assert.Equal(expected, UtilScript.MultiplySaturated(value, factor));
     }
 
     [Fact]

@@ -31,7 +31,7 @@ public class WallClockTests : DeskTestBase
     public void Offline_earnings_follow_the_worlds_clock(int minutesAway, bool earns, int percent)
     {
         var worldClock = BuildDeskOnItsOwnClock();
-        int daily = Level.GetDayEndGains(true, false).Values.Sum();
+        long daily = Level.GetDayEndGains(true, false).Values.Sum();
         Assert.True(daily > 0);
 
         worldClock.Advance(TimeSpan.FromMinutes(minutesAway));

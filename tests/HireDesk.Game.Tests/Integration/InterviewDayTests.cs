@@ -25,7 +25,7 @@ public class InterviewDayTests
     {
         MemoryKeyValueStore store;
         List<PlayedDay> days;
-        int startMoney;
+        long startMoney;
         var staffGains = new List<int>();
         using (var player = new ScenePlayer(Seed))
         {
@@ -39,7 +39,7 @@ public class InterviewDayTests
 
             for (int i = 0; i < DayCount; i++)
             {
-                int moneyBefore = Global.money;
+                long moneyBefore = Global.money;
                 var day = player.PlayDay();
                 Assert.Equal(i + 1, day.day);
                 Assert.Equal(day.day + 1, Global.day);

@@ -18,8 +18,8 @@ namespace HireDesk.Game.Tests.Integration;
 
 /// <summary>One day as the player lived it, and what the report paid for it.</summary>
 /// <param name="spent">Money paid on the home screen after the report (the tutorial's first decoration).</param>
-internal sealed record PlayedDay(int day, JobPosition position, int applicants, int hires, int declines, int riots, int reportTotal,
-    int moneyAfter, IReadOnlyList<string> hiredNames, int spent = 0);
+internal sealed record PlayedDay(int day, JobPosition position, int applicants, int hires, int declines, int riots, long reportTotal,
+    long moneyAfter, IReadOnlyList<string> hiredNames, long spent = 0);
 
 /// <summary>One line of analytics.jsonl.</summary>
 internal sealed record AnalyticsLine(string service, string name, IReadOnlyDictionary<string, string> parameters)
@@ -275,10 +275,10 @@ internal sealed class ScenePlayer : IDisposable
         _dayClock = 0;
         _firstSeen.Clear();
         int storedDay = Global.day;
-        int moneyBefore = Global.money;
+        long moneyBefore = Global.money;
         int hires = 0, declines = 0;
         int? reportTotal = null;
-        int? moneyBeforeTutorial = null;
+        long? moneyBeforeTutorial = null;
         var hiredNames = new List<string>();
         JobApplicant? decided = null;
         bool started = false;
@@ -479,7 +479,7 @@ internal sealed class ScenePlayer : IDisposable
         int riots = 0;
         foreach (var a in Level.applicants)
             if (a.hasRiot) riots++;
-        int spent = moneyBeforeTutorial is int m ? m - Global.money : 0;
+        long spent = moneyBeforeTutorial is long m ? m - Global.money : 0;
         var played = new PlayedDay(storedDay, position, applicants, hires, declines, riots, reportTotal!.Value, Global.money, hiredNames, spent);
         Transcript.Add($"day {storedDay} done: {hires} hired, {declines} declined, {riots} riots, money {moneyBefore} -> {Global.money}");
         Days.Add(played);

@@ -36,7 +36,7 @@ public sealed class AutoplayTurnTests
         ceo.employeeInformationObjects[0].efficiency = 60;
         Assert.True(Autoplay.IsBoostWorthIt(CompanyDepartment.CEO, 60));
         int legalBefore = legal.EmployeeCount;
-        int money = Global.money;
+        long money = Global.money;
         int expected = Global.efficiencyBoostCost + Global.fireCost;
         var turn = Turn(player);
 
@@ -78,7 +78,7 @@ public sealed class AutoplayTurnTests
     {
         using var player = Start(DemoStates.Mid);
         Global.money = 1_000_000;
-        int money = Global.money;
+        long money = Global.money;
         var turn = Turn(player);
 
         AutoplayPolicy.CreateDefault().Run(turn);

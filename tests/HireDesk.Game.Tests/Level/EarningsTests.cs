@@ -50,11 +50,11 @@ public class EarningsTests : DeskTestBase
     [Fact]
     public void AddingGainsStopsAtTheMoneyLimit()
     {
-        BuildDesk(() => Global.money = int.MaxValue - 10);
+        BuildDesk(() => Global.money = long.MaxValue - 10);
 
         Level.AddGainsToPrefs(100);
 
-        Assert.Equal(int.MaxValue, Global.money);
+        Assert.Equal(long.MaxValue, Global.money);
     }
 
     [Theory]
@@ -98,7 +98,7 @@ public class EarningsTests : DeskTestBase
         // Built at start-up from the company of the start; with a staffed IT department the day's pay is known.
         var it = Department(CompanyDepartment.IT);
         AddEmployees(it, JobPosition.NetworkAdmin, Enumerable.Repeat(100, 100).ToArray());
-        int daily = LevelManager.SumOfGains(Level.GetDayEndGains(true, false));
+        long daily = LevelManager.SumOfGains(Level.GetDayEndGains(true, false));
         Assert.Equal(1000, daily);
 
         Level.offlineEarning = 0;

@@ -77,7 +77,7 @@ public sealed class AchievementTests : UiTestBase
         Company.companyInformation.totalCorrectEmployees = correct;
         OpenRooms(rooms);
         OpenDecoratives(decorations);
-        int money = Global.money;
+        long money = Global.money;
         Start(withUi: false);
         Assert.Equal(money, Global.money);
         Assert.Equal(efficientTarget, Achievements.GetAchievementInfo(AchievementType.EfficientEmployee).target);
@@ -102,7 +102,7 @@ public sealed class AchievementTests : UiTestBase
         Assert.True(info.shouldClaim);
         Assert.Equal((6, 400), (info.target, info.reward));
 
-        int money = Global.money;
+        long money = Global.money;
         Ui.Home.homeAchievementsButton.SimulateClick();
         var row = Ui.achievements.achievementsItems.Single(i => i.achievementType == AchievementType.EfficientEmployee);
         Assert.True(row.claimButton.ActiveSelf);
@@ -166,7 +166,7 @@ public sealed class AchievementTests : UiTestBase
         part.isClaimed = storedClaimed;
         Global.achievementInfos = record;
         Company.companyInformation.totalCorrectEmployees = progress;
-        int money = Global.money;
+        long money = Global.money;
         Start(withUi: false);
         var loaded = Achievements.achievementInfos.GetAchievementInfo(AchievementType.EfficientEmployee)!.parts[0];
         Assert.Equal(6, loaded.target);
@@ -205,7 +205,7 @@ public sealed class AchievementTests : UiTestBase
         Start();
         Company.companyInformation.totalCorrectEmployees = 6;
         Hire(CompanyDepartment.IT, 200);
-        int money = Global.money;
+        long money = Global.money;
         Ui.Home.homeAchievementsButton.SimulateClick();
         Step(0.5f);
         Press(Key.Enter);

@@ -11,7 +11,7 @@ public sealed class CompanyHistoryTests : IDisposable
 
     private static CompanyHistoryRow Row(int day, int money, int hires = 2, int correct = 1, int legal = 0, int it = 10) =>
         new(day, new DateTime(2024, 5, day % 28 + 1, 10, 0, 0), money,
-            new Dictionary<CompanyDepartment, int> { [CompanyDepartment.IT] = it, [CompanyDepartment.Legal] = legal }.Where(p => p.Value > 0)
+            new Dictionary<CompanyDepartment, long> { [CompanyDepartment.IT] = it, [CompanyDepartment.Legal] = legal }.Where(p => p.Value > 0)
                 .ToDictionary(p => p.Key, p => p.Value),
             hires, correct, CompanySizeClassification.SmallCompany, 700);
 
@@ -131,6 +131,20 @@ public sealed class CompanyHistoryTests : IDisposable
         var csv = new StringWriter();
         Assert.Equal(24, history.Export(csv, beforeDay: 25));
         Assert.Equal(30, history.Read(beforeDay: 31).Count);
+    }
+
+    [Fact]
+    public void UndoneDaysAreCutFromTheVentureBeingPlayedOnly()
+    {
+        var history = new CompanyHistory(_file);
+        for (int d = 1; d <= 30; d++) history.Append(Row(d, d * 100));
+        for (int d = 1; d <= 10; d++) history.Append(Row(d, d * 100) with { venture = 2 });
+
+        // Venture 2 goes back to its day 5: the first venture's days 5 to 30 are lived days and stay.
+        var read = history.Read(beforeDay: 5);
+
+        Assert.Equal(34, read.Count);
+        Assert.Equal(new[] { 1, 2, 3, 4 }, read.Where(r => r.venture == 2).Select(r => r.day));
     }
 
     [Fact]

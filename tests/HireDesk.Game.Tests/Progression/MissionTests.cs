@@ -104,7 +104,7 @@ public sealed class MissionTests : UiTestBase
         Step(0.5f);
         Assert.True(Ui.mission.overqualifiedEventClaimButton.ActiveSelf);
         Assert.False(Ui.mission.overqualifiedEventEmployeesPanel.ActiveSelf);
-        int money = Global.money;
+        long money = Global.money;
         Press(Key.Enter);
         Assert.Equal(money + 1000, Global.money);
         Assert.Equal(0, Global.missionOverQ);

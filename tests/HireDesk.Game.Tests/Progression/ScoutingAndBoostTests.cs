@@ -141,14 +141,14 @@ public sealed class ScoutingAndBoostTests : UiTestBase
         Global.day = 4;
         StartUi();
         var driver = new DayFlowDriver(Level);
-        int plain = LevelManager.SumOfGains(Level.GetDayEndGains(true, false));
+        long plain = LevelManager.SumOfGains(Level.GetDayEndGains(true, false));
         Assert.True(plain > 0);
 
         Level.OnRewardedVideoWatchEnd(RewardedVideoType.DoubleEarningForThreeInterviews);
         Assert.Equal("3" + UIManagerSuffix, Ui.Home.homeInterviewBoostText.Text);
         Assert.False(Ui.Home.homeInterviewGainBoostButton.Interactable);
 
-        var paid = new List<int>();
+        var paid = new List<long>();
         for (int report = 0; report < 4; report++)
         {
             driver.OpenReport();

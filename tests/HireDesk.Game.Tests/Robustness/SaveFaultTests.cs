@@ -47,7 +47,7 @@ public sealed class SaveFaultTests : IDisposable
         { Save("\"companyInformation\":\"{\\\"departments\\\":[{\\\"name\\\":40}]}\""), "departments[0].name" },
         { Save("\"achievementInfos\":{\"achievements\":[{\"type\":99}]}"), "achievements[0].type" },
         { Save("\"money\":\"lots\""), "money" },
-        { Save("\"money\":\"2147483648\""), "money" },
+        { Save("\"money\":\"9223372036854775808\""), "money" },
         { "{\"version\":\"1.0.0\",\"day\":\"0\"}", "day" },
         { "{\"version\":\"1.0.0\",\"day\":\"2147483647\"}", "day" },
         { "{\"version\":\"1.0.0\",\"day\":\"-5\"}", "day" },

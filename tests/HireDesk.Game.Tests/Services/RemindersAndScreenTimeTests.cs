@@ -30,7 +30,7 @@ public sealed class RemindersAndScreenTimeTests : IDisposable
         SecuredPrefs.Configure(new Engine.Storage.MemoryKeyValueStore());
     }
 
-    private ManagerLocalNotification Reminders(Func<double, int>? earnings = null, string? message = null)
+    private ManagerLocalNotification Reminders(Func<double, long>? earnings = null, string? message = null)
     {
         var table = message is null
             ? new LocalizationTable()
@@ -43,7 +43,7 @@ public sealed class RemindersAndScreenTimeTests : IDisposable
                 },
             });
         table.SetLanguage("en");
-        var reminders = new ManagerLocalNotification(_platform, table, earnings ?? (s => (int)s), () => _now);
+        var reminders = new ManagerLocalNotification(_platform, table, earnings ?? (s => (long)s), () => _now);
         var host = new SceneObject("Reminders");
         host.AddComponent(reminders);
         _world.Add(host);

@@ -169,9 +169,9 @@ public sealed class RewardOutcomeTests
     {
         var panel = f.Ui.Report.offlineEarningPanel;
         Assert.True(f.Ui.IsShown(panel), "three hours away offer the offline earning");
-        int earned = f.Level.offlineEarning;
+        long earned = f.Level.offlineEarning;
         Assert.True(earned > 0);
-        int money = Global.money;
+        long money = Global.money;
 
         f.Press(f.Ui.Report.offlineEarningRewardedButton, "offline double");
         f.SitOut(pays);
@@ -263,7 +263,7 @@ public sealed class RewardOutcomeTests
         var panel = f.Ui.customize;
         var locked = panel.Rows.Where(r => !r.decorative!.hasUnlocked).Select(r => r.decorative!).ToList();
         Assert.NotEmpty(locked);
-        int money = Global.money, spent = Global.spendMoneyOnItems;
+        long money = Global.money, spent = Global.spendMoneyOnItems;
         Global.remainingDaysForEmployeeItemRequest = 1;
 
         f.Press(panel.customizeUnlockRandomButton, "random item");
@@ -285,7 +285,8 @@ public sealed class RewardOutcomeTests
     private static void FireForFree(Fixture f, bool pays)
     {
         const CompanyDepartment department = CompanyDepartment.IT;
-        int staff = f.Staff(department), money = Global.money;
+        int staff = f.Staff(department);
+        long money = Global.money;
         Assert.True(staff > 0);
         f.Level.FireMinigameStart(department, 0, null);
         var panel = f.Ui.Phone.firePanel;
@@ -351,7 +352,7 @@ public sealed class RewardOutcomeTests
         // The first rewarded break is ready five seconds into the scene, no interstitial ever.
         using var f = new Fixture(new SponsorBreakSettings { RewardedLoadSeconds = 5f, InterstitialLoadSeconds = 1000f, RewardedBreakSeconds = 2f },
             () => Global.exitTime = AwaySince);
-        int money = Global.money, earned = f.Level.offlineEarning;
+        long money = Global.money, earned = f.Level.offlineEarning;
         f.Press(f.Ui.Report.offlineEarningRewardedButton, "offline double");
         f.Player.StepFor(1f);
         Assert.True(f.Ads.isRewardWaiting);
@@ -370,7 +371,7 @@ public sealed class RewardOutcomeTests
     {
         var settings = new SponsorBreakSettings { RewardedAvailable = false, InterstitialAvailable = false, RewardedBreakSeconds = 2f };
         using var f = new Fixture(settings, () => Global.exitTime = AwaySince);
-        int money = Global.money;
+        long money = Global.money;
         f.Press(f.Ui.Report.offlineEarningRewardedButton, "offline double");
         f.SitOut(false);
         f.CloseNoInternet();
@@ -392,7 +393,7 @@ public sealed class RewardOutcomeTests
     public void The_offline_double_cannot_also_be_collected()
     {
         using var f = new Fixture(new SponsorBreakSettings { RewardedBreakSeconds = 1f }, () => Global.exitTime = AwaySince);
-        int money = Global.money, earned = f.Level.offlineEarning;
+        long money = Global.money, earned = f.Level.offlineEarning;
         f.Press(f.Ui.Report.offlineEarningRewardedButton, "offline double");
         f.Player.WaitFor("the reward", () => f.Granted.Count == 1, 5f);
         // Neither choice is left on the card while it shows the doubled amount.

@@ -109,7 +109,8 @@ public sealed class SaveSnapshotTests : IDisposable
     {
         var scene = Open();
         Assert.Equal(0, scene.RunAutoplay(2, TextWriter.Null));
-        int day = Global.day, money = Global.money;
+        int day = Global.day;
+        long money = Global.money;
         File.WriteAllText(Path.Combine(_dir, "data", SaveSnapshots.FolderName, SaveSnapshots.FileNameOf(2)), "{ broken");
 
         scene.RequestRestore(2);

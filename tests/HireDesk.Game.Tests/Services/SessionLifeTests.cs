@@ -65,7 +65,7 @@ public sealed class SessionLifeTests : IDisposable
     public void EveryWayOutLetsTheNextStartPayForTheTimeAway(string way, Action<GameScene> leave)
     {
         var scene = PlayTwoDays();
-        int daily = LevelManager.SumOfGains(scene.Level.GetDayEndGains(true, false));
+        long daily = LevelManager.SumOfGains(scene.Level.GetDayEndGains(true, false));
         Assert.True(daily > 0, "the company earns after two days");
         leave(scene);
         Kill();

@@ -89,7 +89,7 @@ public sealed class SponsorBreakTests
         Assert.True(reached.Reached, reached.Message);
         var type = f.Player.Level.dayEndRewardType;
         int factor = LevelManager.GetDayEndMultiplier(type);
-        int before = f.Player.Ui.dayEndGains.Values.Sum();
+        long before = f.Player.Ui.dayEndGains.Values.Sum();
         f.Player.Ui.Report.dayEndReportRewardButton.SimulateClick();
         f.Player.StepFor(12f);
         if (f.Provider.IsShowingBreak) f.Provider.RequestClose();
@@ -105,7 +105,7 @@ public sealed class SponsorBreakTests
             f.Player.Ui.Report.dayEndReportNoThanksButton.SimulateClick();
             f.Player.StepFor(1f);
         }
-        int money = Global.money;
+        long money = Global.money;
         f.Player.Ui.Report.dayEndReportOkayButton.SimulateClick();
         Assert.Equal(money + (granted ? before * factor : before), Global.money);
     }

@@ -57,7 +57,7 @@ public sealed class KeyboardTests : UiTestBase
         Hire(CompanyDepartment.Engineering, 100);
         Level.unlockedDepartmentsBeforeDayEnd.Add(Department(CompanyDepartment.Engineering));
         StartUi();
-        int moneyBefore = Global.money;
+        long moneyBefore = Global.money;
         Ui.OnDayStart();
         Ui.OnDayEnd();
 

@@ -31,7 +31,7 @@ public sealed record SweepRange(string name, int from, int to, int step = 1)
 /// </summary>
 public static class SimulationRun
 {
-    public const string CsvHeader = "day,position,applicants,hires,correct,pay,spent,bought,money,rank,riots,fired,boosted,itemRequest,scouting";
+    public const string CsvHeader = "day,position,applicants,hires,correct,pay,spent,bought,money,rank,riots,fired,boosted,itemRequest,scouting,venture,cheapestUnbought";
 
     /// <summary>The remote-tuning values a sweep can vary, by their remote names.</summary>
     public static IReadOnlyDictionary<string, Action<int>> Tunables { get; } = new Dictionary<string, Action<int>>(StringComparer.OrdinalIgnoreCase)
@@ -42,6 +42,10 @@ public static class SimulationRun
         ["fakeCVDayMod"] = v => Global.fakeCVDayMod = v,
         ["overqualifiedDayMod"] = v => Global.overqualifiedApplicantDayMod = v,
         ["overQMod"] = v => Global.overqualifiedApplicantDayMod = v,
+        ["founderBonus"] = v => Ventures.VentureRules.tuning.bonusPercentPerVenture = v,
+        ["toughDeskBonus"] = v => Ventures.VentureRules.tuning.toughDeskBonusPercent = v,
+        ["maxVentures"] = v => Ventures.VentureRules.tuning.autoplayMaximumVentures = v,
+        ["toughDesk"] = v => Ventures.VentureRules.tuning.autoplayToughDesk = v != 0,
     };
 
     /// <summary>
@@ -74,6 +78,7 @@ public static class SimulationRun
                 if (store.GetString(key) is { } text) saved.Set(key, text);
             saved.Flush();
             log.WriteLine(Speed(result.days.Count, result.seconds, result.allocated, result.collections, result.gen2Collections));
+            if (result.tenths.Count == 10) log.WriteLine(TenthsLine(result.days.Count, result.tenths));
             return 0;
         }
 
@@ -105,7 +110,19 @@ public static class SimulationRun
     }
 
     private sealed record Outcome(List<Simulator.Day> days, double seconds, int employees, int correctEmployees, long allocated = 0,
-        int collections = 0, int gen2Collections = 0);
+        int collections = 0, int gen2Collections = 0, IReadOnlyList<double>? tenthSeconds = null)
+    {
+        public IReadOnlyList<double> tenths => tenthSeconds ?? Array.Empty<double>();
+    }
+
+    /// <summary>The speed of each tenth of a run, so a day late in a long run can be set beside an early one.</summary>
+    public static string TenthsLine(int days, IReadOnlyList<double> tenths)
+    {
+        var sb = new System.Text.StringBuilder("simulate: days/s by tenth of the run:");
+        int tenth = Math.Max(1, days / 10);
+        foreach (var seconds in tenths) sb.Append(' ').Append((seconds > 0 ? tenth / seconds : 0).ToString("F0", CultureInfo.InvariantCulture));
+        return sb.ToString();
+    }
 
     /// <summary>One run in a context of its own over an in-memory copy of the saved store.</summary>
     private static (MemoryKeyValueStore store, Outcome result) Play(IKeyValueStore start, RemoteConfigSettings? remote, int days, int seed,
@@ -158,17 +175,17 @@ public static class SimulationRun
             Simulator.PrepareRun(seed);
             var rules = RulesWorld.Build();
             rules.Company.HoldRecordWrites();
-            var simulator = new Simulator(rules, declineBreaks: declineBreaks);
+            var simulator = new Simulator(rules, declineBreaks: declineBreaks) { ReportCheapestUnbought = csv is not null };
             string prefix = sweepName is null ? "" : Text(value) + ",";
             var (list, seconds) = simulator.Run(days, day =>
             {
                 lines?.WriteLine(Autoplay.Format(day.result));
                 csv?.WriteLine(prefix + CsvRow(day));
             });
-            var info = rules.Company.companyInformation;
+            var info = simulator.Rules.Company.companyInformation;
             outcome = new Outcome(list, seconds, info.totalEmployees, info.totalCorrectEmployees, simulator.AllocatedBytes,
-                simulator.Collections.any, simulator.Collections.gen2);
-            rules.Company.ReleaseRecordWrites();
+                simulator.Collections.any, simulator.Collections.gen2, simulator.TenthSeconds);
+            simulator.Rules.Company.ReleaseRecordWrites();
             SecuredPrefs.Flush();
         }
     }
@@ -178,12 +195,12 @@ public static class SimulationRun
         var r = day.result;
         return string.Join(",", Text(r.day), r.position.ToString(), Text(r.applicants), Text(r.hires), Text(r.correctHires), Text(r.pay),
             Text(r.spent), Text(r.bought), Text(r.money), r.rank.ToString(), Text(day.riots), Text(day.fired), Text(day.boosted),
-            day.itemRequestBought ? "1" : "0", day.scoutingOffered ? "1" : "0");
+            day.itemRequestBought ? "1" : "0", day.scoutingOffered ? "1" : "0", Text(r.venture), Text(day.cheapestUnbought));
     }
 
     public static string Speed(int days, double seconds, long allocatedBytes = 0, int collections = 0, int gen2Collections = 0) =>
         string.Create(CultureInfo.InvariantCulture,
             $"simulate: {days} days in {seconds:F3} s ({(seconds > 0 ? days / seconds : 0):F0} days/s, {(days > 0 ? allocatedBytes / 1024.0 / days : 0):F1} KB allocated a day, {collections} collections, {gen2Collections} of generation 2)");
 
-    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 }

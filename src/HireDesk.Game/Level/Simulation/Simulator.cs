@@ -24,16 +24,26 @@ public sealed class Simulator
     public static readonly int RankCheckFrames = FramesOf(2f + Ui.DayPhasePanels.EndPanelChangeDelay + Ui.HomeHud.BarFillTime
         + Ui.DayPhasePanels.EndPanelMainDelay + Ui.HomeHud.BarFillTime);
 
-    private readonly RulesWorld _rules;
+    private RulesWorld _rules;
     private int _framesSinceDayEnd;
     private bool _rankChecked = true;
     private readonly AutoplayPolicy _policy;
     private float _secondsSinceScoutingScheduled;
     private bool _scoutingScheduled;
-    private readonly SimulatedBreaks _breaks;
+    private SimulatedBreaks _breaks;
+    private readonly Services.SponsorBreakSettings? _breakSettings;
+    private readonly bool _declineBreaks;
+
+    /// <summary>Whether each day notes the cheapest thing not yet bought (a walk over the catalogue; the CSV wants it).</summary>
+    public bool ReportCheapestUnbought { get; init; }
+
+    /// <summary>The rules world playing now: a new one after each founded venture.</summary>
+    public RulesWorld Rules => _rules;
 
     /// <summary>One simulated day: the autoplay's line, and what a designer tracks beside it.</summary>
-    public sealed record Day(Autoplay.DayResult result, int riots, int fired, int boosted, bool itemRequestBought, bool scoutingOffered);
+    /// <param name="cheapestUnbought">The price of the cheapest decorative or room not bought yet (-1 once all are), after the turn.</param>
+    public sealed record Day(Autoplay.DayResult result, int riots, int fired, int boosted, bool itemRequestBought, bool scoutingOffered,
+        long cheapestUnbought = -1);
 
     /// <param name="declineBreaks">Turn down every rewarded sponsor break, as the autoplay's --decline-breaks does.</param>
     public Simulator(RulesWorld rules, AutoplayPolicy? policy = null, bool declineBreaks = false, Services.SponsorBreakSettings? breaks = null)
@@ -41,6 +51,8 @@ public sealed class Simulator
         _rules = rules;
         _policy = WithModelledCare(policy ?? AutoplayPolicy.CreateDefault());
         _breaks = new SimulatedBreaks(!declineBreaks, WaitFrames, breaks);
+        _breakSettings = breaks;
+        _declineBreaks = declineBreaks;
     }
 
     /// <summary>Seeds the rules and plays as a player past the first lessons, as the autoplay does.</summary>
@@ -55,6 +67,9 @@ public sealed class Simulator
     /// <summary>Bytes the last <see cref="Run"/> allocated on its thread (the days and what <c>onDay</c> did with them).</summary>
     public long AllocatedBytes { get; private set; }
 
+    /// <summary>Seconds each tenth of the last <see cref="Run"/>'s days took (empty for fewer than ten days).</summary>
+    public IReadOnlyList<double> TenthSeconds { get; private set; } = Array.Empty<double>();
+
     /// <summary>Collections of any generation and of generation 2 during the last <see cref="Run"/> (the whole process's).</summary>
     public (int any, int gen2) Collections { get; private set; }
 
@@ -65,13 +80,23 @@ public sealed class Simulator
         long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         int gen0 = GC.CollectionCount(0), gen2 = GC.CollectionCount(2);
         var clock = Stopwatch.StartNew();
+        var tenths = new double[10];
+        int tenth = Math.Max(1, days / 10);
+        double lastMark = 0;
         for (int i = 0; i < days; i++)
         {
             var day = PlayDay();
             list.Add(day);
             onDay?.Invoke(day);
+            if ((i + 1) % tenth == 0 && (i + 1) / tenth <= 10)
+            {
+                double now = clock.Elapsed.TotalSeconds;
+                tenths[(i + 1) / tenth - 1] = now - lastMark;
+                lastMark = now;
+            }
         }
         clock.Stop();
+        TenthSeconds = days >= 10 ? tenths : Array.Empty<double>();
         AllocatedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
         Collections = (GC.CollectionCount(0) - gen0, GC.CollectionCount(2) - gen2);
         return (list, clock.Elapsed.TotalSeconds);
@@ -86,6 +111,7 @@ public sealed class Simulator
         var level = _rules.Level;
         var company = _rules.Company;
         int dayNumber = Global.day;
+        int venture = Ventures.VentureState.venture;
         int correctBefore = company.companyInformation.totalCorrectEmployees;
 
         // The day starts: the office's scouting timer stops, the rule and the CVs are drawn.
@@ -142,18 +168,19 @@ public sealed class Simulator
         driver.PressNext();
         Wait(DayFlowDriver.ReportDelaySeconds + 0.2f);
         _breaks.TakeMultiplier(level, driver);
-        int pay = driver.PressOkay();
+        long pay = driver.PressOkay();
         _scoutingScheduled = true;
         _secondsSinceScoutingScheduled = 0f;
         Wait(HomeSecondsAfterReport);
 
         var result = new Autoplay.DayResult(dayNumber, position, level.plannedApplicants.Count, hires,
-            company.companyInformation.totalCorrectEmployees - correctBefore, pay, Global.money, company.companySizeClassification);
+            company.companyInformation.totalCorrectEmployees - correctBefore, pay, Global.money, company.companySizeClassification,
+            venture: venture);
         _itemRequestBought = false;
         _boosted = _fired = 0;
-        var turn = new AutoplayTurn(_rules.World, level, Wait);
+        var turn = new AutoplayTurn(_rules.World, level, Wait, canFoundVenture: true);
         _policy.Run(turn);
-        _breaks.TakeInterviewBoost(level);
+        if (!turn.foundsVenture) _breaks.TakeInterviewBoost(level);
         result = result with
         {
             money = Global.money, spent = turn.spent, bought = turn.bought, achievements = turn.achievements,
@@ -161,7 +188,43 @@ public sealed class Simulator
         };
         // The office's timer runs on game seconds at home; here the home time is counted from the steps taken.
         bool scouting = _scoutingScheduled && _secondsSinceScoutingScheduled >= Global.defaultScoutingCooldownSecondsForOffice;
-        return new Day(result, riots, _fired, _boosted, _itemRequestBought, scouting);
+        var day = new Day(result, riots, _fired, _boosted, _itemRequestBought, scouting, ReportCheapestUnbought ? CheapestUnbought(company) : -1);
+        if (turn.foundsVenture) FoundVenture(turn.tougherDesk);
+        return day;
+    }
+
+    /// <summary>
+    /// As the animated game reloads its scene: the held company is written, the venture founded in the store, and a
+    /// new rules world read from it, with a sponsor-break model as fresh as the new scene's. The rules' random
+    /// streams go on where they were.
+    /// </summary>
+    private void FoundVenture(bool tougherDesk)
+    {
+        _rules.Company.ReleaseRecordWrites();
+        var (random, cosmetic) = (UtilScript.random, UtilScript.cosmeticRandom);
+        Ventures.VentureRules.Found(WallClock.Now, tougherDesk);
+        _rules = RulesWorld.Build();
+        (UtilScript.random, UtilScript.cosmeticRandom) = (random, cosmetic);
+        _rules.Company.HoldRecordWrites();
+        _breaks = new SimulatedBreaks(!_declineBreaks, WaitFrames, _breakSettings);
+        _rankChecked = true;
+        _scoutingScheduled = false;
+        _framesSinceDayEnd = 0;
+    }
+
+    /// <summary>The price of the cheapest decorative or room not bought yet, whatever the money; -1 once everything is.</summary>
+    public static long CheapestUnbought(CompanyManager company)
+    {
+        long cheapest = -1;
+        foreach (var (place, state) in Ui.Customize.CustomizeCatalog.Ordered(company, long.MaxValue))
+        {
+            long price = -1;
+            if (state.factor == AllCustomizePanelPriorityFactor.Unlockable) price = state.roomCost;
+            else if (state.factor == AllCustomizePanelPriorityFactor.NewItem)
+                price = Ui.Customize.CustomizeCatalog.ForSale(company, place).FirstOrDefault()?.cost ?? -1;
+            if (price >= 0 && (cheapest < 0 || price < cheapest)) cheapest = price;
+        }
+        return cheapest;
     }
 
     private bool _itemRequestBought;
@@ -175,19 +238,19 @@ public sealed class Simulator
     {
         AnswerItemRequestStep => new ModelledStep(turn =>
         {
-            int before = Global.money;
+            long before = Global.money;
             _itemRequestBought = AnswerItemRequest(turn.Level, _rules.Company);
             if (_itemRequestBought) turn.RecordPurchase(before);
         }),
         BoostDecayedEmployeesStep boost => new ModelledStep(turn =>
         {
-            int before = Global.money;
+            long before = Global.money;
             boost.Run(turn);
-            if (Global.efficiencyBoostCost > 0) _boosted += (before - Global.money) / Global.efficiencyBoostCost;
+            if (Global.efficiencyBoostCost > 0) _boosted += (int)((before - Global.money) / Global.efficiencyBoostCost);
         }),
         FireEmployeesAtZeroStep => new ModelledStep(turn =>
         {
-            int before = Global.money;
+            long before = Global.money;
             _fired += FireBadEmployees(_rules.Company);
             turn.RecordSpending(before);
         }),

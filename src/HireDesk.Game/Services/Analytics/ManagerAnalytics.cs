@@ -142,7 +142,7 @@ public sealed class ManagerAnalytics : Singleton<ManagerAnalytics>
             _appEvents.LogAppEvent(isStart ? "level_start" : "level_end", 1f, new[] { new AnalyticsParameter("day", d) });
     }
 
-    private void SendMoney(int v, string parameter, ResourceFlow? flow, string? designEvent, bool isEarn)
+    private void SendMoney(long v, string parameter, ResourceFlow? flow, string? designEvent, bool isEarn)
     {
         if (isEventLogReady)
             _eventLog.LogEvent(isEarn ? _eventLog.EarnVirtualCurrencyEvent : _eventLog.SpendVirtualCurrencyEvent,
@@ -156,7 +156,7 @@ public sealed class ManagerAnalytics : Singleton<ManagerAnalytics>
         }
     }
 
-    private static string Text(int value) => value.ToString(CultureInfo.InvariantCulture);
+    private static string Text(long value) => value.ToString(CultureInfo.InvariantCulture);
 
     // ---- Operations ----
 
@@ -289,20 +289,20 @@ public sealed class ManagerAnalytics : Singleton<ManagerAnalytics>
         SendValued("screen_time_" + Global.analyticEventNamesScreenTime[type], passedSeconds, "seconds");
     }
 
-    public void GainedMoney(int value)
+    public void GainedMoney(long value)
     {
         _log(logTag, "GainedMoney: " + Text(value));
         SendMoney(value, "gain_money", ResourceFlow.Source, "gained_money", isEarn: true);
     }
 
-    public void SpendMoney(int value)
+    public void SpendMoney(long value)
     {
         _log(logTag, "SpendMoney: " + Text(value));
         SendMoney(value, "spent_money", ResourceFlow.Sink, "spent_money", isEarn: false);
     }
 
     /// <param name="value">The new running total spent on items, not the last purchase.</param>
-    public void SpendMoneyOnItems(int value) => SendMoney(value, "spent_money_items", null, null, isEarn: false);
+    public void SpendMoneyOnItems(long value) => SendMoney(value, "spent_money_items", null, null, isEarn: false);
 
     /// <summary>
     /// "ad_impression_shown" to the event log service with the impression's text parameters, in the

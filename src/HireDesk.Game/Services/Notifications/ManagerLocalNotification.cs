@@ -23,12 +23,12 @@ public sealed class ManagerLocalNotification : Component
 
     private readonly INotificationPlatform _platform;
     private readonly LocalizationTable _localization;
-    private readonly Func<double, int> _offlineEarnings;
+    private readonly Func<double, long> _offlineEarnings;
     private readonly Func<DateTime> _now;
     private LocalNotification? _pending;
 
     /// <param name="offlineEarnings">What the offices earn in the given seconds away (the level's offline formula).</param>
-    public ManagerLocalNotification(INotificationPlatform platform, LocalizationTable localization, Func<double, int> offlineEarnings,
+    public ManagerLocalNotification(INotificationPlatform platform, LocalizationTable localization, Func<double, long> offlineEarnings,
         Func<DateTime>? now = null)
     {
         _platform = platform;
@@ -70,7 +70,7 @@ public sealed class ManagerLocalNotification : Component
 
     public LocalNotification BuildOfflineEarningNotification(DateTime leftAt)
     {
-        int amount = _offlineEarnings(ReminderSeconds);
+        long amount = _offlineEarnings(ReminderSeconds);
         var text = _localization.Get(LocalizationKeys.OfflineNotificationMessage)
             .Replace(LocalizationKeys.OfflineNotificationAmountPlaceholder, amount.ToString(CultureInfo.InvariantCulture), StringComparison.Ordinal);
         return new LocalNotification(_localization.Get(LocalizationKeys.OfflineNotificationTitle), text, "icon",

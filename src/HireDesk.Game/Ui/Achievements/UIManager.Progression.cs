@@ -13,6 +13,7 @@ public partial class UIManager
     public AchievementsPanel achievements { get; private set; } = null!;
     public MissionPanel mission { get; private set; } = null!;
     public ScoutingPanel scouting { get; private set; } = null!;
+    public Ventures.VenturePanel ventures { get; private set; } = null!;
 
     /// <summary>Built before the generic popups, so the no-video popup opens above an offer.</summary>
     private void BuildProgressionPanels()
@@ -20,6 +21,8 @@ public partial class UIManager
         scouting = new ScoutingPanel(this, Home.homeScoutingButton);
         mission = new MissionPanel(this, Home.homeMissionButton, Home.overqualifiedEventTimerIcon);
         achievements = new AchievementsPanel(this);
+        ventures = new Ventures.VenturePanel(this, Home.homePanel);
+        Home.RankShown += ventures.Refresh;
         Home.homeAchievementsButton.Click += OnAchievementsPanelOpenButtonCick;
     }
 

@@ -241,7 +241,7 @@ public sealed class AllCustomizePanel
         var company = Company;
         if (company is null) return;
         var locked = GetFloorLockedRooms();
-        int money = Global.money;
+        long money = Global.money;
         foreach (var c in allCustomizeDepartmentItems)
             c.UpdateInfo(CustomizeCatalog.Evaluate(company, c.place, locked, money), allCustomizeUnlockedColor, allCustomizeLockedColor);
         foreach (var c in allCustomizeRoomItems)

@@ -81,7 +81,7 @@ public static class CustomizeCatalog
         place.IsDepartment ? company.GetDepartment(place.department)?.isActive == true : company.GetRoom(place.room)?.isActive == true;
 
     /// <summary>How a card stands for <paramref name="money"/>; <paramref name="floorLockedRooms"/> from <see cref="GetFloorLockedRooms"/>.</summary>
-    public static CustomizeCardState Evaluate(CompanyManager company, DepartmentOrRoom place, IReadOnlyCollection<Room> floorLockedRooms, int money)
+    public static CustomizeCardState Evaluate(CompanyManager company, DepartmentOrRoom place, IReadOnlyCollection<Room> floorLockedRooms, long money)
     {
         bool active = IsActive(company, place);
         if (!active)
@@ -127,7 +127,7 @@ public static class CustomizeCatalog
         cards.OrderBy(c => Rank(factorOf(c))).ToList();
 
     /// <summary>The places of both tabs as the list shows them: each tab sorted, the departments' tab first.</summary>
-    public static List<(DepartmentOrRoom place, CustomizeCardState state)> Ordered(CompanyManager company, int money)
+    public static List<(DepartmentOrRoom place, CustomizeCardState state)> Ordered(CompanyManager company, long money)
     {
         var locked = GetFloorLockedRooms(company.companyInformation.totalCorrectEmployees);
         var result = new List<(DepartmentOrRoom place, CustomizeCardState state)>(DepartmentCards.Count + RoomCards.Count);

@@ -329,7 +329,7 @@ public sealed class CustomizePanel
         }
     }
 
-    private void UpdateMoneyText() => moneyText.Text = UtilScript.FormatAsDotted(Global.money);
+    private void UpdateMoneyText() => moneyText.Text = MoneyText.Fit(Global.money, MoneyText.HudLength, _host.Localization);
 
     // ---- closing ----
 

@@ -143,7 +143,7 @@ public sealed class DepartmentPanel
     public void UpdateManageDepartmentPanelDailyGainText(CompanyDepartment activeDepartment)
     {
         var dept = _links.Company?.GetDepartment(activeDepartment);
-        int gain = dept is null ? 0 : _links.Level?.GetDepartmentAverageGain(dept) ?? 0;
+        long gain = dept is null ? 0 : _links.Level?.GetDepartmentAverageGain(dept) ?? 0;
         manageDepartmentAverageGainText.Text = UtilScript.FormatAsDotted(gain);
     }
 
@@ -178,9 +178,12 @@ public sealed class DepartmentPanel
         UpdateManageDepartmentFireButtons();
     }
 
-    /// <summary>The department's pay per employee scaled by the efficiency, truncated (250 at 99 is 247).</summary>
+    /// <summary>
+    /// The department's pay per employee scaled by the efficiency, truncated (250 at 99 is 247), with the founder's
+    /// bonus of a later venture.
+    /// </summary>
     public static int GetEmployeeDailyGain(CompanyDepartment department, int efficiency) =>
-        (int)((long)Global.departmentGainsPerEmployee.GetValueOrDefault(department) * efficiency / 100);
+        UtilScript.ClampToInt(Ventures.VentureRules.WithFounderBonus((long)Global.departmentGainsPerEmployee.GetValueOrDefault(department) * efficiency / 100));
 
     public void UpdateManageDepartmentFireButtons()
     {

@@ -104,7 +104,7 @@ public sealed class ItemManageDepartment : UiPanel
         lockedPanel.SetActive(false);
     }
 
-    public void UpdateInfo(int gain, bool isUnlocked, DepartmentAlertStatus status, int efficiency)
+    public void UpdateInfo(long gain, bool isUnlocked, DepartmentAlertStatus status, int efficiency)
     {
         alertStatus = status;
         gainText.Text = gain.ToString(CultureInfo.InvariantCulture);

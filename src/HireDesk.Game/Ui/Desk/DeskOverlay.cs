@@ -186,7 +186,7 @@ public sealed partial class DeskOverlay : PanelBase
     public void UpdateDeskHud()
     {
         topPanelDayText.Text = localization.Format(LocalizationKeys.DayNumber, Global.day);
-        topPanelMoneyText.Text = UtilScript.FormatAsDotted(Global.money);
+        topPanelMoneyText.Text = MoneyText.Fit(Global.money, MoneyText.HudLength, localization);
         UpdateApplicantsLeft();
     }
 

@@ -215,7 +215,7 @@ public sealed class HomeHud : PanelBase
 
     public void UpdateMoneyTexts()
     {
-        homeMoneyText.Text = UtilScript.FormatAsDotted(Global.money);
+        homeMoneyText.Text = MoneyText.Fit(Global.money, MoneyText.HudLength, localization);
         UpdateHomeStatusPanel();
     }
 
@@ -250,15 +250,22 @@ public sealed class HomeHud : PanelBase
         return GetRankFill(employees, limit);
     }
 
-    /// <summary>Correct hires over the next rank's threshold ("6 / 25"); the hires alone at the top rank.</summary>
+    /// <summary>
+    /// Correct hires over the next rank's threshold ("6 / 25"); the hires alone at the top rank, where the next goal
+    /// is the new venture shown under the card (never "153 / 150").
+    /// </summary>
     public string RankProgressText()
     {
         var company = UiLinks.Company;
         int employees = company?.companyInformation.totalCorrectEmployees ?? 0;
         int limit = company?.companyStatusChangeLimit ?? Global.GetCompanyStatusChangeLimit(employees);
         string count = employees.ToString(CultureInfo.InvariantCulture);
-        return limit > 0 ? count + " / " + limit.ToString(CultureInfo.InvariantCulture) : count;
+        bool top = company is not null ? company.companySizeClassification == Global.latestCompanySizeClassification : limit <= 0;
+        return limit > 0 && !top ? count + " / " + limit.ToString(CultureInfo.InvariantCulture) : count;
     }
+
+    /// <summary>The rank card was refreshed (the venture's goal under it follows).</summary>
+    public event Action? RankShown;
 
     internal string RankName() =>
         localization.Get(LocalizationKeys.Rank((UiLinks.Company?.companySizeClassification ?? CompanySizeClassification.Startup).ToString()));
@@ -268,6 +275,7 @@ public sealed class HomeHud : PanelBase
         homePanelProgressBarEmployeeCountText.Text = RankProgressText();
         homeRankNameText.Text = RankName();
         animator.Fill(homePanelEmployeeCountProgressBar, GetRankFill(), BarFillTime);
+        RankShown?.Invoke();
     }
 
     // ---- interview boost ----

@@ -49,7 +49,7 @@ public sealed class ReportPanels : PanelBase
     private UiText _decayOverflowText = null!;
 
     /// <summary>The gains the open report shows, in display order; what closing it credits.</summary>
-    public OrderedDictionary<CompanyDepartment, int> dayEndGains = new();
+    public OrderedDictionary<CompanyDepartment, long> dayEndGains = new();
     public List<ItemDepartment> dayEndReportItems = new();
     public List<ItemEmployeeDecay> dayEndReportDecayItems = new();
 
@@ -245,7 +245,7 @@ public sealed class ReportPanels : PanelBase
     private long SumOfGains()
     {
         long total = 0;
-        foreach (var (_, gain) in dayEndGains) total += gain;
+        foreach (var (_, gain) in dayEndGains) total = UtilScript.AddSaturated(total, gain);
         return total;
     }
 
@@ -275,12 +275,12 @@ public sealed class ReportPanels : PanelBase
         dayEndReportItems.Clear();
         var level = UiLinks.Level;
         var company = UiLinks.Company;
-        var gains = level?.GetDayEndGains(false, company?.IsInterviewBoosted() ?? false) ?? new OrderedDictionary<CompanyDepartment, int>();
+        var gains = level?.GetDayEndGains(false, company?.IsInterviewBoosted() ?? false) ?? new OrderedDictionary<CompanyDepartment, long>();
 
         // Highest first; a stable sort keeps equal gains in the order they came.
-        var ordered = new List<KeyValuePair<CompanyDepartment, int>>(gains);
+        var ordered = new List<KeyValuePair<CompanyDepartment, long>>(gains);
         var sorted = ordered.OrderByDescending(p => p.Value).ToList();
-        dayEndGains = new OrderedDictionary<CompanyDepartment, int>();
+        dayEndGains = new OrderedDictionary<CompanyDepartment, long>();
         foreach (var (department, gain) in sorted) dayEndGains[department] = gain;
 
         int index = 0;
@@ -330,11 +330,11 @@ public sealed class ReportPanels : PanelBase
     {
         long before = SumOfGains();
         var keys = new List<CompanyDepartment>(dayEndGains.Keys);
-        foreach (var k in keys) dayEndGains[k] = UtilScript.ClampToInt((long)dayEndGains[k] * multiplier);
+        foreach (var k in keys) dayEndGains[k] = UtilScript.MultiplySaturated(dayEndGains[k], multiplier);
         foreach (var item in dayEndReportItems)
         {
             if (!dayEndGains.TryGetValue(item.departmentName, out var gain)) continue;
-            int old = gain / Math.Max(1, multiplier);
+            long old = gain / Math.Max(1, multiplier);
             RollMoneyText(item.gainText, old, gain);
         }
         RollMoneyText(dayEndReportTotalGainText, before, SumOfGains());
@@ -395,7 +395,7 @@ public sealed class ReportPanels : PanelBase
         HidePanel(dayEndReportPanel);
         UiLinks.SetCanDrag(true);
         var level = UiLinks.Level;
-        level?.AddGainsToPrefs(UtilScript.ClampToInt(SumOfGains()));
+        level?.AddGainsToPrefs(SumOfGains());
         if (level is { hasCompanySizeClassificationChanged: true })
         {
             UiLinks.Floor?.QuickTravel(level.latestUnlockedDepartment);
@@ -485,8 +485,8 @@ public sealed class ReportPanels : PanelBase
             {
                 Panel<HomeHud>().UpdateMoneyTexts();
                 Manager!.UpdateAllCustomizePanel();
-                int amount = UiLinks.Level?.offlineEarning ?? 0;
-                RollMoneyText(offlineEarningAmountText, amount, UtilScript.ClampToInt(2L * amount));
+                long amount = UiLinks.Level?.offlineEarning ?? 0;
+                RollMoneyText(offlineEarningAmountText, amount, UtilScript.MultiplySaturated(amount, 2));
                 offlineEarningRewardedButton.SetActive(false);
                 offlineEarningNoThanksButton.SetActive(false);
                 CancelInvoke(nameof(OpenOfflineEarningPanelNoThanksText));

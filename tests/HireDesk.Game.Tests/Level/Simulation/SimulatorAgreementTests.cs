@@ -58,7 +58,7 @@ public class SimulatorAgreementTests
         // The run meets what it is meant to compare: the company grows a rank, and the breaks pay or are turned down.
         Assert.True(animated.Select(l => l[l.IndexOf(" rank ", StringComparison.Ordinal)..l.IndexOf(" ach ", StringComparison.Ordinal)]).Distinct().Count() > 1,
             "no rank-up in the run");
-        if (declineBreaks) Assert.All(animated, l => Assert.EndsWith("rewards -", l));
+        if (declineBreaks) Assert.All(animated, l => Assert.Contains("rewards -  ", l));
         else
         {
             Assert.Contains(animated, l => l.Contains("star", StringComparison.Ordinal));

@@ -25,7 +25,7 @@ public class CustomizePurchaseTests
         var decorative = CheapestForSale(s, CompanyDepartment.IT);
         int index = decorative.GetDecorativeIndex();
         s.SetMoney(decorative.cost + moneyOverPrice);
-        int spentBefore = Global.spendMoneyOnItems;
+        long spentBefore = Global.spendMoneyOnItems;
         s.OpenPanel(CompanyDepartment.IT);
 
         var row = s.Panel.Rows.First();
@@ -58,7 +58,7 @@ public class CustomizePurchaseTests
     {
         using var s = new CustomizeScene();
         var itBefore = s.Company.GetDepartment(CompanyDepartment.IT)!.openedDecoratives.ToList();
-        int spentBefore = Global.spendMoneyOnItems;
+        long spentBefore = Global.spendMoneyOnItems;
         int money;
         switch (what)
         {
@@ -225,7 +225,7 @@ public class CustomizePurchaseTests
         using var s = new CustomizeScene(1_000_000);
         s.OpenPanel(CompanyDepartment.Design);
         Assert.True(s.Panel.customizeUnlockRandomButton.ActiveInHierarchy, "shown once the tutorial is done");
-        int money = Global.money;
+        long money = Global.money;
         var breaks = s.Player.Breaks;
         s.Player.Tap(s.Panel.customizeUnlockRandomButton, "random item", () => s.Ui.IsShown(breaks.breakPanel));
         Assert.All(s.Panel.Rows, r => Assert.False(r.decorative!.hasUnlocked));
@@ -251,7 +251,7 @@ public class CustomizePurchaseTests
         s.Player.StepFor(0.5f);
 
         var target = CustomizeCatalog.ForSale(s.Company, DepartmentOrRoom.Of(first.department)).First(d => d.cost <= Global.money);
-        int before = Global.money;
+        long before = Global.money;
         s.Key(Key.Enter);
         Assert.True(target.hasUnlocked);
         Assert.Equal(before - target.cost, Global.money);

@@ -63,7 +63,7 @@ public sealed class CustomizeTutorialTests
         player.PressKey(Key.Escape);
         Assert.True(panel.isOpen, "Esc left the customize panel before the purchase");
 
-        int money = Global.money;
+        long money = Global.money;
         var decorative = first.decorative!;
         Press(player, keys, first.buyButton, "buy the first decoration", () => decorative.hasUnlocked);
         Assert.Equal(money - decorative.cost, Global.money);
