@@ -181,6 +181,18 @@ public class CustomizePurchaseTests
     }
 
     [Fact]
+    public void In_Turkish_the_panel_names_each_item_in_Turkish_and_the_purchase_still_records_it()
+    {
+        using var s = new CustomizeScene(1_000_000);
+        s.Scene.Localization.SetLanguage("tr");
+        s.OpenPanel(CompanyDepartment.Design);
+        var row = s.Panel.Rows.Single(r => r.decorative!.name == "Mood Board");
+        Assert.Equal("İlham Panosu", row.nameText.Text);
+        s.Player.Tap(row.buyButton, "buy the mood board", () => row.decorative!.hasUnlocked);
+        Assert.Equal("Mood Board", row.decorative!.name);
+    }
+
+    [Fact]
     public void Buying_the_last_decorative_one_by_one_closes_the_panel_at_once()
     {
         using var s = new CustomizeScene(1_000_000);
