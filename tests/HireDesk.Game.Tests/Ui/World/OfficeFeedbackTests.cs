@@ -59,4 +59,61 @@ public class OfficeFeedbackTests
         s.Key(Key.Escape);
         Assert.False(card.IsOpen);
     }
+
+    [Fact]
+    public void Workers_who_need_care_wear_a_marker_until_they_are_boosted_and_not_behind_a_panel()
+    {
+        using var s = new CustomizeScene(5_000);
+        var feedback = Feedback(s);
+        var camera = s.Scene.World.MainCamera!;
+        bool OnScreen(Employee w)
+        {
+            var v = camera.WorldToViewport(w.Transform.Position + new Vector3(0, 2f, 0));
+            return w.SceneObject.ActiveInHierarchy && v.Z > 0 && v.X is > 0 and < 1 && v.Y is > 0 and < 1;
+        }
+        var needing = new[] { CompanyDepartment.IT, CompanyDepartment.Accounting, CompanyDepartment.Design }
+            .SelectMany(d => Staff(s, d)).Count(p => (p.employee.IsBad || p.employee.IsBoostable) && OnScreen(p.worker));
+        Assert.True(needing >= 2, "the mid company has a bad and a boostable employee");
+        Assert.Equal(needing, feedback.ShownMarkerCount);
+
+        var (worker, _) = Staff(s, CompanyDepartment.IT).First(p => p.employee.IsBoostable);
+        Assert.True(feedback.OpenWorkerCard(worker));
+        s.Player.StepFor(0.4f);
+        s.Player.Tap(feedback.Card.boostButton, "card boost", () => feedback.ShownMarkerCount == needing - 1);
+
+        s.Key(Key.Escape);
+        s.OpenList();
+        Assert.Equal(0, feedback.ShownMarkerCount);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_the_report_each_department_s_pay_rises_over_it_and_a_purchase_glows_still_with_reduced_motion(bool reducedMotion)
+    {
+        using var s = new CustomizeScene(1_000_000);
+        s.Scene.Settings.Update(x => x with { ReducedMotion = reducedMotion });
+        var feedback = Feedback(s);
+        var report = s.Ui.Report;
+        report.dayEndGains.Clear();
+        report.dayEndGains[CompanyDepartment.IT] = 1234;
+        report.dayEndGains[CompanyDepartment.Accounting] = 560;
+        report.OnDayEndReportOkayButtonClick();
+        s.Player.StepFor(0.3f);
+        var shown = feedback.RisingEarnings.Where(r => r.ActiveInHierarchy).ToList();
+        Assert.Equal(2, shown.Count);
+        Assert.Contains(shown, r => r.FindFirst<HireDesk.Engine.Ui.UiText>()!.Text == "+1.234");
+        float before = shown[0].AnchoredPosition.Y;
+        s.Player.StepFor(1f);
+        Assert.Equal(reducedMotion, Math.Abs(shown[0].AnchoredPosition.Y - before) < 0.01f);
+        s.Player.StepFor(OfficeFeedback.RiseSeconds);
+        Assert.DoesNotContain(feedback.RisingEarnings, r => r.ActiveInHierarchy);
+
+        var decorative = HireDesk.Game.Ui.Customize.CustomizeCatalog.ForSale(s.Company, DepartmentOrRoom.Of(CompanyDepartment.Design))[0];
+        Assert.True(s.Scene.Level.UnlockNewDecorative(decorative, false));
+        s.Player.Step();
+        Assert.True(feedback.IsGlowing(DepartmentOrRoom.Of(CompanyDepartment.Design)));
+        s.Player.StepFor(OfficeFeedback.GlowSeconds + 0.1f);
+        Assert.False(feedback.IsGlowing(DepartmentOrRoom.Of(CompanyDepartment.Design)));
+    }
 }
