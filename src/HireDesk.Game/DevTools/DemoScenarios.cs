@@ -37,6 +37,8 @@ public readonly record struct ScenarioResult(bool Reached, string Message, int F
 /// first department with an employee below 100 opened from its card (needs a save with staff, "mid" or "full").</item>
 /// <item>"fire": from there, the fire button of an employee with one tooth pressed; the fire panel up after the walk-in.</item>
 /// <item>"itemrequest": the employees' item request over the home screen, as its countdown brings it.</item>
+/// <item>"earnings": from the report, no thanks and okay pressed: back at the office, each department's pay rising over it.</item>
+/// <item>"workercard": on the home screen, a worker who needs care clicked: its card beside it (needs "mid" or "full").</item>
 /// </list>
 /// </summary>
 public static class DemoScenarios
@@ -61,6 +63,8 @@ public static class DemoScenarios
     public const string Departments = "departments";
     public const string Fire = "fire";
     public const string ItemRequest = "itemrequest";
+    public const string Earnings = "earnings";
+    public const string WorkerCard = "workercard";
 
     public const float FrameSeconds = 1f / 60f;
 
@@ -70,7 +74,7 @@ public static class DemoScenarios
     public static IReadOnlyList<string> Names { get; } = new[]
     {
         Home, Desk, Riot, EndDay, Report, Settings, SavedDays, RestoreConfirm, AllCustomize, AllCustomizeRooms, Customize, CustomizeBuy,
-        Departments, Fire, ItemRequest, Scouting, AchievementsClaimed, Mission, Boost, SponsorBreak,
+        Departments, Fire, ItemRequest, Scouting, AchievementsClaimed, Mission, Boost, SponsorBreak, Earnings, WorkerCard,
     };
 
     public static bool IsKnown(string? name) => name is not null && Names.Contains(name);
@@ -117,6 +121,8 @@ public static class DemoScenarios
             Departments => ui.manageDepartment.IsOpen && ui.manageDepartment.Rows().Any(r => r.efficiency < Company.DMEmployeeInfo.PerfectEfficiency),
             Fire => ui.Phone.firePanel.ActiveInHierarchy,
             ItemRequest => ui.employeeItemRequest.IsOpen,
+            Earnings => level.dayPhase == DayPhase.Home && scene.World.Services.Find<Ui.World.OfficeFeedback>() is { } f && f.RisingEarnings.Any(r => r.ActiveInHierarchy),
+            WorkerCard => scene.World.Services.Find<Ui.World.OfficeFeedback>() is { Card.IsOpen: true },
             _ => false,
         };
     }
@@ -152,6 +158,8 @@ public static class DemoScenarios
             Departments => run.ToDepartments(),
             Fire => run.ToFire(),
             ItemRequest => run.ToItemRequest(),
+            Earnings => run.ToEarnings(),
+            WorkerCard => run.ToWorkerCard(),
             _ => "unknown scenario",
         };
         if (failure is null && !IsAtMoment(scene, name)) failure = "the moment did not hold while its animations settled";
@@ -446,6 +454,31 @@ public static class DemoScenarios
                 return "the day-end sponsor break did not end";
             // The no-thanks choice shows up after its delay; the picture should have it.
             Settle(UIManager.NoThanksDelay + 0.5f);
+            return null;
+        }
+
+        public string? ToEarnings()
+        {
+            if (ToReport() is { } failure) return failure;
+            var report = Ui.Report;
+            if (!report.dayEndReportOkayButton.ActiveInHierarchy) report.dayEndReportNoThanksButton.SimulateClick();
+            if (!Until(() => report.dayEndReportOkayButton.ActiveInHierarchy)) return "no thanks did not bring the okay button";
+            report.dayEndReportOkayButton.SimulateClick();
+            if (!Until(() => IsAtMoment(scene, Earnings))) return "no department's pay rose over the office (a day without pay?)";
+            Settle(0.5f);
+            return null;
+        }
+
+        public string? ToWorkerCard()
+        {
+            if (ToHome() is { } failure) return failure;
+            var feedback = scene.World.Services.Find<Ui.World.OfficeFeedback>();
+            if (feedback is null) return "the office has no worker card";
+            Settle(1f);
+            var worker = feedback.FirstWorkerNeedingCare();
+            if (worker is null) return "no worker on screen needs care; use --demo-state mid or full";
+            if (!feedback.OpenWorkerCard(worker)) return "the worker's card did not open";
+            Settle(0.5f);
             return null;
         }
 

@@ -231,6 +231,28 @@ public sealed class OfficeFeedback : Component
         return best;
     }
 
+    /// <summary>The first worker on screen whose employee needs care (a boost, or firing), in department order.</summary>
+    public Employee? FirstWorkerNeedingCare()
+    {
+        var camera = World.MainCamera;
+        var company = _company;
+        if (camera is null || company is null) return null;
+        foreach (var manager in company.departmentManagers)
+        {
+            if (manager?.idleController is not { } controller || !Global.IsProfitableDepartment(manager.department)) continue;
+            var staff = company.GetDepartment(manager.department)?.employeeInformationObjects;
+            if (staff is null) continue;
+            for (int i = 0; i < Math.Min(manager.workSpaces.Count, staff.Count); i++)
+            {
+                if (!staff[i].IsBad && !staff[i].IsBoostable) continue;
+                var worker = controller.GetEmployee(manager.workSpaces[i].nodePoint);
+                if (worker is { IsActivated: true } && worker.SceneObject.ActiveInHierarchy && ToCanvas(camera, HeadOf(worker), World.Ui.CanvasSize, out _))
+                    return worker;
+            }
+        }
+        return null;
+    }
+
     private void PlaceCard()
     {
         var worker = Card.worker;
@@ -259,6 +281,10 @@ public sealed class OfficeFeedback : Component
             used++;
             rise.Anchor = anchor;
             rise.Text.Text = "+" + UtilScript.FormatAsDotted(gain);
+            // The pill fits its amount: a coin, the figures, a little air.
+            float width = World.Ui.EffectiveTextMeasurer.Measure(rise.Text.Text, rise.Text.FontSize, true, float.PositiveInfinity).X;
+            rise.Root.SizeDelta = new Vector2(width + 58, rise.Root.SizeDelta.Y);
+            rise.Text.SizeDelta = new Vector2(width + 8, rise.Text.SizeDelta.Y);
             rise.Age = 0f;
         }
         for (int i = used; i < _rises.Count; i++) _rises[i].Age = float.MaxValue;
@@ -362,7 +388,9 @@ public sealed class OfficeFeedback : Component
     {
         float k = rise.Age / RiseSeconds;
         float lift = still ? 0f : RiseDistance * (1f - (1f - k) * (1f - k));
-        rise.Root.AnchoredPosition = new Vector2(anchor.X, anchor.Y - 40f - lift);
+        float half = rise.Root.SizeDelta.X / 2 + 8;
+        var size = World.Ui.CanvasSize;
+        rise.Root.AnchoredPosition = new Vector2(Math.Clamp(anchor.X, half, MathF.Max(half, size.X - half)), anchor.Y - 40f - lift);
         rise.Root.Alpha = still || k < 0.7f ? 1f : 1f - (k - 0.7f) / 0.3f;
         float pop = still || k > 0.08f ? 1f : 0.6f + 0.4f * k / 0.08f;
         rise.Root.Scale = new Vector2(pop, pop);
