@@ -61,6 +61,23 @@ public class OfficeFeedbackTests
     }
 
     [Fact]
+    public void The_card_of_a_bad_employee_fires_that_employee_through_the_minigame()
+    {
+        using var s = new CustomizeScene(5_000);
+        var staff = Staff(s, CompanyDepartment.Accounting);
+        int index = staff.FindIndex(p => p.employee.IsBad);
+        Assert.True(index >= 0, "the mid company has a bad accountant");
+        ClickWorker(s, staff[index].worker);
+        s.Player.StepFor(0.4f);
+        var card = Feedback(s).Card;
+        Assert.True(card.fireButton.ActiveInHierarchy);
+        Assert.False(card.boostButton.ActiveInHierarchy);
+        s.Player.Tap(card.fireButton, "card fire", () => !card.IsOpen);
+        Assert.Equal((CompanyDepartment.Accounting, index), (s.Scene.Level.employeeFireDepartment, s.Scene.Level.employeeFireIndex));
+        s.Player.WaitFor("the fire panel", () => s.Ui.Phone.firePanel.ActiveInHierarchy, 20f);
+    }
+
+    [Fact]
     public void Workers_who_need_care_wear_a_marker_until_they_are_boosted_and_not_behind_a_panel()
     {
         using var s = new CustomizeScene(5_000);
