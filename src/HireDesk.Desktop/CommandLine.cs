@@ -8,8 +8,8 @@ public sealed record CommandLine
 {
     public const int MinWindowWidth = 1024;
     public const int MinWindowHeight = 576;
-    public const int MaxWindowWidth = 7680;
-    public const int MaxWindowHeight = 4320;
+    public const int MaxWindowWidth = 3840;
+    public const int MaxWindowHeight = 2160;
     /// <summary>The frame a screenshot is taken on when no --quit-after-frames is given.</summary>
     public const int DefaultScreenshotFrame = 30;
 
@@ -72,7 +72,7 @@ public sealed record CommandLine
 
           --help                    show this help and exit
           --data-dir DIR            keep saves, settings and logs under DIR
-          --window WxH              window size in pixels (default 1280x720, at least 1024x576)
+          --window WxH              window size in pixels (default 1280x720, from 1024x576 to 3840x2160)
           --fullscreen              start in fullscreen
           --lang CODE               interface language (for example en, tr)
           --seed N                  fixed random seed

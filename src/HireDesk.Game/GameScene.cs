@@ -221,6 +221,8 @@ public sealed class GameScene : IDisposable
             if (Office.Shade(r) is { } shade) Ui.worldUIObjectsRooms[r] = new WorldUIObjectsRoom { roofShade = shade };
 
         controllers.AddComponent(new Ui.World.WorldLabels(Office, Ui));
+        // Found through the registry: the keyboard and pad focus open a worker's card through it.
+        World.Services.Register(controllers.AddComponent(new Ui.World.OfficeFeedback(Office, Ui)));
 
         // The controllers find each other through the registry once they wake; the UI and the tutorial
         // registered themselves when they were created.

@@ -61,9 +61,23 @@ public class CommandLineTests
     public void LastFrame_ComesFromWhicheverOptionEndsTheRun(string[] args, int expected) =>
         Assert.Equal(expected, Ok(args).LastFrame);
 
+    [Fact]
+    public void EveryOptionTheHelpLists_IsInTheReadmesOptionList()
+    {
+        var dir = new DirectoryInfo(AppContext.BaseDirectory);
+        while (dir is not null && !File.Exists(Path.Combine(dir.FullName, "README.md"))) dir = dir.Parent;
+        Assert.NotNull(dir);
+        var readme = File.ReadAllText(Path.Combine(dir!.FullName, "README.md"));
+        var options = System.Text.RegularExpressions.Regex.Matches(CommandLine.Usage, @"^\s{2}(--[a-z-]+)", System.Text.RegularExpressions.RegexOptions.Multiline)
+            .Select(m => m.Groups[1].Value).ToList();
+        Assert.Contains("--decline-breaks", options);
+        var missing = options.Where(o => !System.Text.RegularExpressions.Regex.IsMatch(readme, "^" + o + @"\s", System.Text.RegularExpressions.RegexOptions.Multiline)).ToList();
+        Assert.True(missing.Count == 0, "README lacks: " + string.Join(", ", missing));
+    }
+
     [Theory]
     [InlineData("--window=1024x576", 1024, 576)]
-    [InlineData("--window=7680X4320", 7680, 4320)]
+    [InlineData("--window=3840X2160", 3840, 2160)]
     public void InlineValues_AndTheLimitsOfTheWindowSize_AreAccepted(string arg, int w, int h)
     {
         var cl = Ok(arg);
@@ -85,6 +99,9 @@ public class CommandLineTests
     [InlineData("--window", "x720")]
     [InlineData("--window", "800x600")]
     [InlineData("--window", "9000x5000")]
+    // Beyond 4K, which is as far as the interface is drawn and checked.
+    [InlineData("--window", "7680x4320")]
+    [InlineData("--window", "3841x2160")]
     [InlineData("--window", "-1280x720")]
     [InlineData("--seed", "abc")]
     [InlineData("--seed", "99999999999")]

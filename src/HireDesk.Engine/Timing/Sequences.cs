@@ -156,7 +156,7 @@ public sealed class SequenceRunner
     /// </summary>
     internal sealed class Entry
     {
-        public readonly Stack<IEnumerator> Stack = new();
+        public readonly Stack<IEnumerator> Stack = new(4);
         public readonly WaitForHandle HandleWait = new();
         public Wait? Waiting;
         public long LastStepFrame = -1;
@@ -171,7 +171,13 @@ public sealed class SequenceRunner
     private readonly Stack<Entry> _free = new(32);
     private readonly GameClock _clock;
 
-    public SequenceRunner(GameClock clock) => _clock = clock;
+    public SequenceRunner(GameClock clock)
+    {
+        _clock = clock;
+        // The entries too, made up front: a sequence that starts the next one as it ends (a repeating shine) needs
+        // one more entry than were ever running at once, and making it then would allocate mid-play.
+        for (int i = 0; i < 32; i++) _free.Push(new Entry());
+    }
 
     public int RunningCount
     {

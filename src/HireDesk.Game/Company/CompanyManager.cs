@@ -260,6 +260,9 @@ public sealed class CompanyManager : Component
         WriteCompanyInfoToPrefs();
     }
 
+    /// <summary>Raised when a place gains a decorative or a room opens (the office lights the place up).</summary>
+    public event Action<DepartmentOrRoom>? PlaceImproved;
+
     public void OnNewDecorativeUnlock(Decorative decorative)
     {
         // Every decorative gained restarts the item-request countdown.
@@ -268,6 +271,7 @@ public sealed class CompanyManager : Component
         if (decorative.type == DecorativeType.Room) GetRoom(decorative.room)?.UnlockNewDecorative(index);
         else if (decorative.type == DecorativeType.Department) GetDepartment(decorative.department)?.UnlockNewDecorative(index);
         WriteCompanyInfoToPrefs();
+        PlaceImproved?.Invoke(decorative.type == DecorativeType.Room ? DepartmentOrRoom.Of(decorative.room) : DepartmentOrRoom.Of(decorative.department));
     }
 
     public void OnNewRoomUnlock(Room room)
@@ -276,6 +280,7 @@ public sealed class CompanyManager : Component
         if (Global.departmentEquivalentOfRoomsWithEmployees.TryGetValue(room, out var department))
             GetDepartment(department)?.UnlockDepartment();
         WriteCompanyInfoToPrefs();
+        PlaceImproved?.Invoke(DepartmentOrRoom.Of(room));
     }
 
     /// <summary>Once per day, when the day-end report opens.</summary>

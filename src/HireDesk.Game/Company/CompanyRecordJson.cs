@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Globalization;
 using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
@@ -303,7 +304,7 @@ public static class CompanyRecordJson
                         else Skipped("DMCompanyDepartment.employeeInformations", e);
                     }
                     break;
-                case "openedDecoratives": ReadIntArray(m, d.openedDecoratives, "DMCompanyDepartment"); break;
+                case "openedDecoratives": ReadDecorativeIndices(m, d.openedDecoratives, "DMCompanyDepartment"); break;
                 case "totalEfficiency": ReadInt(m, ref d.totalEfficiency, "DMCompanyDepartment"); break;
                 case "isActive": ReadBool(m, ref d.isActive, "DMCompanyDepartment"); break;
             }
@@ -323,7 +324,7 @@ public static class CompanyRecordJson
                     ReadInt(m, ref name, "DMCompanyRoom");
                     r.name = (Room)name;
                     break;
-                case "openedDecoratives": ReadIntArray(m, r.openedDecoratives, "DMCompanyRoom"); break;
+                case "openedDecoratives": ReadDecorativeIndices(m, r.openedDecoratives, "DMCompanyRoom"); break;
                 case "isActive": ReadBool(m, ref r.isActive, "DMCompanyRoom"); break;
             }
         }
@@ -438,6 +439,22 @@ public static class CompanyRecordJson
         {
             if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out var v)) into.Add(v);
             else Skipped(where + "." + m.Name, e);
+        }
+    }
+
+    /// <summary>
+    /// Bought decorative indices, each once: builds before the purchase fix could record one twice, which showed
+    /// nothing different but counted twice toward the decorative achievement. The first keeps its purchase order.
+    /// </summary>
+    private static void ReadDecorativeIndices(JsonProperty m, List<int> into, string where)
+    {
+        int start = into.Count;
+        ReadIntArray(m, into, where);
+        for (int i = into.Count - 1; i > start; i--)
+        {
+            if (into.IndexOf(into[i], start) >= i) continue;
+            UtilScript.LogError(LogTag, "Dropped a repeated " + where + "." + m.Name + " entry: " + into[i].ToString(CultureInfo.InvariantCulture));
+            into.RemoveAt(i);
         }
     }
 

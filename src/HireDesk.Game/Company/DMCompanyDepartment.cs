@@ -148,7 +148,11 @@ public class DMCompanyDepartment
 
     public void DecreaseTotalEfficiency(int amount) => totalEfficiency -= amount;
 
-    public void UnlockNewDecorative(int decorativeIndex) => openedDecoratives.Add(decorativeIndex);
+    // An index counts toward the decorative achievement once per entry, so it is recorded once.
+    public void UnlockNewDecorative(int decorativeIndex)
+    {
+        if (!openedDecoratives.Contains(decorativeIndex)) openedDecoratives.Add(decorativeIndex);
+    }
 
     public void UnlockDepartment() => isActive = true;
 

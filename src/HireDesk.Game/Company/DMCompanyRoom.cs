@@ -14,7 +14,11 @@ public class DMCompanyRoom
 
     public DMCompanyRoom(Room room) => name = room;
 
-    public void UnlockNewDecorative(int decorativeIndex) => openedDecoratives.Add(decorativeIndex);
+    // An index counts toward the decorative achievement once per entry, so it is recorded once.
+    public void UnlockNewDecorative(int decorativeIndex)
+    {
+        if (!openedDecoratives.Contains(decorativeIndex)) openedDecoratives.Add(decorativeIndex);
+    }
 
     public void UnlockRoom() => isActive = true;
 }

@@ -25,7 +25,7 @@ public sealed class Decorative : Component
     public PathNode? pathNode;
     public bool hasUnlocked;
     public int cost;
-    /// <summary>Display name, shown without translation.</summary>
+    /// <summary>The English name analytics and tools use; panels show it through the language table.</summary>
     public string name = "";
 
     /// <summary>The price an employee's item request charges: the discount truncates toward zero.</summary>

@@ -37,6 +37,8 @@ public readonly record struct ScenarioResult(bool Reached, string Message, int F
 /// first department with an employee below 100 opened from its card (needs a save with staff, "mid" or "full").</item>
 /// <item>"fire": from there, the fire button of an employee with one tooth pressed; the fire panel up after the walk-in.</item>
 /// <item>"itemrequest": the employees' item request over the home screen, as its countdown brings it.</item>
+/// <item>"earnings": from the report, no thanks and okay pressed: back at the office, each department's pay rising over it.</item>
+/// <item>"workercard": on the home screen, a worker who needs care clicked: its card beside it (needs "mid" or "full").</item>
 /// </list>
 /// </summary>
 public static class DemoScenarios
@@ -64,6 +66,8 @@ public static class DemoScenarios
     public const string Venture = "venture";
     public const string HallOfFame = "halloffame";
     public const string BigMoney = "bigmoney";
+    public const string Earnings = "earnings";
+    public const string WorkerCard = "workercard";
 
     public const float FrameSeconds = 1f / 60f;
 
@@ -77,6 +81,7 @@ public static class DemoScenarios
     {
         Home, Desk, Riot, EndDay, Report, Settings, SavedDays, RestoreConfirm, AllCustomize, AllCustomizeRooms, Customize, CustomizeBuy,
         Departments, Fire, ItemRequest, Scouting, AchievementsClaimed, Mission, Boost, SponsorBreak, Venture, HallOfFame, BigMoney,
+        Earnings, WorkerCard,
     };
 
     public static bool IsKnown(string? name) => name is not null && Names.Contains(name);
@@ -125,6 +130,8 @@ public static class DemoScenarios
             ItemRequest => ui.employeeItemRequest.IsOpen,
             Venture or HallOfFame => ui.ventures.IsOpen,
             BigMoney => ui.homePanel.ActiveInHierarchy && level.dayPhase == DayPhase.Home && Global.money >= BigMoneyAmount,
+            Earnings => level.dayPhase == DayPhase.Home && scene.World.Services.Find<Ui.World.OfficeFeedback>() is { } f && f.RisingEarnings.Any(r => r.ActiveInHierarchy),
+            WorkerCard => scene.World.Services.Find<Ui.World.OfficeFeedback>() is { Card.IsOpen: true },
             _ => false,
         };
     }
@@ -163,6 +170,8 @@ public static class DemoScenarios
             Venture => run.ToVenture(withPastVentures: false),
             HallOfFame => run.ToVenture(withPastVentures: true),
             BigMoney => run.ToBigMoney(),
+            Earnings => run.ToEarnings(),
+            WorkerCard => run.ToWorkerCard(),
             _ => "unknown scenario",
         };
         if (failure is null && !IsAtMoment(scene, name)) failure = "the moment did not hold while its animations settled";
@@ -491,6 +500,31 @@ public static class DemoScenarios
                 return "the day-end sponsor break did not end";
             // The no-thanks choice shows up after its delay; the picture should have it.
             Settle(UIManager.NoThanksDelay + 0.5f);
+            return null;
+        }
+
+        public string? ToEarnings()
+        {
+            if (ToReport() is { } failure) return failure;
+            var report = Ui.Report;
+            if (!report.dayEndReportOkayButton.ActiveInHierarchy) report.dayEndReportNoThanksButton.SimulateClick();
+            if (!Until(() => report.dayEndReportOkayButton.ActiveInHierarchy)) return "no thanks did not bring the okay button";
+            report.dayEndReportOkayButton.SimulateClick();
+            if (!Until(() => IsAtMoment(scene, Earnings))) return "no department's pay rose over the office (a day without pay?)";
+            Settle(0.5f);
+            return null;
+        }
+
+        public string? ToWorkerCard()
+        {
+            if (ToHome() is { } failure) return failure;
+            var feedback = scene.World.Services.Find<Ui.World.OfficeFeedback>();
+            if (feedback is null) return "the office has no worker card";
+            Settle(1f);
+            var worker = feedback.FirstWorkerNeedingCare();
+            if (worker is null) return "no worker on screen needs care; use --demo-state mid or full";
+            if (!feedback.OpenWorkerCard(worker)) return "the worker's card did not open";
+            Settle(0.5f);
             return null;
         }
 

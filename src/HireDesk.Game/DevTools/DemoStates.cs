@@ -13,7 +13,7 @@ public readonly record struct DemoStateResult(bool Success, string Message);
 /// save would be, so the scene loads them with its usual start-up. Run before the scene is created.
 /// <list type="bullet">
 /// <item>"new": a fresh company on day 1, first-day tutorial still to come.</item>
-/// <item>"mid": rank MediumCompany, IT, Accounting and Design open and staffed, a few rooms and decoratives bought, day 11.</item>
+/// <item>"mid": rank MediumCompany, IT, Accounting and Design open and staffed (one bad employee to fire among them), a few rooms and decoratives bought, day 11.</item>
 /// <item>"full": the largest office the rules allow: every department and room open, every department staffed to
 /// all its work points with mixed efficiencies, every decorative bought, top rank, day 151.</item>
 /// </list>
@@ -41,7 +41,7 @@ public static class DemoStates
 
     /// <summary>Efficiencies handed out in turn to the staff of "full": mostly perfect, with each kind of care case.</summary>
     private static readonly int[] FullEfficiencies = { 100, 100, 200, 100, 60, 100, 40, 100, 0, 100, 100, 85 };
-    private static readonly int[] MidEfficiencies = { 100, 100, 60, 100, 200, 100, 40 };
+    private static readonly int[] MidEfficiencies = { 100, 100, 60, 100, 200, 0, 40 };
 
     /// <summary>
     /// Writes demo state <paramref name="name"/> into the save under <paramref name="dataDir"/> (the user's save

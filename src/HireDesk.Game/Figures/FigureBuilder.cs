@@ -24,8 +24,12 @@ public static class FigureBuilder
     public const float Forearm = 0.27f;
     public const float Thigh = 0.42f;
     public const float Shin = 0.42f;
-    /// <summary>How far the hips drop from standing to sitting on a chair of ordinary height (seat about 0.48).</summary>
-    public const float SeatDrop = -0.37f;
+    /// <summary>
+    /// How far the hips drop from standing to sitting on a seat of ordinary height (about 0.48), at scale 1. It
+    /// scales with the figure, so it is set for the tallest: a shorter figure sinks a little into the cushion
+    /// rather than a tall one hovering over it.
+    /// </summary>
+    public const float SeatDrop = -0.39f;
 
     /// <summary>The joints a pose turns, in <see cref="FigureRig"/>'s order.</summary>
     public static readonly string[] JointNames =

@@ -287,7 +287,8 @@ public static class FigurePoses
         p.ShoulderR = new Vector3(8f, 0f, 55f);
         p.ElbowL = new Vector3(-30f, 0f, 0f);
         p.ElbowR = new Vector3(-30f, 0f, 0f);
-        p.KneeL.X = 70f; p.KneeR.X = 74f;
+        // Shins about upright, so the feet stay on the floor; one foot a little ahead.
+        p.KneeL.X = 86f; p.KneeR.X = 80f;
         Show(o, p);
     }
 

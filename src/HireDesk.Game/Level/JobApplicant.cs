@@ -249,7 +249,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
         // StartWalk copies the points: one list serves every walk to the desk.
         var points = _deskWalkPoints;
         points.Clear();
-        if (level?.turnCollider is { } turn) points.Add(turn.Transform.Position);
+        if (level?.turnCollider is { } turn) points.Add(OnOwnFloor(turn.Transform.Position));
         if (level?.landPoint is { } land) points.Add(land.Position);
         _deskWalkLevel = level;
         StartWalk(points, Bound.DeskWalkPointReached, Bound.LandingCorrection);
@@ -489,7 +489,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
             currentQueueIndex = -1;
             _hasTurned = false;
             var points = new List<Vector3>();
-            if (level?.turnColliderForEmployeeToFire is { } zone) points.Add(zone.Transform.Position);
+            if (level?.turnColliderForEmployeeToFire is { } zone) points.Add(OnOwnFloor(zone.Transform.Position));
             StartWalk(points, index =>
             {
                 if (level?.turnColliderForEmployeeToFire is { } z && index == 0) OnTurnZoneEntered(z);
@@ -546,6 +546,12 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
         firedTriggers.Add(trigger);
         FigureAnimation.SetTrigger(animator, trigger);
     }
+
+    /// <summary>
+    /// A point to walk to at the figure's own height: a turn zone's centre stands half its height above the floor,
+    /// and walking to it lifted the figure into the desk camera's face.
+    /// </summary>
+    private Vector3 OnOwnFloor(Vector3 point) => new(point.X, Transform.Position.Y, point.Z);
 
     private void StartWalk(List<Vector3> points, Action<int>? onPointReached, Action? onEnd)
     {

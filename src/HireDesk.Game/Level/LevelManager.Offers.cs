@@ -159,6 +159,9 @@ public sealed partial class LevelManager
     public bool UnlockNewDecorative(Decorative decorative, bool isFromAllButton)
     {
         var ui = Ui;
+        // A panel row can outlive its purchase (bought by its own button, or for free, while the panel stays open):
+        // buying it again would charge twice and record the index twice.
+        if (decorative.hasUnlocked) return false;
         if (Global.money < decorative.cost)
         {
             ui?.OpenNoMoneyPopup();
@@ -189,7 +192,7 @@ public sealed partial class LevelManager
         }
         Sound?.PlaySoundNewItem();
         foreach (var row in GetOpenCustomizeRows())
-            if (row.decorative is { } decorative) UnlockNewDecorative(decorative, true);
+            if (row.decorative is { hasUnlocked: false } decorative) UnlockNewDecorative(decorative, true);
         ui.OnCustomizePanelCloseButtonClick();
     }
 

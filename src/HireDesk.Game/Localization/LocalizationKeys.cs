@@ -22,6 +22,9 @@ public static class LocalizationKeys
     public const string Departments = "departments";
     public const string EmployeesDecreased = "emp_decreased";
     public const string ForThreeInterviews = "for_3_interview";
+    /// <summary>Hold {0}, the boosted interviews still to come.</summary>
+    public const string InterviewsLeft = "interviews_left";
+    public const string InterviewLeft = "interview_left";
     public const string Free = "free";
     public const string Calling = "calling";
     public const string Completed = "completed";
@@ -160,6 +163,27 @@ public static class LocalizationKeys
     public static string AchievementTitle(string achievementTypeName) => "ach_" + achievementTypeName.ToLowerInvariant();
 
     public static string AchievementDescription(string achievementTypeName) => "ach_d_" + achievementTypeName.ToLowerInvariant();
+
+    /// <summary>
+    /// The key of a decorative's shown name, built from the English name it is stored and reported under
+    /// ("Thank-You Wall" gives "deco_thank_you_wall"): one text per name, shared by owners that sell the same thing.
+    /// </summary>
+    public static string DecorativeName(string englishName)
+    {
+        var key = new System.Text.StringBuilder("deco_", 5 + englishName.Length);
+        bool gap = false;
+        foreach (char c in englishName)
+        {
+            if (char.IsAsciiLetterOrDigit(c))
+            {
+                if (gap && key.Length > 5) key.Append('_');
+                key.Append(char.ToLowerInvariant(c));
+                gap = false;
+            }
+            else gap = true;
+        }
+        return key.ToString();
+    }
 
     /// <summary>A language's own name ("English", "Türkçe"), the same in every table.</summary>
     public static string LanguageName(string languageCode) => "lang_" + languageCode.ToLowerInvariant();

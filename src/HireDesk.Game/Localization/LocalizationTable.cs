@@ -108,7 +108,16 @@ public sealed class LocalizationTable
         return key;
     }
 
-    /// <summary>The text upper-cased by the current language's rules (Turkish i → İ).</summary>
+    /// <summary>
+    /// A decorative's name in the current language. The English name stays what saves, analytics and tools use;
+    /// a name without a text yet (a new entry) shows as it is rather than as its key.
+    /// </summary>
+    public string DecorativeName(string englishName)
+    {
+        var key = LocalizationKeys.DecorativeName(englishName);
+        return tables[CurrentLanguage].TryGetValue(key, out var text) ? text : englishName;
+    }
+
     /// <summary>
     /// A count of years in the current language: "1 year", "2 years" in English; Turkish keeps the noun singular
     /// after a number, which its table says by giving both keys the same word.
@@ -117,6 +126,7 @@ public sealed class LocalizationTable
         count.ToString(System.Globalization.CultureInfo.InvariantCulture) + " "
         + Get(count == 1 || count == -1 ? LocalizationKeys.Year : LocalizationKeys.Years);
 
+    /// <summary>The text upper-cased by the current language's rules (Turkish i → İ).</summary>
     public string GetUpper(string? key) => TextCasing.ToUpper(Get(key), CurrentLanguage);
 
     /// <summary>Upper-cases a composed text by the current language's rules.</summary>

@@ -3,7 +3,7 @@ using HireDesk.Game.Data;
 
 namespace HireDesk.Game.OfficeContent;
 
-/// <summary>A decorative as authored: its owner, shown name (not translated), full price, model and the walk point it brings.</summary>
+/// <summary>A decorative as authored: its owner, English name (the key of its shown name in every language), full price, model and the walk point it brings.</summary>
 public sealed record DecorativeEntry(DepartmentOrRoom Owner, string Name, int Cost, PropModel Model, NodePoint? Node);
 
 /// <summary>

@@ -140,8 +140,19 @@ public sealed record NodePointPlan(NodePoint Point, AreaId Area, Vector2 Fixture
         }
     }
 
-    /// <summary>Seated points glide onto the seat when the arrival starts, and back out when leaving.</summary>
-    public Vector3? EnterCorrection => Behaviour.HasCorrection ? FixtureWorld + OutDirection * (Kind == NodeKind.Desk ? 0.6f : 0.2f) : null;
+    /// <summary>
+    /// Seated points glide onto the seat when the arrival starts, and back out when leaving. A sofa or an armchair
+    /// is deep: the figure goes to its middle, back to the backrest with the knees at the front edge; at its front
+    /// edge it sat a hand's width clear of the back, in the air.
+    /// </summary>
+    public Vector3? EnterCorrection => Behaviour.HasCorrection ? FixtureWorld + OutDirection * SeatDepth : null;
+
+    private float SeatDepth => Kind switch
+    {
+        NodeKind.Desk => 0.6f,
+        NodeKind.Sofa or NodeKind.Armchair => 0f,
+        _ => 0.2f,
+    };
 
     public Vector3? ExitCorrection => Behaviour.HasCorrection ? Position + OutDirection * 0.25f : null;
 }

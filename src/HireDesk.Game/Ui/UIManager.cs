@@ -323,7 +323,6 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
 
     // ---- Home ----
     public const float BarFillTime = HomeHud.BarFillTime;
-    public const string InterviewsLeftSuffix = HomeHud.InterviewsLeftSuffix;
     public void UpdateMoneyTexts() => Home.UpdateMoneyTexts();
     public static float GetRankFill(int employees, int limit) => HomeHud.GetRankFill(employees, limit);
     public float GetRankFill() => Home.GetRankFill();

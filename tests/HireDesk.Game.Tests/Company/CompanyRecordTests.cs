@@ -209,6 +209,18 @@ public sealed class CompanyRecordJsonTests : CompanyTestBase
         Assert.Equal(7, Logged.Count(l => l.Contains("Skipped malformed")));
     }
 
+    [Fact]
+    public void Repeated_decorative_indices_from_an_older_save_read_back_once_in_purchase_order()
+    {
+        var read = DMCompany.FromJson(
+            "{\"departments\":[{\"name\":4,\"openedDecoratives\":[0,1,2,2,3,4]}],\"rooms\":[{\"name\":1,\"openedDecoratives\":[3,0,3,0,1]}]}");
+        Assert.Equal(new[] { 0, 1, 2, 3, 4 }, read.departments[0].openedDecoratives);
+        Assert.Equal(new[] { 3, 0, 1 }, read.rooms[0].openedDecoratives);
+        Assert.Equal(3, Logged.Count(l => l.Contains("repeated")));
+        Assert.Equal(8, HireDesk.Game.Progression.AchievementManager.CountProgress(read, AchievementType.UnlockedDecorative));
+        Assert.DoesNotContain("2,2", read.ToJson());
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("not json")]

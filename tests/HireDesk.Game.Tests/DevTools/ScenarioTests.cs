@@ -16,6 +16,7 @@ public class ScenarioTests : DemoSceneTestBase
     [InlineData(DemoScenarios.Report, DemoStates.Mid, "tr")]
     [InlineData(DemoScenarios.Departments, DemoStates.Mid, "en")]
     [InlineData(DemoScenarios.Fire, DemoStates.Full, "tr")]
+    [InlineData(DemoScenarios.Fire, DemoStates.Mid, "en")]
     [InlineData(DemoScenarios.ItemRequest, DemoStates.Mid, "tr")]
     public void EachScenarioReachesItsMomentAndHoldsIt(string scenario, string demoState, string language)
     {

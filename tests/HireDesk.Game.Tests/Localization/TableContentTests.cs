@@ -79,6 +79,46 @@ public class TableContentTests
         }
     }
 
+    [Fact]
+    public void Every_decorative_name_has_a_text_in_every_language_and_English_keeps_the_stored_name()
+    {
+        var names = HireDesk.Game.OfficeContent.DecorativePlans.AllEntries.Select(e => e.Name).Distinct().ToList();
+        // Two names folding onto one key would show one of them under the other's text.
+        Assert.Equal(names.Count, names.Select(LocalizationKeys.DecorativeName).Distinct().Count());
+        foreach (var lang in LocalizationTable.Languages)
+        {
+            var table = Shipped.GetTable(lang);
+            var missing = names.Where(n => !table.ContainsKey(LocalizationKeys.DecorativeName(n))).ToList();
+            Assert.True(missing.Count == 0, $"{lang} lacks the names of: {string.Join(", ", missing)}");
+        }
+        var en = Shipped.GetTable("en");
+        Assert.All(names, n => Assert.Equal(n, en[LocalizationKeys.DecorativeName(n)]));
+    }
+
+    [Theory]
+    [InlineData("en", "ui_item_request_msg", "IT Department", "Your employees in IT Department want you to buy this item for them!")]
+    [InlineData("tr", "ui_item_request_msg", "Bilgi İşlem", "Bilgi İşlem çalışanların bu eşyayı kendileri için almanı istiyor!")]
+    public void Composed_sentences_read_grammatically(string lang, string key, string filler, string expected)
+    {
+        var table = new LocalizationTable();
+        table.SetLanguage(lang);
+        Assert.Equal(expected, table.Format(key, filler));
+    }
+
+    [Theory]
+    [InlineData("en", "Nap Sofa", "Nap Sofa")]
+    [InlineData("tr", "Nap Sofa", "Şekerleme Kanepesi")]
+    [InlineData("tr", "Thank-You Wall", "Teşekkür Duvarı")]
+    [InlineData("tr", "3D Printer", "3D Yazıcı")]
+    // An entry added without a text yet reads as its English name, not as a key.
+    [InlineData("tr", "Brand New Thing", "Brand New Thing")]
+    public void A_decorative_s_shown_name_follows_the_language(string lang, string stored, string shown)
+    {
+        var table = new LocalizationTable();
+        table.SetLanguage(lang);
+        Assert.Equal(shown, table.DecorativeName(stored));
+    }
+
     [Theory]
     [MemberData(nameof(LanguageCodes))]
     public void Raw_file_has_no_repeated_key_and_loads_without_complaint(string lang)

@@ -145,7 +145,7 @@ public sealed class ScoutingAndBoostTests : UiTestBase
         Assert.True(plain > 0);
 
         Level.OnRewardedVideoWatchEnd(RewardedVideoType.DoubleEarningForThreeInterviews);
-        Assert.Equal("3" + UIManagerSuffix, Ui.Home.homeInterviewBoostText.Text);
+        Assert.Equal("3 interviews left", Ui.Home.homeInterviewBoostText.Text);
         Assert.False(Ui.Home.homeInterviewGainBoostButton.Interactable);
 
         var paid = new List<long>();
@@ -154,7 +154,7 @@ public sealed class ScoutingAndBoostTests : UiTestBase
             driver.OpenReport();
             paid.Add(LevelManager.SumOfGains(driver.reportGains!));
             Ui.UpdateInterviewGainBoostButton();
-            if (report < 2) Assert.Equal((2 - report) + UIManagerSuffix, Ui.Home.homeInterviewBoostText.Text);
+            if (report < 2) Assert.Equal(report == 0 ? "2 interviews left" : "1 interview left", Ui.Home.homeInterviewBoostText.Text);
             if (report == 2)
             {
                 Assert.Equal(Global.FormatDateText(Clock.Now), Global.interviewBoostCooldownStart);
@@ -172,6 +172,4 @@ public sealed class ScoutingAndBoostTests : UiTestBase
         Assert.True(Ui.Home.homeInterviewGainBoostButton.Interactable);
         Assert.Equal(Loc.Get("for_3_interview"), Ui.Home.homeInterviewBoostText.Text);
     }
-
-    private const string UIManagerSuffix = HireDesk.Game.Ui.HomeHud.InterviewsLeftSuffix;
 }

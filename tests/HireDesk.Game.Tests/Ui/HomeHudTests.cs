@@ -73,6 +73,21 @@ public sealed class HomeHudTests : UiTestBase
         Assert.Equal("3 interviews left", Ui.Home.homeInterviewBoostText.Text);
     }
 
+    [Theory]
+    [InlineData("en", 3, "3 interviews left")]
+    [InlineData("en", 1, "1 interview left")]
+    [InlineData("tr", 3, "3 mülakat kaldı")]
+    [InlineData("tr", 1, "1 mülakat kaldı")]
+    public void The_boosted_interviews_left_read_in_the_player_s_language(string lang, int left, string expected)
+    {
+        Global.day = 2;
+        Company.companyInformation.remainingInterviewBoosts = left;
+        StartUi();
+        Loc.SetLanguage(lang);
+        Ui.UpdateInterviewGainBoostButton();
+        Assert.Equal(expected, Ui.Home.homeInterviewBoostText.Text);
+    }
+
     [Fact]
     public void Boost_shine_and_wiggle_come_back_pass_after_pass_and_the_caption_rests_where_it_stood()
     {

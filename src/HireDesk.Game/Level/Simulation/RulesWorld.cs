@@ -61,12 +61,17 @@ public sealed class RulesWorld
             rooms[r] = manager;
             company.roomManagers.Add(manager);
         }
+        // The decoratives find their index through the company, so they live in the world, under a root that
+        // stays off (nothing wakes): outside it every purchase was recorded as index -1 and a saved run lost them.
+        var decoratives = new SceneObject("Decoratives");
+        decoratives.SetActive(false);
+        world.Add(decoratives);
         foreach (var owner in DecorativePlans.Owners)
         {
             var list = owner.IsDepartment ? departments[owner.department].unlockableDecoratives : rooms[owner.room].unlockableDecoratives;
             foreach (var plan in DecorativePlans.Of(owner))
             {
-                var deco = new SceneObject(plan.Name).AddComponent(new Decorative());
+                var deco = new SceneObject(plan.Name, decoratives).AddComponent(new Decorative());
                 deco.type = plan.Type;
                 if (owner.IsDepartment) deco.department = owner.department; else deco.room = owner.room;
                 deco.cost = plan.Cost;

@@ -208,8 +208,7 @@ public sealed class CustomizePanel
         }
         else
         {
-            customizeDepartmentNameText.Text = Global.roomNames.TryGetValue(where.room, out var key)
-                ? _host.Localization.Get(key) : where.room.ToString();
+            customizeDepartmentNameText.Text = PlaceNames.RoomNameWithFloor(_host.Localization, where.room);
             customizeDepartmentIcon.Texture = ui is not null && ui.roomImages.TryGetValue(where.room, out var icon)
                 ? icon : IconPainter.Tile(_host.Theme.Secondary, DepartmentGlyphs.For(where.room), 64);
         }

@@ -21,6 +21,8 @@ public sealed class ItemCustomizeRoom : CustomizeCard
     public UiNode lockedImage = null!;
     public UiText lockedText = null!;
     public bool isRoomWithEmployee;
+    /// <summary>The floor the room stands on, under its name.</summary>
+    public UiText floorText = null!;
 
     public ItemCustomizeRoom(IPanelHost host, Room room, Action<Room> onCustomize, Action<Room> onBuy)
         : base(host, "ItemCustomizeRoom_" + room)
@@ -32,6 +34,16 @@ public sealed class ItemCustomizeRoom : CustomizeCard
         BuildCommon(Global.roomNames.TryGetValue(room, out var key) ? key : room.ToString());
         var t = host.Theme;
         var f = host.Factory;
+        // Rooms of one kind would read alike: the name carries the room's number and a line under it its floor,
+        // both composed here, so the name follows the language through this card rather than its key.
+        host.Localization.Unbind(nameText);
+        nameText.Wrap = false;
+        nameText.MinFontSize = t.MinTextSize;
+        nameText.At(0, 0, 104, 6, 176, 30);
+        floorText = f.Text(this, "Floor", t.MinTextSize, color: t.TextMuted, align: TextAlign.Start);
+        floorText.At(0, 0, 104, 36, 176, 22);
+        RefreshNames();
+        host.Localization.LanguageChanged += _ => RefreshNames();
         icon.Texture = host is UIManager ui && ui.roomImages.TryGetValue(room, out var picture)
             ? picture
             : IconPainter.Tile(t.Secondary, DepartmentGlyphs.For(room), 64);
@@ -56,6 +68,12 @@ public sealed class ItemCustomizeRoom : CustomizeCard
     }
 
     public Room room { get; }
+
+    private void RefreshNames()
+    {
+        nameText.Text = PlaceNames.RoomName(host.Localization, room);
+        floorText.Text = PlaceNames.FloorOf(host.Localization, room);
+    }
 
     public override DepartmentOrRoom place => DepartmentOrRoom.Of(room);
 

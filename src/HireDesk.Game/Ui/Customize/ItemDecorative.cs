@@ -79,7 +79,7 @@ public sealed class ItemDecorative : UiPanel
     public void SetInfo(Decorative decorative)
     {
         this.decorative = decorative;
-        nameText.Text = decorative.name;
+        nameText.Text = _host.Localization.DecorativeName(decorative.name);
         cost = decorative.cost;
         costText.Text = UtilScript.FormatAsDotted(cost);
         if (decorative.photo is { } photo) photoImage.Texture = photo;

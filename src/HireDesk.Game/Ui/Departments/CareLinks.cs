@@ -46,6 +46,25 @@ internal sealed class CareLinks
         return photos is not null && index >= 0 && index < photos.Count ? photos[index] : null;
     }
 
+    // ---- the care actions, the same from a staff row and from a worker's card in the office ----
+
+    /// <summary>Boosts employee <paramref name="index"/> (staff order) of <paramref name="department"/>; not while a firing is under way.</summary>
+    public void BoostEmployee(int index, CompanyDepartment department)
+    {
+        if (Ui is { canClickFireButton: false }) return;
+        Device?.Vibrate(false);
+        Level?.OnDepartmentManageEfficiencyBoostButtonClick(index, department);
+    }
+
+    /// <summary>Starts the fire minigame for employee <paramref name="index"/> of <paramref name="department"/>, shown by its portrait.</summary>
+    public void FireEmployee(int index, CompanyDepartment department, Texture? photo) =>
+        Level?.FireMinigameStart(department, index, photo);
+
+    /// <summary>The boost's price as the rows show it: free until the boost lesson has been given.</summary>
+    public string BoostCostText(bool lessonRow) => IsBoostTutorialShown || lessonRow
+        ? Global.efficiencyBoostCost.ToString(System.Globalization.CultureInfo.InvariantCulture)
+        : _host.Localization.Get(Localization.LocalizationKeys.Free);
+
     public string DepartmentName(CompanyDepartment department) =>
         Global.departmentNames.TryGetValue(department, out var key) ? _host.Localization.Get(key) : department.ToString();
 

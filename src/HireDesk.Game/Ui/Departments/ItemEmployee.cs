@@ -163,9 +163,7 @@ public sealed class ItemEmployee : UiPanel
             buttonsPanel.SetActive(false);
             return;
         }
-        efficiencyBoostCostText.Text = _links.IsBoostTutorialShown || isBoostable
-            ? Global.efficiencyBoostCost.ToString(CultureInfo.InvariantCulture)
-            : _host.Localization.Get(LocalizationKeys.Free);
+        efficiencyBoostCostText.Text = _links.BoostCostText(isBoostable);
         efficiencyBoostButton.SetActive(true);
         _boostCost.SetActive(true);
         buttonsPanel.SetActive(true);
@@ -183,16 +181,15 @@ public sealed class ItemEmployee : UiPanel
     {
         // A lesson's lifted row goes back to its list before the minigame takes the screen.
         _links.Tutorial?.OnManageRowAction();
-        _links.Level?.FireMinigameStart(this);
+        _links.FireEmployee(GetSiblingIndex(), relatedDepartment, profilePhoto);
     }
 
     public void OnEfficiencyBoostButtonClick()
     {
         if (_links.Ui is { canClickFireButton: false }) return;
-        _links.Device?.Vibrate(false);
         // The row's place in its list is the employee's index: a lesson's lifted row goes back first.
         _links.Tutorial?.OnManageRowAction();
-        _links.Level?.OnDepartmentManageEfficiencyBoostButtonClick(GetSiblingIndex(), relatedDepartment);
+        _links.BoostEmployee(GetSiblingIndex(), relatedDepartment);
     }
 
     /// <summary>The row's buttons a keyboard player moves between, in reading order.</summary>

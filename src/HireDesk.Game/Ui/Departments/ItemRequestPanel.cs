@@ -115,7 +115,7 @@ public sealed class ItemRequestPanel
         var (chosen, decorative) = pick;
         level.employeeItemRequestDecorative = decorative;
 
-        employeeItemRequestItemNameText.Text = decorative.name;
+        employeeItemRequestItemNameText.Text = _host.Localization.DecorativeName(decorative.name);
         employeeItemRequestOldPriceText.Text = decorative.cost.ToString(CultureInfo.InvariantCulture);
         employeeItemRequestNewPriceText.Text = LevelManager.GetItemRequestPrice(decorative.cost).ToString(CultureInfo.InvariantCulture);
         float oldWidth = _host.World.Ui.EffectiveTextMeasurer.Measure(employeeItemRequestOldPriceText.Text, employeeItemRequestOldPriceText.FontSize, false, float.PositiveInfinity).X;

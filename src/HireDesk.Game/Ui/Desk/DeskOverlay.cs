@@ -264,6 +264,8 @@ public sealed partial class DeskOverlay : PanelBase
         Panel<DayPhasePanels>().tutorialSalaryState?.SetActive(false);
         Panel<DayPhasePanels>().tutorialGraduateState?.SetActive(false);
         _computerApplicant = applicant;
+        // A fresh CV comes without the last one's stamp: its scheduled close may still be due (a short walk in).
+        ClearHireStatusOnComputer();
         ApplyApplicantTexts(applicant);
 
         if (computerInfoBackgrounds.Count > 1 && computerInfoBackground.Texture is { } shown && computerInfoBackgrounds.Contains(shown))
@@ -457,6 +459,19 @@ public sealed partial class DeskOverlay : PanelBase
             return;
         }
         close = StartStampClose(stamp);
+    }
+
+    /// <summary>Both stamps off at once, their slams and closes stopped.</summary>
+    private void ClearHireStatusOnComputer()
+    {
+        foreach (var stamp in (ReadOnlySpan<UiNode>)[computerHiredStatus, computerRejectedStatus])
+        {
+            if (!stamp.ActiveSelf) continue;
+            animator.Kill(stamp);
+            stamp.SetActive(false);
+            stamp.Scale = Vector2.One;
+            stamp.Alpha = 1f;
+        }
     }
 
     // Apart, so the closure is made only with a new tween, not at every call.

@@ -200,7 +200,9 @@ public sealed class HistoryPanel
             var swatch = f.Panel(_legend, "Swatch_" + departments[i], t.DepartmentAccent(departments[i]), radius: 3);
             swatch.RaycastTarget = false;
             swatch.At(0, 0, x, y + 5, 12, 12);
-            var name = f.Text(_legend, "Name_" + departments[i], t.MinTextSize, color: t.Text, align: TextAlign.Start, wrap: false);
+            // The small size, not the floor: at the smallest window the floor size reads too small for names
+            // read against a chart; a long name still shrinks to fit its cell, never below the floor.
+            var name = f.Text(_legend, "Name_" + departments[i], t.SmallSize, color: t.Text, align: TextAlign.Start, wrap: false);
             name.Text = _host.Localization.Get(Global.departmentNames[departments[i]]);
             name.At(0, 0, x + 16, y, cell - 20, 22);
         }

@@ -33,7 +33,6 @@ public sealed class HomeHud : PanelBase
     public HomeHud(IPanelHost host) : base(host) { }
 
     public const float BarFillTime = 0.3f;
-    public const string InterviewsLeftSuffix = " interviews left";
 
     public UiNode homePanel = null!;
     public UiText homeMoneyText = null!;
@@ -313,7 +312,7 @@ public sealed class HomeHud : PanelBase
         int remaining = UiLinks.Company?.companyInformation.remainingInterviewBoosts ?? 0;
         homeInterviewGainBoostButton.Color = homeInterviewBoostRemaining;
         homeInterviewBoostText.Color = Color.White;
-        homeInterviewBoostText.Text = remaining.ToString(CultureInfo.InvariantCulture) + InterviewsLeftSuffix;
+        homeInterviewBoostText.Text = localization.Format(remaining == 1 ? LocalizationKeys.InterviewLeft : LocalizationKeys.InterviewsLeft, remaining);
         homeInterviewGainBoostButton.Interactable = false;
         factory.Pops[homeInterviewGainBoostButton].Enabled = false;
         homeInterviewGainBoostButton.Children[1].SetActive(false);

@@ -155,7 +155,7 @@ public sealed class PopupPanels : PanelBase
     public void OpenNewRoomUI(Room room)
     {
         UiLinks.SetCanDrag(false);
-        newRoomNameText.Text = localization.Get(Global.roomNames[room]);
+        newRoomNameText.Text = PlaceNames.RoomNameWithFloor(localization, room);
         newRoomImage.Texture = Assets.roomImages.TryGetValue(room, out var image) ? image : null;
         ShowPanel(newRoomPanel);
         Confetti(newRoomPanel);

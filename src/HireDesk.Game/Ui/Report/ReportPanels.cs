@@ -389,6 +389,9 @@ public sealed class ReportPanels : PanelBase
         if (decayed.Count > capacity) _decayOverflowText.Text = "+" + (decayed.Count - capacity).ToString(CultureInfo.InvariantCulture);
     }
 
+    /// <summary>Raised as the report closes with what each department was paid (the office shows it rising over the rooms).</summary>
+    public event Action<IReadOnlyDictionary<CompanyDepartment, long>>? DayEndReportClosed;
+
     public void OnDayEndReportOkayButtonClick()
     {
         UiLinks.Vibrate(false);
@@ -411,6 +414,7 @@ public sealed class ReportPanels : PanelBase
         Manager!.UpdateAllDepartmentsPanel();
         UiLinks.Sound?.SetOfficeVolume(false);
         Panel<HomeHud>().UpdateDayText();
+        DayEndReportClosed?.Invoke(dayEndGains);
     }
 
     // ---- offline earnings ----

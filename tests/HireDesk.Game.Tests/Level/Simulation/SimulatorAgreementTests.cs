@@ -41,7 +41,7 @@ public class SimulatorAgreementTests
             using var scene = GameScene.Create(new GameSceneOptions { Store = new MemoryKeyValueStore(), DataDir = dir, Seed = seed });
             var output = new StringWriter();
             Autoplay.Run(scene, days, seed, output, declineBreaks);
-            return Lines(output.ToString());
+            return Lines(output.ToString()).Append(Bought()).ToList();
         });
         var simulated = OnOwnFlow(() =>
         {
@@ -51,8 +51,14 @@ public class SimulatorAgreementTests
             Simulator.PrepareRun(seed);
             var simulator = new Simulator(RulesWorld.Build(), declineBreaks: declineBreaks);
             var (list, _) = simulator.Run(days);
-            return list.Select(d => Autoplay.Format(d.result)).ToList();
+            return list.Select(d => Autoplay.Format(d.result)).Append(Bought()).ToList();
         });
+        // Last, each side's bought decorative indices as its company record holds them.
+        var (animatedBought, simulatedBought) = (animated[^1], simulated[^1]);
+        animated.RemoveAt(animated.Count - 1);
+        simulated.RemoveAt(simulated.Count - 1);
+        Assert.DoesNotContain("-1", animatedBought);
+        Assert.Equal(animatedBought, simulatedBought);
 
         Assert.Equal(days, animated.Count);
         // The run meets what it is meant to compare: the company grows a rank, and the breaks pay or are turned down.
@@ -77,6 +83,13 @@ public class SimulatorAgreementTests
         Assert.Equal(from, values[0]);
         Assert.All(values, v => Assert.InRange(v, Math.Min(from, to), Math.Max(from, to)));
         Assert.Equal(Math.Abs(to - from) / step + 1, values.Count);
+    }
+
+    private static string Bought()
+    {
+        var company = Global.companyInformation;
+        return string.Join("; ", company.departments.Select(d => d.name + " " + string.Join(",", d.openedDecoratives))
+            .Concat(company.rooms.Select(r => r.name + " " + string.Join(",", r.openedDecoratives))));
     }
 
     private static List<string> Lines(string text) =>

@@ -28,6 +28,38 @@ public class CustomizeListTests
     }
 
     [Theory]
+    [InlineData("en", Room.Meeting1, "Meeting Room 1", "1st Floor")]
+    [InlineData("tr", Room.Meeting2, "Toplantı Odası 2", "1. Kat")]
+    [InlineData("en", Room.Meeting3, "Meeting Room 3", "2nd Floor")]
+    [InlineData("tr", Room.Server2, "Sunucu Odası 2", "2. Kat")]
+    [InlineData("en", Room.Game2, "Game Room 2", "3rd Floor")]
+    // A kind with one room needs no number.
+    [InlineData("tr", Room.Kitchen, "Mutfak", "1. Kat")]
+    [InlineData("en", Room.CTO, "CTO Office", "4th Floor")]
+    public void A_room_card_names_its_room_s_number_and_floor_in_the_player_s_language(string lang, Room room, string name, string floor)
+    {
+        using var s = new CustomizeScene();
+        s.Scene.Localization.SetLanguage(lang);
+        s.OpenList();
+        s.ShowRooms();
+        var card = s.Card(room);
+        Assert.Equal(name, ((HireDesk.Engine.Ui.UiText)card.Find("Name")!).Text);
+        Assert.Equal(floor, card.floorText.Text);
+    }
+
+    [Fact]
+    public void No_two_room_cards_read_alike_in_any_language()
+    {
+        using var s = new CustomizeScene();
+        foreach (var lang in HireDesk.Game.Localization.LocalizationTable.Languages)
+        {
+            s.Scene.Localization.SetLanguage(lang);
+            var lines = s.List.allCustomizeRoomItems.Select(c => ((HireDesk.Engine.Ui.UiText)c.Find("Name")!).Text + " | " + c.floorText.Text).ToList();
+            Assert.Equal(lines.Count, lines.Distinct().Count());
+        }
+    }
+
+    [Theory]
     [InlineData(0.14f, 0f)]
     [InlineData(0.15f, 0f)]
     [InlineData(0.16f, 0.16f)]

@@ -129,6 +129,69 @@ public class CustomizePurchaseTests
         Assert.False(s.Card(CompanyDepartment.Accounting).customizePanel.ActiveSelf);
     }
 
+    public enum BoughtFirst { ByItsOwnButton, ForFree }
+
+    [Theory]
+    [InlineData(BoughtFirst.ByItsOwnButton)]
+    [InlineData(BoughtFirst.ForFree)]
+    public void Buy_all_after_one_entry_was_gained_in_the_same_visit_charges_only_the_rest(BoughtFirst how)
+    {
+        using var s = new CustomizeScene(1_000_000);
+        s.OpenPanel(CompanyDepartment.Accounting);
+        var rows = s.Panel.Rows.ToList();
+        int total = s.Panel.GetCustomizePanelBuyAllCost();
+        var achievements = s.Scene.World.Services.Find<HireDesk.Game.Progression.AchievementManager>()!;
+        int countBefore = achievements.GetCurrentProgressOfAchievement(AchievementType.UnlockedDecorative);
+        if (how == BoughtFirst.ByItsOwnButton)
+        {
+            s.SetMoney(total);
+            s.Player.Tap(rows[0].buyButton, "buy the first", () => rows[0].decorative!.hasUnlocked);
+        }
+        else
+        {
+            s.Player.Tap(s.Panel.customizeUnlockRandomButton, "random item", () => s.Ui.IsShown(s.Player.Breaks.breakPanel));
+            s.Player.WaitFor("the break to pay", () => rows.Any(r => r.decorative!.hasUnlocked), 20f);
+            s.Player.WaitFor("the break to close", () => !s.Ui.IsShown(s.Player.Breaks.breakPanel), 5f);
+            s.SetMoney(total - rows.Single(r => r.decorative!.hasUnlocked).cost);
+        }
+        s.Player.StepFor(0.5f);
+        Assert.Equal(UtilScript.FormatAsDotted(Global.money), s.Panel.customizeBuyAllCostText.Text);
+
+        s.Player.Tap(s.Panel.customizeBuyAllButton, "buy all", () => !s.Panel.isOpen);
+
+        Assert.Equal(0, Global.money);
+        Assert.False(s.Ui.IsShown(s.Ui.Popups.noMoneyPanel));
+        Assert.All(rows, r => Assert.True(r.decorative!.hasUnlocked));
+        var saved = s.Saved().departments.Single(d => d.name == CompanyDepartment.Accounting).openedDecoratives;
+        Assert.Equal(saved.Distinct(), saved);
+        Assert.Equal(countBefore + rows.Count, achievements.GetCurrentProgressOfAchievement(AchievementType.UnlockedDecorative));
+    }
+
+    [Fact]
+    public void A_decorative_already_bought_is_not_sold_again()
+    {
+        using var s = new CustomizeScene(1_000_000);
+        var decorative = CheapestForSale(s, CompanyDepartment.IT);
+        Assert.True(s.Scene.Level.UnlockNewDecorative(decorative, false));
+        long money = Global.money;
+        Assert.False(s.Scene.Level.UnlockNewDecorative(decorative, false));
+        Assert.Equal(money, Global.money);
+        var saved = s.Saved().departments.Single(d => d.name == CompanyDepartment.IT).openedDecoratives;
+        Assert.Single(saved, i => i == decorative.GetDecorativeIndex());
+    }
+
+    [Fact]
+    public void In_Turkish_the_panel_names_each_item_in_Turkish_and_the_purchase_still_records_it()
+    {
+        using var s = new CustomizeScene(1_000_000);
+        s.Scene.Localization.SetLanguage("tr");
+        s.OpenPanel(CompanyDepartment.Design);
+        var row = s.Panel.Rows.Single(r => r.decorative!.name == "Mood Board");
+        Assert.Equal("İlham Panosu", row.nameText.Text);
+        s.Player.Tap(row.buyButton, "buy the mood board", () => row.decorative!.hasUnlocked);
+        Assert.Equal("Mood Board", row.decorative!.name);
+    }
+
     [Fact]
     public void Buying_the_last_decorative_one_by_one_closes_the_panel_at_once()
     {
