@@ -47,7 +47,9 @@ public static class GameHost
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            var flags = ConfigFlags.ResizableWindow;
+            // Always run: raylib would otherwise stop the loop while minimised (waiting for window events inside
+            // EndDrawing), and the game's clock with it; the frame pacer rests the loop there instead.
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
             var saved = settings.Current;
             if (!bench && saved.VSync) flags |= ConfigFlags.VSyncHint;
             // Read only here: raylib cannot add multisampling to a window that is already open.
@@ -133,6 +135,9 @@ public static class GameHost
         var parts = new FrameParts();
         double firstFrameMs = 0;
         bool focused = true, minimized = false;
+        var pacer = new FramePacer();
+        double restPeriod = 0;
+        var lastPresence = WindowPresence.Focused;
         int exitCode = 0;
         long frameStart = Stopwatch.GetTimestamp();
 
@@ -144,7 +149,9 @@ public static class GameHost
                 break;
             }
 
-            float dt = fixedStep ? FixedRunDelta : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
+            // The wall clock, not raylib's frame time: a resting loop that draws nothing has no frame time.
+            float sinceLast = pacer.Tick();
+            float dt = fixedStep ? FixedRunDelta : Math.Clamp(sinceLast, 0f, 0.25f);
             if (frame == 1 && !fixedStep) dt = FixedRunDelta;
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && WindowRules.Enforced(width, height) is { } allowed)
@@ -165,11 +172,23 @@ public static class GameHost
                 minimized = nowMinimized;
                 if (minimized) scene.OnPause();
                 else scene.OnResume();
+                // The clock as it will stand after this frame's step: the wall clock it is set against has passed this frame's dt.
+                if (pacer.HiddenChanged(minimized, world.Clock.UnscaledTimeExact + dt) is { } followed) HostLog.Info(followed);
             }
+            var presence = FramePacer.Presence(focused, minimized);
+            double rest = FramePacer.RestPeriod(presence, settings.Current, fixedStep);
+            if (rest != restPeriod || presence != lastPresence)
+            {
+                restPeriod = rest;
+                lastPresence = presence;
+                HostLog.Info(rest == 0 ? "Drawing at full speed" : FramePacer.Draws(presence, rest)
+                    ? $"In the background: drawing at {FramePacer.UnfocusedFps} frames a second" : "Hidden: not drawing");
+            }
+            bool draw = FramePacer.Draws(presence, rest);
 
             input.Fill(world.Input, dt, width, height, focused);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.Toggle(settings);
-            window.Apply(settings.Current);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || AltEnterPressed()) window.Toggle(settings);
+            window.Apply(settings.Current, resting: rest > 0);
             bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
 
             // The last frame records the UI's calls and reads the picture back for the bare replay; that is the bench's own cost.
@@ -181,26 +200,32 @@ public static class GameHost
             world.LayoutUi(new Vector2(width, height));
             long t2 = Stopwatch.GetTimestamp();
 
-            Raylib.BeginDrawing();
-            var bg = world.MainCamera?.Background ?? Engine.Core.Color.FromHex("#BFD9F2");
-            Raylib.ClearBackground(new Color(bg.R, bg.G, bg.B, (byte)255));
-            if (!minimized)
+            if (draw)
             {
-                sceneRenderer.Draw(world, width, height);
-                long t3 = Stopwatch.GetTimestamp();
-                uiRenderer.Draw(world.Ui, world.Input.PointerPosition, Raylib.IsCursorOnScreen(), frame == lastFrame ? uiFrame : null);
-                if (bench && frame > BenchWarmupFrames) parts.Add(t0, t1, t2, t3, Stopwatch.GetTimestamp());
-            }
+                Raylib.BeginDrawing();
+                var bg = world.MainCamera?.Background ?? Engine.Core.Color.FromHex("#BFD9F2");
+                Raylib.ClearBackground(new Color(bg.R, bg.G, bg.B, (byte)255));
+                if (!minimized)
+                {
+                    sceneRenderer.Draw(world, width, height);
+                    long t3 = Stopwatch.GetTimestamp();
+                    uiRenderer.Draw(world.Ui, world.Input.PointerPosition, Raylib.IsCursorOnScreen(), frame == lastFrame ? uiFrame : null);
+                    if (bench && frame > BenchWarmupFrames) parts.Add(t0, t1, t2, t3, Stopwatch.GetTimestamp());
+                }
 
-            if (f12)
-            {
-                var shot = Path.Combine(paths.DataDir, "screenshots", $"hiredesk-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png");
-                if (SaveScreenshot(shot)) HireDesk.Game.Ui.UIManager.Instance?.OnScreenshotSaved(shot);
+                if (f12)
+                {
+                    var shot = Path.Combine(paths.DataDir, "screenshots", $"hiredesk-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png");
+                    if (SaveScreenshot(shot)) HireDesk.Game.Ui.UIManager.Instance?.OnScreenshotSaved(shot);
+                }
+                if (cl.ScreenshotFile is not null && frame == lastFrame && !SaveScreenshot(cl.ScreenshotFile)) exitCode = 1;
+                if (bench && frame == lastFrame) gamePicture = ReadFrame();
+                Raylib.EndDrawing();
+                gl?.Take(frame - 1);
             }
-            if (cl.ScreenshotFile is not null && frame == lastFrame && !SaveScreenshot(cl.ScreenshotFile)) exitCode = 1;
-            if (bench && frame == lastFrame) gamePicture = ReadFrame();
-            Raylib.EndDrawing();
-            gl?.Take(frame - 1);
+            // Nothing drawn (resting while hidden), yet the window's events must be heard: EndDrawing would poll them.
+            else Raylib.PollInputEvents();
+            pacer.WaitOut(rest);
 
             long now = Stopwatch.GetTimestamp();
             double ms = Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
@@ -253,6 +278,11 @@ public static class GameHost
         scene.OnQuit();
         return exitCode;
     }
+
+    /// <summary>Alt+Enter, the other fullscreen key players expect.</summary>
+    private static bool AltEnterPressed() =>
+        (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
 
     /// <summary>Why the frame loop should end now (the close button or Alt+F4, or a signal), or null to go on.</summary>
     public static string? QuitReason(bool windowShouldClose, QuitSignals signals) =>
@@ -407,7 +437,8 @@ internal sealed class WindowSettings(bool bench)
         settings.Update(s => s with { Fullscreen = want });
     }
 
-    public void Apply(DesktopSettings s, bool forceFullscreen = false)
+    /// <param name="resting">The frame pacer sleeps out the frames itself; raylib must not wait on top.</param>
+    public void Apply(DesktopSettings s, bool forceFullscreen = false, bool resting = false)
     {
         if (forceFullscreen) _forced = true;
         else if (_savedFullscreen is bool was && was != s.Fullscreen) _forced = false;
@@ -430,10 +461,11 @@ internal sealed class WindowSettings(bool bench)
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             _vsync = s.VSync;
         }
-        if (_fps != s.FrameLimit)
+        int fps = resting ? 0 : s.FrameLimit;
+        if (_fps != fps)
         {
-            Raylib.SetTargetFPS(s.FrameLimit);
-            _fps = s.FrameLimit;
+            Raylib.SetTargetFPS(fps);
+            _fps = fps;
         }
     }
 }
