@@ -46,7 +46,7 @@ public static class GameHost
         bool bench = cl.BenchFrames is not null;
         try
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+            NativeLogs.Install();
             // Always run: raylib would otherwise stop the loop while minimised (waiting for window events inside
             // EndDrawing), and the game's clock with it; the frame pacer rests the loop there instead.
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
@@ -68,6 +68,7 @@ public static class GameHost
             return NoWindow("the display refused to create an OpenGL window");
         }
 
+        AppIdentity.SetWindowIcon();
         StartupSplit.Mark("window");
         int code;
         try

@@ -30,6 +30,14 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (cl.ShowVersion)
+        {
+            Console.WriteLine("HireDesk " + AppVersion.Current);
+            return 0;
+        }
+        UtilScript.debugLinesToConsole = cl.Verbose;
+        HostLog.Verbose = cl.Verbose;
+        if (cl.WriteIcons is not null) return AppIdentity.WriteIcons(cl.WriteIcons, Console.Out, Console.Error);
         if (cl.CheckPng is not null) return PngCheck.Run(cl.CheckPng, cl.CheckPngMinColors);
 
         // One process per data folder; the save tools wait a moment for a game that is just closing.

@@ -19,5 +19,4 @@ public class FramePacingTests
         Assert.Equal(period, rest, 9);
         Assert.Equal(draws, FramePacer.Draws(presence, rest));
     }
-
 }
