@@ -57,6 +57,40 @@ public static class AppIdentity
         }
     }
 
+    /// <summary>
+    /// What notifications name as their icon: the theme name when an icon theme the desktop searches has ours (an
+    /// install into ~/.local or /usr), else the installed picture beside the program (an install under another
+    /// prefix), else a picture painted once into the state folder (a run from the source tree).
+    /// </summary>
+    public static string NotificationIcon(string stateDir)
+    {
+        foreach (var dataDir in DataDirs())
+            if (File.Exists(IconPath(Path.Combine(dataDir, "icons"), 128))) return Id;
+        var besideProgram = IconPath(Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "..", "..", "share", "icons")), 128);
+        if (File.Exists(besideProgram)) return besideProgram;
+        var painted = Path.Combine(stateDir, Id + ".png");
+        try
+        {
+            if (File.Exists(painted) || ExportPng(128, painted)) return painted;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            HostLog.Warn($"No icon for notifications: {e.Message}");
+        }
+        return "";
+    }
+
+    /// <summary>The data folders an XDG desktop looks in for icons, most personal first.</summary>
+    private static IEnumerable<string> DataDirs()
+    {
+        var home = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(home)) home = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        yield return home;
+        var dirs = Environment.GetEnvironmentVariable("XDG_DATA_DIRS");
+        foreach (var d in (string.IsNullOrEmpty(dirs) ? "/usr/local/share:/usr/share" : dirs).Split(':', StringSplitOptions.RemoveEmptyEntries))
+            yield return d;
+    }
+
     /// <summary>The window's icon (_NET_WM_ICON), in the sizes a title bar and a task switcher pick from.</summary>
     public static unsafe void SetWindowIcon()
     {

@@ -111,7 +111,8 @@ public static class GameHost
 
         StartupSplit.Mark("fonts and renderers");
         using var signals = new QuitSignals();
-        using var notifications = bench || cl.ScreenshotFile is not null ? null : Services.FreedesktopNotifications.ForSessionBus();
+        using var notifications = bench || cl.ScreenshotFile is not null ? null : Services.FreedesktopNotifications.ForSessionBus(
+            appIcon: AppIdentity.NotificationIcon(paths.StateDir), desktopEntry: AppIdentity.Id);
         var sceneOptions = Program.SceneOptions(cl, mixed, cl.WindowWidth, cl.WindowHeight, notifications, settings);
         var scene = GameScene.Create(sceneOptions);
         var world = scene.World;
