@@ -36,8 +36,9 @@ public static class GameHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"HireDesk: cannot create the data folders ({e.Message})");
-            return 1;
+            var problem = $"cannot create the data folders ({e.Message})";
+            Console.Error.WriteLine("HireDesk: " + problem);
+            return Program.StartFailed(cl, problem);
         }
         HostLog.OpenFile(Path.Combine(paths.StateDir, "desktop.log"));
         var settings = DesktopSettingsStore.InConfigDirectory(paths.ConfigDir);
