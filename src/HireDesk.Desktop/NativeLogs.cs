@@ -51,12 +51,16 @@ internal static unsafe class NativeLogs
         }
     }
 
+    private static int _alsaMessages;
+
+    /// <summary>One line for the first message: a machine without a sound card gets some thirty-five of them, all alike.</summary>
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     private static void FromAlsa(sbyte* file, int line, sbyte* function, int error, sbyte* format)
     {
         try
         {
-            HostLog.Info($"ALSA: {Marshal.PtrToStringUTF8((IntPtr)function)}: {Marshal.PtrToStringUTF8((IntPtr)format)?.TrimEnd()} (error {error})");
+            if (Interlocked.Increment(ref _alsaMessages) != 1) return;
+            HostLog.Info($"ALSA: {Marshal.PtrToStringUTF8((IntPtr)function)}: {Marshal.PtrToStringUTF8((IntPtr)format)?.TrimEnd()} (later ALSA messages are not logged)");
         }
         catch (Exception)
         {
