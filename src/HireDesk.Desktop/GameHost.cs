@@ -203,31 +203,34 @@ public static class GameHost
             world.LayoutUi(new Vector2(width, height));
             long t2 = Stopwatch.GetTimestamp();
 
-            if (draw)
+            if (!draw)
             {
-                Raylib.BeginDrawing();
-                var bg = world.MainCamera?.Background ?? Engine.Core.Color.FromHex("#BFD9F2");
-                Raylib.ClearBackground(new Color(bg.R, bg.G, bg.B, (byte)255));
-                if (!minimized)
-                {
-                    sceneRenderer.Draw(world, width, height);
-                    long t3 = Stopwatch.GetTimestamp();
-                    uiRenderer.Draw(world.Ui, world.Input.PointerPosition, Raylib.IsCursorOnScreen(), frame == lastFrame ? uiFrame : null);
-                    if (bench && frame > BenchWarmupFrames) parts.Add(t0, t1, t2, t3, Stopwatch.GetTimestamp());
-                }
-
-                if (f12)
-                {
-                    var shot = Path.Combine(paths.DataDir, "screenshots", $"hiredesk-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png");
-                    if (SaveScreenshot(shot)) HireDesk.Game.Ui.UIManager.Instance?.OnScreenshotSaved(shot);
-                }
-                if (cl.ScreenshotFile is not null && frame == lastFrame && !SaveScreenshot(cl.ScreenshotFile)) exitCode = 1;
-                if (bench && frame == lastFrame) gamePicture = ReadFrame();
-                Raylib.EndDrawing();
-                gl?.Take(frame - 1);
+                // Nothing drawn (resting while hidden), yet the window's events must be heard: EndDrawing would poll them.
+                Raylib.PollInputEvents();
+                pacer.WaitOut(rest);
+                if (lastFrame is { } stop && frame >= stop) break;
+                continue;
             }
-            // Nothing drawn (resting while hidden), yet the window's events must be heard: EndDrawing would poll them.
-            else Raylib.PollInputEvents();
+            Raylib.BeginDrawing();
+            var bg = world.MainCamera?.Background ?? Engine.Core.Color.FromHex("#BFD9F2");
+            Raylib.ClearBackground(new Color(bg.R, bg.G, bg.B, (byte)255));
+            if (!minimized)
+            {
+                sceneRenderer.Draw(world, width, height);
+                long t3 = Stopwatch.GetTimestamp();
+                uiRenderer.Draw(world.Ui, world.Input.PointerPosition, Raylib.IsCursorOnScreen(), frame == lastFrame ? uiFrame : null);
+                if (bench && frame > BenchWarmupFrames) parts.Add(t0, t1, t2, t3, Stopwatch.GetTimestamp());
+            }
+
+            if (f12)
+            {
+                var shot = Path.Combine(paths.DataDir, "screenshots", $"hiredesk-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png");
+                if (SaveScreenshot(shot)) HireDesk.Game.Ui.UIManager.Instance?.OnScreenshotSaved(shot);
+            }
+            if (cl.ScreenshotFile is not null && frame == lastFrame && !SaveScreenshot(cl.ScreenshotFile)) exitCode = 1;
+            if (bench && frame == lastFrame) gamePicture = ReadFrame();
+            Raylib.EndDrawing();
+            gl?.Take(frame - 1);
             pacer.WaitOut(rest);
 
             long now = Stopwatch.GetTimestamp();
