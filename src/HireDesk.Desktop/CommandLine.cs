@@ -14,6 +14,11 @@ public sealed record CommandLine
     public const int DefaultScreenshotFrame = 30;
 
     public bool ShowHelp { get; init; }
+    public bool ShowVersion { get; init; }
+    /// <summary>Debug lines and the host's info lines on standard error too.</summary>
+    public bool Verbose { get; init; }
+    /// <summary>Hidden tool for packing: write the application icon as PNGs in the hicolor sizes under this folder and exit.</summary>
+    public string? WriteIcons { get; init; }
     public string? DataDir { get; init; }
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
@@ -71,6 +76,8 @@ public sealed record CommandLine
         Usage: HireDesk [options]
 
           --help                    show this help and exit
+          --version                 print the version and exit
+          --verbose                 also print the debug log lines on standard error
           --data-dir DIR            keep saves, settings and logs under DIR
           --window WxH              window size in pixels (default 1280x720, from 1024x576 to 3840x2160)
           --fullscreen              start in fullscreen
@@ -135,7 +142,7 @@ public sealed record CommandLine
 
             bool takesValue = name is "--data-dir" or "--window" or "--lang" or "--seed" or "--screenshot"
                 or "--quit-after-frames" or "--bench-frames" or "--import-save" or "--autoplay" or "--simulate" or "--sweep" or "--csv" or "--check-png"
-                or "--min-colors" or "--demo-state" or "--floor" or "--scenario" or "--restore-snapshot";
+                or "--min-colors" or "--write-icons" or "--demo-state" or "--floor" or "--scenario" or "--restore-snapshot";
             if (!takesValue && inlineValue is not null)
                 return CommandLineResult.Fail($"{name} takes no value");
 
@@ -144,6 +151,19 @@ public sealed record CommandLine
                 case "--help" or "-h" or "-?":
                     cl = cl with { ShowHelp = true };
                     break;
+                case "--version":
+                    cl = cl with { ShowVersion = true };
+                    break;
+                case "--verbose":
+                    cl = cl with { Verbose = true };
+                    break;
+                case "--write-icons":
+                {
+                    var v = Value();
+                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "--write-icons needs a folder";
+                    cl = cl with { WriteIcons = v };
+                    break;
+                }
                 case "--fullscreen":
                     cl = cl with { Fullscreen = true };
                     break;

@@ -36,8 +36,9 @@ public static class GameHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"HireDesk: cannot create the data folders ({e.Message})");
-            return 1;
+            var problem = $"cannot create the data folders ({e.Message})";
+            Console.Error.WriteLine("HireDesk: " + problem);
+            return Program.StartFailed(cl, problem);
         }
         HostLog.OpenFile(Path.Combine(paths.StateDir, "desktop.log"));
         var settings = DesktopSettingsStore.InConfigDirectory(paths.ConfigDir);
@@ -46,8 +47,10 @@ public static class GameHost
         bool bench = cl.BenchFrames is not null;
         try
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            var flags = ConfigFlags.ResizableWindow;
+            NativeLogs.Install();
+            // Always run: raylib would otherwise stop the loop while minimised (waiting for window events inside
+            // EndDrawing), and the game's clock with it; the frame pacer rests the loop there instead.
+            var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;
             var saved = settings.Current;
             if (!bench && saved.VSync) flags |= ConfigFlags.VSyncHint;
             // Read only here: raylib cannot add multisampling to a window that is already open.
@@ -66,6 +69,7 @@ public static class GameHost
             return NoWindow("the display refused to create an OpenGL window");
         }
 
+        AppIdentity.SetWindowIcon();
         StartupSplit.Mark("window");
         int code;
         try
@@ -153,7 +157,8 @@ public static class GameHost
 
         StartupSplit.Mark("fonts and renderers");
         using var signals = new QuitSignals();
-        using var notifications = bench || cl.ScreenshotFile is not null ? null : Services.FreedesktopNotifications.ForSessionBus();
+        using var notifications = bench || cl.ScreenshotFile is not null ? null : Services.FreedesktopNotifications.ForSessionBus(
+            appIcon: AppIdentity.NotificationIcon(paths.StateDir), desktopEntry: AppIdentity.Id);
         var sceneOptions = Program.SceneOptions(cl, mixed, cl.WindowWidth, cl.WindowHeight, notifications, settings);
         GameScene scene;
         try
@@ -192,6 +197,9 @@ public static class GameHost
         var parts = new FrameParts();
         double firstFrameMs = 0;
         bool focused = true, minimized = false;
+        var pacer = new FramePacer();
+        double restPeriod = 0;
+        var lastPresence = WindowPresence.Focused;
         int exitCode = 0;
         long frameStart = Stopwatch.GetTimestamp();
 
@@ -203,7 +211,9 @@ public static class GameHost
                 break;
             }
 
-            float dt = fixedStep ? FixedRunDelta : Math.Clamp(Raylib.GetFrameTime(), 0f, 0.25f);
+            // The wall clock, not raylib's frame time: a resting loop that draws nothing has no frame time.
+            float sinceLast = pacer.Tick();
+            float dt = fixedStep ? FixedRunDelta : Math.Clamp(sinceLast, 0f, 0.25f);
             if (frame == 1 && !fixedStep) dt = FixedRunDelta;
             int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
             if (!Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode) && WindowRules.Enforced(width, height) is { } allowed)
@@ -224,11 +234,23 @@ public static class GameHost
                 minimized = nowMinimized;
                 if (minimized) scene.OnPause();
                 else scene.OnResume();
+                // The clock as it will stand after this frame's step: the wall clock it is set against has passed this frame's dt.
+                if (pacer.HiddenChanged(minimized, world.Clock.UnscaledTimeExact + dt) is { } followed) HostLog.Info(followed);
             }
+            var presence = FramePacer.Presence(focused, minimized);
+            double rest = FramePacer.RestPeriod(presence, settings.Current, fixedStep);
+            if (rest != restPeriod || presence != lastPresence)
+            {
+                restPeriod = rest;
+                lastPresence = presence;
+                HostLog.Info(rest == 0 ? "Drawing at full speed" : FramePacer.Draws(presence, rest)
+                    ? $"In the background: drawing at {FramePacer.UnfocusedFps} frames a second" : "Hidden: not drawing");
+            }
+            bool draw = FramePacer.Draws(presence, rest);
 
             input.Fill(world.Input, dt, width, height, focused);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.Toggle(settings);
-            window.Apply(settings.Current);
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) || AltEnterPressed()) window.Toggle(settings);
+            window.Apply(settings.Current, resting: rest > 0);
             bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
 
             // The last frame records the UI's calls and reads the picture back for the bare replay; that is the bench's own cost.
@@ -240,6 +262,14 @@ public static class GameHost
             world.LayoutUi(new Vector2(width, height));
             long t2 = Stopwatch.GetTimestamp();
 
+            if (!draw)
+            {
+                // Nothing drawn (resting while hidden), yet the window's events must be heard: EndDrawing would poll them.
+                Raylib.PollInputEvents();
+                pacer.WaitOut(rest);
+                if (lastFrame is { } stop && frame >= stop) break;
+                continue;
+            }
             Raylib.BeginDrawing();
             var bg = world.MainCamera?.Background ?? Engine.Core.Color.FromHex("#BFD9F2");
             Raylib.ClearBackground(new Color(bg.R, bg.G, bg.B, (byte)255));
@@ -260,6 +290,7 @@ public static class GameHost
             if (bench && frame == lastFrame) gamePicture = ReadFrame();
             Raylib.EndDrawing();
             gl?.Take(frame - 1);
+            pacer.WaitOut(rest);
 
             long now = Stopwatch.GetTimestamp();
             double ms = Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
@@ -319,6 +350,11 @@ public static class GameHost
         scene.OnQuit();
         return exitCode;
     }
+
+    /// <summary>Alt+Enter, the other fullscreen key players expect.</summary>
+    private static bool AltEnterPressed() =>
+        (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
+        && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
 
     /// <summary>Why the frame loop should end now (the close button or Alt+F4, or a signal), or null to go on.</summary>
     public static string? QuitReason(bool windowShouldClose, QuitSignals signals) =>
@@ -473,7 +509,8 @@ internal sealed class WindowSettings(bool bench)
         settings.Update(s => s with { Fullscreen = want });
     }
 
-    public void Apply(DesktopSettings s, bool forceFullscreen = false)
+    /// <param name="resting">The frame pacer sleeps out the frames itself; raylib must not wait on top.</param>
+    public void Apply(DesktopSettings s, bool forceFullscreen = false, bool resting = false)
     {
         if (forceFullscreen) _forced = true;
         else if (_savedFullscreen is bool was && was != s.Fullscreen) _forced = false;
@@ -496,10 +533,11 @@ internal sealed class WindowSettings(bool bench)
             else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
             _vsync = s.VSync;
         }
-        if (_fps != s.FrameLimit)
+        int fps = resting ? 0 : s.FrameLimit;
+        if (_fps != fps)
         {
-            Raylib.SetTargetFPS(s.FrameLimit);
-            _fps = s.FrameLimit;
+            Raylib.SetTargetFPS(fps);
+            _fps = fps;
         }
     }
 }

@@ -2,10 +2,16 @@ using System.Globalization;
 
 namespace HireDesk.Desktop;
 
-/// <summary>The desktop host's own log: stderr, and a file in the state folder once it is known.</summary>
+/// <summary>
+/// The desktop host's own log: a file in the state folder once it is known (rolled at start when it has grown to a
+/// few megabytes), and standard error for warnings — for everything with --verbose.
+/// </summary>
 public static class HostLog
 {
     private static StreamWriter? _file;
+
+    /// <summary>Info lines on standard error too (--verbose); warnings always go there.</summary>
+    public static bool Verbose { get; set; }
 
     public static void OpenFile(string path)
     {
@@ -14,6 +20,7 @@ public static class HostLog
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
             // A FIFO here would block the window from opening.
             HireDesk.Engine.Storage.AppendTarget.MakeWay(path);
+            HireDesk.Engine.Storage.LogRotation.RollIfFull(path);
             _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -28,7 +35,7 @@ public static class HostLog
     private static void Write(string level, string text)
     {
         var line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss} [{level}] {text}");
-        Console.Error.WriteLine(line);
+        if (Verbose || level != "info") Console.Error.WriteLine(line);
         _file?.WriteLine(line);
     }
 

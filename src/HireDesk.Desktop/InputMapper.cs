@@ -127,12 +127,17 @@ public sealed class InputMapper
         _rightDown = right;
 
         _queued.Clear();
-        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed()) _queued.Add((KeyboardKey)k);
+        for (int k = Raylib.GetKeyPressed(); k != 0; k = Raylib.GetKeyPressed())
+            if (!IsAltEnter((KeyboardKey)k)) _queued.Add((KeyboardKey)k);
         MapKeys(input, _queued, k => Raylib.IsKeyDown(k), k => Raylib.IsKeyPressedRepeat(k));
         MapActions(input);
     }
 
     private readonly List<KeyboardKey> _queued = new();
+
+    /// <summary>Alt+Enter is the host's fullscreen key; its Enter must not also press the screen's button.</summary>
+    public static bool IsAltEnter(KeyboardKey pressed) =>
+        pressed is KeyboardKey.Enter or KeyboardKey.KpEnter && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
 
     /// <summary>
     /// Presses come from the window's queue of key-down events, not from comparing held state between frames: a key

@@ -54,15 +54,23 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (cl.ShowVersion)
+        {
+            Console.WriteLine("HireDesk " + AppVersion.Current);
+            return 0;
+        }
+        UtilScript.debugLinesToConsole = cl.Verbose;
+        HostLog.Verbose = cl.Verbose;
+        if (cl.WriteIcons is not null) return AppIdentity.WriteIcons(cl.WriteIcons, Console.Out, Console.Error);
         if (cl.CheckPng is not null) return PngCheck.Run(cl.CheckPng, cl.CheckPngMinColors);
 
         // One process per data folder; the save tools wait a moment for a game that is just closing.
         bool tool = cl.PrintSave || cl.ImportSave is not null;
         bool windowed = !cl.NeedsNoWindow;
         if (windowed && !HasDisplay()) return GameHost.Run(cl, start);
-        using var folderLock = LockDataFolder(cl, tool ? TimeSpan.FromSeconds(3) : TimeSpan.Zero, out bool canReadAnyway);
+        using var folderLock = LockDataFolder(cl, tool ? TimeSpan.FromSeconds(3) : TimeSpan.Zero, out bool canReadAnyway, out var problem);
         // Printing only reads: a folder the lock file cannot be made in (read-only) can still be printed.
-        if (folderLock is null && !(canReadAnyway && cl.PrintSave)) return 1;
+        if (folderLock is null && !(canReadAnyway && cl.PrintSave)) return windowed ? StartFailed(cl, problem) : 1;
 
         if (cl.DemoState is not null && !WriteDemoState(cl)) return 1;
         if (cl.NeedsNoWindow) return RunHeadless(cl);
@@ -73,10 +81,15 @@ public static class Program
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
         !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
+    /// <summary>A windowed start that cannot go on says why in a window too (a bench only prints); the run fails either way.</summary>
+    public static int StartFailed(CommandLine cl, string reason) =>
+        cl.BenchFrames is null ? StartFailureScreen.Show(reason, cl.ScreenshotFile, cl.LastFrame) : 1;
+
     /// <summary>Creates the folders and takes the data folder's lock; null after saying (in one line) why not.</summary>
-    private static DataFolderLock? LockDataFolder(CommandLine cl, TimeSpan wait, out bool canReadAnyway)
+    private static DataFolderLock? LockDataFolder(CommandLine cl, TimeSpan wait, out bool canReadAnyway, out string problem)
     {
         canReadAnyway = false;
+        problem = "";
         GamePaths paths;
         try
         {
@@ -84,17 +97,23 @@ public static class Program
         }
         catch (Exception e) when (e is ArgumentException or IOException or NotSupportedException)
         {
-            Console.Error.WriteLine($"HireDesk: cannot use the data folder {cl.DataDir}: {e.Message}");
+            problem = $"cannot use the data folder {cl.DataDir}: {e.Message}";
+            Console.Error.WriteLine("HireDesk: " + problem);
             return null;
         }
-        if (!paths.TryEnsureCreated(out var problem))
+        if (!paths.TryEnsureCreated(out var why))
         {
-            Console.Error.WriteLine($"HireDesk: cannot create the data folders ({problem})");
+            problem = $"cannot create the data folders ({why})";
+            Console.Error.WriteLine("HireDesk: " + problem);
             return null;
         }
         var taken = DataFolderLock.TryAcquire(paths.DataDir, wait, out var error);
         canReadAnyway = taken is null && error != DataFolderLock.HeldMessage;
-        if (taken is null) Console.Error.WriteLine("HireDesk: " + error);
+        if (taken is null)
+        {
+            problem = error;
+            Console.Error.WriteLine("HireDesk: " + error);
+        }
         return taken;
     }
 

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -19,6 +20,7 @@ internal static class StartupWarmup
         thread.Start();
     }
 
+    [UnconditionalSuppressMessage("Trimming", "IL2026", Justification = "Best effort: it prepares what the build kept; whatever trimming removed is never called either.")]
     private static void Run()
     {
         long start = Stopwatch.GetTimestamp();
@@ -36,6 +38,7 @@ internal static class StartupWarmup
     private const BindingFlags Declared =
         BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
+    [UnconditionalSuppressMessage("Trimming", "IL2070", Justification = "Best effort: it prepares what the build kept; whatever trimming removed is never called either.")]
     private static void Prepare(Type type)
     {
         if (type.ContainsGenericParameters || type.IsInterface) return;

@@ -133,4 +133,36 @@ public class CommandLineTests
         Assert.Contains("--window", Fails("--window", "800x600"));
         Assert.Contains("--nope", Fails("--nope"));
     }
+
+    [Fact]
+    public void Version_verbose_and_the_icon_writer_are_carried_through()
+    {
+        var cl = Ok("--version", "--verbose", "--write-icons", "out/icons");
+        Assert.Equal((true, true, "out/icons"), (cl.ShowVersion, cl.Verbose, cl.WriteIcons));
+        Assert.False(Ok().Verbose);
+        Fails("--version=1");
+        Fails("--write-icons");
+    }
+}
+
+/// <summary>Runs of Program.Main that swap the console: one at a time with the other such tests.</summary>
+[Collection("Program")]
+public class VersionTests
+{
+    [Fact]
+    public void Version_prints_the_version_on_standard_output_and_exits_0()
+    {
+        var output = new StringWriter();
+        var old = Console.Out;
+        Console.SetOut(output);
+        try
+        {
+            Assert.Equal(0, Program.Main(["--version"]));
+        }
+        finally
+        {
+            Console.SetOut(old);
+        }
+        Assert.Matches(@"^HireDesk \d+\.\d+\.\d+\s*$", output.ToString());
+    }
 }

@@ -19,6 +19,8 @@ public sealed class FreedesktopNotifications : INotificationPlatform
     private const string LogTag = "ManagerLocalNotification";
 
     private readonly string? _address;
+    private readonly string _appIcon;
+    private readonly string _desktopEntry;
     private readonly Action<string, string> _log;
     private readonly LogOnlyNotificationPlatform _fallback;
     private readonly Dictionary<string, NotificationChannel> _channels = new(StringComparer.Ordinal);
@@ -29,15 +31,20 @@ public sealed class FreedesktopNotifications : INotificationPlatform
     private bool _unavailable;
 
     /// <param name="address">The bus address; null means there is no session bus.</param>
-    public FreedesktopNotifications(string? address, Action<string, string>? log = null)
+    /// <param name="appIcon">The icon's name in the icon theme, or the absolute path of a picture of it.</param>
+    /// <param name="desktopEntry">The desktop entry's name without ".desktop": the desktop groups and names our notifications by it.</param>
+    public FreedesktopNotifications(string? address, Action<string, string>? log = null, string appIcon = "", string desktopEntry = "")
     {
         _address = string.IsNullOrWhiteSpace(address) ? null : address;
+        _appIcon = appIcon;
+        _desktopEntry = desktopEntry;
         _log = log ?? UtilScript.Log;
         _fallback = new LogOnlyNotificationPlatform(_log);
     }
 
     /// <summary>The user's session bus, as the desktop session announces it.</summary>
-    public static FreedesktopNotifications ForSessionBus(Action<string, string>? log = null) => new(DBusAddress.Session, log);
+    public static FreedesktopNotifications ForSessionBus(Action<string, string>? log = null, string appIcon = "", string desktopEntry = "") =>
+        new(DBusAddress.Session, log, appIcon, desktopEntry);
 
     /// <summary>False once the bus or the service turned out to be missing; notifications then go to the log.</summary>
     public bool IsAvailable => !_unavailable;
@@ -64,7 +71,7 @@ public sealed class FreedesktopNotifications : INotificationPlatform
         }
         NotificationChannel? channel;
         lock (_gate) _channels.TryGetValue(notification.channelId, out channel);
-        uint id = await connection.CallMethodAsync(NotifyMessage(connection, notification, channel),
+        uint id = await connection.CallMethodAsync(NotifyMessage(connection, notification, channel, _appIcon, _desktopEntry),
             static (Message m, object? _) => m.GetBodyReader().ReadUInt32(), null).ConfigureAwait(false);
         lock (_gate) _shown.Add(id);
         _log(LogTag, "Notification shown on the desktop, id " + id.ToString(System.Globalization.CultureInfo.InvariantCulture));
@@ -157,14 +164,14 @@ public sealed class FreedesktopNotifications : INotificationPlatform
         _log(LogTag, "No desktop notifications: " + why + "; reminders are written to the log");
     }
 
-    private static MessageBuffer NotifyMessage(DBusConnection connection, LocalNotification n, NotificationChannel? channel)
+    private static MessageBuffer NotifyMessage(DBusConnection connection, LocalNotification n, NotificationChannel? channel, string appIcon,
+        string desktopEntry)
     {
         using var writer = connection.GetMessageWriter();
         writer.WriteMethodCallHeader(ServiceName, ObjectPath, InterfaceName, "Notify", "susssasa{sv}i", MessageFlags.None);
         writer.WriteString(AppName);
         writer.WriteUInt32(0);
-        // The desktop build ships no icon file; the notification service shows its own.
-        writer.WriteString("");
+        writer.WriteString(appIcon);
         writer.WriteString(n.title);
         writer.WriteString(n.text);
         writer.WriteArray(Array.Empty<string>());
@@ -172,6 +179,12 @@ public sealed class FreedesktopNotifications : INotificationPlatform
         writer.WriteDictionaryEntryStart();
         writer.WriteString("urgency");
         writer.WriteVariantByte(Urgency(channel?.importance ?? NotificationImportance.Default));
+        if (desktopEntry.Length > 0)
+        {
+            writer.WriteDictionaryEntryStart();
+            writer.WriteString("desktop-entry");
+            writer.WriteVariantString(desktopEntry);
+        }
         writer.WriteDictionaryEntryStart();
         writer.WriteString("x-hiredesk-channel");
         writer.WriteVariantString(n.channelId);

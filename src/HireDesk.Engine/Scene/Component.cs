@@ -5,6 +5,8 @@ namespace HireDesk.Engine.Scene;
 /// OnEnable, Start (before its first Update), Update / FixedUpdate / LateUpdate each frame while enabled
 /// and active, OnDisable, OnDestroy.
 /// </summary>
+// The hook table looks up each component type's overrides by reflection; a trimmed build keeps them.
+[System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(ComponentHookTable.Looked)]
 public abstract class Component
 {
     private bool _enabled = true;

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace HireDesk.Engine.Scene;
@@ -15,11 +16,13 @@ internal enum ComponentHooks
 
 internal static class ComponentHookTable
 {
+    internal const DynamicallyAccessedMemberTypes Looked = DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods;
+
     private static readonly Dictionary<Type, ComponentHooks> ByType = new();
     private static readonly object Lock = new();
 
     /// <summary>Found once per type by reflection and kept; a type's overrides cannot change while it runs.</summary>
-    public static ComponentHooks Of(Type type)
+    public static ComponentHooks Of([DynamicallyAccessedMembers(Looked)] Type type)
     {
         lock (Lock)
         {
@@ -30,7 +33,7 @@ internal static class ComponentHookTable
         }
     }
 
-    private static ComponentHooks Find(Type type)
+    private static ComponentHooks Find([DynamicallyAccessedMembers(Looked)] Type type)
     {
         var hooks = ComponentHooks.None;
         if (Overrides(type, "Start")) hooks |= ComponentHooks.Start;
@@ -40,7 +43,9 @@ internal static class ComponentHookTable
         return hooks;
     }
 
-    private static bool Overrides(Type type, string hook)
+    [UnconditionalSuppressMessage("Trimming", "IL2075",
+        Justification = "Every base type walked is a component (the walk stops at Component), and Component's annotation keeps the methods of every component type.")]
+    private static bool Overrides([DynamicallyAccessedMembers(Looked)] Type type, string hook)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (var t = type; t is not null && t != typeof(Component); t = t.BaseType)

@@ -4,7 +4,7 @@ namespace HireDesk.Game.Data;
 
 /// <summary>
 /// The crash reporter's breadcrumb file: appended line by line, rolled at about 1 MB
-/// with one previous file kept, so the trail before a crash survives a restart.
+/// with the previous few kept, so the trail before a crash survives a restart.
 /// Each line goes out in one unbuffered write, so lines from several threads never mix and a
 /// failing disk leaves nothing pending that a later close would try (and fail) to write again.
 /// </summary>
@@ -24,7 +24,7 @@ internal sealed class BreadcrumbLog : IDisposable
     {
         Directory.CreateDirectory(directory);
         FilePath = Path.Combine(directory, FileName);
-        PreviousPath = FilePath + ".1";
+        PreviousPath = Engine.Storage.LogRotation.Numbered(FilePath, 1);
         this.rollBytes = rollBytes;
         Open();
     }
@@ -87,7 +87,7 @@ internal sealed class BreadcrumbLog : IDisposable
     private void Roll()
     {
         Close();
-        File.Move(FilePath, PreviousPath, overwrite: true);
+        Engine.Storage.LogRotation.Roll(FilePath);
         Open();
     }
 }

@@ -86,9 +86,15 @@ public static partial class UtilScript
         var time = WallClock.Now.ToString("HH:mm:ss", CultureInfo.InvariantCulture);
         var line = "###[" + time + "]" + scriptName + ": " + log;
         // Standard output carries the data of the command-line modes (day lines, saves, exports) alone.
-        if (writeToConsole) Console.Error.WriteLine(line);
+        if (writeToConsole && debugLinesToConsole) Console.Error.WriteLine(line);
         Record(line);
     }
+
+    /// <summary>
+    /// Whether the debug lines ("###") reach standard error as well as the breadcrumbs; errors always do. The desktop
+    /// turns it off unless asked (--verbose): the terminal is for what needs the player's eye. One console per process.
+    /// </summary>
+    public static bool debugLinesToConsole { get; set; } = true;
 
     public static void LogError(string scriptName, string log)
     {

@@ -274,7 +274,7 @@ public sealed class LocalizationTable
     internal int BoundTextCount => Snapshot(textSetters).Count;
 
     // A Set() could bind or unbind (a label building its own children); walk a copy.
-    private static List<TValue> Snapshot<TKey, TValue>(ConditionalWeakTable<TKey, TValue> table)
+    private static List<TValue> Snapshot<TKey, [System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(System.Diagnostics.CodeAnalysis.DynamicallyAccessedMemberTypes.PublicParameterlessConstructor)] TValue>(ConditionalWeakTable<TKey, TValue> table)
         where TKey : class where TValue : class
     {
         var list = new List<TValue>();

@@ -261,6 +261,6 @@ public sealed class LocalSponsorBreakProvider : Component, ISponsorBreakProvider
             ["country"] = "",
             ["precision"] = "estimated",
         };
-        return JsonSerializer.Serialize(fields);
+        return JsonSerializer.Serialize(fields, HireDesk.Game.Data.SavedRecordJsonContext.Default.DictionaryStringString);
     }
 }

@@ -63,7 +63,8 @@ internal sealed class PrivateSessionBus : IDisposable
 /// <summary>Stands in for the desktop's notification service: records every call and answers like the real one.</summary>
 internal sealed class NotificationStandIn : IPathMethodHandler
 {
-    public sealed record Notify(string app, uint replacesId, string title, string body, byte urgency, string channel, int timeout);
+    public sealed record Notify(string app, uint replacesId, string title, string body, byte urgency, string channel, int timeout,
+        string icon = "", string desktopEntry = "");
 
     private uint _nextId = 41;
     public ConcurrentQueue<Notify> Notified { get; } = new();
@@ -87,7 +88,7 @@ internal sealed class NotificationStandIn : IPathMethodHandler
                 var reader = request.GetBodyReader();
                 string app = reader.ReadString();
                 uint replaces = reader.ReadUInt32();
-                reader.ReadString();
+                string icon = reader.ReadString();
                 string summary = reader.ReadString();
                 string body = reader.ReadString();
                 reader.ReadArrayOfString();
@@ -95,8 +96,9 @@ internal sealed class NotificationStandIn : IPathMethodHandler
                 int timeout = reader.ReadInt32();
                 byte urgency = hints.TryGetValue("urgency", out var u) ? u.GetByte() : (byte)255;
                 string channel = hints.TryGetValue("x-hiredesk-channel", out var c) ? c.GetString() : "";
+                string entry = hints.TryGetValue("desktop-entry", out var e) ? e.GetString() : "";
                 uint id = Interlocked.Increment(ref _nextId);
-                Notified.Enqueue(new Notify(app, replaces, summary, body, urgency, channel, timeout));
+                Notified.Enqueue(new Notify(app, replaces, summary, body, urgency, channel, timeout, icon, entry));
                 using var writer = context.CreateReplyWriter("u");
                 writer.WriteUInt32(id);
                 context.Reply(writer.CreateMessage());
@@ -145,7 +147,8 @@ public sealed class NotificationBusTests
         await service.RequestNameAsync(FreedesktopNotifications.ServiceName, RequestNameOptions.Default);
 
         var lines = new ConcurrentQueue<string>();
-        using var notifications = new FreedesktopNotifications(bus.Address, (tag, text) => lines.Enqueue(tag + ": " + text));
+        using var notifications = new FreedesktopNotifications(bus.Address, (tag, text) => lines.Enqueue(tag + ": " + text),
+            AppIdentity.Id, AppIdentity.Id);
         notifications.RegisterChannel(ManagerLocalNotification.OfflineEarningChannel);
         notifications.Show(Reminder);
         await notifications.WhenIdle();
@@ -153,6 +156,7 @@ public sealed class NotificationBusTests
         var sent = Assert.Single(standIn.Notified);
         Assert.Equal(("HireDesk", Reminder.title, Reminder.text), (sent.app, sent.title, sent.body));
         Assert.Equal(((byte)1, "category_offline_earning", -1), (sent.urgency, sent.channel, sent.timeout));
+        Assert.Equal((AppIdentity.Id, AppIdentity.Id), (sent.icon, sent.desktopEntry));
         Assert.True(notifications.IsAvailable);
 
         // Coming back takes the shown reminder back, by the id the service gave it.

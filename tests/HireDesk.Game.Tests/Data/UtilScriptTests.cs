@@ -197,19 +197,24 @@ public sealed class UtilScriptTests : PrefsTestBase
     }
 
     [Fact]
-    public void The_breadcrumb_file_rolls_and_keeps_one_old_file()
+    public void The_breadcrumb_file_rolls_and_keeps_three_old_files()
     {
         var dir = TempDir();
         try
         {
             using (var log = new BreadcrumbLog(dir, rollBytes: 100))
-                for (var i = 0; i < 30; i++) log.WriteLine("line " + i.ToString("00"));
+                for (var i = 0; i < 60; i++) log.WriteLine("line " + i.ToString("00"));
 
             var current = File.ReadAllLines(Path.Combine(dir, "breadcrumbs.log"));
-            var previous = File.ReadAllLines(Path.Combine(dir, "breadcrumbs.log.1"));
-            Assert.Equal("line 29", current[^1]);
-            Assert.Equal(int.Parse(current[0][5..]) - 1, int.Parse(previous[^1][5..]));
-            Assert.Equal(2, Directory.GetFiles(dir).Length);
+            Assert.Equal("line 59", current[^1]);
+            // Each older file ends on the line before the next newer one begins.
+            for (int n = 1; n <= 3; n++)
+            {
+                var newer = n == 1 ? current : File.ReadAllLines(Path.Combine(dir, "breadcrumbs.log." + (n - 1)));
+                var older = File.ReadAllLines(Path.Combine(dir, "breadcrumbs.log." + n));
+                Assert.Equal(int.Parse(newer[0][5..]) - 1, int.Parse(older[^1][5..]));
+            }
+            Assert.Equal(4, Directory.GetFiles(dir).Length);
             Assert.All(Directory.GetFiles(dir), f => Assert.True(new FileInfo(f).Length <= 100 + 8));
         }
         finally

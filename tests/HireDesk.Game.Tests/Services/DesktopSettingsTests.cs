@@ -41,38 +41,71 @@ public sealed class DesktopSettingsTests : PrefsTestBase
     }
 
     [Fact]
-    public void An_update_that_changes_nothing_is_neither_written_nor_announced()
+    public void The_first_start_writes_the_defaults_and_an_update_that_changes_nothing_is_neither_written_nor_announced()
     {
         var path = SettingsFile(out _);
         var store = new DesktopSettingsStore(path);
+        Assert.Equal(DesktopSettings.Default.ToJson(), File.ReadAllText(path));
+        File.WriteAllText(path, "{}");
         int heard = 0;
         store.Changed += _ => heard++;
         store.Update(s => s with { MasterVolume = 100 });
         Assert.Equal(0, heard);
-        Assert.False(File.Exists(path));
+        Assert.Equal("{}", File.ReadAllText(path));
     }
 
     [Theory]
-    [InlineData("{\"masterVolume\": 250, \"uiScale\": 10, \"frameLimit\": 75}", 100, 80, 60)]
-    [InlineData("{\"masterVolume\": -5, \"uiScale\": 500, \"frameLimit\": -1}", 0, 120, 0)]
-    [InlineData("{\"frameLimit\": 1000}", 100, 100, 240)]
-    [InlineData("{\"frameLimit\": 130}", 100, 100, 120)]
-    [InlineData("{\"unknown\": true, \"masterVolume\": null}", 100, 100, 60)]
-    public void Hand_edited_values_are_brought_into_range(string json, int master, int uiScale, int frameLimit)
+    // The hand edit players make: a comment, a name in another case, a volume as a fraction, a trailing comma.
+    [InlineData("// turned down\n{ \"MasterVolume\": 0.3, /* mine */ \"UISCALE\": 110, \"vsync\": \"false\", }", 30, 110, 60, true, "vsync")]
+    [InlineData("{\"masterVolume\": 250, \"uiScale\": 10, \"frameLimit\": 75}", 100, 100, 60, true, "masterVolume,uiScale")]
+    [InlineData("{\"masterVolume\": 50.5, \"frameLimit\": 1000, \"vsync\": false}", 100, 100, 60, false, "masterVolume,frameLimit")]
+    [InlineData("{\"masterVolume\": -5, \"frameLimit\": 130, \"language\": 3}", 100, 100, 120, true, "masterVolume,language")]
+    [InlineData("{\"masterVolume\": 1, \"musicVolume\": 1.0, \"frameLimit\": 0, \"masterVolume \": null}", 1, 100, 0, true, "")]
+    public void A_bad_value_falls_back_for_its_own_member_and_every_good_one_is_kept(string json, int master, int uiScale, int frameLimit,
+        bool vsync, string problems)
     {
         var path = SettingsFile(out _);
         File.WriteAllText(path, json);
-        var s = new DesktopSettingsStore(path).Current;
-        Assert.Equal((master, uiScale, frameLimit), (s.MasterVolume, s.UiScale, s.FrameLimit));
+
+        var store = new DesktopSettingsStore(path);
+
+        var s = store.Current;
+        Assert.Equal((master, uiScale, frameLimit, vsync), (s.MasterVolume, s.UiScale, s.FrameLimit, s.VSync));
+        Assert.Equal(problems, string.Join(",", store.FileProblems.Select(p => p.Name)));
+        Assert.Equal(problems.Length > 0, store.HadFileProblem);
+        Assert.Null(store.SetAsidePath);
+        // Each bad member is logged by name with what it held and the value used instead; the file is left as written.
+        foreach (var p in store.FileProblems)
+            Assert.Single(Logged, l => l.Contains($"\"{p.Name}\" holds {p.Held}", StringComparison.Ordinal) && l.Contains($"{p.Kept} is used instead", StringComparison.Ordinal));
+        Assert.Equal(json, File.ReadAllText(path));
+    }
+
+    [Fact]
+    public void Members_it_does_not_know_are_written_back_as_they_were()
+    {
+        var path = SettingsFile(out _);
+        File.WriteAllText(path, """
+            {
+              "bindings": { "hire": ["D", "Right"], "pad": { "press": "A" } },
+              "FutureOption": 3,
+              "masterVolume": 40,
+            }
+            """);
+
+        var store = new DesktopSettingsStore(path);
+        store.Update(s => s with { EffectsVolume = 30 });
+
+        var written = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!.AsObject();
+        Assert.Equal("""{"hire":["D","Right"],"pad":{"press":"A"}}""", written["bindings"]!.ToJsonString());
+        Assert.Equal(3, (int)written["FutureOption"]!);
+        Assert.Equal((40, 30), ((int)written["masterVolume"]!, (int)written["effectsVolume"]!));
+        Assert.Equal((40, 30), (new DesktopSettingsStore(path).Current.MasterVolume, new DesktopSettingsStore(path).Current.EffectsVolume));
     }
 
     [Theory]
     [InlineData("{ not json", "not JSON")]
     [InlineData("[1, 2]", "not a JSON object")]
-    [InlineData("{\"fullscreen\": \"yes\"}", "\"fullscreen\" holds \"yes\"")]
-    [InlineData("{\"masterVolume\": 50.5}", "\"masterVolume\" holds 50.5")]
-    [InlineData("{\"language\": 3}", "\"language\" holds 3")]
-    public void A_corrupt_file_gives_the_defaults_a_clear_log_line_and_is_kept_aside(string text, string reason)
+    public void A_file_that_is_not_a_json_object_gives_the_defaults_a_clear_log_line_and_is_kept_aside(string text, string reason)
     {
         var path = SettingsFile(out var dir);
         File.WriteAllText(path, text);
@@ -80,6 +113,7 @@ public sealed class DesktopSettingsTests : PrefsTestBase
         var store = new DesktopSettingsStore(path, () => new DateTime(2024, 3, 9, 14, 5, 7));
 
         Assert.Equal(DesktopSettings.Default, store.Current);
+        Assert.True(store.HadFileProblem);
         var aside = path + ".unreadable-20240309-140507";
         Assert.Equal(aside, store.SetAsidePath);
         Assert.Equal(text, File.ReadAllText(aside));

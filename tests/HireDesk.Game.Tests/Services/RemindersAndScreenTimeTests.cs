@@ -97,6 +97,26 @@ public sealed class RemindersAndScreenTimeTests : IDisposable
     }
 
     [Fact]
+    public void WithRemindersSwitchedOffNothingIsScheduledAndAWaitingReminderIsDropped()
+    {
+        Global.day = 5;
+        var settings = new DesktopSettingsStore(null);
+        _world.Services.Register(settings);
+        var reminders = Reminders();
+
+        reminders.OnApplicationFocus(false);
+        Assert.NotNull(reminders.pending);
+        settings.Update(s => s with { Reminders = false });
+        _now = Left.AddHours(2);
+        Assert.False(reminders.DeliverDue());
+
+        reminders.OnApplicationFocus(true);
+        reminders.OnApplicationFocus(false);
+        Assert.Null(reminders.pending);
+        Assert.Empty(_platform.Shown);
+    }
+
+    [Fact]
     public void ComingBackLeavesNothingPendingAndLeavingTwiceLeavesOne()
     {
         Global.day = 5;

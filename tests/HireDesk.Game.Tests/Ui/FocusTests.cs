@@ -16,11 +16,13 @@ public sealed class FocusTests : UiTestBase
     [InlineData("Tab Tab", "MasterVolumeSlider")]
     [InlineData("Tab Tab Tab Tab Tab", "Language_en")]
     [InlineData("Tab Tab Tab Tab Tab Tab", "Language_tr")]
-    [InlineData("Tab Tab Tab Tab Tab Tab Tab", "UiScaleSlider")]
-    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", "FrameLimitSlider")]
-    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", "SavedDaysButton")]
-    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", "Close")]
-    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", "SoundSwitch")]
+    [InlineData("Tab Tab Tab Tab Tab Tab Tab", "RemindersSwitch")]
+    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab", "UiScaleSlider")]
+    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", "FrameLimitSlider")]
+    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", "FullSpeedInBackgroundSwitch")]
+    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", "SavedDaysButton")]
+    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", "Close")]
+    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", "SoundSwitch")]
     [InlineData("ShiftTab", "Close")]
     [InlineData("ShiftTab ShiftTab", "SavedDaysButton")]
     [InlineData("Tab ShiftTab", "Close")]
@@ -72,7 +74,7 @@ public sealed class FocusTests : UiTestBase
     }
 
     [Theory]
-    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", false)] // Close focused: Enter closes the popup
+    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", false)] // Close focused: Enter closes the popup
     [InlineData("Tab Tab Tab Tab Tab Tab", true)]      // Turkish focused: Enter picks it and the popup stays
     [InlineData("", false)]                // nothing focused: Enter presses the primary (close)
     public void Enter_presses_the_focused_button_else_the_primary(string keys, bool stillOpen)

@@ -81,8 +81,8 @@ public sealed class SettingsPanelTests : IDisposable
         Assert.Equal(new[]
             {
                 "SoundSwitch", "VibrationSwitch", "MasterVolumeSlider", "MusicVolumeSlider", "EffectsVolumeSlider", "Language_en", "Language_tr",
-                "UiScaleSlider", "FullscreenSwitch", "VSyncSwitch", "FrameLimitSlider", "MultisamplingSwitch", "SponsorBreaksSwitch",
-                "SavedDaysButton", "Close",
+                "RemindersSwitch", "UiScaleSlider", "FullscreenSwitch", "VSyncSwitch", "FrameLimitSlider", "MultisamplingSwitch",
+                "SponsorBreaksSwitch", "FullSpeedInBackgroundSwitch", "SavedDaysButton", "Close",
             },
             _host.Focusables[_panel.settingsPanel]().Select(b => b.Name));
         close!();
@@ -105,6 +105,8 @@ public sealed class SettingsPanelTests : IDisposable
         { "VSyncSwitch", s => s.VSync },
         { "MultisamplingSwitch", s => s.Multisampling },
         { "SponsorBreaksSwitch", s => s.SponsorBreaks },
+        { "RemindersSwitch", s => s.Reminders },
+        { "FullSpeedInBackgroundSwitch", s => s.FullSpeedInBackground },
     };
 
     [Theory]
@@ -135,6 +137,27 @@ public sealed class SettingsPanelTests : IDisposable
         _panel.UpdateSettingsPanel();
         Assert.Equal(30, _panel.masterVolumeSlider.Value);
         Assert.Equal("30%", _panel.masterVolumeSlider.ValueText.Text);
+    }
+
+    [Fact]
+    public void A_settings_file_with_a_bad_value_is_told_in_the_panel()
+    {
+        _panel.OpenSettingsPanel();
+        Assert.False(_panel.fileProblemNote.ActiveSelf);
+
+        var file = Path.Combine(Path.GetTempPath(), "hiredesk-settings-" + Guid.NewGuid().ToString("N") + ".json");
+        try
+        {
+            File.WriteAllText(file, "{ \"vsync\": \"no\" }");
+            _host.World.Services.Register(new HireDesk.Game.Services.DesktopSettingsStore(file));
+            _panel.UpdateSettingsPanel();
+            Assert.True(_panel.fileProblemNote.ActiveSelf);
+            Assert.Equal(_loc.Get(SettingsPanel.FileProblemKey), _panel.fileProblemNote.Text);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
     }
 
     [Fact]

@@ -13,6 +13,7 @@ namespace HireDesk.Desktop.Services;
 public sealed class AnalyticsJsonlWriter
 {
     public const string FileName = "analytics.jsonl";
+    public long MaxBytes { get; init; } = HireDesk.Engine.Storage.LogRotation.DefaultMaxBytes;
 
     private readonly object _lock = new();
     private readonly Func<DateTime> _clock;
@@ -43,9 +44,19 @@ public sealed class AnalyticsJsonlWriter
                 if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
                 // A FIFO here would block the frame that reports an event.
                 if (HireDesk.Engine.Storage.AppendTarget.MakeWay(FilePath) is { } aside) _log("ManagerAnalytics", FilePath + " was not a file; moved to " + aside);
-                using var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                stream.Write(line);
-                stream.Flush(flushToDisk: true);
+                var stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                // Ten days of play are about 100 KB: a file at the limit is weeks old; a few of them are kept.
+                if (stream.Length >= MaxBytes)
+                {
+                    stream.Dispose();
+                    HireDesk.Engine.Storage.LogRotation.Roll(FilePath);
+                    stream = new FileStream(FilePath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                }
+                using (stream)
+                {
+                    stream.Write(line);
+                    stream.Flush(flushToDisk: true);
+                }
             }
         }
         catch (Exception e)

@@ -65,8 +65,12 @@ public sealed class ManagerLocalNotification : Component
     public void SetOfflineEarning()
     {
         RemoveNotifications();
+        if (!RemindersAllowed) return;
         _pending = BuildOfflineEarningNotification(_now());
     }
+
+    /// <summary>The player's Reminders switch; a scene without desktop settings reminds as always.</summary>
+    private bool RemindersAllowed => this.Optional<DesktopSettingsStore>()?.Current.Reminders ?? true;
 
     public LocalNotification BuildOfflineEarningNotification(DateTime leftAt)
     {
@@ -82,6 +86,8 @@ public sealed class ManagerLocalNotification : Component
     {
         if (_pending is not { } due || _now() < due.fireTime) return false;
         _pending = null;
+        // Switched off while the reminder waited: it is dropped, not delayed.
+        if (!RemindersAllowed) return false;
         UtilScript.Log(logTag, "Showing the offline-earning reminder");
         _platform.Show(due);
         return true;

@@ -37,6 +37,10 @@ public sealed record DesktopSettings
     /// fades and rising numbers shown at once. Every effect that moves asks this one flag.
     /// </summary>
     public bool ReducedMotion { get; init; }
+    /// <summary>Draw at full speed when the window is in the background or minimised, instead of resting.</summary>
+    public bool FullSpeedInBackground { get; init; }
+    /// <summary>Whether the game may remind the player through the desktop's notifications.</summary>
+    public bool Reminders { get; init; } = true;
 
     public static DesktopSettings Default { get; } = new();
 
@@ -62,73 +66,132 @@ public sealed record DesktopSettings
 
     // ---- the file ---------------------------------------------------------------------------------------------
 
-    private static readonly (string Name, Func<DesktopSettings, JsonNode> Get, Func<DesktopSettings, JsonElement, DesktopSettings> Set)[] Members =
+    /// <summary>How a member is written, and read back: null from the reader means the value is not one it takes.</summary>
+    private sealed record Member(string Name, Func<DesktopSettings, JsonNode> Get, Func<DesktopSettings, JsonElement, DesktopSettings?> Read, string Expected);
+
+    private static Member Int(string name, int min, int max, Func<DesktopSettings, int> get, Func<DesktopSettings, int, DesktopSettings> set) =>
+        new(name, s => get(s), (s, e) => e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int v) && v >= min && v <= max ? set(s, v) : null,
+            string.Create(CultureInfo.InvariantCulture, $"a whole number from {min} to {max}"));
+
+    /// <summary>A whole percentage, or a fraction such as 0.3 (the way most programs write a volume) read as 30 %.</summary>
+    private static Member Volume(string name, Func<DesktopSettings, int> get, Func<DesktopSettings, int, DesktopSettings> set) =>
+        new(name, s => get(s), (s, e) =>
+        {
+            if (e.ValueKind != JsonValueKind.Number) return null;
+            if (e.TryGetInt32(out int whole)) return whole is >= 0 and <= 100 ? set(s, whole) : null;
+            return e.TryGetDouble(out double fraction) && fraction is >= 0 and <= 1 ? set(s, (int)Math.Round(fraction * 100, MidpointRounding.AwayFromZero)) : null;
+        }, "a whole percentage from 0 to 100 or a fraction from 0.0 to 1.0");
+
+    private static Member Bool(string name, Func<DesktopSettings, bool> get, Func<DesktopSettings, bool, DesktopSettings> set) =>
+        new(name, s => get(s), (s, e) => e.ValueKind is JsonValueKind.True or JsonValueKind.False ? set(s, e.GetBoolean()) : null, "true or false");
+
+    private static readonly Member[] Members =
     {
-        ("masterVolume", s => s.MasterVolume, (s, e) => s with { MasterVolume = e.GetInt32() }),
-        ("musicVolume", s => s.MusicVolume, (s, e) => s with { MusicVolume = e.GetInt32() }),
-        ("effectsVolume", s => s.EffectsVolume, (s, e) => s with { EffectsVolume = e.GetInt32() }),
-        ("uiScale", s => s.UiScale, (s, e) => s with { UiScale = e.GetInt32() }),
-        ("fullscreen", s => s.Fullscreen, (s, e) => s with { Fullscreen = e.GetBoolean() }),
-        ("multisampling", s => s.Multisampling, (s, e) => s with { Multisampling = e.GetBoolean() }),
-        ("vsync", s => s.VSync, (s, e) => s with { VSync = e.GetBoolean() }),
-        ("frameLimit", s => s.FrameLimit, (s, e) => s with { FrameLimit = e.GetInt32() }),
-        ("sponsorBreaks", s => s.SponsorBreaks, (s, e) => s with { SponsorBreaks = e.GetBoolean() }),
-        ("language", s => s.Language ?? "", (s, e) => s with { Language = e.GetString() }),
-        ("reducedMotion", s => s.ReducedMotion, (s, e) => s with { ReducedMotion = e.GetBoolean() }),
+        Volume("masterVolume", s => s.MasterVolume, (s, v) => s with { MasterVolume = v }),
+        Volume("musicVolume", s => s.MusicVolume, (s, v) => s with { MusicVolume = v }),
+        Volume("effectsVolume", s => s.EffectsVolume, (s, v) => s with { EffectsVolume = v }),
+        Int("uiScale", MinUiScale, MaxUiScale, s => s.UiScale, (s, v) => s with { UiScale = v }),
+        Bool("fullscreen", s => s.Fullscreen, (s, v) => s with { Fullscreen = v }),
+        Bool("multisampling", s => s.Multisampling, (s, v) => s with { Multisampling = v }),
+        Bool("vsync", s => s.VSync, (s, v) => s with { VSync = v }),
+        // Any limit up to the highest offered reads (as the nearest offered one); 0 is no limit.
+        Int("frameLimit", 0, 240, s => s.FrameLimit, (s, v) => s with { FrameLimit = v }),
+        Bool("sponsorBreaks", s => s.SponsorBreaks, (s, v) => s with { SponsorBreaks = v }),
+        new("language", s => s.Language ?? "",
+            (s, e) => e.ValueKind == JsonValueKind.String ? s with { Language = e.GetString() } : null, "a language code in quotes, such as \"en\""),
+        Bool("reducedMotion", s => s.ReducedMotion, (s, v) => s with { ReducedMotion = v }),
+        Bool("fullSpeedInBackground", s => s.FullSpeedInBackground, (s, v) => s with { FullSpeedInBackground = v }),
+        Bool("reminders", s => s.Reminders, (s, v) => s with { Reminders = v }),
     };
 
-    public string ToJson()
+    /// <summary>Players edit this file by hand: comments and trailing commas are fine.</summary>
+    public static readonly JsonDocumentOptions ReadOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+
+    /// <summary>The file's text; <paramref name="unknown"/> members (ours from a later build, or anyone's) follow ours as they were read.</summary>
+    public string ToJson(JsonObject? unknown = null)
     {
         var o = new JsonObject();
-        foreach (var (name, get, _) in Members) o[name] = get(this);
+        foreach (var m in Members) o[m.Name] = m.Get(this);
+        if (unknown is not null)
+            foreach (var (name, value) in unknown)
+                if (!o.ContainsKey(name)) o[name] = value?.DeepClone();
         return o.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
     }
 
     /// <summary>
-    /// Reads the file's text: members it lacks keep their defaults, unknown ones are ignored, values are clamped.
-    /// A text that is not an object of the right kinds of values is refused with the reason.
+    /// Reads the file's text: names in any case, members it lacks keep their defaults, unknown ones are kept aside
+    /// for the next write, and a value of the wrong kind or out of range gives that member alone its default (said
+    /// in <see cref="SettingsRead.Problems"/>). Only a text that is not a JSON object at all is refused.
     /// </summary>
-    public static bool TryParse(string text, out DesktopSettings settings, out string why)
+    public static SettingsRead Read(string text)
     {
-        settings = Default;
         try
         {
-            using var doc = JsonDocument.Parse(text);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                why = "it is not a JSON object";
-                return false;
-            }
+            using var doc = JsonDocument.Parse(text, ReadOptions);
+            if (doc.RootElement.ValueKind != JsonValueKind.Object) return SettingsRead.Refused("it is not a JSON object");
             var read = Default;
-            foreach (var (name, _, set) in Members)
+            var problems = new List<SettingsProblem>();
+            var unknown = new JsonObject();
+            foreach (var property in doc.RootElement.EnumerateObject())
             {
-                if (!doc.RootElement.TryGetProperty(name, out var value) || value.ValueKind == JsonValueKind.Null) continue;
-                try
+                var member = Find(property.Name);
+                if (member is null)
                 {
-                    read = set(read, value);
+                    unknown[property.Name] = JsonNode.Parse(property.Value.GetRawText(), documentOptions: ReadOptions);
+                    continue;
                 }
-                catch (Exception e) when (e is InvalidOperationException or FormatException)
+                if (property.Value.ValueKind == JsonValueKind.Null) continue;
+                if (member.Read(read, property.Value) is { } next)
                 {
-                    why = $"\"{name}\" holds {value.GetRawText()}";
-                    return false;
+                    read = next;
+                    problems.RemoveAll(p => p.Name == member.Name);
                 }
+                else problems.Add(new SettingsProblem(member.Name, property.Value.GetRawText(), member.Expected, member.Get(read).ToJsonString()));
             }
-            settings = read.Clamped();
-            why = "";
-            return true;
+            return new SettingsRead(read.Clamped(), problems, unknown, null);
         }
         catch (JsonException e)
         {
-            why = "it is not JSON (" + e.Message + ")";
-            return false;
+            return SettingsRead.Refused("it is not JSON (" + e.Message + ")");
         }
     }
+
+    private static Member? Find(string name)
+    {
+        foreach (var m in Members)
+            if (string.Equals(m.Name, name, StringComparison.OrdinalIgnoreCase)) return m;
+        return null;
+    }
+
+    /// <summary>As <see cref="Read"/>, for callers that only need the settings or the reason the text was refused.</summary>
+    public static bool TryParse(string text, out DesktopSettings settings, out string why)
+    {
+        var read = Read(text);
+        settings = read.Settings;
+        why = read.Refusal ?? "";
+        return read.Refusal is null;
+    }
+}
+
+/// <summary>One member of the file that could not be taken: what it held, what it takes, and the value used instead.</summary>
+public sealed record SettingsProblem(string Name, string Held, string Expected, string Kept)
+{
+    public override string ToString() => $"\"{Name}\" holds {Held}, not {Expected}; {Kept} is used instead";
+}
+
+/// <summary>What reading the settings file gave: the settings, what was wrong member by member, and the members we do not know.</summary>
+public sealed record SettingsRead(DesktopSettings Settings, IReadOnlyList<SettingsProblem> Problems, JsonObject Unknown, string? Refusal)
+{
+    public static SettingsRead Refused(string why) => new(DesktopSettings.Default, Array.Empty<SettingsProblem>(), new JsonObject(), why);
 }
 
 /// <summary>
 /// The settings as they stand and the plain file they live in (<c>settings.json</c> in the config folder). Every
 /// change is written at once and announced, so whatever applies a setting hears about it the moment it changes.
-/// A file that cannot be read is moved aside under a dated name and the defaults apply.
+/// The file is written with the defaults at the first start, so a player finds it to edit; a member of the
+/// wrong kind gives that member alone its default (logged and shown in the settings panel), members it does not
+/// know are written back as they were, and only a file that is not a JSON object is moved aside under a dated
+/// name, with the defaults applying.
 /// </summary>
 public sealed class DesktopSettingsStore
 {
@@ -136,6 +199,8 @@ public sealed class DesktopSettingsStore
     private const string Tag = "Settings";
 
     private readonly Func<DateTime> _now;
+    private JsonObject _unknown = new();
+    private bool _unreadable;
 
     /// <param name="filePath">Null keeps the settings in memory only (headless runs, tests).</param>
     public DesktopSettingsStore(string? filePath, Func<DateTime>? now = null)
@@ -143,6 +208,7 @@ public sealed class DesktopSettingsStore
         FilePath = filePath;
         _now = now ?? (() => DateTime.Now);
         Current = Load();
+        if (FilePath is not null && !File.Exists(FilePath) && SetAsidePath is null && !_unreadable) Save();
     }
 
     public static DesktopSettingsStore InConfigDirectory(string configDir, Func<DateTime>? now = null) =>
@@ -152,6 +218,12 @@ public sealed class DesktopSettingsStore
     public DesktopSettings Current { get; private set; }
     /// <summary>Where an unreadable file was moved at load, if that happened.</summary>
     public string? SetAsidePath { get; private set; }
+
+    /// <summary>The members of the file that could not be taken at load (each has its default instead).</summary>
+    public IReadOnlyList<SettingsProblem> FileProblems { get; private set; } = Array.Empty<SettingsProblem>();
+
+    /// <summary>Whether the file had something wrong at load: a member not taken, or a file not readable at all.</summary>
+    public bool HadFileProblem => FileProblems.Count > 0 || SetAsidePath is not null || _unreadable;
 
     /// <summary>Raised after every change with the new settings.</summary>
     public event Action<DesktopSettings>? Changed;
@@ -173,11 +245,23 @@ public sealed class DesktopSettingsStore
         if (read.Failure == Engine.Storage.BoundedReadFailure.Missing) return DesktopSettings.Default;
         if (read.Failure == Engine.Storage.BoundedReadFailure.Unopenable)
         {
+            _unreadable = true;
             UtilScript.LogError(Tag, $"{FilePath} could not be read ({read.Problem}); using the default settings for this run");
             return DesktopSettings.Default;
         }
         string why = read.Problem;
-        if (read.Success && DesktopSettings.TryParse(new UTF8Encoding(false).GetString(read.Bytes!), out var settings, out why)) return settings;
+        if (read.Success)
+        {
+            var parsed = DesktopSettings.Read(new UTF8Encoding(false).GetString(read.Bytes!));
+            if (parsed.Refusal is null)
+            {
+                _unknown = parsed.Unknown;
+                FileProblems = parsed.Problems;
+                foreach (var problem in parsed.Problems) UtilScript.LogError(Tag, $"{FilePath}: {problem}");
+                return parsed.Settings;
+            }
+            why = parsed.Refusal;
+        }
 
         var aside = FilePath + ".unreadable-" + _now().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         try
@@ -188,6 +272,7 @@ public sealed class DesktopSettingsStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            _unreadable = true;
             UtilScript.LogError(Tag, $"{FilePath} could not be read because {why}, nor moved aside ({e.Message}); using the default settings");
         }
         return DesktopSettings.Default;
@@ -200,7 +285,7 @@ public sealed class DesktopSettingsStore
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(FilePath))!);
-            File.WriteAllText(temp, Current.ToJson(), new UTF8Encoding(false));
+            File.WriteAllText(temp, Current.ToJson(_unknown), new UTF8Encoding(false));
             File.Move(temp, FilePath, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -8,8 +8,8 @@ namespace HireDesk.Game.Ui;
 
 /// <summary>
 /// The settings popup, two columns: sound (the switches and three volumes) and language on the left, the screen
-/// (interface size, fullscreen, vertical sync, frame limit, smooth edges) and sponsor breaks on the right, and the
-/// way to the saved days. Every change is stored in the settings file at once and applied by whoever owns it.
+/// (interface size, fullscreen, vertical sync, frame limit, smooth edges), sponsor breaks and drawing in the background
+/// on the right, reminders, the way to the saved days, and a line when the settings file had values it could not use. Every change is stored in the settings file at once and applied by whoever owns it.
 /// </summary>
 public sealed class SettingsPanel : PanelBase
 {
@@ -35,8 +35,11 @@ public sealed class SettingsPanel : PanelBase
     public const string RestartNoteKey = "ui_restart_note";
     public const string SponsorBreaksKey = "ui_sponsor_breaks";
     public const string SavedDaysKey = "ui_saved_days";
+    public const string RemindersKey = "ui_reminders";
+    public const string FullSpeedInBackgroundKey = "ui_full_speed_background";
+    public const string FileProblemKey = "ui_settings_file_problem";
 
-    public const float CardWidth = 960, CardHeight = 560;
+    public const float CardWidth = 960, CardHeight = 650;
     private const float ColumnWidth = 432, LeftColumn = 32, RightColumn = 496;
     private const float SwitchWidth = 150, SliderWidth = 232, RowHeight = 48;
 
@@ -64,6 +67,10 @@ public sealed class SettingsPanel : PanelBase
     public UiText multisamplingNote = null!;
     public UiButton sponsorBreaksButton = null!;
     public UiButton savedDaysButton = null!;
+    public UiButton remindersButton = null!;
+    public UiButton fullSpeedInBackgroundButton = null!;
+    /// <summary>Shown when the settings file had values that could not be used at start.</summary>
+    public UiText fileProblemNote = null!;
 
     private DesktopSettingsStore? _ownSettings;
 
@@ -105,6 +112,8 @@ public sealed class SettingsPanel : PanelBase
             settingsLanguageButtons[lang] = b;
             x += 228;
         }
+        remindersButton = SwitchRow(card, "Reminders", RemindersKey, LeftColumn, 532,
+            () => SettingsStore.Update(s => s with { Reminders = !s.Reminders }));
 
         // Right: the screen, sponsor breaks and the saved days.
         uiScaleSlider = SliderRow(card, "UiScale", UiScaleKey, RightColumn, 120, UiScales, Percent,
@@ -122,8 +131,12 @@ public sealed class SettingsPanel : PanelBase
         multisamplingNote.At(0, 0, RightColumn, 392, ColumnWidth, 22);
         sponsorBreaksButton = SwitchRow(card, "SponsorBreaks", SponsorBreaksKey, RightColumn, 420,
             () => SettingsStore.Update(s => s with { SponsorBreaks = !s.SponsorBreaks }));
+        fullSpeedInBackgroundButton = SwitchRow(card, "FullSpeedInBackground", FullSpeedInBackgroundKey, RightColumn, 476,
+            () => SettingsStore.Update(s => s with { FullSpeedInBackground = !s.FullSpeedInBackground }));
         savedDaysButton = f.Button(card, "SavedDaysButton", ButtonKind.Secondary, SavedDaysKey, null, t.BodySize, OpenSavedDays);
-        savedDaysButton.At(0, 0, RightColumn, 476, ColumnWidth, 52);
+        savedDaysButton.At(0, 0, RightColumn, 532, ColumnWidth, 52);
+        fileProblemNote = f.Label(card, "FileProblemNote", FileProblemKey, t.MinTextSize, color: t.Danger, align: TextAlign.Start);
+        fileProblemNote.At(0, 0, LeftColumn, 598, CardWidth - 2 * LeftColumn, 22);
 
         RegisterPrimaryAction(settingsPanel, () => settingsCloseButton, CloseSettingsPanel);
         RegisterFocusables(settingsPanel, SettingsFocusables);
@@ -168,12 +181,14 @@ public sealed class SettingsPanel : PanelBase
         yield return musicVolumeSlider;
         yield return effectsVolumeSlider;
         foreach (var b in settingsLanguageButtons.Values) yield return b;
+        yield return remindersButton;
         yield return uiScaleSlider;
         yield return fullscreenButton;
         yield return vsyncButton;
         yield return frameLimitSlider;
         yield return multisamplingButton;
         yield return sponsorBreaksButton;
+        yield return fullSpeedInBackgroundButton;
         yield return savedDaysButton;
         yield return settingsCloseButton;
     }
@@ -243,6 +258,9 @@ public sealed class SettingsPanel : PanelBase
         SetSwitch(vsyncButton, s.VSync);
         SetSwitch(multisamplingButton, s.Multisampling);
         SetSwitch(sponsorBreaksButton, s.SponsorBreaks);
+        SetSwitch(remindersButton, s.Reminders);
+        SetSwitch(fullSpeedInBackgroundButton, s.FullSpeedInBackground);
+        fileProblemNote.SetActive(SettingsStore.HadFileProblem);
     }
 
     private void SetSwitch(UiButton button, bool on)
