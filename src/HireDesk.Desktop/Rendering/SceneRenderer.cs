@@ -52,38 +52,16 @@ public sealed unsafe class SceneRenderer : IDisposable
 
     public void Draw(GameWorld world, int width, int height)
     {
-        _frame++;
-        var camera = world.MainCamera;
-        if (camera is null || !camera.IsActiveAndEnabled || width <= 0 || height <= 0) return;
+        if (!PrepareShapes(world, width, height)) return;
+        var camera = world.MainCamera!;
+        float aspect = (float)width / height;
         if (!_materialLoaded)
         {
             _material = Raylib.LoadMaterialDefault();
             _material.Shader = VertexColorShader.Load();
             _materialLoaded = true;
         }
-
-        float aspect = (float)width / height;
-        camera.Aspect = aspect;
-        var light = new Light(world.Light, _lightStamp);
-        if (!light.SameAs(_previousLight)) light = new Light(world.Light, ++_lightStamp);
-        _previousLight = _light = light;
-
-        _translucentMeshes.Clear();
-        _opaqueDraws.Clear();
-        _translucentDraws.Clear();
-        // The world keeps its drawable shapes listed as their states change, so nothing here scans its components.
-        _shapes = world.DrawableShapes;
-        // Sized for every renderer of the world, of which the drawable ones are a part: shapes coming into view
-        // after the start then cost no allocation.
-        int most = Math.Max(world.ShapeRenderers.Count, _shapes.Count);
-        if (_slots.Length < most)
-        {
-            Array.Resize(ref _slots, Math.Max(most, 2 * _slots.Length));
-            _translucentShapes.Capacity = Math.Max(_translucentShapes.Capacity, _slots.Length);
-        }
         var meshes = world.MeshRenderers;
-        _view = ViewVolume.Of(camera, aspect);
-        BuildShapeBatches();
 
         Rlgl.DrawRenderBatchActive();
         var oldProjection = Rlgl.GetMatrixProjection();
@@ -126,6 +104,40 @@ public sealed unsafe class SceneRenderer : IDisposable
         TrianglesDrawn = triangles;
 
         if (_frame % 120 == 0) EvictUnused();
+    }
+
+    /// <summary>
+    /// The frame's CPU side, which needs no GL: the light, the view volume, and the shape batches culled and baked.
+    /// False when there is no camera to draw with.
+    /// </summary>
+    public bool PrepareShapes(GameWorld world, int width, int height)
+    {
+        _frame++;
+        var camera = world.MainCamera;
+        if (camera is null || !camera.IsActiveAndEnabled || width <= 0 || height <= 0) return false;
+
+        float aspect = (float)width / height;
+        camera.Aspect = aspect;
+        var light = new Light(world.Light, _lightStamp);
+        if (!light.SameAs(_previousLight)) light = new Light(world.Light, ++_lightStamp);
+        _previousLight = _light = light;
+
+        _translucentMeshes.Clear();
+        _opaqueDraws.Clear();
+        _translucentDraws.Clear();
+        // The world keeps its drawable shapes listed as their states change, so nothing here scans its components.
+        _shapes = world.DrawableShapes;
+        // Sized for every renderer of the world, of which the drawable ones are a part: shapes coming into view
+        // after the start then cost no allocation.
+        int most = Math.Max(world.ShapeRenderers.Count, _shapes.Count);
+        if (_slots.Length < most)
+        {
+            Array.Resize(ref _slots, Math.Max(most, 2 * _slots.Length));
+            _translucentShapes.Capacity = Math.Max(_translucentShapes.Capacity, _slots.Length);
+        }
+        _view = ViewVolume.Of(camera, aspect);
+        BuildShapeBatches();
+        return true;
     }
 
     /// <summary>
