@@ -24,6 +24,9 @@ internal sealed class FrameBench
     private readonly string _label;
     private readonly double[] _gameMs;
     private readonly List<double> _bareMs = new();
+    // The same recorded frame with parts left out, a few frames of each after every bare block: 3D only, UI only, nothing (clear and swap).
+    private readonly List<double> _sceneOnlyMs = new(), _uiOnlyMs = new(), _emptyMs = new();
+    private const int PartFrames = 5;
     private readonly GlCounts _gameGl, _bareGl;
     private readonly UiDrawList _ui = new();
     private readonly FrameParts _parts = new();
@@ -105,6 +108,12 @@ internal sealed class FrameBench
             _bareGl.Take(_bareMs.Count);
             _bareMs.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }
+        for (int i = 0; i < PartFrames; i++)
+        {
+            _sceneOnlyMs.Add(TimedBare(world, scene: true, ui: false));
+            _uiOnlyMs.Add(TimedBare(world, scene: false, ui: true));
+            _emptyMs.Add(TimedBare(world, scene: false, ui: false));
+        }
         GlCallCounter.Reset();
     }
 
@@ -112,16 +121,23 @@ internal sealed class FrameBench
     /// The recorded frame with nothing but raylib's own calls: its 3D draws as issued, then the UI renderer's recorded
     /// calls — the same pixels without the game's step, layout, scene walk or UI tree.
     /// </summary>
-    private Image? BareFrame(GameWorld world, bool readBack)
+    private double TimedBare(GameWorld world, bool scene, bool ui)
+    {
+        long start = Stopwatch.GetTimestamp();
+        BareFrame(world, readBack: false, scene, ui);
+        return Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+    }
+
+    private Image? BareFrame(GameWorld world, bool readBack, bool scene = true, bool ui = true)
     {
         int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
         var bg = world.MainCamera?.Background ?? Engine.Core.Color.FromHex("#BFD9F2");
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(bg.R, bg.G, bg.B, (byte)255));
         long t0 = Stopwatch.GetTimestamp();
-        _renderer.DrawBare(world, width, height);
+        if (scene) _renderer.DrawBare(world, width, height);
         long t1 = Stopwatch.GetTimestamp();
-        _ui.Replay();
+        if (ui) _ui.Replay();
         _bareScene += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
         _bareUi += Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
         Image? picture = readBack ? ReadFrame() : null;
@@ -198,6 +214,13 @@ internal sealed class FrameBench
         Console.WriteLine(string.Format(ci,
             "bench: each block of {0} game frames followed by its last frame replayed {0} times in a bare raylib loop (its 3D draws, then the UI's {1} recorded raylib calls: {2} text runs, {3} immediate vertices): {4} bare frames, median {5:F2} ms, p99 {6:F2} ms; game / bare = {7:F2}",
             BlockFrames, _ui.Calls, _ui.TextRuns, _ui.GeometryVertices, bare.Count, bare.Median, bare.P99, ratio));
+        var sceneOnly = Stats(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_sceneOnlyMs));
+        var uiOnly = Stats(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_uiOnlyMs));
+        var empty = Stats(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_emptyMs));
+        double Share(double ms) => bare.Median > 0 ? ms / bare.Median : 0;
+        Console.WriteLine(string.Format(ci,
+            "bench: the bare frame in parts ({0} frames each, medians): 3D only {1:F2} ms ({2:F2} of it), UI only {3:F2} ms ({4:F2}), nothing drawn {5:F2} ms ({6:F2})",
+            sceneOnly.Count, sceneOnly.Median, Share(sceneOnly.Median), uiOnly.Median, Share(uiOnly.Median), empty.Median, Share(empty.Median)));
         Console.WriteLine(string.Format(ci,
             "bench: GL calls per frame (median, counted at raylib's glDrawArrays/glDrawElements/glBufferSubData): game {0} draws, {1} uploads of {2:F1} KB; bare {3} draws, {4} uploads of {5:F1} KB",
             _gameGl.MedianDraws(warm), _gameGl.MedianUploads(warm), _gameGl.MedianUploadBytes(warm) / 1024.0,
@@ -212,9 +235,9 @@ internal sealed class FrameBench
         }
         // One line per run for bench/all to collect.
         Console.WriteLine(string.Format(ci,
-            "bench: row: tris={0} draws={1} median={2:F2} p99={3:F2} bare={4:F2} ratio={5:F2} first={6:F0} alloc={7} peak={8:F1} bare_draws={9}",
+            "bench: row: tris={0} draws={1} median={2:F2} p99={3:F2} bare={4:F2} ratio={5:F2} first={6:F0} alloc={7} peak={8:F1} bare_draws={9} ui_share={10:F2} scene_share={11:F2} empty_share={12:F2}",
             _renderer.TrianglesDrawn, _gameGl.MedianDraws(warm), game.Median, game.P99, bare.Median, ratio, _firstFrameMs, _allocated, peakMb,
-            _bareGl.MedianDraws(0, _bareMs.Count)));
+            _bareGl.MedianDraws(0, _bareMs.Count), Share(uiOnly.Median), Share(sceneOnly.Median), Share(empty.Median)));
     }
 }
 
