@@ -636,11 +636,8 @@ public sealed unsafe class SceneRenderer : IDisposable
 
             bool hasNormals = src.Normals.Count == pos.Count;
             bool hasColors = src.Colors.Count == pos.Count;
-            Mesh = new RlMesh(count, count / 3);
-            Mesh.AllocVertices();
-            Mesh.AllocColors();
-            var v = Mesh.VerticesAs<Vector3>();
-            var col = Mesh.ColorsAs<Color>();
+            var v = new Vector3[count];
+            var col = new Color[count];
 
             for (int t = 0; t < count; t += 3)
             {
@@ -682,7 +679,54 @@ public sealed unsafe class SceneRenderer : IDisposable
                 col[t + 2] = new Color(cc.R, cc.G, cc.B, cc.A);
                 if (ca.A < 255 || cb.A < 255 || cc.A < 255) Translucent = true;
             }
+            Share(v, col, count);
             Raylib.UploadMesh(ref Mesh, false);
+        }
+
+        /// <summary>
+        /// PERF: corners with the same place and the same lit colour (the two triangles of a flat face, mostly) are
+        /// stored once and the triangles index them, so the rasteriser transforms about two thirds of the vertices;
+        /// the triangles, their order and every vertex's numbers are the same, so the picture is. A mesh with more
+        /// distinct corners than 16-bit indices reach stays a plain triangle list.
+        /// </summary>
+        private void Share(Vector3[] v, Color[] col, int count)
+        {
+            var slots = new Dictionary<(Vector3, uint), int>(count);
+            var indices = new int[count];
+            var unique = new List<int>(count);
+            for (int k = 0; k < count; k++)
+            {
+                var c = col[k];
+                var key = (v[k], (uint)c.R | (uint)c.G << 8 | (uint)c.B << 16 | (uint)c.A << 24);
+                if (!slots.TryGetValue(key, out int slot))
+                {
+                    slot = unique.Count;
+                    slots[key] = slot;
+                    unique.Add(k);
+                }
+                indices[k] = slot;
+            }
+            bool indexed = unique.Count <= ushort.MaxValue && unique.Count < count;
+            int vertices = indexed ? unique.Count : count;
+            Mesh = new RlMesh(vertices, count / 3);
+            Mesh.AllocVertices();
+            Mesh.AllocColors();
+            var mv = Mesh.VerticesAs<Vector3>();
+            var mc = Mesh.ColorsAs<Color>();
+            if (!indexed)
+            {
+                v.AsSpan(0, count).CopyTo(mv);
+                col.AsSpan(0, count).CopyTo(mc);
+                return;
+            }
+            for (int i = 0; i < unique.Count; i++)
+            {
+                mv[i] = v[unique[i]];
+                mc[i] = col[unique[i]];
+            }
+            Mesh.AllocIndices();
+            var mi = new Span<ushort>(Mesh.Indices, count);
+            for (int k = 0; k < count; k++) mi[k] = (ushort)indices[k];
         }
 
         public void Dispose()
