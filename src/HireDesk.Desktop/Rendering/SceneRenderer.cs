@@ -685,9 +685,9 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         /// <summary>
         /// PERF: corners with the same place and the same lit colour (the two triangles of a flat face, mostly) are
-        /// stored once and the triangles index them, so the rasteriser transforms about two thirds of the vertices;
-        /// the triangles, their order and every vertex's numbers are the same, so the picture is. A mesh with more
-        /// distinct corners than 16-bit indices reach stays a plain triangle list.
+        /// stored once and the triangles index them, so the rasteriser transforms about half the vertices (the full
+        /// office's ground floor: 18,338 of 34,188); the triangles, their order and every vertex's numbers are the
+        /// same, so the picture is. A mesh with more distinct corners than 16-bit indices reach stays a triangle list.
         /// </summary>
         private void Share(Vector3[] v, Color[] col, int count)
         {
