@@ -20,7 +20,6 @@ public static class GameHost
     public const string Title = "HireDesk";
     /// <summary>Screenshot and bench runs step by a fixed frame so the same arguments draw the same pictures.</summary>
     private const float FixedRunDelta = 1f / 60f;
-    private const int BenchWarmupFrames = 10;
 
     public static int Run(CommandLine cl, long startTimestamp)
     {
@@ -188,23 +187,16 @@ public static class GameHost
         StartupSplit.Mark(cl.DemoState is null && cl.Scenario is null ? "options applied" : "demo state and scenario reached");
         int? lastFrame = cl.LastFrame;
         bool fixedStep = cl.ScreenshotFile is not null || bench;
-        var frameMs = bench ? new double[cl.BenchFrames!.Value] : Array.Empty<double>();
-        var gl = bench ? new GlCounts(frameMs.Length) : null;
-        var uiFrame = bench ? new UiDrawList() : null;
-        Image? gamePicture = null;
-        if (bench && !GlCallCounter.Install()) HostLog.Warn("The GL call counter could not be installed; GL figures read 0");
-        long benchAllocStart = 0, benchAllocEnd = 0;
-        var parts = new FrameParts();
-        double firstFrameMs = 0;
+        var benchRun = bench ? new FrameBench(cl.BenchFrames!.Value, sceneRenderer, cl.SceneLabel) : null;
         bool focused = true, minimized = false;
         var pacer = new FramePacer();
         double restPeriod = 0;
         var lastPresence = WindowPresence.Focused;
         int exitCode = 0;
-        long frameStart = Stopwatch.GetTimestamp();
 
         for (int frame = 1; ; frame++)
         {
+            benchRun?.FrameStarting(frame);
             if (QuitReason(Raylib.WindowShouldClose(), signals) is { } why)
             {
                 HostLog.Info("Quitting: " + why);
@@ -253,8 +245,6 @@ public static class GameHost
             window.Apply(settings.Current, resting: rest > 0);
             bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
 
-            // The last frame records the UI's calls and reads the picture back for the bare replay; that is the bench's own cost.
-            if (bench && frame == lastFrame) benchAllocEnd = GC.GetAllocatedBytesForCurrentThread();
             long t0 = Stopwatch.GetTimestamp();
             scene.Step(dt);
             audio?.Update();
@@ -277,8 +267,8 @@ public static class GameHost
             {
                 sceneRenderer.Draw(world, width, height);
                 long t3 = Stopwatch.GetTimestamp();
-                uiRenderer.Draw(world.Ui, world.Input.PointerPosition, Raylib.IsCursorOnScreen(), frame == lastFrame ? uiFrame : null);
-                if (bench && frame > BenchWarmupFrames) parts.Add(t0, t1, t2, t3, Stopwatch.GetTimestamp());
+                uiRenderer.Draw(world.Ui, world.Input.PointerPosition, Raylib.IsCursorOnScreen(), benchRun?.Record(frame));
+                benchRun?.Parts(frame, t0, t1, t2, t3, Stopwatch.GetTimestamp());
             }
 
             if (f12)
@@ -287,25 +277,11 @@ public static class GameHost
                 if (SaveScreenshot(shot)) HireDesk.Game.Ui.UIManager.Instance?.OnScreenshotSaved(shot);
             }
             if (cl.ScreenshotFile is not null && frame == lastFrame && !SaveScreenshot(cl.ScreenshotFile)) exitCode = 1;
-            if (bench && frame == lastFrame) gamePicture = ReadFrame();
+            benchRun?.BeforePresent(frame);
             Raylib.EndDrawing();
-            gl?.Take(frame - 1);
             pacer.WaitOut(rest);
-
-            long now = Stopwatch.GetTimestamp();
-            double ms = Stopwatch.GetElapsedTime(frameStart, now).TotalMilliseconds;
-            frameStart = now;
-            if (frame == 1)
-            {
-                firstFrameMs = Stopwatch.GetElapsedTime(startTimestamp, now).TotalMilliseconds;
-                StartupSplit.Mark("first frame presented");
-                if (bench) Console.WriteLine(StartupSplit.Summary());
-            }
-            if (bench)
-            {
-                frameMs[frame - 1] = ms;
-                if (frame == BenchWarmupFrames) benchAllocStart = GC.GetAllocatedBytesForCurrentThread();
-            }
+            if (frame == 1) StartupSplit.Mark("first frame presented");
+            benchRun?.FrameEnded(frame, world);
             if (lastFrame is { } last && frame >= last) break;
             if (scene.PendingRestoreDay is int day)
             {
@@ -326,27 +302,7 @@ public static class GameHost
             }
         }
 
-        if (bench)
-        {
-            Console.WriteLine(StartupWarmup.LastRunMs is double warm
-                ? $"bench: JIT warm-up compiled the game's code in {warm:F0} ms on its own thread"
-                : "bench: JIT warm-up still running at the end");
-            long allocated = (benchAllocEnd > 0 ? benchAllocEnd : GC.GetAllocatedBytesForCurrentThread()) - benchAllocStart;
-            var bareGl = new GlCounts(frameMs.Length);
-            var bare = BenchBare(world, sceneRenderer, uiFrame!, bareGl, frameMs.Length);
-            var barePicture = BareFrame(world, sceneRenderer, uiFrame!, readBack: true);
-            if (gamePicture is { } gp && barePicture is { } bp)
-            {
-                Console.WriteLine(ComparePictures(gp, bp));
-                Raylib.UnloadImage(gp);
-                Raylib.UnloadImage(bp);
-            }
-            PrintBench(frameMs, bare, firstFrameMs, allocated, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), sceneRenderer, cl.SceneLabel,
-                gl!, bareGl, uiFrame!);
-            Console.WriteLine(parts.Summary());
-            Console.WriteLine(string.Format(CultureInfo.InvariantCulture,
-                "bench: bare mean per frame: 3D submit {0:F2} ms, UI replay {1:F2} ms", BareScene / Math.Max(1, frameMs.Length + 1), BareUi / Math.Max(1, frameMs.Length + 1)));
-        }
+        benchRun?.Print(world);
         scene.OnQuit();
         return exitCode;
     }
@@ -380,110 +336,6 @@ public static class GameHost
         if (ok) HostLog.Info($"Screenshot saved to {file}");
         else HostLog.Warn($"Could not save the screenshot to {file}");
         return ok;
-    }
-
-    /// <summary>
-    /// The last frame again and again with nothing but raylib's own calls: its 3D draws as issued, then the UI
-    /// renderer's recorded calls — the same pixels without the game's step, layout, scene walk or UI tree.
-    /// </summary>
-    private static double[] BenchBare(Engine.Scene.GameWorld world, SceneRenderer renderer, UiDrawList ui, GlCounts gl, int frames)
-    {
-        var ms = new double[frames];
-        BareScene = BareUi = 0;
-        long start = Stopwatch.GetTimestamp();
-        for (int i = 0; i < frames; i++)
-        {
-            BareFrame(world, renderer, ui, readBack: false);
-            gl.Take(i);
-            long now = Stopwatch.GetTimestamp();
-            ms[i] = Stopwatch.GetElapsedTime(start, now).TotalMilliseconds;
-            start = now;
-        }
-        return ms;
-    }
-
-    // CPU spent submitting the bare frames' 3D and UI calls, summed (the bench prints the means).
-    private static double BareScene, BareUi;
-
-    private static Image? BareFrame(Engine.Scene.GameWorld world, SceneRenderer renderer, UiDrawList ui, bool readBack)
-    {
-        int width = Raylib.GetScreenWidth(), height = Raylib.GetScreenHeight();
-        var bg = world.MainCamera?.Background ?? Engine.Core.Color.FromHex("#BFD9F2");
-        Raylib.BeginDrawing();
-        Raylib.ClearBackground(new Color(bg.R, bg.G, bg.B, (byte)255));
-        long t0 = Stopwatch.GetTimestamp();
-        renderer.DrawBare(world, width, height);
-        long t1 = Stopwatch.GetTimestamp();
-        ui.Replay();
-        BareScene += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
-        BareUi += Stopwatch.GetElapsedTime(t1).TotalMilliseconds;
-        Image? picture = readBack ? ReadFrame() : null;
-        Raylib.EndDrawing();
-        return picture;
-    }
-
-    /// <summary>The back buffer as drawn so far this frame (read before the swap, after which it is undefined).</summary>
-    private static Image ReadFrame()
-    {
-        Rlgl.DrawRenderBatchActive();
-        return Raylib.LoadImageFromScreen();
-    }
-
-    /// <summary>How far the bare replay's picture is from the game's: the check that the replay draws the same frame.</summary>
-    private static unsafe string ComparePictures(Image game, Image bare)
-    {
-        if (game.Width != bare.Width || game.Height != bare.Height || game.Format != bare.Format || game.Format != PixelFormat.UncompressedR8G8B8A8)
-            return "bench: bare frame not compared (different sizes or formats)";
-        int pixels = game.Width * game.Height, differ = 0, worst = 0;
-        byte* a = (byte*)game.Data, b = (byte*)bare.Data;
-        for (int i = 0; i < pixels; i++)
-        {
-            int d = 0;
-            for (int c = 0; c < 3; c++) d = Math.Max(d, Math.Abs(a[4 * i + c] - b[4 * i + c]));
-            if (d == 0) continue;
-            differ++;
-            worst = Math.Max(worst, d);
-        }
-        return string.Format(CultureInfo.InvariantCulture,
-            "bench: bare frame against the game's last frame: {0} of {1} pixels differ (largest channel difference {2})", differ, pixels, worst);
-    }
-
-    private static (int Count, double Median, double P99, double Max) Stats(double[] frameMs, int warm)
-    {
-        var measured = frameMs.AsSpan(warm).ToArray();
-        Array.Sort(measured);
-        double Percentile(double p) => measured.Length == 0 ? 0 : measured[Math.Clamp((int)Math.Ceiling(p * measured.Length) - 1, 0, measured.Length - 1)];
-        return (measured.Length, Percentile(0.5), Percentile(0.99), measured.Length > 0 ? measured[^1] : 0);
-    }
-
-    private static void PrintBench(double[] frameMs, double[] bareMs, double firstFrameMs, long allocatedBytes, int width, int height,
-        SceneRenderer renderer, string sceneLabel, GlCounts gameGl, GlCounts bareGl, UiDrawList ui)
-    {
-        Console.WriteLine("bench: scene: " + sceneLabel);
-        int warm = Math.Min(BenchWarmupFrames, frameMs.Length / 10);
-        var game = Stats(frameMs, warm);
-        var bare = Stats(bareMs, warm);
-        double peakMb = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
-        var ci = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Format(ci,
-            "bench: {0} frames at {1}x{2} (first {3} not counted): median {4:F2} ms, p99 {5:F2} ms, max {6:F2} ms [{7}]",
-            game.Count, width, height, warm, game.Median, game.P99, game.Max, sceneLabel));
-        double ratio = bare.Median > 0 ? game.Median / bare.Median : 0;
-        Console.WriteLine(string.Format(ci,
-            "bench: last frame replayed in a bare raylib loop (its 3D draws, then the UI's {0} recorded raylib calls: {1} text runs, {2} immediate vertices): median {3:F2} ms, p99 {4:F2} ms; game / bare = {5:F2}",
-            ui.Calls, ui.TextRuns, ui.GeometryVertices, bare.Median, bare.P99, ratio));
-        Console.WriteLine(string.Format(ci,
-            "bench: GL calls per frame (median, counted at raylib's glDrawArrays/glDrawElements/glBufferSubData): game {0} draws, {1} uploads of {2:F1} KB; bare {3} draws, {4} uploads of {5:F1} KB",
-            gameGl.MedianDraws(warm), gameGl.MedianUploads(warm), gameGl.MedianUploadBytes(warm) / 1024.0,
-            bareGl.MedianDraws(warm), bareGl.MedianUploads(warm), bareGl.MedianUploadBytes(warm) / 1024.0));
-        Console.WriteLine(string.Format(ci,
-            "bench: first frame {0:F0} ms after start; peak working set {1:F1} MB; {2} shapes, {3} triangles; {4} bytes allocated on the main thread after warm-up [{5}]",
-            firstFrameMs, peakMb, renderer.ShapesDrawn, renderer.TrianglesDrawn, allocatedBytes, sceneLabel));
-        // One line per run for bench/run-table.sh to collect.
-        Console.WriteLine(string.Format(ci,
-            "bench: row: tris={0} draws={1} median={2:F2} p99={3:F2} bare={4:F2} ratio={5:F2} first={6:F0} alloc={7} peak={8:F1} bare_draws={9}",
-            renderer.TrianglesDrawn, gameGl.MedianDraws(warm), game.Median, game.P99, bare.Median, ratio, firstFrameMs, allocatedBytes, peakMb,
-            bareGl.MedianDraws(warm)));
     }
 }
 
@@ -539,61 +391,5 @@ internal sealed class WindowSettings(bool bench)
             Raylib.SetTargetFPS(fps);
             _fps = fps;
         }
-    }
-}
-
-/// <summary>Where a bench frame's time goes before the swap: the game's step, UI layout, 3D and UI submission (mean ms).</summary>
-internal sealed class FrameParts
-{
-    private double _step, _layout, _scene, _ui;
-    private int _frames;
-
-    public void Add(long t0, long t1, long t2, long t3, long t4)
-    {
-        _step += Stopwatch.GetElapsedTime(t0, t1).TotalMilliseconds;
-        _layout += Stopwatch.GetElapsedTime(t1, t2).TotalMilliseconds;
-        _scene += Stopwatch.GetElapsedTime(t2, t3).TotalMilliseconds;
-        _ui += Stopwatch.GetElapsedTime(t3, t4).TotalMilliseconds;
-        _frames++;
-    }
-
-    public string Summary()
-    {
-        double n = Math.Max(1, _frames);
-        return string.Format(CultureInfo.InvariantCulture,
-            "bench: mean per frame: game step {0:F2} ms, UI layout {1:F2} ms, 3D submit {2:F2} ms, UI submit {3:F2} ms (the rest is the GPU and the swap)",
-            _step / n, _layout / n, _scene / n, _ui / n);
-    }
-}
-
-/// <summary>GL draw calls and buffer uploads per bench frame, from <see cref="GlCallCounter"/>.</summary>
-internal sealed class GlCounts(int frames)
-{
-    private readonly int[] _draws = new int[frames];
-    private readonly int[] _uploads = new int[frames];
-    private readonly long[] _bytes = new long[frames];
-
-    /// <summary>Keeps the counts since the last call as frame <paramref name="index"/>'s and starts counting afresh.</summary>
-    public void Take(int index)
-    {
-        if ((uint)index < (uint)_draws.Length)
-        {
-            _draws[index] = GlCallCounter.Draws;
-            _uploads[index] = GlCallCounter.Uploads;
-            _bytes[index] = GlCallCounter.UploadBytes;
-        }
-        GlCallCounter.Reset();
-    }
-
-    public int MedianDraws(int warm) => Median(_draws, warm);
-    public int MedianUploads(int warm) => Median(_uploads, warm);
-    public long MedianUploadBytes(int warm) => Median(_bytes, warm);
-
-    private static T Median<T>(T[] values, int warm)
-    {
-        if (values.Length == 0) return default!;
-        var sorted = values.AsSpan(Math.Min(warm, values.Length - 1)).ToArray();
-        Array.Sort(sorted);
-        return sorted[sorted.Length / 2];
     }
 }

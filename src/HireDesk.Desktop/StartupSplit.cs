@@ -29,6 +29,10 @@ internal static class StartupSplit
         }
     }
 
+    /// <summary>Milliseconds from the process's start (as the OS recorded it) to <paramref name="timestamp"/>.</summary>
+    public static double SinceProcessStartMs(long timestamp) =>
+        (double.IsNaN(_runtimeMs) ? 0 : _runtimeMs) + Stopwatch.GetElapsedTime(_mainTimestamp, timestamp).TotalMilliseconds;
+
     public static void Mark(string name) => Marks.Add((name, Stopwatch.GetTimestamp()));
 
     public static string Summary()

@@ -25,20 +25,32 @@ public sealed unsafe class TextureCache : IDisposable
     /// <summary>raylib's 1×1 white texture, for untextured fills drawn through the textured paths.</summary>
     public static Texture2D White => new() { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
 
-    public Texture2D Get(EngineTexture texture, long frame)
+    public Texture2D Get(EngineTexture texture, long frame) => Get(texture, frame, out _);
+
+    /// <param name="opaque">Whether every texel is fully opaque, so a picture drawn at full alpha needs no blending.</param>
+    public Texture2D Get(EngineTexture texture, long frame, out bool opaque)
     {
         if (!_entries.TryGetValue(texture, out var e))
         {
-            e = new Entry { Gpu = Upload(texture), Version = texture.Version };
+            e = new Entry { Gpu = Upload(texture), Version = texture.Version, Opaque = IsOpaque(texture) };
             _entries[texture] = e;
         }
         else if (e.Version != texture.Version)
         {
             fixed (EngineColor* p = texture.Pixels) Raylib.UpdateTexture(e.Gpu, p);
             e.Version = texture.Version;
+            e.Opaque = IsOpaque(texture);
         }
         e.LastUsed = frame;
+        opaque = e.Opaque;
         return e.Gpu;
+    }
+
+    public static bool IsOpaque(EngineTexture texture)
+    {
+        foreach (var c in texture.Pixels)
+            if (c.A != 255) return false;
+        return true;
     }
 
     private static Texture2D Upload(EngineTexture texture)
@@ -84,5 +96,6 @@ public sealed unsafe class TextureCache : IDisposable
         public Texture2D Gpu;
         public int Version;
         public long LastUsed;
+        public bool Opaque;
     }
 }

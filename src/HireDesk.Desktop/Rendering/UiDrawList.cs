@@ -10,7 +10,7 @@ namespace HireDesk.Desktop.Rendering;
 /// </summary>
 public sealed unsafe class UiDrawList
 {
-    private enum Kind : byte { Flush, CullingOff, CullingOn, Rect, Rounded, RoundedLines, Texture, Text, Geometry, Scissor, EndScissor }
+    private enum Kind : byte { Flush, CullingOff, CullingOn, Rect, Rounded, RoundedLines, Texture, Text, Geometry, Scissor, EndScissor, State }
 
     private struct Op
     {
@@ -20,6 +20,8 @@ public sealed unsafe class UiDrawList
         public Color Color;
         public Texture2D Texture;
         public Font Font;
+        public Shader Shader;
+        public bool Blend;
         public byte[]? Text;
         public Vector2 Position;
         public DrawMode Mode;
@@ -66,6 +68,9 @@ public sealed unsafe class UiDrawList
         _ops.Add(new Op { Kind = Kind.Text, Font = font, Text = utf8, Position = position, A = size, B = spacing, Color = c });
         TextRuns++;
     }
+
+    /// <summary>The batch was drawn and the fills that follow use <paramref name="shader"/>, blended or not.</summary>
+    public void State(Shader shader, bool blend) => _ops.Add(new Op { Kind = Kind.State, Shader = shader, Blend = blend });
 
     public void Scissor(int x, int y, int w, int h) => _ops.Add(new Op { Kind = Kind.Scissor, X = x, Y = y, W = w, H = h });
     public void EndScissor() => _ops.Add(new Op { Kind = Kind.EndScissor });
@@ -124,6 +129,12 @@ public sealed unsafe class UiDrawList
                     break;
                 case Kind.Scissor: Raylib.BeginScissorMode(op.X, op.Y, op.W, op.H); break;
                 case Kind.EndScissor: Raylib.EndScissorMode(); break;
+                case Kind.State:
+                    Rlgl.DrawRenderBatchActive();
+                    Rlgl.SetShader(op.Shader.Id, op.Shader.Locs);
+                    if (op.Blend) Rlgl.EnableColorBlend();
+                    else Rlgl.DisableColorBlend();
+                    break;
             }
         }
     }

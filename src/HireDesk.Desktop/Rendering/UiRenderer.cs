@@ -30,6 +30,8 @@ public sealed unsafe class UiRenderer : IDisposable
     private long _frame;
     private UiButton? _hovered;
     private UiDrawList? _record;
+    private Shader _flatShader;
+    private bool _flatLoaded, _flat, _blendOff;
 
     public UiRenderer(FontLibrary fonts)
     {
@@ -54,10 +56,17 @@ public sealed unsafe class UiRenderer : IDisposable
         Flush();
         Rlgl.DisableBackfaceCulling();
         _record?.Culling(false);
+        if (!_flatLoaded)
+        {
+            _flatShader = FlatColorShader.Load();
+            _flatLoaded = true;
+        }
+        _flat = _blendOff = false;
         _clipDepth = 0;
         var canvases = ui.SortedCanvases();
         for (int i = 0; i < canvases.Count; i++)
             if (canvases[i].ActiveSelf) DrawNode(canvases[i]);
+        Textured();
         Flush();
         Rlgl.EnableBackfaceCulling();
         _record?.Culling(true);
@@ -154,7 +163,11 @@ public sealed unsafe class UiRenderer : IDisposable
         }
 
         if (p.GradientBottom.A > 0)
-            FillRoundedFan(r, radius, ToRl(color, alpha), ToRl(p.GradientBottom, alpha), TextureCache.White.Id, 0, 0, 1, 1);
+        {
+            Color top = ToRl(color, alpha), bottom = ToRl(p.GradientBottom, alpha);
+            FlatFill(r, top.A == 255 && bottom.A == 255);
+            FillRoundedFan(r, radius, top, bottom, TextureCache.White.Id, 0, 0, 1, 1);
+        }
         else if (color.A > 0)
             FillRounded(r, radius, ToRl(color, alpha));
 
@@ -168,6 +181,7 @@ public sealed unsafe class UiRenderer : IDisposable
                 float ir = MathF.Max(0, radius - w);
                 float roundness = ir <= 0 ? 0 : 2 * ir / MathF.Min(inner.Width, inner.Height);
                 var bc = ToRl(p.BorderColor, alpha);
+                FlatFill(r, bc.A == 255, 2 * w * (r.Width + r.Height));
                 Raylib.DrawRectangleRoundedLinesEx(inner, MathF.Min(1, roundness), 0, w, bc);
                 _record?.RoundedLines(inner, MathF.Min(1, roundness), w, bc);
             }
@@ -206,7 +220,17 @@ public sealed unsafe class UiRenderer : IDisposable
             hollow = side <= c && bottom <= c;
         }
 
-        BeginGeometry(DrawMode.Quads, s.Texture.Id, 9 * 4);
+        if (!hollow && x2 > x1 && y2 > y1)
+        {
+            // The middle texel is the full shadow, so the middle is a flat fill: no texture to sample under the panel.
+            var middle = new Rectangle(x1, y1, x2 - x1, y2 - y1);
+            FlatFill(middle, opaque: false);
+            BeginGeometry(DrawMode.Quads, TextureCache.White.Id, 4);
+            Quad(x1, y1, x2, y2, 0, 0, 1, 1, tint);
+            EndGeometry();
+        }
+        Textured();
+        BeginGeometry(DrawMode.Quads, s.Texture.Id, 8 * 4);
         Quad(x0, y0, x1, y1, 0, 0, m0, m0, tint);
         Quad(x2, y0, x3, y1, m1, 0, 1, m0, tint);
         Quad(x0, y2, x1, y3, 0, m1, m0, 1, tint);
@@ -224,7 +248,6 @@ public sealed unsafe class UiRenderer : IDisposable
             Quad(x2, y1, x3, y2, m1, m0, 1, m1, tint);
             Quad(x1, y0, x2, y1, m0, 0, m1, m0, tint);
             Quad(x1, y2, x2, y3, m0, m1, m1, 1, tint);
-            Quad(x1, y1, x2, y2, m0, m0, m1, m1, tint);
         }
         EndGeometry();
     }
@@ -243,6 +266,7 @@ public sealed unsafe class UiRenderer : IDisposable
 
     private void FillRounded(Rectangle r, float radius, Color c)
     {
+        FlatFill(r, c.A == 255);
         if (radius <= 0.5f)
         {
             Raylib.DrawRectangleRec(r, c);
@@ -325,6 +349,41 @@ public sealed unsafe class UiRenderer : IDisposable
         _record?.EndGeometry();
     }
 
+    /// <summary>
+    /// PERF: the software rasteriser pays per pixel for the texture fetch and for the blend's read of the pixel below.
+    /// Large fills go through the untextured shader, and opaque ones with blending off (an opaque pixel blended is the
+    /// same pixel). Each change of shader or blend draws the batch, so small fills keep whatever is current: their
+    /// pixels cost less than the extra draw.
+    /// </summary>
+    private void FlatFill(Rectangle r, bool opaque, float? area = null)
+    {
+        bool large = (area ?? r.Width * r.Height) >= LargeFillPixels;
+        SetState(_flat || large, opaque && (_blendOff || large));
+    }
+
+    /// <summary>What samples a texture (text, pictures, shadow edges) needs the textured shader, blended.</summary>
+    /// <param name="opaque">A large picture whose every texel is opaque: drawn without blending, the same pixels.</param>
+    private void Textured(bool opaque = false) => SetState(false, opaque);
+
+    private const float LargeFillPixels = 6000;
+
+    private void SetState(bool flat, bool blendOff)
+    {
+        if (flat == _flat && blendOff == _blendOff) return;
+        Rlgl.DrawRenderBatchActive();
+        if (flat != _flat)
+        {
+            if (flat) Rlgl.SetShader(_flatShader.Id, _flatShader.Locs);
+            else Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
+        }
+        if (blendOff) Rlgl.DisableColorBlend();
+        else Rlgl.EnableColorBlend();
+        _flat = flat;
+        _blendOff = blendOff;
+        var shader = flat ? _flatShader : new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        _record?.State(shader, !blendOff);
+    }
+
     private void Flush()
     {
         Rlgl.DrawRenderBatchActive();
@@ -340,9 +399,10 @@ public sealed unsafe class UiRenderer : IDisposable
         if (r.Width <= 0 || r.Height <= 0 || img.Color.A == 0) return;
         var tint = ToRl(img.Color, img.WorldAlpha);
         Texture2D tex;
+        bool opaquePicture = false;
         if (img.Texture is { } t)
         {
-            tex = _textures.Get(t, _frame);
+            tex = _textures.Get(t, _frame, out opaquePicture);
             if (img.PreserveAspect)
             {
                 float ta = (float)t.Width / t.Height, ra = r.Width / r.Height;
@@ -351,6 +411,9 @@ public sealed unsafe class UiRenderer : IDisposable
             }
         }
         else tex = TextureCache.White;
+        // A plain tint (bars, fills, dimmers) is a flat fill; a picture is sampled.
+        if (img.Texture is null) FlatFill(r, tint.A == 255);
+        else Textured(opaque: opaquePicture && tint.A == 255 && r.Width * r.Height >= LargeFillPixels);
 
         float fill = Math.Clamp(img.FillAmount, 0, 1);
         switch (img.FillMethod)
@@ -448,6 +511,7 @@ public sealed unsafe class UiRenderer : IDisposable
         float boxW = r.Width / ws.X, boxH = r.Height / ws.Y;
         var cache = Layout(t, boxW, boxH);
         var atlas = cache.Atlas!;
+        Textured();
         float k = ws.Y;
         float drawPx = cache.Px * k;
         float lineH = TextLayout.LineHeight(cache.Px);
@@ -584,6 +648,8 @@ public sealed unsafe class UiRenderer : IDisposable
 
     public void Dispose()
     {
+        if (_flatLoaded && _flatShader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(_flatShader);
+        _flatLoaded = false;
         _textures.Dispose();
         _shadows.Dispose();
         _texts.Clear();
@@ -628,5 +694,44 @@ public sealed class RaylibTextMeasurer : HireDesk.Engine.Ui.ITextMeasurer
         float wrap = maxWidth > 0 && !float.IsInfinity(maxWidth) ? maxWidth * s : float.PositiveInfinity;
         var block = TextLayout.Layout(text, _fonts.Get(px, bold), wrap, _lines);
         return new Vector2(block.Width / s, TextLayout.BlockHeight(block.LineCount, px) / s);
+    }
+}
+
+/// <summary>
+/// The UI's untextured fills: the vertex colour as it is. raylib's default shader would multiply it by a fetch from
+/// its 1×1 white texture, which is the same colour at a price the software rasteriser pays for every pixel.
+/// </summary>
+internal static class FlatColorShader
+{
+    private const string Vertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec4 fragColor;
+        void main()
+        {
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string Fragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
+    /// <summary>The flat shader, or raylib's default one where GLSL 330 does not compile (the same pictures, slower).</summary>
+    public static unsafe Shader Load()
+    {
+        var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            HostLog.Warn("The flat UI shader did not compile; panels use raylib's default shader");
+            return new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        }
+        return shader;
     }
 }

@@ -8,7 +8,7 @@ using Xunit.Abstractions;
 namespace HireDesk.Game.Tests.Scene;
 
 /// <summary>
-/// Interview days after a warm-up day, played as a player would: each applicant is called, walks in, sits, its CV
+/// Interview days after a warm-up day, played as a player would, whole frames (step, UI layout, hit test): each applicant is called, walks in, sits, its CV
 /// comes up, the player reads it for a moment and decides. Between one decision's aftermath (the stamp, the leaving
 /// figure, a riot) and the next decision, nothing new is made on the main thread: the walk, the sitting, the idle
 /// and sitting variants and the CV on screen allocate 0 bytes. The events (the call of the next applicant, the CV
@@ -97,7 +97,7 @@ public class DeskDayAllocationTests : DemoSceneTestBase
                 Assert.True(++frame < 60 * 900, "the day did not end");
                 long before = GC.GetAllocatedBytesForCurrentThread();
                 var act = Act(desk, ref decided, ref seated);
-                world.Step(DemoScenarios.FrameSeconds);
+                WholeFrame(world, frame);
                 long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
                 Frames++;
                 Bytes += bytes;
@@ -189,6 +189,18 @@ public class DeskDayAllocationTests : DemoSceneTestBase
             if (applicant.isOverqualifiedApplicant) _level.OnOverqualifiedHirePanelNoThanksButtonClick();
             else desk.OnSwipe(hire ? Swipe.Right : Swipe.Left);
             return Acted.Decided;
+        }
+
+        /// <summary>
+        /// The frame as the window runs it, less its GL calls: the step, the UI's layout and the pointer's hit test
+        /// (the pointer wanders over the desk's buttons and the CV).
+        /// </summary>
+        private static void WholeFrame(HireDesk.Engine.Scene.GameWorld world, int frame)
+        {
+            world.Step(DemoScenarios.FrameSeconds);
+            world.LayoutUi(Screen);
+            var pointer = new System.Numerics.Vector2(frame * 37 % Screen.X, frame * 23 % Screen.Y);
+            _ = world.Ui.HitTest(world.Ui.ScreenToUi(pointer));
         }
 
         private static void Close(ref List<long>? window, ref long counting)

@@ -54,8 +54,9 @@ public static class SimulationRun
     /// same save, writes nothing back and prints one CSV row per value for the last day. Speed goes to <paramref name="log"/>.
     /// With <paramref name="declineBreaks"/> every rewarded sponsor break is turned down. Returns the exit code.
     /// </summary>
+    /// <param name="parallelism">How many of a sweep's runs play at once (default: one per core); the rows are the same for any count.</param>
     public static int Run(GamePaths paths, int days, int seed, SweepRange? sweep, TextWriter output, TextWriter log, TextWriter? csv = null,
-        bool declineBreaks = false)
+        bool declineBreaks = false, int? parallelism = null)
     {
         GameCulture.UseInvariant();
         paths.EnsureCreated();
@@ -89,24 +90,71 @@ public static class SimulationRun
         }
         output.WriteLine(sweep.name + ",days,money,rank,employees,correctEmployees,riots,fired,spent");
         csv?.WriteLine(sweep.name + "," + CsvHeader);
-        int total = 0, collections = 0, gen2 = 0;
-        double seconds = 0;
+        var values = sweep.Values().ToArray();
+        int collectionsBefore = GC.CollectionCount(0), gen2Before = GC.CollectionCount(2);
+        var runs = PlaySweep(file, remote, days, seed, set, values, csv is not null, declineBreaks, sweep.name, parallelism ?? Environment.ProcessorCount,
+            out double wallSeconds);
+        // The runs overlap, so the process's collections are counted once over all of them.
+        int collections = GC.CollectionCount(0) - collectionsBefore, gen2 = GC.CollectionCount(2) - gen2Before;
+        int total = 0;
         long allocated = 0;
-        foreach (int value in sweep.Values())
+        // Printed in the order of the values whatever order the runs finished in, so the rows are the serial run's.
+        for (int i = 0; i < values.Length; i++)
         {
-            var (_, result) = Play(file, remote, days, seed, set, value, null, csv, declineBreaks, sweep.name);
+            var (result, csvRows) = runs[i];
+            if (csvRows is not null) csv!.Write(csvRows);
             total += result.days.Count;
-            seconds += result.seconds;
             allocated += result.allocated;
-            collections += result.collections;
-            gen2 += result.gen2Collections;
             var last = result.days.Count > 0 ? result.days[^1].result : null;
-            output.WriteLine(string.Join(",", Text(value), Text(result.days.Count), Text(last?.money ?? 0), last?.rank.ToString() ?? "",
+            output.WriteLine(string.Join(",", Text(values[i]), Text(result.days.Count), Text(last?.money ?? 0), last?.rank.ToString() ?? "",
                 Text(result.employees), Text(result.correctEmployees), Text(result.days.Sum(d => d.riots)), Text(result.days.Sum(d => d.fired)),
                 Text(result.days.Sum(d => d.result.spent))));
         }
-        log.WriteLine(Speed(total, seconds, allocated, collections, gen2));
+        log.WriteLine(Speed(total, wallSeconds, allocated, collections, gen2));
         return 0;
+    }
+
+    /// <summary>
+    /// The sweep's runs on up to <paramref name="parallelism"/> threads at once, each run in a context of its own over
+    /// its own copy of the save, so they share nothing but the read-only start. Each run's CSV rows are kept apart and
+    /// handed back in the values' order.
+    /// </summary>
+    private static (Outcome result, string? csvRows)[] PlaySweep(IKeyValueStore start, RemoteConfigSettings? remote, int days, int seed,
+        Action<int> tune, int[] values, bool withCsv, bool declineBreaks, string sweepName, int parallelism, out double wallSeconds)
+    {
+        var runs = new (Outcome result, string? csvRows)[values.Length];
+        var stores = new MemoryKeyValueStore[values.Length];
+        for (int i = 0; i < values.Length; i++) stores[i] = PlainCopy(start);
+        var failures = new System.Runtime.ExceptionServices.ExceptionDispatchInfo?[values.Length];
+        int next = -1;
+        void Worker()
+        {
+            for (int i; (i = Interlocked.Increment(ref next)) < values.Length;)
+            {
+                try
+                {
+                    var rows = withCsv ? new StringWriter() : null;
+                    var result = PlayHere(stores[i], remote, days, seed, tune, values[i], null, rows, declineBreaks, sweepName);
+                    runs[i] = (result, rows?.ToString());
+                }
+                catch (Exception e)
+                {
+                    failures[i] = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+                }
+            }
+        }
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var threads = new Thread[Math.Clamp(parallelism, 1, Math.Max(1, values.Length))];
+        for (int t = 0; t < threads.Length; t++)
+        {
+            threads[t] = new Thread(Worker, 16 * 1024 * 1024) { IsBackground = true };
+            threads[t].Start();
+        }
+        foreach (var thread in threads) thread.Join();
+        wallSeconds = watch.Elapsed.TotalSeconds;
+        // The first run's failure in the values' order, as it was thrown, as a serial sweep would have met it.
+        foreach (var failure in failures) failure?.Throw();
+        return runs;
     }
 
     private sealed record Outcome(List<Simulator.Day> days, double seconds, int employees, int correctEmployees, long allocated = 0,
@@ -128,8 +176,28 @@ public static class SimulationRun
     private static (MemoryKeyValueStore store, Outcome result) Play(IKeyValueStore start, RemoteConfigSettings? remote, int days, int seed,
         Action<int>? tune, int value, TextWriter? lines, TextWriter? csv, bool declineBreaks, string? sweepName = null)
     {
-        // Played plain: a run writes the company's record after every purchase, and enciphering each write
-        // would cost more than the day's rules.
+        var store = PlainCopy(start);
+        Outcome? outcome = null;
+        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failed = null;
+        // A flow of its own, so the run sees nothing of the caller's state.
+        var thread = new Thread(() =>
+        {
+            try { outcome = PlayHere(store, remote, days, seed, tune, value, lines, csv, declineBreaks, sweepName); }
+            // Thrown again on the caller's thread: an output that fails mid-run must reach the mode's boundary, not end the process.
+            catch (Exception e) { failed = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e); }
+        }, 16 * 1024 * 1024);
+        thread.Start();
+        thread.Join();
+        failed?.Throw();
+        return (store, outcome!);
+    }
+
+    /// <summary>
+    /// Played plain: a run writes the company's record after every purchase, and enciphering each write would cost
+    /// more than the day's rules.
+    /// </summary>
+    private static MemoryKeyValueStore PlainCopy(IKeyValueStore start)
+    {
         var store = new MemoryKeyValueStore();
         var secure = new SavedState(start);
         foreach (var key in start.Keys.ToArray())
@@ -143,51 +211,37 @@ public static class SimulationRun
                 // An entry that does not decipher is one the game would not read either.
             }
         }
-        Outcome? outcome = null;
-        System.Runtime.ExceptionServices.ExceptionDispatchInfo? failed = null;
-        // A flow of its own, so runs of a sweep see nothing of each other.
-        var thread = new Thread(() =>
-        {
-            try
-            {
-                PlayOnThisThread();
-            }
-            catch (Exception e)
-            {
-                // Thrown again on the caller's thread: an output that fails mid-run must reach the mode's boundary, not end the process.
-                failed = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
-            }
-        }, 16 * 1024 * 1024);
-        thread.Start();
-        thread.Join();
-        failed?.Throw();
-        return (store, outcome!);
+        return store;
+    }
 
-        void PlayOnThisThread()
+    /// <summary>One run on the calling thread, in a fresh context of its own (so runs of a sweep see nothing of each other).</summary>
+    private static Outcome PlayHere(MemoryKeyValueStore store, RemoteConfigSettings? remote, int days, int seed, Action<int>? tune, int value,
+        TextWriter? lines, TextWriter? csv, bool declineBreaks, string? sweepName)
+    {
+        SceneContext.Begin();
+        UtilScript.writeToConsole = false;
+        SecuredPrefs.Configure(store);
+        SceneContext.Current.Saved.UseSecure = false;
+        Global.Initialize();
+        new ManagerRemoteConfig(remote).ApplyOverride();
+        tune?.Invoke(value);
+        Simulator.PrepareRun(seed);
+        var rules = RulesWorld.Build();
+        rules.Company.HoldRecordWrites();
+        var simulator = new Simulator(rules, declineBreaks: declineBreaks) { ReportCheapestUnbought = csv is not null };
+        string prefix = sweepName is null ? "" : Text(value) + ",";
+        var (list, seconds) = simulator.Run(days, day =>
         {
-            SceneContext.Begin();
-            UtilScript.writeToConsole = false;
-            SecuredPrefs.Configure(store);
-            SceneContext.Current.Saved.UseSecure = false;
-            Global.Initialize();
-            new ManagerRemoteConfig(remote).ApplyOverride();
-            tune?.Invoke(value);
-            Simulator.PrepareRun(seed);
-            var rules = RulesWorld.Build();
-            rules.Company.HoldRecordWrites();
-            var simulator = new Simulator(rules, declineBreaks: declineBreaks) { ReportCheapestUnbought = csv is not null };
-            string prefix = sweepName is null ? "" : Text(value) + ",";
-            var (list, seconds) = simulator.Run(days, day =>
-            {
-                lines?.WriteLine(Autoplay.Format(day.result));
-                csv?.WriteLine(prefix + CsvRow(day));
-            });
-            var info = simulator.Rules.Company.companyInformation;
-            outcome = new Outcome(list, seconds, info.totalEmployees, info.totalCorrectEmployees, simulator.AllocatedBytes,
-                simulator.Collections.any, simulator.Collections.gen2, simulator.TenthSeconds);
-            simulator.Rules.Company.ReleaseRecordWrites();
-            SecuredPrefs.Flush();
-        }
+            lines?.WriteLine(Autoplay.Format(day.result));
+            csv?.WriteLine(prefix + CsvRow(day));
+        });
+        // The simulator's rules world is replaced when it founds a venture: read the company it ended in.
+        var info = simulator.Rules.Company.companyInformation;
+        var outcome = new Outcome(list, seconds, info.totalEmployees, info.totalCorrectEmployees, simulator.AllocatedBytes,
+            simulator.Collections.any, simulator.Collections.gen2, simulator.TenthSeconds);
+        simulator.Rules.Company.ReleaseRecordWrites();
+        SecuredPrefs.Flush();
+        return outcome;
     }
 
     public static string CsvRow(Simulator.Day day)
