@@ -71,14 +71,28 @@ public sealed class GameScene : IDisposable
     /// <summary>The stored moment the player left; a snapshot leaves it out.</summary>
     private const string ExitTimeKey = "exitTime";
 
-    private GameScene(GameSceneOptions options, GamePaths paths, LocalizationTable localization)
+    private GameScene(GameSceneOptions options, GamePaths paths, LocalizationTable localization, SceneContext context)
     {
         Options = options;
         Paths = paths;
         Localization = localization;
-        // One clock for the world and every rule: the scene's own, else the one the context reads already.
-        World = new GameWorld(options.WallClock ?? SceneContext.Current.Clock);
+        Context = context;
+        // One clock for the world and every rule: the scene's own, else the one its context reads already.
+        World = new GameWorld(options.WallClock ?? context.Clock) { Scope = context };
     }
+
+    /// <summary>
+    /// This scene's state behind the class-wide names (saved values, random streams, log, clock, hooks, holders).
+    /// Its frames, start and teardown read it whatever else is bound; outside code reads it through <see cref="Enter"/>.
+    /// </summary>
+    public SceneContext Context { get; }
+
+    /// <summary>
+    /// Until the scope is disposed, <c>Global</c>, <c>SecuredPrefs</c>, <c>UtilScript</c> and the holders on this
+    /// thread address this scene. <see cref="Create"/> binds the caller's flow to the scene it builds; a caller that
+    /// holds two scenes says which one it means with this.
+    /// </summary>
+    public SceneContext.Scope Enter() => Context.Enter();
 
     public GameSceneOptions Options { get; }
     public GamePaths Paths { get; }
@@ -93,27 +107,37 @@ public sealed class GameScene : IDisposable
     public static GameScene Create(GameSceneOptions options)
     {
         GameCulture.UseInvariant();
+        // The scene's own state: the flow's context while no scene owns it (a test fixture's, the process-wide one
+        // of the desktop game), so what the caller set up for it (a log listener, a clock) carries over; a fresh one
+        // when a live scene owns that, whose state is never touched.
+        var context = SceneContext.Current;
+        if (context.Owner is not null) context = new SceneContext();
+        context.Bind();
+        using var entered = context.Enter();
+
         var paths = GamePaths.Resolve(options.DataDir);
         if (options.Store is null) paths.EnsureCreated();
         UtilScript.ConfigureLog(options.Store is null ? paths.StateDir : null);
         if (options.WallClock is not null) WallClock.Use(options.WallClock);
         if (options.Seed is int seed) UtilScript.SeedRandom(seed);
 
-        // Saved state first: every controller reads it while it wakes.
-        var store = options.Store ?? new FileKeyValueStore(paths.DataDir, log: text => UtilScript.LogError("KeyValueStore", text));
+        // Saved state first: every controller reads it while it wakes. Files set aside are stamped by this scene's clock.
+        Func<DateTime> now = () => context.Clock.Now;
+        var store = options.Store ?? new FileKeyValueStore(paths.DataDir, log: text => UtilScript.LogError("KeyValueStore", text), now: now);
         SecuredPrefs.Configure(store);
         GameDevice.screenWidth = options.ScreenWidth;
         GameDevice.screenHeight = options.ScreenHeight;
         Global.Initialize(options.Version);
 
         var localization = new LocalizationTable(UtilScript.Log);
-        var scene = new GameScene(options, paths, localization);
+        var scene = new GameScene(options, paths, localization, context);
+        context.Owner = scene;
         WallClock.Follow(scene.World);
         scene.RemoteConfig = new ManagerRemoteConfig(options.Store is null ? RemoteConfigSettings.FromConfigDirectory(paths.ConfigDir) : null);
         scene.RemoteConfig.ApplyOverride();
         if (options.RemoteDocumentFetcher is { } fetcher) scene.RemoteConfig.StartFetch(fetcher, scene.World.Post);
 
-        var settings = scene.Settings = options.Settings ?? new DesktopSettingsStore(null);
+        var settings = scene.Settings = options.Settings ?? new DesktopSettingsStore(null, now);
         // The run's --lang, else the settings file's, else the saved one; a code the game lacks falls through.
         var wanted = options.Language ?? settings.Current.Language;
         if (wanted is null || !localization.SetLanguage(wanted)) localization.SetLanguage(Global.language);
@@ -124,9 +148,9 @@ public sealed class GameScene : IDisposable
         };
         scene.World.Services.Register(settings);
         bool onDisk = options.Store is null || options.DataDir is not null;
-        scene.Snapshots = onDisk ? SaveSnapshots.InDataDirectory(paths.DataDir) : new SaveSnapshots(null);
+        scene.Snapshots = onDisk ? SaveSnapshots.InDataDirectory(paths.DataDir, now) : new SaveSnapshots(null, now);
         scene.World.Services.Register(scene.Snapshots);
-        scene.Rescue = new SavedRecordRescue(onDisk ? paths.DataDir : null);
+        scene.Rescue = new SavedRecordRescue(onDisk ? paths.DataDir : null, now);
         scene.World.Services.Register(scene.Rescue);
         scene.World.Ui.UserScale = settings.Current.UiScale / 100f;
         settings.Changed += s => scene.World.Ui.UserScale = s.UiScale / 100f;
@@ -289,6 +313,7 @@ public sealed class GameScene : IDisposable
     /// <param name="figures">Where the speed line goes (standard error when not given), apart from the day lines.</param>
     public int RunAutoplay(int days, TextWriter output, bool declineBreaks = false, TextWriter? figures = null)
     {
+        using var entered = Enter();
         // The day lines are the output; the game's own log still goes to its file.
         bool console = UtilScript.writeToConsole;
         UtilScript.writeToConsole = false;
@@ -315,7 +340,7 @@ public sealed class GameScene : IDisposable
         int day = scene.PendingRestoreDay ?? throw new InvalidOperationException("no restore was asked for");
         var options = scene.Options;
         var snapshots = scene.Snapshots;
-        var store = SecuredPrefs.Store;
+        var store = scene.Context.Saved.Store;
         scene.Dispose();
         var result = snapshots.Restore(day, store);
         error = result.Error;
@@ -337,13 +362,20 @@ public sealed class GameScene : IDisposable
 
     public void OnPause()
     {
+        using var entered = Enter();
         Life.OnPause();
         SecuredPrefs.Flush();
     }
 
-    public void OnResume() => Life.OnResume();
+    public void OnResume()
+    {
+        using var entered = Enter();
+        Life.OnResume();
+    }
+
     public void OnFocusChanged(bool hasFocus)
     {
+        using var entered = Enter();
         Life.OnFocusChanged(hasFocus);
         if (!hasFocus) SecuredPrefs.Flush();
     }
@@ -351,6 +383,7 @@ public sealed class GameScene : IDisposable
     /// <summary>Every way out of the game ends here (the window's close, a termination signal, the headless tools).</summary>
     public void OnQuit()
     {
+        using var entered = Enter();
         Life.OnQuit();
         SecuredPrefs.Flush();
     }
@@ -364,6 +397,7 @@ public sealed class GameScene : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        using var entered = Enter();
         SecuredPrefs.Flush();
         World.FrameEnded -= SecuredPrefs.Flush;
         foreach (var root in World.Roots.ToArray()) World.Destroy(root);
@@ -375,6 +409,8 @@ public sealed class GameScene : IDisposable
         if (World.Services.Find<ManagerAds>() is { } ads) ads.Destroy();
         Life?.Destroy();
         World.Services.Clear();
+        // The next scene of this flow may take the context over (a restore reloads on the same save).
+        Context.Owner = null;
     }
 
     private bool _disposed;

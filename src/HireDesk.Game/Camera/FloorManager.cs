@@ -37,7 +37,7 @@ public sealed class FloorInformations : Dictionary<CompanyFloor, FloorInformatio
 /// </summary>
 public sealed class FloorManager : Component
 {
-    public static FloorManager? Instance { get => SceneContext.Current.Instance<FloorManager>(); private set => SceneContext.Current.SetInstance(value); }
+    public static FloorManager? Instance { get => SceneContext.Current.Holder<FloorManager>(); private set => SceneContext.Current.SetHolder(value); }
 
     public CameraManager? cameraManager => this.Optional<CameraManager>();
     public FloorInformations floorInformations = new();

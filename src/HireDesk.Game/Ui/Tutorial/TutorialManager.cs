@@ -28,7 +28,7 @@ public sealed class TutorialManager : Component
     /// <summary>Controls at least this wide (reference units) have a caption the hand keeps clear of.</summary>
     public const float WideControl = 140;
 
-    public static TutorialManager? Instance { get => SceneContext.Current.Instance<TutorialManager>(); private set => SceneContext.Current.SetInstance(value); }
+    public static TutorialManager? Instance { get => SceneContext.Current.Holder<TutorialManager>(); private set => SceneContext.Current.SetHolder(value); }
 
     public CompanyManager? companyManager;
     public CameraManager? cameraManager;
