@@ -45,7 +45,7 @@ public sealed record RemoteConfigSettings(string? Url, string? OverrideFilePath)
     {
         text = "";
         error = null;
-        var fs = HireDesk.Engine.Storage.StoreFileSystem.Instance;
+        HireDesk.Engine.Storage.IStoreFileSystem fs = new HireDesk.Engine.Storage.StoreFileSystem();
         try
         {
             var kind = fs.KindOf(path);
