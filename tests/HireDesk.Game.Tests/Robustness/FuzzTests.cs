@@ -14,7 +14,6 @@ namespace HireDesk.Game.Tests.Robustness;
 /// records, remote documents and the text tables. Nothing may crash; a refusal always says why; and an accepted
 /// import must be one the game can read. HIREDESK_FUZZ_ITER sets the number of cases (the README's long run).
 /// </summary>
-[Collection("Global")]
 public sealed class FuzzTests : IDisposable
 {
     private static readonly long Iterations =

@@ -10,7 +10,6 @@ using HireDesk.Game.Services;
 namespace HireDesk.Game.Tests.Robustness;
 
 /// <summary>Hostile imports, full disks, unbounded files and endless answers: each refused or survived, never a crash.</summary>
-[Collection("Global")]
 public sealed class SaveFaultTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "hiredesk-faults-" + Guid.NewGuid().ToString("N"));

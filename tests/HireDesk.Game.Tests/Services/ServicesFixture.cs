@@ -3,13 +3,6 @@ using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Tests.Services;
 
-/// <summary>The service managers are single instances and Global is static: these tests never run in parallel.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ServicesCollection
-{
-    public const string Name = "Services statics";
-}
-
 internal static class ServiceTestState
 {
     public static void Reset()
