@@ -136,10 +136,17 @@ public sealed class SaveFaultTests : IDisposable
     {
         if (!OperatingSystem.IsLinux()) return;
         File.CreateSymbolicLink(Path.Combine(dir, BreadcrumbLog.FileName), "/dev/full");
+        var heard = new List<string>();
+        UtilScript.LineLogged += heard.Add;
         UtilScript.ConfigureLog(dir);
 
         for (int i = 0; i < 3; i++) UtilScript.Log("Test", "line " + i);
         UtilScript.LogError("Test", "after the disk filled up");
+
+        // The file log gave up; every line still reached the log's listeners (the crash reporter).
+        Assert.Null(UtilScript.logFilePath);
+        Assert.Equal(4, heard.Count);
+        Assert.EndsWith("#Test: after the disk filled up", heard[^1], StringComparison.Ordinal);
         UtilScript.ConfigureLog(null);
     }
 
