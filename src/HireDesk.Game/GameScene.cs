@@ -252,7 +252,38 @@ public sealed class GameScene : IDisposable
         Sound.cameraBoundries = () => Camera.cameraBoundries;
         Sound.orthographicSize = () => Camera.mainCamera?.OrthographicSize ?? 0f;
         Sound.Start();
+        SealWiring();
     }
+
+    /// <summary>
+    /// What every scene is wired with, headless or not: the rules reach these without asking whether they exist.
+    /// The sound device, the window and the system's notifications may be missing, but each sits behind a service
+    /// that is always here (silent output, no window, log-only reminders).
+    /// </summary>
+    internal static readonly Type[] RequiredCollaborators =
+    {
+        typeof(GameScene), typeof(LocalizationTable), typeof(DesktopSettingsStore), typeof(SaveSnapshots), typeof(SavedRecordRescue),
+        typeof(ManagerAnalytics), typeof(ManagerSound), typeof(Maintainer), typeof(RewardedVideoManager), typeof(ManagerAds),
+        typeof(SponsorBreakSettings), typeof(ISponsorBreakView), typeof(Office), typeof(CompanyManager), typeof(CameraManager),
+        typeof(FloorManager), typeof(ManagerSwipe), typeof(LevelManager), typeof(Employer), typeof(Workers.HallManager),
+        typeof(UIManager), typeof(TutorialManager), typeof(Progression.AchievementManager), typeof(Progression.MissionManager),
+        typeof(SessionLife), typeof(Progression.CompanyHistory), typeof(ManagerLocalNotification), typeof(ManagerPushNotification),
+    };
+
+    /// <summary>
+    /// Fails the build of a scene wired without one of <see cref="RequiredCollaborators"/>, naming it; then seals the
+    /// registry, so a later lookup of anything not registered fails the same way instead of quietly doing nothing.
+    /// </summary>
+    private void SealWiring()
+    {
+        var services = World.Services;
+        foreach (var type in RequiredCollaborators)
+            if (!services.Contains(type)) throw new InvalidOperationException($"The scene was wired without a {type.Name}");
+        services.Seal(OptionalCollaborators);
+    }
+
+    /// <summary>Looked up by the game but truly absent from some scenes; asking for them finds null.</summary>
+    internal static readonly Type[] OptionalCollaborators = Array.Empty<Type>();
 
     /// <summary>Every controller and service of this scene, found by type through its own world.</summary>
     private void RegisterServices(Maintainer maintainer, RewardedVideoManager rewardedVideos, ManagerAds ads,
