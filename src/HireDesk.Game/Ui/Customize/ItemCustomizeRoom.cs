@@ -32,7 +32,7 @@ public sealed class ItemCustomizeRoom : CustomizeCard
         BuildCommon(Global.roomNames.TryGetValue(room, out var key) ? key : room.ToString());
         var t = host.Theme;
         var f = host.Factory;
-        icon.Texture = host is UIManager ui && ui.roomImages.TryGetValue(room, out var picture)
+        icon.Texture = host.TryWorld?.Services.Find<UIManager>() is { } ui && ui.roomImages.TryGetValue(room, out var picture)
             ? picture
             : IconPainter.Tile(t.Secondary, DepartmentGlyphs.For(room), 64);
 
