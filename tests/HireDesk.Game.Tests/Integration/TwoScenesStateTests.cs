@@ -30,7 +30,12 @@ public sealed class TwoScenesStateTests
             Seed = seed,
             WallClock = new ManualWallClock(Start),
         });
-        using (scene.Enter()) UtilScript.LineLogged += trace.Log.Add;
+        using (scene.Enter())
+        {
+            UtilScript.LineLogged += trace.Log.Add;
+            // A scene built beside another starts on fresh state, console included; the test reads its log here.
+            UtilScript.writeToConsole = false;
+        }
         return scene;
     }
 
