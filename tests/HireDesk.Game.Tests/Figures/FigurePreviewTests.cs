@@ -54,15 +54,21 @@ public class FigurePreviewTests
     {
         var catalog = FigureCatalog.Create();
         var portraits = catalog.ProfilePhotos;
-        var seen = new Dictionary<string, int>();
+        var seen = new Dictionary<int, List<int>>();
+        var pixels = new List<Engine.Core.Color[]>();
         for (int i = 0; i < portraits.Count; i++)
         {
-            var pixels = Pixels(portraits[i]);
+            var picture = Pixels(portraits[i]);
+            pixels.Add(picture);
             // A face on a backdrop, not a flat or nearly flat square.
-            Assert.True(pixels.Distinct().Count() > 20, $"portrait {i} has {pixels.Distinct().Count()} colours");
-            var key = string.Join(",", pixels);
-            Assert.False(seen.TryGetValue(key, out var twin), $"portraits {twin} and {i} are the same picture");
-            seen[key] = i;
+            int colours = new HashSet<Engine.Core.Color>(picture).Count;
+            Assert.True(colours > 20, $"portrait {i} has {colours} colours");
+            var hash = new HashCode();
+            foreach (var c in picture) hash.Add(c);
+            var same = seen.TryGetValue(hash.ToHashCode(), out var list) ? list : seen[hash.ToHashCode()] = new List<int>();
+            foreach (var other in same)
+                Assert.False(pixels[other].AsSpan().SequenceEqual(picture), $"portraits {other} and {i} are the same picture");
+            same.Add(i);
         }
         SaveForALook(SoftRender.Sheet(portraits, 12), "portraits.png");
     }
