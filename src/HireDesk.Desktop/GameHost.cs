@@ -274,7 +274,7 @@ public static class GameHost
             if (f12)
             {
                 var shot = Path.Combine(paths.DataDir, "screenshots", $"hiredesk-{DateTime.Now.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture)}.png");
-                if (SaveScreenshot(shot)) HireDesk.Game.Ui.UIManager.Instance?.OnScreenshotSaved(shot);
+                if (SaveScreenshot(shot)) scene.Ui.OnScreenshotSaved(shot);
             }
             if (cl.ScreenshotFile is not null && frame == lastFrame && !SaveScreenshot(cl.ScreenshotFile)) exitCode = 1;
             benchRun?.BeforePresent(frame);

@@ -71,14 +71,28 @@ public sealed class GameScene : IDisposable
     /// <summary>The stored moment the player left; a snapshot leaves it out.</summary>
     private const string ExitTimeKey = "exitTime";
 
-    private GameScene(GameSceneOptions options, GamePaths paths, LocalizationTable localization)
+    private GameScene(GameSceneOptions options, GamePaths paths, LocalizationTable localization, SceneContext context)
     {
         Options = options;
         Paths = paths;
         Localization = localization;
-        // One clock for the world and every rule: the scene's own, else the one the context reads already.
-        World = new GameWorld(options.WallClock ?? SceneContext.Current.Clock);
+        Context = context;
+        // One clock for the world and every rule: the scene's own, else the one its context reads already.
+        World = new GameWorld(options.WallClock ?? context.Clock) { Scope = context };
     }
+
+    /// <summary>
+    /// This scene's state behind the class-wide names (saved values, random streams, log, clock, hooks, holders).
+    /// Its frames, start and teardown read it whatever else is bound; outside code reads it through <see cref="Enter"/>.
+    /// </summary>
+    public SceneContext Context { get; }
+
+    /// <summary>
+    /// Until the scope is disposed, <c>Global</c>, <c>SecuredPrefs</c>, <c>UtilScript</c> and the holders on this
+    /// thread address this scene. <see cref="Create"/> binds the caller's flow to the scene it builds; a caller that
+    /// holds two scenes says which one it means with this.
+    /// </summary>
+    public SceneContext.Scope Enter() => Context.Enter();
 
     public GameSceneOptions Options { get; }
     public GamePaths Paths { get; }
@@ -95,17 +109,26 @@ public sealed class GameScene : IDisposable
     public static GameScene Create(GameSceneOptions options)
     {
         GameCulture.UseInvariant();
+        // The scene's own state: the flow's context while no scene owns it (a test fixture's, the process-wide one
+        // of the desktop game), so what the caller set up for it (a log listener, a clock) carries over; a fresh one
+        // when a live scene owns that, whose state is never touched.
+        var context = SceneContext.Current;
+        if (context.Owner is not null) context = new SceneContext();
+        context.Bind();
+        using var entered = context.Enter();
+
         var paths = GamePaths.Resolve(options.DataDir);
         if (options.Store is null) paths.EnsureCreated();
         UtilScript.ConfigureLog(options.Store is null ? paths.StateDir : null);
         if (options.WallClock is not null) WallClock.Use(options.WallClock);
         if (options.Seed is int seed) UtilScript.SeedRandom(seed);
 
-        // Saved state first: every controller reads it while it wakes.
-        var store = options.Store ?? new FileKeyValueStore(paths.DataDir, log: text => UtilScript.LogError("KeyValueStore", text));
+        // Saved state first: every controller reads it while it wakes. Files set aside are stamped by this scene's clock.
+        Func<DateTime> now = () => context.Clock.Now;
+        var store = options.Store ?? new FileKeyValueStore(paths.DataDir, log: text => UtilScript.LogError("KeyValueStore", text), now: now);
         SecuredPrefs.Configure(store);
         bool onDisk = options.Store is null || options.DataDir is not null;
-        var snapshots = onDisk ? SaveSnapshots.InDataDirectory(paths.DataDir) : new SaveSnapshots(null);
+        var snapshots = onDisk ? SaveSnapshots.InDataDirectory(paths.DataDir, now) : new SaveSnapshots(null, now);
         // Before anything reads the save: a save whose values the rules cannot use is replaced by an older copy.
         var recovery = SaveRecovery.Run(store, snapshots);
         GameDevice.screenWidth = options.ScreenWidth;
@@ -113,13 +136,14 @@ public sealed class GameScene : IDisposable
         Global.Initialize(options.Version);
 
         var localization = new LocalizationTable(UtilScript.Log);
-        var scene = new GameScene(options, paths, localization);
+        var scene = new GameScene(options, paths, localization, context);
+        context.Owner = scene;
         WallClock.Follow(scene.World);
         scene.RemoteConfig = new ManagerRemoteConfig(options.Store is null ? RemoteConfigSettings.FromConfigDirectory(paths.ConfigDir) : null);
         scene.RemoteConfig.ApplyOverride();
         if (options.RemoteDocumentFetcher is { } fetcher) scene.RemoteConfig.StartFetch(fetcher, scene.World.Post);
 
-        var settings = scene.Settings = options.Settings ?? new DesktopSettingsStore(null);
+        var settings = scene.Settings = options.Settings ?? new DesktopSettingsStore(null, now);
         // The run's --lang, else the settings file's, else the saved one; a code the game lacks falls through.
         var wanted = options.Language ?? settings.Current.Language;
         if (wanted is null || !localization.SetLanguage(wanted)) localization.SetLanguage(Global.language);
@@ -132,7 +156,7 @@ public sealed class GameScene : IDisposable
         scene.Snapshots = snapshots;
         scene.Recovery = recovery;
         scene.World.Services.Register(scene.Snapshots);
-        scene.Rescue = new SavedRecordRescue(onDisk ? paths.DataDir : null);
+        scene.Rescue = new SavedRecordRescue(onDisk ? paths.DataDir : null, now);
         scene.World.Services.Register(scene.Rescue);
         scene.World.Ui.UserScale = settings.Current.UiScale / 100f;
         settings.Changed += s => scene.World.Ui.UserScale = s.UiScale / 100f;
@@ -237,7 +261,38 @@ public sealed class GameScene : IDisposable
         Sound.cameraBoundries = () => Camera.cameraBoundries;
         Sound.orthographicSize = () => Camera.mainCamera?.OrthographicSize ?? 0f;
         Sound.Start();
+        SealWiring();
     }
+
+    /// <summary>
+    /// What every scene is wired with, headless or not: the rules reach these without asking whether they exist.
+    /// The sound device, the window and the system's notifications may be missing, but each sits behind a service
+    /// that is always here (silent output, no window, log-only reminders).
+    /// </summary>
+    internal static readonly Type[] RequiredCollaborators =
+    {
+        typeof(GameScene), typeof(LocalizationTable), typeof(DesktopSettingsStore), typeof(SaveSnapshots), typeof(SavedRecordRescue),
+        typeof(ManagerAnalytics), typeof(ManagerSound), typeof(Maintainer), typeof(RewardedVideoManager), typeof(ManagerAds),
+        typeof(SponsorBreakSettings), typeof(ISponsorBreakView), typeof(Office), typeof(CompanyManager), typeof(CameraManager),
+        typeof(FloorManager), typeof(ManagerSwipe), typeof(LevelManager), typeof(Employer), typeof(Workers.HallManager),
+        typeof(UIManager), typeof(TutorialManager), typeof(Progression.AchievementManager), typeof(Progression.MissionManager),
+        typeof(SessionLife), typeof(Progression.CompanyHistory), typeof(ManagerLocalNotification), typeof(ManagerPushNotification),
+    };
+
+    /// <summary>
+    /// Fails the build of a scene wired without one of <see cref="RequiredCollaborators"/>, naming it; then seals the
+    /// registry, so a later lookup of anything not registered fails the same way instead of quietly doing nothing.
+    /// </summary>
+    private void SealWiring()
+    {
+        var services = World.Services;
+        foreach (var type in RequiredCollaborators)
+            if (!services.Contains(type)) throw new InvalidOperationException($"The scene was wired without a {type.Name}");
+        services.Seal(OptionalCollaborators);
+    }
+
+    /// <summary>Looked up by the game but truly absent from some scenes; asking for them finds null.</summary>
+    internal static readonly Type[] OptionalCollaborators = Array.Empty<Type>();
 
     /// <summary>Every controller and service of this scene, found by type through its own world.</summary>
     private void RegisterServices(Maintainer maintainer, RewardedVideoManager rewardedVideos, ManagerAds ads,
@@ -298,6 +353,7 @@ public sealed class GameScene : IDisposable
     /// <param name="figures">Where the speed line goes (standard error when not given), apart from the day lines.</param>
     public int RunAutoplay(int days, TextWriter output, bool declineBreaks = false, TextWriter? figures = null)
     {
+        using var entered = Enter();
         // The day lines are the output; the game's own log still goes to its file.
         bool console = UtilScript.writeToConsole;
         UtilScript.writeToConsole = false;
@@ -330,7 +386,7 @@ public sealed class GameScene : IDisposable
         int day = scene.PendingRestoreDay ?? throw new InvalidOperationException("no restore was asked for");
         var options = scene.Options;
         var snapshots = scene.Snapshots;
-        var store = SecuredPrefs.Store;
+        var store = scene.Context.Saved.Store;
         scene.Dispose();
         var result = snapshots.Restore(day, store);
         error = result.Error;
@@ -383,13 +439,20 @@ public sealed class GameScene : IDisposable
 
     public void OnPause()
     {
+        using var entered = Enter();
         Life.OnPause();
         SecuredPrefs.Flush();
     }
 
-    public void OnResume() => Life.OnResume();
+    public void OnResume()
+    {
+        using var entered = Enter();
+        Life.OnResume();
+    }
+
     public void OnFocusChanged(bool hasFocus)
     {
+        using var entered = Enter();
         Life.OnFocusChanged(hasFocus);
         if (!hasFocus) SecuredPrefs.Flush();
     }
@@ -397,6 +460,7 @@ public sealed class GameScene : IDisposable
     /// <summary>Every way out of the game ends here (the window's close, a termination signal, the headless tools).</summary>
     public void OnQuit()
     {
+        using var entered = Enter();
         Life.OnQuit();
         SecuredPrefs.Flush();
     }
@@ -410,6 +474,7 @@ public sealed class GameScene : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+        using var entered = Enter();
         SecuredPrefs.Flush();
         World.FrameEnded -= SecuredPrefs.Flush;
         foreach (var root in World.Roots.ToArray()) World.Destroy(root);
@@ -421,6 +486,8 @@ public sealed class GameScene : IDisposable
         if (World.Services.Find<ManagerAds>() is { } ads) ads.Destroy();
         Life?.Destroy();
         World.Services.Clear();
+        // The next scene of this flow may take the context over (a restore reloads on the same save).
+        Context.Owner = null;
     }
 
     private bool _disposed;

@@ -5,7 +5,6 @@ using HireDesk.Engine.Timing;
 using HireDesk.Game;
 using HireDesk.Game.Data;
 using HireDesk.Game.DevTools;
-using Xunit.Abstractions;
 
 namespace HireDesk.Desktop.Tests;
 

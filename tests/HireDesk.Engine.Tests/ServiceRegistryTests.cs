@@ -29,4 +29,22 @@ public class ServiceRegistryTests
         var swapped = world.Services.Replace(new Clockwork());
         Assert.Same(swapped, world.Services.Get<Clockwork>());
     }
+
+    private sealed class Speaker { }
+
+    [Fact]
+    public void A_sealed_registry_names_a_missing_collaborator_unless_the_scene_may_lack_it()
+    {
+        var world = new GameWorld();
+        Assert.Null(world.Services.Find<Clockwork>());
+
+        world.Services.Seal(new[] { typeof(Speaker) });
+        var missing = Assert.Throws<InvalidOperationException>(() => world.Services.Find<Clockwork>());
+        Assert.Contains(nameof(Clockwork), missing.Message);
+        Assert.Null(world.Services.Find<Speaker>());
+
+        // Torn down, the world no longer claims to be whole.
+        world.Services.Clear();
+        Assert.Null(world.Services.Find<Clockwork>());
+    }
 }

@@ -156,8 +156,33 @@ public sealed class GameWorld
             if (c is T t && !c.IsDestroyed) results.Add(t);
     }
 
+    /// <summary>
+    /// Held while the world runs code of its own (a frame, components waking as a tree joins); the game binds the
+    /// state of the scene that owns this world here. Null holds nothing.
+    /// </summary>
+    public IWorldScope? Scope { get; set; }
+
     /// <summary>Runs one frame of <paramref name="deltaSeconds"/> real time.</summary>
     public void Step(float deltaSeconds)
+    {
+        var scope = Scope;
+        if (scope is null)
+        {
+            RunFrame(deltaSeconds);
+            return;
+        }
+        var token = scope.Enter();
+        try
+        {
+            RunFrame(deltaSeconds);
+        }
+        finally
+        {
+            scope.Exit(token);
+        }
+    }
+
+    private void RunFrame(float deltaSeconds)
     {
         Clock.Advance(deltaSeconds);
         DrainMainThreadQueue();
@@ -223,7 +248,16 @@ public sealed class GameWorld
     internal void AttachTree(SceneObject root)
     {
         if (root.Parent is null && !_roots.Contains(root)) _roots.Add(root);
-        root.SetSceneRecursive(this);
+        var scope = Scope;
+        var token = scope?.Enter();
+        try
+        {
+            root.SetSceneRecursive(this);
+        }
+        finally
+        {
+            scope?.Exit(token);
+        }
     }
 
     internal void AddRootInternal(SceneObject o)

@@ -34,7 +34,7 @@ public sealed class CameraManager : Component
     private float _smoothDeltaTime;
     private bool _worldCanvasesActive = true;
 
-    public static CameraManager? Instance { get => SceneContext.Current.Instance<CameraManager>(); private set => SceneContext.Current.SetInstance(value); }
+    public static CameraManager? Instance { get => SceneContext.Current.Holder<CameraManager>(); private set => SceneContext.Current.SetHolder(value); }
 
     public FloorManager? floorManager => this.Optional<FloorManager>();
     public EngineCamera mainCamera = null!;

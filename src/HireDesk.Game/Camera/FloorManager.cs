@@ -37,7 +37,7 @@ public sealed class FloorInformations : Dictionary<CompanyFloor, FloorInformatio
 /// </summary>
 public sealed class FloorManager : Component
 {
-    public static FloorManager? Instance { get => SceneContext.Current.Instance<FloorManager>(); private set => SceneContext.Current.SetInstance(value); }
+    public static FloorManager? Instance { get => SceneContext.Current.Holder<FloorManager>(); private set => SceneContext.Current.SetHolder(value); }
 
     public CameraManager? cameraManager => this.Optional<CameraManager>();
     public FloorInformations floorInformations = new();
@@ -103,7 +103,7 @@ public sealed class FloorManager : Component
         var from = queuedFloor ?? _rideTarget;
         int to = Math.Clamp((int)from + step, 0, Math.Max(0, floorInformations.Count - 1));
         queuedFloor = (CompanyFloor)to == _rideTarget ? null : (CompanyFloor)to;
-        UIManager.Instance?.OnFloorChange((CompanyFloor)to);
+        this.Optional<UIManager>()?.OnFloorChange((CompanyFloor)to);
     }
 
     private CompanyFloor _rideTarget;

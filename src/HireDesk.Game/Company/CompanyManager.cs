@@ -20,7 +20,7 @@ public sealed class CompanyManager : Component
     private const string LogTag = "CompanyManager";
     internal const string CompanyInformationKey = "companyInformation";
 
-    public static CompanyManager? Instance { get => SceneContext.Current.Instance<CompanyManager>(); private set => SceneContext.Current.SetInstance(value); }
+    public static CompanyManager? Instance { get => SceneContext.Current.Holder<CompanyManager>(); private set => SceneContext.Current.SetHolder(value); }
 
     // The scene's other controllers, found in this world's registry. The company also runs on its own
     // (tools, tests); a hire needs the level controller and fails naming it when the scene has none.

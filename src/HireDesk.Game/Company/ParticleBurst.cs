@@ -2,6 +2,7 @@ using System.Numerics;
 using HireDesk.Engine.Core;
 using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Scene;
+using HireDesk.Game.Data;
 
 namespace HireDesk.Game.Company;
 
@@ -23,9 +24,8 @@ public sealed class ParticleBurst : Component
         Color.FromHex("#20639B"), Color.FromHex("#F6D55C"), Color.FromHex("#9B5DE5"),
     };
 
-    private static int s_seed = 7919;
-
-    private readonly Random random = new(Interlocked.Increment(ref s_seed));
+    // Seeded by the count of bursts this scene has made, so a scene's confetti never depends on another's.
+    private readonly Random random = new(SceneContext.Current.State<BurstSeeds>().Next());
     private SceneObject[] pieces = Array.Empty<SceneObject>();
     private ShapeRenderer[] renderers = Array.Empty<ShapeRenderer>();
     private Vector3[] velocities = Array.Empty<Vector3>();
@@ -115,4 +115,12 @@ public sealed class ParticleBurst : Component
             pieces[i] = piece;
         }
     }
+}
+
+/// <summary>The seeds of one scene's particle bursts, in the order they were made.</summary>
+internal sealed class BurstSeeds
+{
+    private int _last = 7919;
+
+    public int Next() => Interlocked.Increment(ref _last);
 }

@@ -31,7 +31,7 @@ public static class SaveTool
     public static bool TryReadImportFile(string path, out string text, out string error)
     {
         text = "";
-        var fs = StoreFileSystem.Instance;
+        IStoreFileSystem fs = new StoreFileSystem();
         byte[] bytes;
         try
         {

@@ -9,8 +9,8 @@ public abstract class Singleton<T> where T : class
     // One per scene context, so a scene built beside another (tests side by side) never finds the other's.
     private static T? _instance
     {
-        get => SceneContext.Current.Instance<T>();
-        set => SceneContext.Current.SetInstance(value);
+        get => SceneContext.Current.Holder<T>();
+        set => SceneContext.Current.SetHolder(value);
     }
 
     /// <summary>The registered instance, or null before one registers.</summary>

@@ -8,13 +8,12 @@ namespace HireDesk.Game.Level;
 
 /// <summary>
 /// Plain applicant figures for a scene that has no templates for a graduate area (headless runs, tools):
-/// a body and a head, one figure per gender, so names and sounds still follow the gender.
+/// a body and a head, one figure per gender, so names and sounds still follow the gender. Each desk makes its own
+/// pair: templates are scene objects, and a scene's objects are never shared with another's.
 /// </summary>
 internal static class DefaultApplicantTemplates
 {
-    private static IReadOnlyList<SceneObject>? _all;
-
-    public static IReadOnlyList<SceneObject> All => LazyInitializer.EnsureInitialized(ref _all, () => new[] { Make(Gender.Male), Make(Gender.Female) });
+    public static List<SceneObject> Create() => new() { Make(Gender.Male), Make(Gender.Female) };
 
     private static SceneObject Make(Gender gender)
     {

@@ -16,7 +16,7 @@ namespace HireDesk.Game.Level;
 /// </summary>
 public sealed class Employer : Component, IAnimationEventReceiver
 {
-    public static Employer? Instance { get => SceneContext.Current.Instance<Employer>(); private set => SceneContext.Current.SetInstance(value); }
+    public static Employer? Instance { get => SceneContext.Current.Holder<Employer>(); private set => SceneContext.Current.SetHolder(value); }
 
     // The scene's other controllers, found in this world's registry; the figure also stands in previews
     // and tools without them, and every call to one is skipped then.

@@ -223,8 +223,13 @@ public sealed partial class LevelManager
             var templates = relation.prefabsForGraduateArea;
             return applicantLooks.NextTemplate(templates, UtilScript.CosmeticElement(templates));
         }
-        return UtilScript.CosmeticElement(DefaultApplicantTemplates.All.ToList());
+        return UtilScript.CosmeticElement(DefaultTemplates);
     }
+
+    private List<SceneObject>? _defaultTemplates;
+
+    /// <summary>This desk's plain figures, for a graduate area the scene has no templates for.</summary>
+    private List<SceneObject> DefaultTemplates => _defaultTemplates ??= DefaultApplicantTemplates.Create();
 
     public int CalculateApplicantEfficiency(JobApplicant applicant)
     {

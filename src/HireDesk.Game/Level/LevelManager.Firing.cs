@@ -44,7 +44,7 @@ public sealed partial class LevelManager
             }
             if (template is not null) break;
         }
-        template ??= DefaultApplicantTemplates.All[0];
+        template ??= DefaultTemplates[0];
         var figure = World.Instantiate(template, null, "Employee To Fire");
         if (queuePositions.Count > 2) figure.Transform.SetPositionAndRotation(queuePositions[2].Position, queuePositions[2].Rotation);
         employeeToFire = figure.GetComponent<JobApplicant>() ?? figure.AddComponent(new JobApplicant());

@@ -40,7 +40,7 @@ public sealed partial class LevelManager : Component
     /// <summary>The UI's decline animation (cursor 0.2 s, click 0.4 s, stamp 0.25 s); stands in when there is no UI.</summary>
     public const float DeclineAnimationSeconds = 0.85f;
 
-    public static LevelManager? Instance { get => SceneContext.Current.Instance<LevelManager>(); private set => SceneContext.Current.SetInstance(value); }
+    public static LevelManager? Instance { get => SceneContext.Current.Holder<LevelManager>(); private set => SceneContext.Current.SetHolder(value); }
 
     // The scene's other controllers, found in this world's registry. The company and the player's figure
     // are required (a scene wired without them fails naming them); the rest are optional, so the day runs

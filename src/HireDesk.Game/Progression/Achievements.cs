@@ -18,7 +18,7 @@ public sealed class AchievementManager : Component
     private const string LogTag = "AchievementManager";
     public const string StoreKey = "achievementInfos";
 
-    public static AchievementManager? Instance { get => SceneContext.Current.Instance<AchievementManager>(); private set => SceneContext.Current.SetInstance(value); }
+    public static AchievementManager? Instance { get => SceneContext.Current.Holder<AchievementManager>(); private set => SceneContext.Current.SetHolder(value); }
 
     /// <summary>The live record; the only copy in memory.</summary>
     public DMAchievementInfos achievementInfos = new();

@@ -22,7 +22,7 @@ public sealed class MissionManager : Component
     /// <summary>The smallest prize of a window, whatever the company earns.</summary>
     public const int MinimumGain = 1000;
 
-    public static MissionManager? Instance { get => SceneContext.Current.Instance<MissionManager>(); private set => SceneContext.Current.SetInstance(value); }
+    public static MissionManager? Instance { get => SceneContext.Current.Holder<MissionManager>(); private set => SceneContext.Current.SetHolder(value); }
 
     public bool isSuccess;
     public int counterMinutes = 60;

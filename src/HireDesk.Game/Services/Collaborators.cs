@@ -12,8 +12,10 @@ public static class Collaborators
     public static T Need<T>(this Component component) where T : class => component.World.Services.Get<T>();
 
     /// <summary>
-    /// A collaborator the component runs without (a tool scene with no UI or sound): null when the world has
-    /// none registered, when the component is outside a world, or when the registered one was destroyed.
+    /// A collaborator the component also runs without, in a world that is not a whole scene (a tool or a test that
+    /// builds a few controllers): null when such a world has none registered, when the component is outside a world,
+    /// or when the registered one was destroyed (teardown). A whole scene's registry is sealed once it is wired, so
+    /// there a missing one fails, naming it, like <see cref="Need{T}"/>.
     /// </summary>
     public static T? Optional<T>(this Component component) where T : class =>
         component.SceneObject.Scene?.Services.Find<T>() is { } found && found is not Component { IsDestroyed: true } ? found : null;

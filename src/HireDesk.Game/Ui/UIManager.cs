@@ -22,7 +22,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
 {
     private const string LogTag = "UIManager";
 
-    public static UIManager? Instance { get => SceneContext.Current.Instance<UIManager>(); private set => SceneContext.Current.SetInstance(value); }
+    public static UIManager? Instance { get => SceneContext.Current.Holder<UIManager>(); private set => SceneContext.Current.SetHolder(value); }
 
     public UIManager(LocalizationTable localization, UiTheme? theme = null)
     {

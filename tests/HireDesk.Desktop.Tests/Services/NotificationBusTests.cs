@@ -3,7 +3,6 @@ using System.Diagnostics;
 using HireDesk.Desktop.Services;
 using HireDesk.Game.Services;
 using Tmds.DBus.Protocol;
-using Xunit.Abstractions;
 
 namespace HireDesk.Desktop.Tests.Services;
 

@@ -19,14 +19,14 @@ public sealed class RemoteDocumentFetchTests : IAsyncLifetime
 
     private Uri At(string path) => new($"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}{path}");
 
-    public Task InitializeAsync()
+    public ValueTask InitializeAsync()
     {
         _listener.Start();
         _serving = Serve();
-        return Task.CompletedTask;
+        return ValueTask.CompletedTask;
     }
 
-    public async Task DisposeAsync()
+    public async ValueTask DisposeAsync()
     {
         _stop.Cancel();
         _listener.Stop();
@@ -99,7 +99,7 @@ public sealed class RemoteDocumentFetchTests : IAsyncLifetime
     public async Task A_served_document_comes_back_as_its_text()
     {
         using var fetcher = new HttpRemoteDocumentFetcher(TimeSpan.FromSeconds(10));
-        var result = await fetcher.FetchAsync(At("/ok"));
+        var result = await fetcher.FetchAsync(At("/ok"), TestContext.Current.CancellationToken);
         Assert.True(result.Success, result.Error);
         Assert.Equal(Document, result.Text);
     }
@@ -115,7 +115,7 @@ public sealed class RemoteDocumentFetchTests : IAsyncLifetime
     {
         // The slow case waits for this limit; the others answer at once.
         using var fetcher = new HttpRemoteDocumentFetcher(TimeSpan.FromMilliseconds(path == "/slow" ? 300 : 10_000));
-        var result = await fetcher.FetchAsync(At(path));
+        var result = await fetcher.FetchAsync(At(path), TestContext.Current.CancellationToken);
         Assert.False(result.Success);
         Assert.Null(result.Text);
         Assert.Contains(reason, result.Error);
@@ -129,7 +129,7 @@ public sealed class RemoteDocumentFetchTests : IAsyncLifetime
         int port = ((IPEndPoint)closed.LocalEndpoint).Port;
         closed.Stop();
         using var fetcher = new HttpRemoteDocumentFetcher(TimeSpan.FromSeconds(5));
-        var result = await fetcher.FetchAsync(new Uri($"http://127.0.0.1:{port}/ok"));
+        var result = await fetcher.FetchAsync(new Uri($"http://127.0.0.1:{port}/ok"), TestContext.Current.CancellationToken);
         Assert.False(result.Success);
         Assert.False(string.IsNullOrEmpty(result.Error));
     }

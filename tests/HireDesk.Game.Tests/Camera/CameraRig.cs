@@ -7,13 +7,6 @@ using EngineCamera = HireDesk.Engine.Rendering.Camera;
 
 namespace HireDesk.Game.Tests.Camera;
 
-// The camera, floor and swipe controllers keep class-wide instances and the swipe state is class-wide:
-// these tests run alone.
-[CollectionDefinition("Camera", DisableParallelization = true)]
-public sealed class CameraCollection
-{
-}
-
 /// <summary>
 /// A headless world with the camera and the floor controller wired the way the scene wires them, four floors of
 /// plain objects (floor root, roof, labels, two elevator doors) and an elevator car. Frames are 1/60 s.

@@ -4,7 +4,6 @@ using HireDesk.Game.Data;
 
 namespace HireDesk.Game.Tests.Camera;
 
-[Collection("Camera")]
 public class CameraTransitionTests
 {
     private static float AngleBetween(Quaternion a, Quaternion b) =>

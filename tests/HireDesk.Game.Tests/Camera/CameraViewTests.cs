@@ -5,7 +5,6 @@ using HireDesk.Game.Data;
 
 namespace HireDesk.Game.Tests.Camera;
 
-[Collection("Camera")]
 public class CameraViewTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using HireDesk.Game.Data;
 
 namespace HireDesk.Game.Tests.Camera;
 
-[Collection("Camera")]
 public class FloorTests
 {
     private const float OpenA = -0.763f, OpenB = -1.753f, Closed = -1.27f;

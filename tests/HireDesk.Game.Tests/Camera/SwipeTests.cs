@@ -5,7 +5,6 @@ using HireDesk.Game.Camera;
 
 namespace HireDesk.Game.Tests.Camera;
 
-[Collection("Camera")]
 public sealed class SwipeTests : IDisposable
 {
     private readonly GameWorld _world = new();

@@ -4,17 +4,8 @@ namespace HireDesk.Game.Tests.Data;
 
 public class HiringTableTests
 {
-    [Theory]
-    [InlineData(1, 0)]
-    [InlineData(2, 1)]
-    [InlineData(4, 1)]
-    [InlineData(5, 2)]
-    [InlineData(9, 2)]
-    [InlineData(10, 3)]
-    [InlineData(500, 3)]
-    [InlineData(0, 3)] // below the first level the walk falls through to the last index
-    public void Day_difficulty_changes_on_the_listed_days(int day, int difficulty) =>
-        Assert.Equal(difficulty, Global.GetDayDifficulty(day));
+    // The day difficulty's change levels are checked once, through the saved day and the table walk alike, in
+    // PrefsGlobalTests.Day_difficulty_follows_the_change_levels.
 
     [Theory]
     [InlineData(1, 2, 1, 1)]

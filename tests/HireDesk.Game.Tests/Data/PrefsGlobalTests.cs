@@ -148,9 +148,11 @@ public sealed class PrefsGlobalTests : PrefsTestBase
     [InlineData(9, 2)]
     [InlineData(10, 3)]
     [InlineData(500, 3)]
-    [InlineData(0, 3)]        // below the first level: the last index
+    [InlineData(0, 3)]        // below the first level: the walk falls through to the last index
     public void Day_difficulty_follows_the_change_levels(int dayNumber, int expected)
     {
+        Assert.Equal(expected, GetDayDifficulty(dayNumber));
+        // The saved day's difficulty is the same walk over the stored value.
         day = dayNumber;
         Assert.Equal(expected, dayDifficulty);
     }

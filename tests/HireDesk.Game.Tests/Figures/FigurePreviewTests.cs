@@ -1,3 +1,4 @@
+using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Figures;
 
@@ -5,12 +6,16 @@ namespace HireDesk.Game.Tests.Figures;
 
 public class FigurePreviewTests
 {
-    /// <summary>Where the pictures are saved for a look: the line-up and the portrait sheet.</summary>
-    private static string OutputDir()
+    /// <summary>
+    /// Saves a picture for a look by eye (the line-up, the close-ups, the portrait sheet) when HIREDESK_PREVIEW_DIR
+    /// names a folder; a plain test run writes nothing.
+    /// </summary>
+    private static void SaveForALook(Texture picture, string name)
     {
-        var dir = Path.Combine(Path.GetTempPath(), "hiredesk-figures");
+        var dir = Environment.GetEnvironmentVariable("HIREDESK_PREVIEW_DIR");
+        if (string.IsNullOrEmpty(dir)) return;
         Directory.CreateDirectory(dir);
-        return dir;
+        SoftRender.SavePng(picture, Path.Combine(dir, name));
     }
 
     [Fact]
@@ -28,7 +33,7 @@ public class FigurePreviewTests
             Assert.EndsWith(state, child.SceneObject.Name);
         }
         var picture = SoftRender.Render(world, 1600, 800);
-        SoftRender.SavePng(picture, Path.Combine(OutputDir(), "lineup.png"));
+        SaveForALook(picture, "lineup.png");
         // Figures cover a good share of the frame in many colours.
         Assert.True(picture.Pixels.Distinct().Count() > 200);
 
@@ -40,17 +45,39 @@ public class FigurePreviewTests
         {
             var target = root.Transform.GetChild(1 + i).Position + new System.Numerics.Vector3(0.8f, 0.9f, 0f);
             cam.Transform.Position = target - forward * 30f;
-            SoftRender.SavePng(SoftRender.Render(world, 800, 400), Path.Combine(OutputDir(), "closeup" + i / 4 + ".png"));
+            SaveForALook(SoftRender.Render(world, 800, 400), "closeup" + i / 4 + ".png");
         }
     }
 
     [Fact]
-    public void ThePortraitSheetIsSaved()
+    public void EveryPortraitIsAPictureOfItsOwn()
     {
         var catalog = FigureCatalog.Create();
-        var sheet = SoftRender.Sheet(catalog.ProfilePhotos, 12);
-        var path = Path.Combine(OutputDir(), "portraits.png");
-        SoftRender.SavePng(sheet, path);
-        Assert.True(new FileInfo(path).Length > 10_000);
+        var portraits = catalog.ProfilePhotos;
+        var seen = new Dictionary<int, List<int>>();
+        var pixels = new List<Engine.Core.Color[]>();
+        for (int i = 0; i < portraits.Count; i++)
+        {
+            var picture = Pixels(portraits[i]);
+            pixels.Add(picture);
+            // A face on a backdrop, not a flat or nearly flat square.
+            int colours = new HashSet<Engine.Core.Color>(picture).Count;
+            Assert.True(colours > 20, $"portrait {i} has {colours} colours");
+            var hash = new HashCode();
+            foreach (var c in picture) hash.Add(c);
+            var same = seen.TryGetValue(hash.ToHashCode(), out var list) ? list : seen[hash.ToHashCode()] = new List<int>();
+            foreach (var other in same)
+                Assert.False(pixels[other].AsSpan().SequenceEqual(picture), $"portraits {other} and {i} are the same picture");
+            same.Add(i);
+        }
+        SaveForALook(SoftRender.Sheet(portraits, 12), "portraits.png");
+    }
+
+    private static Engine.Core.Color[] Pixels(Texture picture)
+    {
+        var pixels = new Engine.Core.Color[picture.Width * picture.Height];
+        for (int y = 0; y < picture.Height; y++)
+            for (int x = 0; x < picture.Width; x++) pixels[y * picture.Width + x] = picture[x, y];
+        return pixels;
     }
 }

@@ -2,7 +2,6 @@ using System.Globalization;
 using HireDesk.Engine.Storage;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
-using Xunit.Abstractions;
 
 namespace HireDesk.Game.Tests.Integration;
 

@@ -4,7 +4,6 @@ using HireDesk.Game.Tests.Integration;
 namespace HireDesk.Game.Tests.Robustness;
 
 /// <summary>Counters at their limits and a clock set back: values stop at the edge instead of wrapping.</summary>
-[Collection("Global")]
 public sealed class CounterLimitTests
 {
     [Fact]

@@ -15,7 +15,6 @@ namespace HireDesk.Game.Tests.Robustness;
 /// records, remote documents and the text tables. Nothing may crash; a refusal always says why; and an accepted
 /// import must be one the game can read. HIREDESK_FUZZ_ITER sets the number of cases (the README's long run).
 /// </summary>
-[Collection("Global")]
 public sealed class FuzzTests : IDisposable
 {
     private static readonly long Iterations =
@@ -162,8 +161,12 @@ public sealed class FuzzTests : IDisposable
             store.SetString(SecuredPrefs.Encrypt("day", SecuredPrefs.Settings.PassPhrase), text);
             store.SetString(SecuredPrefs.Encrypt("companyInformation", SecuredPrefs.Settings.PassPhrase), text);
             _ = Global.day;
-            _ = Global.companyInformation;
-            _ = SaveTool.PrintSave(store);
+            // Whatever the text, the company reads as a whole record and support's print is JSON.
+            var company = Global.companyInformation;
+            Assert.Equal(Enum.GetValues<CompanyDepartment>().Length, company.departments.Count);
+            Assert.Equal(Enum.GetValues<Room>().Length, company.rooms.Count);
+            using var printed = JsonDocument.Parse(SaveTool.PrintSave(store));
+            Assert.Equal(JsonValueKind.Object, printed.RootElement.ValueKind);
         }, iter: Iterations, threads: 1);
     }
 
@@ -172,21 +175,25 @@ public sealed class FuzzTests : IDisposable
     {
         Gen.OneOf(CompanyRecord, AchievementsRecord, Gen.String, Employee).Sample(text =>
         {
+            // A record that reads is written back as one that reads the same: nothing read is lost on the next save.
             try
             {
-                _ = CompanyRecordJson.ReadCompany(text);
+                var written = CompanyRecordJson.Write(CompanyRecordJson.ReadCompany(text));
+                Assert.Equal(written, CompanyRecordJson.Write(CompanyRecordJson.ReadCompany(written)));
             }
             catch (JsonException)
             {
             }
             try
             {
-                _ = CompanyRecordJson.ReadAchievements(text);
+                var written = CompanyRecordJson.Write(CompanyRecordJson.ReadAchievements(text));
+                Assert.Equal(written, CompanyRecordJson.Write(CompanyRecordJson.ReadAchievements(written)));
             }
             catch (JsonException)
             {
             }
-            _ = CompanyRecordJson.ReadEmployee(text);
+            var employee = CompanyRecordJson.Write(CompanyRecordJson.ReadEmployee(text));
+            Assert.Equal(employee, CompanyRecordJson.Write(CompanyRecordJson.ReadEmployee(employee)));
         }, iter: Iterations, threads: 1);
     }
 
@@ -215,10 +222,20 @@ public sealed class FuzzTests : IDisposable
             };
             var table = new LocalizationTable(tables);
             table.SetLanguage(t.lookup);
-            _ = table.Get(t.key);
+            // Both tables hold the key, so whichever language is on, its text comes back as written.
+            Assert.Equal(t.key.Length == 0 ? "" : t.value, table.Get(t.key));
             _ = table.Get(t.lookup);
             _ = table.GetUpper(t.key);
-            _ = table.Format(t.key, 1, "x");
+            // A text with broken placeholders is shown unfilled rather than lost.
+            string? filled = null;
+            try
+            {
+                filled = string.Format(CultureInfo.InvariantCulture, table.Get(t.key), 1, "x");
+            }
+            catch (FormatException)
+            {
+            }
+            Assert.Equal(filled ?? table.Get(t.key), table.Format(t.key, 1, "x"));
         }, iter: Iterations, threads: 1);
     }
 

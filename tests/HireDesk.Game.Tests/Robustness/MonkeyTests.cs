@@ -15,7 +15,6 @@ namespace HireDesk.Game.Tests.Robustness;
 /// quits and restarts on the same save folder. Nothing may throw, and the save must read back intact after every
 /// restart. HIREDESK_MONKEY_EVENTS sets the count (the README gives the long run).
 /// </summary>
-[Collection("Global")]
 public sealed class MonkeyTests : IDisposable
 {
     private static readonly int Events =

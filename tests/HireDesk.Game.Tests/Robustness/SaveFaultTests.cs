@@ -10,7 +10,6 @@ using HireDesk.Game.Services;
 namespace HireDesk.Game.Tests.Robustness;
 
 /// <summary>Hostile imports, full disks, unbounded files and endless answers: each refused or survived, never a crash.</summary>
-[Collection("Global")]
 public sealed class SaveFaultTests : IDisposable
 {
     private readonly string dir = Path.Combine(Path.GetTempPath(), "hiredesk-faults-" + Guid.NewGuid().ToString("N"));
@@ -133,15 +132,25 @@ public sealed class SaveFaultTests : IDisposable
     }
 
     [Fact]
-    public void A_full_disk_under_the_breadcrumb_log_stops_the_log_not_the_game()
+    public void A_device_where_the_breadcrumb_log_belongs_is_set_aside_and_the_log_goes_on()
     {
         if (!OperatingSystem.IsLinux()) return;
-        File.CreateSymbolicLink(Path.Combine(dir, BreadcrumbLog.FileName), "/dev/full");
+        var path = Path.Combine(dir, BreadcrumbLog.FileName);
+        File.CreateSymbolicLink(path, "/dev/full");
+        var heard = new List<string>();
+        UtilScript.LineLogged += heard.Add;
         UtilScript.ConfigureLog(dir);
 
         for (int i = 0; i < 3; i++) UtilScript.Log("Test", "line " + i);
-        UtilScript.LogError("Test", "after the disk filled up");
+        UtilScript.LogError("Test", "after the device was moved aside");
         UtilScript.ConfigureLog(null);
+
+        // Writing into /dev/full would fail every line: the link was moved aside and a plain file took its place.
+        Assert.Equal(4, heard.Count);
+        Assert.EndsWith("#Test: after the device was moved aside", heard[^1], StringComparison.Ordinal);
+        Assert.Null(new FileInfo(path).LinkTarget);
+        Assert.Contains("after the device was moved aside", File.ReadAllText(path));
+        Assert.Single(Directory.GetFiles(dir, BreadcrumbLog.FileName + ".*"), f => new FileInfo(f).LinkTarget == "/dev/full");
     }
 
     [Fact]

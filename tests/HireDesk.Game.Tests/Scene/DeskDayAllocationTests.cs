@@ -3,7 +3,6 @@ using HireDesk.Game.Data;
 using HireDesk.Game.DevTools;
 using HireDesk.Game.Level;
 using HireDesk.Game.Tests.DevTools;
-using Xunit.Abstractions;
 
 namespace HireDesk.Game.Tests.Scene;
 

@@ -5,7 +5,6 @@ using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Tests.Services;
 
-[Collection(ServicesCollection.Name)]
 public sealed class AnalyticsTests : IDisposable
 {
     private static readonly DateTime Now = new(2026, 3, 4, 10, 20, 30, 125);

@@ -2,7 +2,7 @@ using HireDesk.Game.Data;
 
 namespace HireDesk.Game.Tests.Services;
 
-[Collection(ServicesCollection.Name)]
+[Collection(ConsoleStreamsCollection.Name)]
 public sealed class ConsoleStreamsTests
 {
     [Fact]
@@ -31,4 +31,14 @@ public sealed class ConsoleStreamsTests
         Assert.Contains("]Tag: a log line", capturedErr.ToString(), StringComparison.Ordinal);
         Assert.Contains("#Tag: an error line", capturedErr.ToString(), StringComparison.Ordinal);
     }
+}
+
+/// <summary>
+/// The test swaps the process-wide console streams to read what the log printed; a test logging at the same time
+/// would land in its capture, so it runs alone.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ConsoleStreamsCollection
+{
+    public const string Name = "Process-wide console streams";
 }

@@ -37,7 +37,6 @@ internal sealed class CountingChecker : IConnectionChecker
     public void IsConnected(Action<bool> onResult) { Calls++; onResult(true); }
 }
 
-[Collection(ServicesCollection.Name)]
 public sealed class MaintainerTests : IDisposable
 {
     private readonly GameWorld _world = new();

@@ -5,7 +5,6 @@ using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Tests.Services;
 
-[Collection(ServicesCollection.Name)]
 public sealed class RemindersAndScreenTimeTests : IDisposable
 {
     private sealed class RecordingPlatform : INotificationPlatform

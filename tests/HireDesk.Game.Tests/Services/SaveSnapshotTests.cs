@@ -8,7 +8,6 @@ using HireDesk.Game.Ui;
 namespace HireDesk.Game.Tests.Services;
 
 /// <summary>The saved days a whole scene keeps, brings back, and what happens to a record that no longer reads.</summary>
-[Collection(ServicesCollection.Name)]
 public sealed class SaveSnapshotTests : IDisposable
 {
     private static readonly DateTime Start = new(2024, 5, 6, 9, 30, 0, DateTimeKind.Local);

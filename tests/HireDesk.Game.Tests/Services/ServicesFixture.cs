@@ -3,9 +3,11 @@ using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Tests.Services;
 
-/// <summary>The service managers are single instances and Global is static: these tests never run in parallel.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class ServicesCollection
+/// <summary>
+/// The collection the service tests shared while the service managers were class-wide. Each scene owns its managers
+/// now, so no test needs it; a class that still names it runs in turn with the others that do, beside the rest.
+/// </summary>
+public static class ServicesCollection
 {
     public const string Name = "Services statics";
 }

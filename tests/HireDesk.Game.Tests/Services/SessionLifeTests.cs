@@ -12,7 +12,6 @@ namespace HireDesk.Game.Tests.Services;
 /// A whole game scene is left one way or another, the process ends, and a later start of the same save finds
 /// out how long the player was away.
 /// </summary>
-[Collection(ServicesCollection.Name)]
 public sealed class SessionLifeTests : IDisposable
 {
     private static readonly DateTime Start = new(2024, 5, 6, 9, 30, 0, DateTimeKind.Local);

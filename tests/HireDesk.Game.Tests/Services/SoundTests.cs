@@ -27,7 +27,6 @@ public sealed class SoundBankFixture
     public SoundBank Bank { get; } = SoundBank.Synthesize();
 }
 
-[Collection(ServicesCollection.Name)]
 public sealed class SoundTests : IClassFixture<SoundBankFixture>, IDisposable
 {
     // Floor 1's zoom range.

@@ -5,7 +5,6 @@ using HireDesk.Game.Level;
 namespace HireDesk.Game.Tests.Ui;
 
 /// <summary>Home is left only by starting a day from home, not from the end of a day or its report.</summary>
-[Collection("Global")]
 public sealed class DayGapTests : UiTestBase
 {
     private void EndADay()
@@ -44,7 +43,6 @@ public sealed class DayGapTests : UiTestBase
 }
 
 /// <summary>The end-of-day card names the rank the company has once the day's hires are counted.</summary>
-[Collection("Global")]
 public sealed class DayCompleteRankTests : UiTestBase
 {
     [Theory]

@@ -7,7 +7,6 @@ using HireDesk.Game.Ui;
 namespace HireDesk.Game.Tests.Ui;
 
 /// <summary>A message popup opened over any open panel is drawn above it and is the one the keys reach.</summary>
-[Collection("Global")]
 public sealed class PopupOrderTests : UiTestBase
 {
     public static TheoryData<string, string> Fronts => new()
@@ -93,7 +92,6 @@ public sealed class PopupOrderTests : UiTestBase
 }
 
 /// <summary>Esc on a panel does what its closing button does, once that button is on screen.</summary>
-[Collection("Global")]
 public sealed class EscapeClosesTests : UiTestBase
 {
     [Fact]
@@ -143,7 +141,6 @@ public sealed class EscapeClosesTests : UiTestBase
 }
 
 /// <summary>Cards that hold text are opaque, so a panel behind never shows through.</summary>
-[Collection("Global")]
 public sealed class OpaqueCardTests : UiTestBase
 {
     [Theory]

@@ -4,7 +4,6 @@ using HireDesk.Game.Localization;
 namespace HireDesk.Game.Tests.Ui;
 
 /// <summary>A language change relabels what is on screen and shows nothing that was hidden.</summary>
-[Collection("Global")]
 public sealed class RelabelTests : UiTestBase
 {
     [Theory]

@@ -5,7 +5,6 @@ using HireDesk.Game.Ui;
 namespace HireDesk.Game.Tests.Ui;
 
 /// <summary>Short messages: a saved screenshot names its file; a resting button says why it did nothing.</summary>
-[Collection("Global")]
 public sealed class ToastTests : UiTestBase
 {
     [Theory]
@@ -53,7 +52,6 @@ public sealed class ToastTests : UiTestBase
 }
 
 /// <summary>The floor arrows rest where there is no floor beyond them.</summary>
-[Collection("Global")]
 public sealed class FloorArrowTests : UiTestBase
 {
     [Theory]

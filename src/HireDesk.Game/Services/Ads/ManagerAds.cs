@@ -55,7 +55,7 @@ public sealed class ManagerAds : Component
     public const float minSecondsBetweenBreaks = 5f;
     public const string mediationSourceName = "sponsorbreak";
 
-    public static ManagerAds? Instance { get => SceneContext.Current.Instance<ManagerAds>(); private set => SceneContext.Current.SetInstance(value); }
+    public static ManagerAds? Instance { get => SceneContext.Current.Holder<ManagerAds>(); private set => SceneContext.Current.SetHolder(value); }
 
     private readonly Action<string, string>? _adRevenue;
 

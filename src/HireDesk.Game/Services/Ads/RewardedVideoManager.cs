@@ -14,7 +14,7 @@ public sealed class RewardedVideoManager : Component
 {
     public const string logTag = "RewardedVideoManager";
 
-    public static RewardedVideoManager? Instance { get => SceneContext.Current.Instance<RewardedVideoManager>(); private set => SceneContext.Current.SetInstance(value); }
+    public static RewardedVideoManager? Instance { get => SceneContext.Current.Holder<RewardedVideoManager>(); private set => SceneContext.Current.SetHolder(value); }
 
     public RewardedVideoManager() => Instance = this;
 

@@ -34,7 +34,7 @@ public sealed class ManagerAnalytics : Singleton<ManagerAnalytics>
         isDuplicate = !RegisterInstance();
     }
 
-    /// <summary>A second manager does nothing; the first stays <see cref="Singleton{T}.Instance"/>.</summary>
+    /// <summary>A second manager does nothing; the first stays the registered one.</summary>
     public bool isDuplicate { get; }
 
     /// <summary>The event log service passed its start-up check; only goes from false to true.</summary>

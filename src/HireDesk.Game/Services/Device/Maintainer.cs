@@ -35,7 +35,7 @@ public sealed class Maintainer : Component
         _log = log ?? UtilScript.Log;
     }
 
-    public static Maintainer? Instance { get => SceneContext.Current.Instance<Maintainer>(); private set => SceneContext.Current.SetInstance(value); }
+    public static Maintainer? Instance { get => SceneContext.Current.Holder<Maintainer>(); private set => SceneContext.Current.SetHolder(value); }
 
     /// <summary>The UI that shows the loading popup and the localized content; may arrive after the maintainer.</summary>
     public IDeviceUi? ui { get; set; }

@@ -23,7 +23,12 @@ public sealed partial class ManagerPushNotification
         Instance = this;
     }
 
-    public static ManagerPushNotification? Instance { get; private set; }
+    /// <summary>The current scene's push service, or null before one starts.</summary>
+    public static ManagerPushNotification? Instance
+    {
+        get => SceneContext.Current.Holder<ManagerPushNotification>();
+        private set => SceneContext.Current.SetHolder(value);
+    }
 
     public string applicationID { get; }
     public bool isStarted { get; private set; }

@@ -71,7 +71,7 @@ public sealed class AllCustomizePanel
     private LevelManager? Level => _host.World.Services.Find<LevelManager>();
     private FloorManager? Floors => _host.World.Services.Find<FloorManager>();
     private CameraManager? Camera => _host.World.Services.Find<CameraManager>();
-    private UIManager? Ui => _host as UIManager ?? _host.World.Services.Find<UIManager>();
+    private UIManager? Ui => _host.World.Services.Find<UIManager>();
 
     private void Build()
     {

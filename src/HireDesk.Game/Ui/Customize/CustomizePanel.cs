@@ -62,7 +62,7 @@ public sealed class CustomizePanel
     private CompanyManager? Company => _host.World.Services.Find<CompanyManager>();
     private LevelManager? Level => _host.World.Services.Find<LevelManager>();
     private CameraManager? Camera => _host.World.Services.Find<CameraManager>();
-    private UIManager? Ui => _host as UIManager ?? _host.World.Services.Find<UIManager>();
+    private UIManager? Ui => _host.World.Services.Find<UIManager>();
 
     private void Build()
     {

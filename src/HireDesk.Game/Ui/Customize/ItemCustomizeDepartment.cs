@@ -17,7 +17,7 @@ public sealed class ItemCustomizeDepartment : CustomizeCard
         this.department = department;
         _onCustomize = onCustomize;
         BuildCommon(Global.departmentNames.TryGetValue(department, out var key) ? key : department.ToString());
-        if (host is UIManager ui && ui.departmentIcons.TryGetValue(department, out var picture)) icon.Texture = picture;
+        if (host.TryWorld?.Services.Find<UIManager>() is { } ui && ui.departmentIcons.TryGetValue(department, out var picture)) icon.Texture = picture;
         else icon.Texture = IconPainter.Tile(host.Theme.DepartmentAccent(department), DepartmentGlyphs.For(department), 64);
 
         var f = host.Factory;

@@ -44,7 +44,7 @@ public sealed class ItemCustomizeRoom : CustomizeCard
         floorText.At(0, 0, 104, 36, 176, 22);
         RefreshNames();
         host.Localization.LanguageChanged += _ => RefreshNames();
-        icon.Texture = host is UIManager ui && ui.roomImages.TryGetValue(room, out var picture)
+        icon.Texture = host.TryWorld?.Services.Find<UIManager>() is { } ui && ui.roomImages.TryGetValue(room, out var picture)
             ? picture
             : IconPainter.Tile(t.Secondary, DepartmentGlyphs.For(room), 64);
 

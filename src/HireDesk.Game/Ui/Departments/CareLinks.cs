@@ -29,7 +29,7 @@ internal sealed class CareLinks
     public ManagerAnalytics? Analytics => Find<ManagerAnalytics>();
     public ManagerSound? Sound => Find<ManagerSound>();
     public Maintainer? Device => Find<Maintainer>();
-    public UIManager? Ui => _host as UIManager ?? Find<UIManager>();
+    public UIManager? Ui => Find<UIManager>();
 
     public bool IsTutorialShown => Tutorial?.isTutorialShown ?? Global.isTutorialShown;
     public bool IsBoostTutorialShown => Tutorial?.GetIsTutorialShown(TutorialState.Boost) ?? Global.isBoostTutorialShown;

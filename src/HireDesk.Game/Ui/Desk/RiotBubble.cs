@@ -3,6 +3,7 @@ using HireDesk.Engine.Core;
 using HireDesk.Engine.Scene;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Level;
+using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Ui.Desk;
 
@@ -53,7 +54,7 @@ public sealed class RiotBubble : Component
 
     protected override void LateUpdate()
     {
-        var applicant = (World.Services.Find<LevelManager>() ?? LevelManager.Instance)?.currentApplicant;
+        var applicant = this.Optional<LevelManager>()?.currentApplicant;
         var marker = applicant is { hasRiot: true, IsDestroyed: false } ? applicant.curseCanvas : null;
         var camera = World.MainCamera;
         float grown = marker is { ActiveInHierarchy: true } && applicant!.curseCanvasShownScale > 0

@@ -23,8 +23,11 @@ public abstract class PanelBase
 
     protected const string LogTag = "UIManager";
 
-    /// <summary>The UI manager hosting the panel (null for a test host): the operations of panels still to come.</summary>
-    protected UIManager? Manager => Host as UIManager;
+    /// <summary>
+    /// The UI manager of the host's world, found like any collaborator (null where a test hosts the panel alone):
+    /// the operations that span panels. The host is only ever a host; a panel never casts it to more.
+    /// </summary>
+    protected UIManager? Manager => Host.TryWorld?.Services.Find<UIManager>();
 
     /// <summary>The other controllers of the host's world; each is skipped while it does not exist.</summary>
     public UiLinks UiLinks { get; }

@@ -28,11 +28,11 @@ public sealed class TutorialManager : Component
     /// <summary>Controls at least this wide (reference units) have a caption the hand keeps clear of.</summary>
     public const float WideControl = 140;
 
-    public static TutorialManager? Instance { get => SceneContext.Current.Instance<TutorialManager>(); private set => SceneContext.Current.SetInstance(value); }
+    public static TutorialManager? Instance { get => SceneContext.Current.Holder<TutorialManager>(); private set => SceneContext.Current.SetHolder(value); }
 
-    public CompanyManager? companyManager;
-    public CameraManager? cameraManager;
-    public FloorManager? floorManager;
+    public CompanyManager? companyManager => this.Optional<CompanyManager>();
+    public CameraManager? cameraManager => this.Optional<CameraManager>();
+    public FloorManager? floorManager => this.Optional<FloorManager>();
     public UIManager? uiManager;
     public TutorialState currentTutorialState;
     /// <summary>The hand pointer; rests hidden under the play button.</summary>
@@ -58,7 +58,7 @@ public sealed class TutorialManager : Component
         Vector2 AnchoredPosition, Vector2 SizeDelta, Vector2 Scale);
 
     private UIManager? Ui => uiManager ?? this.Optional<UIManager>();
-    private CameraManager? Cam => cameraManager ?? this.Optional<CameraManager>();
+    private CameraManager? Cam => cameraManager;
 
     /// <summary>The home play button unless the scene named another.</summary>
     public UiNode? PlayButton => playButton ?? Ui?.Home.homePlayButton;
@@ -290,8 +290,8 @@ public sealed class TutorialManager : Component
     public UiNode? liftedRow { get; private set; }
     private bool _listening;
 
-    private FloorManager? Floors => floorManager ?? World?.Services.Find<FloorManager>() ?? FloorManager.Instance;
-    private CompanyManager? Company => companyManager ?? World?.Services.Find<CompanyManager>() ?? CompanyManager.Instance;
+    private FloorManager? Floors => floorManager;
+    private CompanyManager? Company => companyManager;
 
     /// <summary>
     /// What Enter may press while the panel in front is <paramref name="topPanel"/>: the button the hand points at, if

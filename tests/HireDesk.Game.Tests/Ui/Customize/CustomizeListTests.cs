@@ -4,7 +4,6 @@ using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.OfficeContent;
 using HireDesk.Game.Ui.Customize;
-using Xunit.Abstractions;
 
 namespace HireDesk.Game.Tests.Ui.Customize;
 

@@ -6,7 +6,6 @@ using HireDesk.Game.Ui;
 namespace HireDesk.Game.Tests.Ui.Desk;
 
 /// <summary>What the desk shows beyond the CV: the stamp's place, the day's count, the hire rule on the strip.</summary>
-[Collection("Global")]
 public sealed class DeskFeelTests : DeskUiTestBase
 {
     [Theory]
@@ -60,7 +59,6 @@ public sealed class DeskFeelTests : DeskUiTestBase
 }
 
 /// <summary>The CV card follows a swipe across the desk, tints past its length and springs back when let go.</summary>
-[Collection("Global")]
 public sealed class CardFollowTests : DeskUiTestBase
 {
     [Theory]

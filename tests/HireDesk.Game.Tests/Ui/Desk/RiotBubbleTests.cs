@@ -4,7 +4,6 @@ using HireDesk.Game.Ui.Desk;
 namespace HireDesk.Game.Tests.Ui.Desk;
 
 /// <summary>A rioting applicant swears in a bubble beside its head, and the bubble goes when the riot does.</summary>
-[Collection("Global")]
 public sealed class RiotBubbleTests : DeskUiTestBase
 {
     [Fact]
