@@ -50,6 +50,8 @@ public sealed record CommandLine
     public int? Floor { get; init; }
     /// <summary>Hidden tool: drive the game to a named moment and hold it there ("home", "desk", "riot", ...).</summary>
     public string? Scenario { get; init; }
+    /// <summary>Hidden tool: feed the timed presses of this file through the window's input mapping.</summary>
+    public string? InputScript { get; init; }
     public const int FloorCount = 4;
 
     /// <summary>Runs that need no window: headless play and the save tools.</summary>
@@ -133,7 +135,7 @@ public sealed record CommandLine
 
             bool takesValue = name is "--data-dir" or "--window" or "--lang" or "--seed" or "--screenshot"
                 or "--quit-after-frames" or "--bench-frames" or "--import-save" or "--autoplay" or "--simulate" or "--sweep" or "--csv" or "--check-png"
-                or "--min-colors" or "--demo-state" or "--floor" or "--scenario" or "--restore-snapshot";
+                or "--min-colors" or "--demo-state" or "--floor" or "--scenario" or "--restore-snapshot" or "--input-script";
             if (!takesValue && inlineValue is not null)
                 return CommandLineResult.Fail($"{name} takes no value");
 
@@ -271,6 +273,13 @@ public sealed record CommandLine
                     }
                     break;
                 }
+                case "--input-script":
+                {
+                    var v = Value();
+                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "--input-script needs a file name";
+                    cl = cl with { InputScript = v };
+                    break;
+                }
                 case "--min-colors":
                     cl = cl with { CheckPngMinColors = PositiveInt(name, Value(), ref error) ?? 1 };
                     break;
@@ -302,6 +311,8 @@ public sealed record CommandLine
         if (cl.Simulate is not null && (cl.Autoplay is not null || cl.PrintSave || cl.ImportSave is not null || cl.ExportHistory is not null
                 || cl.DemoState is not null || cl.Scenario is not null || cl.Floor is not null))
             return CommandLineResult.Fail("--simulate runs alone (with --seed, --data-dir, --sweep, --csv and --decline-breaks)");
+        if (cl.InputScript is not null && (cl.NeedsNoWindow || cl.BenchFrames is not null))
+            return CommandLineResult.Fail("--input-script plays through the window's input; it cannot be combined with a headless run or --bench-frames");
         if (cl.NeedsNoWindow && (cl.ScreenshotFile is not null || cl.BenchFrames is not null || cl.Fullscreen))
             return CommandLineResult.Fail("--screenshot, --bench-frames and --fullscreen need a window; they cannot be combined with a headless run");
         return CommandLineResult.Ok(cl);

@@ -28,6 +28,18 @@ public static class GameHost
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return NoWindow("no display found");
 
+        InputScriptPlayer? script = null;
+        if (cl.InputScript is not null)
+        {
+            var (events, error) = InputScript.Load(cl.InputScript);
+            if (error is not null)
+            {
+                Console.Error.WriteLine("HireDesk: --input-script " + error);
+                return 2;
+            }
+            script = new InputScriptPlayer(events!);
+        }
+
         StartupWarmup.Begin();
         var paths = GamePaths.Resolve(cl.DataDir);
         try
@@ -70,7 +82,7 @@ public static class GameHost
         int code;
         try
         {
-            code = Loop(cl, paths, settings, startTimestamp, bench);
+            code = Loop(cl, paths, settings, startTimestamp, bench, script);
         }
         finally
         {
@@ -86,7 +98,7 @@ public static class GameHost
         return 1;
     }
 
-    private static int Loop(CommandLine cl, GamePaths paths, DesktopSettingsStore settings, long startTimestamp, bool bench)
+    private static int Loop(CommandLine cl, GamePaths paths, DesktopSettingsStore settings, long startTimestamp, bool bench, InputScriptPlayer? script)
     {
         Raylib.SetWindowMinSize(CommandLine.MinWindowWidth, CommandLine.MinWindowHeight);
         // Escape belongs to the game (close the top popup), not to raylib's quit shortcut.
@@ -99,7 +111,8 @@ public static class GameHost
         if (fonts.RegularPath is not null) HostLog.Info($"Font: {fonts.RegularPath} / {fonts.BoldPath}");
         using var sceneRenderer = new SceneRenderer();
         using var uiRenderer = new UiRenderer(fonts);
-        var input = new InputMapper();
+        var input = new InputMapper { Bindings = settings.Current.Bindings, Script = script };
+        settings.Changed += s => input.Bindings = s.Bindings;
 
         // Benchmarks and screenshots are about pictures; they stay silent and never wait on a sound device.
         using var audio = bench || cl.ScreenshotFile is not null ? null : new RaylibAudioOutput();
@@ -123,7 +136,8 @@ public static class GameHost
 
         StartupSplit.Mark(cl.DemoState is null && cl.Scenario is null ? "options applied" : "demo state and scenario reached");
         int? lastFrame = cl.LastFrame;
-        bool fixedStep = cl.ScreenshotFile is not null || bench;
+        // A script's times are game time, so it plays the same at any frame rate.
+        bool fixedStep = cl.ScreenshotFile is not null || bench || script is not null;
         var frameMs = bench ? new double[cl.BenchFrames!.Value] : Array.Empty<double>();
         var gl = bench ? new GlCounts(frameMs.Length) : null;
         var uiFrame = bench ? new UiDrawList() : null;
@@ -168,9 +182,14 @@ public static class GameHost
             }
 
             input.Fill(world.Input, dt, width, height, focused);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11)) window.Toggle(settings);
+            if (world.Input.WasPressed(InputAction.Fullscreen)) window.Toggle(settings);
             window.Apply(settings.Current);
-            bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+            bool f12 = world.Input.WasPressed(InputAction.Screenshot);
+            if (script is { QuitRequested: true })
+            {
+                HostLog.Info("Quitting: the input script's quit line");
+                break;
+            }
 
             // The last frame records the UI's calls and reads the picture back for the bare replay; that is the bench's own cost.
             if (bench && frame == lastFrame) benchAllocEnd = GC.GetAllocatedBytesForCurrentThread();

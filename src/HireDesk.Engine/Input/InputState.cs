@@ -77,7 +77,7 @@ public sealed class InputState
     public InputDevice LastDevice { get; set; } = InputDevice.Mouse;
     /// <summary>The right stick this frame, each axis -1..1 (y up); pans the office like a drag.</summary>
     public Vector2 PadPan { get; set; }
-    /// <summary>Zoom asked by the pad this frame, in wheel notches (positive zooms in).</summary>
+    /// <summary>Zoom asked by the pad (or the zoom keys) this frame, in wheel notches (positive zooms in).</summary>
     public float PadZoom { get; set; }
 
     /// <summary>
@@ -85,6 +85,12 @@ public sealed class InputState
     /// is bound to; the Controls page waits on it to rebind an action. Null when nothing went down.
     /// </summary>
     public string? RawPress { get; set; }
+
+    /// <summary>
+    /// Set by the game while it waits for a press to rebind an action: the host then fills only
+    /// <see cref="RawPress"/>, so the press that is being bound does not also do what it did before.
+    /// </summary>
+    public bool Capturing { get; set; }
 
     /// <summary>Called by the world after each frame: presses and touches are per frame.</summary>
     public void EndFrame()

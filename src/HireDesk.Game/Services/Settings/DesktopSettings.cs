@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using HireDesk.Game.Data;
+using HireDesk.Game.Input;
 
 namespace HireDesk.Game.Services;
 
@@ -37,6 +38,8 @@ public sealed record DesktopSettings
     /// fades and rising numbers shown at once. Every effect that moves asks this one flag.
     /// </summary>
     public bool ReducedMotion { get; init; }
+    /// <summary>The keys and pad buttons of every action; the file keeps the ones the player changed.</summary>
+    public InputBindings Bindings { get; init; } = InputBindings.Default;
 
     public static DesktopSettings Default { get; } = new();
 
@@ -75,13 +78,16 @@ public sealed record DesktopSettings
         ("sponsorBreaks", s => s.SponsorBreaks, (s, e) => s with { SponsorBreaks = e.GetBoolean() }),
         ("language", s => s.Language ?? "", (s, e) => s with { Language = e.GetString() }),
         ("reducedMotion", s => s.ReducedMotion, (s, e) => s with { ReducedMotion = e.GetBoolean() }),
+        // A nested object by action name; what it holds that cannot be used is logged and left out, never fatal.
+        ("bindings", s => s.Bindings.ToJson(), (s, e) => s with { Bindings = InputBindings.Read(e) }),
     };
 
     public string ToJson()
     {
         var o = new JsonObject();
         foreach (var (name, get, _) in Members) o[name] = get(this);
-        return o.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
+        // Relaxed escaping: a file for people to read and edit, where "SHIFT+TAB" must not turn into "SHIFT\u002BTAB".
+        return o.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }) + "\n";
     }
 
     /// <summary>
