@@ -44,7 +44,7 @@ public sealed class ActionMap
     private readonly record struct KeyBinding(KeyboardKey Key, Mods Mods, int ModCount, InputAction Action);
 
     /// <summary>Wheel notches a second while a zoom button of the pad is held.</summary>
-    public const float PadZoomNotchesPerSecond = 6f;
+    public const float PadZoomNotchesPerSecond = 4f;
 
     private readonly KeyBinding[] _keys;
     private readonly (PadButton Button, InputAction Action)[] _pad;
@@ -100,11 +100,7 @@ public sealed class ActionMap
                 if (b.Key == key && (b.Mods & ~mods) == 0 && b.ModCount > most) most = b.ModCount;
             foreach (var b in _keys)
                 if (b.Key == key && (b.Mods & ~mods) == 0 && b.ModCount == most)
-                {
                     input.Press(b.Action);
-                    if (b.Action == InputAction.ZoomIn) zoom += 1;
-                    else if (b.Action == InputAction.ZoomOut) zoom -= 1;
-                }
         }
 
         for (int i = 0; i < pad.Pressed.Length; i++)

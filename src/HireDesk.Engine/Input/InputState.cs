@@ -77,7 +77,7 @@ public sealed class InputState
     public InputDevice LastDevice { get; set; } = InputDevice.Mouse;
     /// <summary>The right stick this frame, each axis -1..1 (y up); pans the office like a drag.</summary>
     public Vector2 PadPan { get; set; }
-    /// <summary>Zoom asked by the pad (or the zoom keys) this frame, in wheel notches (positive zooms in).</summary>
+    /// <summary>Zoom asked by the pad this frame, in wheel notches (positive zooms in).</summary>
     public float PadZoom { get; set; }
 
     /// <summary>

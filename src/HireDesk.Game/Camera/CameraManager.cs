@@ -156,9 +156,6 @@ public sealed class CameraManager : Component
 
     // ---- Pan and zoom ---------------------------------------------------------------------------------
 
-    /// <summary>How far a fully pushed right stick pans in a second, in screens.</summary>
-    public const float PadPanScreensPerSecond = 0.8f;
-
     public void DetectMobile()
     {
         DetectZoomMobile();
@@ -183,9 +180,6 @@ public sealed class CameraManager : Component
         var input = World.Input;
         if (input.ScrollDelta != 0f && _touches.Count < 2 && !World.Ui.IsPointerOverUi(input.PointerPosition))
             ApplyZoom(mainCamera.OrthographicSize - input.ScrollDelta * wheelZoomStep);
-        // The pad and the zoom keys have no pointer to be over a panel: they zoom wherever it is.
-        if (input.PadZoom != 0f && _touches.Count < 2)
-            ApplyZoom(mainCamera.OrthographicSize - input.PadZoom * wheelZoomStep);
     }
 
     public void DetectPanMobile()
@@ -220,16 +214,6 @@ public sealed class CameraManager : Component
             var screen = World.Input.ScreenSize;
             var step = Vector3.Transform(new Vector3(drag.X / screen.X * dragSpeed, 0f, drag.Y / screen.Y * dragSpeed), PanHeading);
             CameraTransform.Position -= step;
-            move = Vector3.Zero;
-            return;
-        }
-
-        var stick = World.Input.PadPan;
-        if (_touches.Count == 0 && stick != Vector2.Zero)
-        {
-            // The stick moves the view the way it is pushed, at up to PadPanScreensPerSecond of the screen a second.
-            float along = PadPanScreensPerSecond * World.Clock.DeltaTime * dragSpeed;
-            CameraTransform.Position += Vector3.Transform(new Vector3(stick.X * along, 0f, stick.Y * along), PanHeading);
             move = Vector3.Zero;
             return;
         }

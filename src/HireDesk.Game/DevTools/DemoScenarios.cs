@@ -24,6 +24,7 @@ public readonly record struct ScenarioResult(bool Reached, string Message, int F
 /// <item>"sponsorbreak": from the report, its multiplier asked for: the rewarded sponsor break mid-countdown.</item>
 /// <item>"settings": the settings popup over the home screen.</item>
 /// <item>"saveddays": the saved days opened from the settings; "restoreconfirm": the question before the newest is restored.</item>
+/// <item>"controls": the Controls page opened from the settings.</item>
 /// <item>"allcustomize": the all-customize list opened from the home screen's customize button.</item>
 /// <item>"allcustomizerooms": the same list on its rooms tab.</item>
 /// <item>"customize": from there, the first department card with something to buy opened: its customize panel
@@ -48,6 +49,7 @@ public static class DemoScenarios
     public const string Report = "report";
     public const string Settings = "settings";
     public const string SavedDays = "saveddays";
+    public const string Controls = "controls";
     public const string RestoreConfirm = "restoreconfirm";
     public const string AllCustomize = "allcustomize";
     public const string AllCustomizeRooms = "allcustomizerooms";
@@ -69,7 +71,7 @@ public static class DemoScenarios
 
     public static IReadOnlyList<string> Names { get; } = new[]
     {
-        Home, Desk, Riot, EndDay, Report, Settings, SavedDays, RestoreConfirm, AllCustomize, AllCustomizeRooms, Customize, CustomizeBuy,
+        Home, Desk, Riot, EndDay, Report, Settings, SavedDays, Controls, RestoreConfirm, AllCustomize, AllCustomizeRooms, Customize, CustomizeBuy,
         Departments, Fire, ItemRequest, Scouting, AchievementsClaimed, Mission, Boost, SponsorBreak,
     };
 
@@ -104,6 +106,7 @@ public static class DemoScenarios
             Report => ui.Report.dayEndReportPanel.ActiveInHierarchy && level.dayPhase == DayPhase.DayEndReport,
             Settings => ui.Settings.settingsPanel.ActiveInHierarchy,
             SavedDays => ui.IsShown(ui.Settings.Snapshots.snapshotsPanel),
+            Controls => ui.IsShown(ui.Settings.Controls.controlsPanel),
             RestoreConfirm => ui.IsShown(ui.Settings.Snapshots.confirmPanel),
             AllCustomize => ui.IsShown(ui.allCustomize.allCustomizePanel),
             AllCustomizeRooms => ui.IsShown(ui.allCustomize.allCustomizePanel) && ui.allCustomize.isRoomsTabShown,
@@ -139,6 +142,7 @@ public static class DemoScenarios
             Report => run.ToReport(),
             Settings => run.ToSettings(),
             SavedDays => run.ToSavedDays(),
+            Controls => run.ToControls(),
             RestoreConfirm => run.ToRestoreConfirm(),
             AllCustomize => run.ToAllCustomize(),
             AllCustomizeRooms => run.ToAllCustomizeRooms(),
@@ -282,6 +286,15 @@ public static class DemoScenarios
             if (ToSettings() is { } failure) return failure;
             Ui.Settings.savedDaysButton.SimulateClick();
             if (!Until(() => IsAtMoment(scene, SavedDays))) return "the saved days button did not open the list";
+            Settle(0.6f);
+            return null;
+        }
+
+        public string? ToControls()
+        {
+            if (ToSettings() is { } failure) return failure;
+            Ui.Settings.controlsButton.SimulateClick();
+            if (!Until(() => IsAtMoment(scene, Controls))) return "the controls button did not open the Controls page";
             Settle(0.6f);
             return null;
         }

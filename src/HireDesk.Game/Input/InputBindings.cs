@@ -91,7 +91,7 @@ public sealed class InputBindings : IEquatable<InputBindings>
         Set(InputAction.OpenHistory, ["H"], []);
         Set(InputAction.OpenAchievements, ["T"], []);
         Set(InputAction.OpenSettings, ["S"], [PadButton.Back]);
-        Set(InputAction.OpenScouting, ["O"], []);
+        Set(InputAction.OpenScouting, ["Y"], []);
         Set(InputAction.OpenMission, ["G"], []);
         Set(InputAction.Fullscreen, ["F11", "ALT+ENTER"], []);
         Set(InputAction.Screenshot, ["F12"], []);

@@ -82,7 +82,7 @@ public sealed class SettingsPanelTests : IDisposable
             {
                 "SoundSwitch", "VibrationSwitch", "MasterVolumeSlider", "MusicVolumeSlider", "EffectsVolumeSlider", "Language_en", "Language_tr",
                 "UiScaleSlider", "FullscreenSwitch", "VSyncSwitch", "FrameLimitSlider", "MultisamplingSwitch", "SponsorBreaksSwitch",
-                "SavedDaysButton", "Close",
+                "SavedDaysButton", "ControlsButton", "Close",
             },
             _host.Focusables[_panel.settingsPanel]().Select(b => b.Name));
         close!();

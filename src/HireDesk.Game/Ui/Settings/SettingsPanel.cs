@@ -9,13 +9,14 @@ namespace HireDesk.Game.Ui;
 /// <summary>
 /// The settings popup, two columns: sound (the switches and three volumes) and language on the left, the screen
 /// (interface size, fullscreen, vertical sync, frame limit, smooth edges) and sponsor breaks on the right, and the
-/// way to the saved days. Every change is stored in the settings file at once and applied by whoever owns it.
+/// ways to the saved days and to the controls. Every change is stored in the settings file at once and applied by whoever owns it.
 /// </summary>
 public sealed class SettingsPanel : PanelBase
 {
     public SettingsPanel(IPanelHost host) : base(host)
     {
         Snapshots = new SnapshotsPanel(host);
+        Controls = new ControlsPanel(host, () => SettingsStore);
     }
 
     public const string VibrationUnsupportedKey = "ui_vibration_unsupported";
@@ -45,6 +46,7 @@ public sealed class SettingsPanel : PanelBase
         .Select(i => DesktopSettings.MinUiScale + i * DesktopSettings.UiScaleStep).ToArray();
 
     public SnapshotsPanel Snapshots { get; }
+    public ControlsPanel Controls { get; }
 
     public UiNode settingsPanel = null!;
     public UiPanel settingsCard = null!;
@@ -64,6 +66,7 @@ public sealed class SettingsPanel : PanelBase
     public UiText multisamplingNote = null!;
     public UiButton sponsorBreaksButton = null!;
     public UiButton savedDaysButton = null!;
+    public UiButton controlsButton = null!;
 
     private DesktopSettingsStore? _ownSettings;
 
@@ -123,13 +126,16 @@ public sealed class SettingsPanel : PanelBase
         sponsorBreaksButton = SwitchRow(card, "SponsorBreaks", SponsorBreaksKey, RightColumn, 420,
             () => SettingsStore.Update(s => s with { SponsorBreaks = !s.SponsorBreaks }));
         savedDaysButton = f.Button(card, "SavedDaysButton", ButtonKind.Secondary, SavedDaysKey, null, t.BodySize, OpenSavedDays);
-        savedDaysButton.At(0, 0, RightColumn, 476, ColumnWidth, 52);
+        savedDaysButton.At(0, 0, RightColumn, 476, (ColumnWidth - 16) / 2, 52);
+        controlsButton = f.Button(card, "ControlsButton", ButtonKind.Secondary, ControlsPanel.TitleKey, null, t.BodySize, OpenControls);
+        controlsButton.At(0, 0, RightColumn + (ColumnWidth + 16) / 2, 476, (ColumnWidth - 16) / 2, 52);
 
         RegisterPrimaryAction(settingsPanel, () => settingsCloseButton, CloseSettingsPanel);
         RegisterFocusables(settingsPanel, SettingsFocusables);
         if (UiLinks.Maintainer is { } maintainer) maintainer.switchesChanged += UpdateSettingsPanel;
         localization.LanguageChanged += _ => RefreshSliderTexts();
         Snapshots.Build();
+        Controls.Build();
     }
 
     private string Percent(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
@@ -175,6 +181,7 @@ public sealed class SettingsPanel : PanelBase
         yield return multisamplingButton;
         yield return sponsorBreaksButton;
         yield return savedDaysButton;
+        yield return controlsButton;
         yield return settingsCloseButton;
     }
 
@@ -192,6 +199,8 @@ public sealed class SettingsPanel : PanelBase
     }
 
     private void OpenSavedDays() => Snapshots.Open();
+
+    private void OpenControls() => Controls.Open();
 
     /// <summary>The saved day chosen could not be read; told after the scene started again on the unchanged save.</summary>
     public void ShowRestoreFailed() => Snapshots.ShowRestoreFailed();
