@@ -20,6 +20,8 @@ public sealed class InputMapper
         (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
         (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift),
+        (KeyboardKey.C, Key.C), (KeyboardKey.M, Key.M), (KeyboardKey.H, Key.H), (KeyboardKey.T, Key.T),
+        (KeyboardKey.Y, Key.Y), (KeyboardKey.G, Key.G),
         (KeyboardKey.Zero, Key.Digit0), (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2),
         (KeyboardKey.Three, Key.Digit3), (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Five, Key.Digit5),
         (KeyboardKey.Six, Key.Digit6), (KeyboardKey.Seven, Key.Digit7), (KeyboardKey.Eight, Key.Digit8),
@@ -42,6 +44,13 @@ public sealed class InputMapper
         (Key.Tab, false, InputAction.FocusNext), (Key.Tab, true, InputAction.FocusPrevious),
         (Key.PageUp, false, InputAction.FloorUp), (Key.PageDown, false, InputAction.FloorDown),
         (Key.F11, false, InputAction.Fullscreen), (Key.F12, false, InputAction.Screenshot),
+        // Shift held: a focused slider takes its large step, and the arrows still move it.
+        (Key.Shift, true, InputAction.LargeStep),
+        (Key.Left, true, InputAction.FocusLeft), (Key.Right, true, InputAction.FocusRight),
+        // Home shortcuts: M(anage), C(ustomize), H(istory), T(rophies), S(ettings), Y(etenek: scouting), G(oal: mission).
+        (Key.M, false, InputAction.OpenManage), (Key.C, false, InputAction.OpenCustomize), (Key.H, false, InputAction.OpenHistory),
+        (Key.T, false, InputAction.OpenAchievements), (Key.S, false, InputAction.OpenSettings),
+        (Key.Y, false, InputAction.OpenScouting), (Key.G, false, InputAction.OpenMission),
     ];
 
     /// <summary>Adds the actions of this frame's key presses and lets go of the actions no held key keeps.</summary>
