@@ -130,6 +130,12 @@ public sealed class ActionMap
             if (!held) input.Release(action);
         }
         if (!capturing) input.PadZoom += zoom;
+        // Shift is a modifier, not a binding: held, a focused slider takes its large step.
+        if ((mods & Mods.Shift) != 0 && !capturing)
+        {
+            if (!input.IsDown(InputAction.LargeStep)) input.Press(InputAction.LargeStep);
+        }
+        else input.Release(InputAction.LargeStep);
     }
 
     // The few chords a player makes are cached: naming a press must not allocate a string every time.

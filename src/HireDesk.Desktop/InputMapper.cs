@@ -23,6 +23,8 @@ public sealed class InputMapper
         (KeyboardKey.PageUp, Key.PageUp), (KeyboardKey.PageDown, Key.PageDown),
         (KeyboardKey.F11, Key.F11), (KeyboardKey.F12, Key.F12),
         (KeyboardKey.Tab, Key.Tab), (KeyboardKey.LeftShift, Key.Shift), (KeyboardKey.RightShift, Key.Shift),
+        (KeyboardKey.C, Key.C), (KeyboardKey.M, Key.M), (KeyboardKey.H, Key.H), (KeyboardKey.T, Key.T),
+        (KeyboardKey.Y, Key.Y), (KeyboardKey.G, Key.G),
         (KeyboardKey.Zero, Key.Digit0), (KeyboardKey.One, Key.Digit1), (KeyboardKey.Two, Key.Digit2),
         (KeyboardKey.Three, Key.Digit3), (KeyboardKey.Four, Key.Digit4), (KeyboardKey.Five, Key.Digit5),
         (KeyboardKey.Six, Key.Digit6), (KeyboardKey.Seven, Key.Digit7), (KeyboardKey.Eight, Key.Digit8),
@@ -46,6 +48,35 @@ public sealed class InputMapper
         {
             if (!value.Equals(_actions.Bindings)) _actions = new ActionMap(value);
         }
+    }
+
+    private static readonly ActionMap DefaultMap = new(InputBindings.Default);
+    private static readonly PadFrame NoPad = new();
+    [ThreadStatic] private static List<KeyboardKey>? _fromGameKeys;
+
+    /// <summary>
+    /// The actions of the game keys already pressed and held in <paramref name="input"/>, by the default bindings: for
+    /// headless drivers and tests that press the game's keys rather than raylib's.
+    /// </summary>
+    public static void MapActions(InputState input)
+    {
+        var pressed = _fromGameKeys ??= new List<KeyboardKey>();
+        pressed.Clear();
+        foreach (var key in input.PressEvents)
+            if (ToRaylib(key) is { } rl) pressed.Add(rl);
+        DefaultMap.Map(input, pressed, rl => rl is KeyboardKey.LeftShift ? input.IsDown(Key.Shift) : GameKey(rl) is { } k && input.IsDown(k), NoPad, 0f);
+    }
+
+    private static KeyboardKey? ToRaylib(Key key)
+    {
+        foreach (var (rl, k) in KeyMap) if (k == key) return rl;
+        return null;
+    }
+
+    private static Key? GameKey(KeyboardKey key)
+    {
+        foreach (var (rl, k) in KeyMap) if (rl == key) return k;
+        return null;
     }
 
     /// <summary>Timed presses fed in as if the keyboard, pad and mouse made them (--input-script).</summary>

@@ -15,6 +15,8 @@ public enum Key
     Tab,
     /// <summary>Either shift key; read held (<see cref="InputState.IsDown"/>) to tell Shift+Tab from Tab.</summary>
     Shift,
+    // The home screen's shortcut letters.
+    C, M, H, T, Y, G,
 }
 
 /// <summary>

@@ -142,6 +142,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         BuildCustomizePanels();
         _keys.Attach(World.Ui);
         historyPanel = new History.HistoryPanel(this, Home.homePanel);
+        RegisterScreenKeys();
         BuildSaveWarning();
         Toast = new Toast(World.Ui, factory, theme, animator);
         localization.LanguageChanged += OnLanguageChanged;
@@ -159,7 +160,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     protected override void Update()
     {
         animator.Tick(World.Clock.DeltaTime);
-        _keys.Read(World.Input);
+        _keys.Read(World.Input, World.Clock.UnscaledDeltaTime);
         UpdateSaveWarning();
     }
 
@@ -182,6 +183,13 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     }
 
     internal static void ResetForTests() => Instance = null;
+
+    /// <summary>Every move of the UI's own (the focus ring's glide) is instant while the player asks for less motion.</summary>
+    public bool ReducedMotion
+    {
+        get => _keys.ReducedMotion;
+        set => _keys.ReducedMotion = value;
+    }
 
     /// <summary>Scene start, once every controller exists.</summary>
     private void OnSceneStart()
@@ -289,6 +297,31 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     public void RegisterPrimaryAction(UiNode panel, Func<UiButton?>? primary, Action? close = null) => _keys.RegisterPrimaryAction(panel, primary, close);
 
     public void RegisterFocusables(UiNode panel, Func<IEnumerable<UiButton>> focusables) => _keys.RegisterFocusables(panel, focusables);
+
+    /// <summary>A screen the scene shares the keys with while nothing stands over it (home, the desk).</summary>
+    public void RegisterScreen(UiNode screen, Func<UiButton?>? primary, Func<IEnumerable<UiButton>>? focusables = null) =>
+        _keys.RegisterScreen(screen, primary, focusables);
+
+    /// <summary>Controls under <paramref name="root"/> (a canvas of their own) join <paramref name="panel"/>'s focus.</summary>
+    public void AddFocusRoot(UiNode panel, UiNode root) => _keys.AddFocusRoot(panel, root);
+
+    /// <summary>While <paramref name="panel"/> is in front, <paramref name="action"/> presses <paramref name="button"/>.</summary>
+    public void RegisterShortcut(UiNode panel, InputAction action, UiButton button) => _keys.RegisterShortcut(panel, action, button);
+
+    /// <summary>The shortcut that presses <paramref name="button"/>, or None.</summary>
+    public InputAction ShortcutOf(UiButton button) => _keys.ShortcutOf(button);
+
+    /// <summary>
+    /// True while no popup or panel stands over the screen in front: only then do the desk and the office hear keys
+    /// and the pad (hire, decline, floors, pan, zoom).
+    /// </summary>
+    public bool KeysReachScene => _keys.KeysReachScene;
+
+    /// <summary>The controls the focus can reach on the panel in front now, in reading order.</summary>
+    public IReadOnlyList<UiButton> FocusRing() => _keys.Ring();
+
+    /// <summary>Moves the focus as an arrow would.</summary>
+    public bool MoveFocus(Input.FocusDirection direction) => _keys.MoveFocus(direction);
 
     /// <summary>The registered panel drawn on top of all others that are shown, or null.</summary>
     public UiNode? GetTopmostPanel() => _keys.GetTopmostPanel();

@@ -187,9 +187,9 @@ public class FloorTests
         rig.StepSeconds(0.4f);
         for (int i = 0; i < 3; i++)
         {
-            rig.World.Input.Press(Key.PageDown);
+            rig.World.Input.KeyDown(Key.PageDown);
             rig.Step();
-            rig.World.Input.Release(Key.PageDown);
+            rig.World.Input.KeyUp(Key.PageDown);
             rig.Step(5);
         }
         rig.StepSeconds(8f);
@@ -285,7 +285,7 @@ public class FloorTests
         rig.Floors.TeleportToFloor(CompanyFloor.Floor2);
         rig.Camera.ToggleCanDrag(canDrag);
 
-        rig.World.Input.Press(key);
+        rig.World.Input.KeyDown(key);
         rig.StepSeconds(1.5f);
 
         Assert.Equal(expected, rig.Floors.currentFloor);

@@ -1,0 +1,51 @@
+using HireDesk.Engine.Input;
+using HireDesk.Engine.Ui;
+
+namespace HireDesk.Game.Ui;
+
+/// <summary>The two screens' share of the keys: their controls in reading order and the home shortcuts.</summary>
+public partial class UIManager
+{
+    /// <summary>The home screen's shortcut letters, by the button they press.</summary>
+    private void RegisterScreenKeys()
+    {
+        var h = Home;
+        _keys.RegisterScreen(h.homePanel, () => h.homePlayButton, HomeFocusables);
+        _keys.RegisterShortcut(h.homePanel, InputAction.OpenManage, h.homeAllDepartmentsButton);
+        _keys.RegisterShortcut(h.homePanel, InputAction.OpenCustomize, h.homeAllCustomizeButton);
+        _keys.RegisterShortcut(h.homePanel, InputAction.OpenHistory, historyPanel.HomeButton);
+        _keys.RegisterShortcut(h.homePanel, InputAction.OpenAchievements, h.homeAchievementsButton);
+        _keys.RegisterShortcut(h.homePanel, InputAction.OpenSettings, h.homeSettingsButton);
+        _keys.RegisterShortcut(h.homePanel, InputAction.OpenScouting, h.homeScoutingButton);
+        _keys.RegisterShortcut(h.homePanel, InputAction.OpenMission, h.homeMissionButton);
+
+        // The desk has no main button: Enter presses what has the focus, and Left/Right stay hire and decline.
+        _keys.RegisterScreen(DayPhase.inGamePanel, null, DeskFocusables);
+        _keys.AddFocusRoot(DayPhase.inGamePanel, DayPhase.topPanel);
+    }
+
+    /// <summary>Top right, the left column, the floors, then the bottom row; the office's tags follow.</summary>
+    private IEnumerable<UiButton> HomeFocusables()
+    {
+        var h = Home;
+        yield return historyPanel.HomeButton;
+        yield return h.homeAchievementsButton;
+        yield return h.homeSettingsButton;
+        yield return h.homeInterviewGainBoostButton;
+        yield return h.homeScoutingButton;
+        yield return h.homeMissionButton;
+        yield return h.homeFloorUpButton;
+        yield return h.homeFloorDownButton;
+        yield return h.homeAllDepartmentsButton;
+        yield return h.homePlayButton;
+        yield return h.homeAllCustomizeButton;
+    }
+
+    private IEnumerable<UiButton> DeskFocusables()
+    {
+        if (DayPhase.hireRulesButton is { } rules) yield return rules;
+        if (DayPhase.inGameSkipLevelButton is { } skip) yield return skip;
+        yield return Desk.computerRejectButton;
+        yield return Desk.computerHireButton;
+    }
+}
