@@ -101,8 +101,15 @@ public sealed record CommandLine
           --decline-breaks          with --autoplay or --simulate: turn down every rewarded sponsor break
                                     (by default the autoplay takes the rewards it is offered)
 
-        Keys: Left/A decline, Right/D hire, Enter/Space primary button, Esc close,
-              Page Up/Down change floor, F11 fullscreen, F12 screenshot.
+        Keys (the defaults; Settings > Controls changes them):
+          Right/D hire, Left/A decline; arrows move the focus, Tab/Shift+Tab in reading order;
+          Enter/Space press the focused control (else the main button); Esc close;
+          Left/Right move a focused slider (Shift: large steps); digits and Backspace type on the phone;
+          Page Up/Down change floor; = and - zoom; F11 or Alt+Enter fullscreen; F12 screenshot;
+          home shortcuts: M manage, C customize, H history, T achievements, S settings, Y scouting, G mission.
+        Gamepad: D-pad or left stick move the focus, A press, B back, Start main button, LB/RB change floor;
+          at the desk D-pad right/RT hire, D-pad left/LT decline; right stick pans the office, RT/LT or the
+          stick clicks zoom; Back opens the settings.
         """;
 
     /// <summary>Parses arguments; on a mistake returns the message to print with the usage.</summary>

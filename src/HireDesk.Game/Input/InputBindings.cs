@@ -86,8 +86,8 @@ public sealed class InputBindings : IEquatable<InputBindings>
         Set(InputAction.FloorDown, ["PAGE_DOWN"], [PadButton.RB]);
         Set(InputAction.ZoomIn, ["EQUAL", "KP_ADD"], [PadButton.RT, PadButton.RS]);
         Set(InputAction.ZoomOut, ["MINUS", "KP_SUBTRACT"], [PadButton.LT, PadButton.LS]);
-        Set(InputAction.OpenManage, ["M"], []);
-        Set(InputAction.OpenCustomize, ["C"], []);
+        Set(InputAction.OpenManage, ["M"], [PadButton.X]);
+        Set(InputAction.OpenCustomize, ["C"], [PadButton.Y]);
         Set(InputAction.OpenHistory, ["H"], []);
         Set(InputAction.OpenAchievements, ["T"], []);
         Set(InputAction.OpenSettings, ["S"], [PadButton.Back]);
