@@ -84,10 +84,11 @@ public sealed class ControlsPanelTests : IDisposable
     [Fact]
     public void Waiting_gives_up_by_itself_and_reset_brings_every_default_back()
     {
-        _panel.Choose(InputAction.Back, 0, pad: true);
+        // The desk's hire may share a shoulder with the office's floors: the two are never on screen together.
+        _panel.Choose(InputAction.Hire, 1, pad: true);
         Frame();
-        Frame("pad Y");
-        Assert.Equal(new[] { PadButton.Y }, Bindings.Pad(InputAction.Back));
+        Frame("pad LB");
+        Assert.Equal(new[] { PadButton.DpadRight, PadButton.LB }, Bindings.Pad(InputAction.Hire));
 
         _panel.Choose(InputAction.Back, 1, pad: true);
         for (int i = 0; i < (ControlsPanel.WaitSeconds + 1) * 60; i++) Frame();
@@ -96,6 +97,6 @@ public sealed class ControlsPanelTests : IDisposable
 
         _panel.resetButton.SimulateClick();
         Assert.Equal(InputBindings.Default, Bindings);
-        Assert.Equal("B", Slot(InputAction.Back, 2));
+        Assert.Equal("RT", Slot(InputAction.Hire, 3));
     }
 }
