@@ -161,6 +161,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     {
         animator.Tick(World.Clock.DeltaTime);
         _keys.Read(World.Input, World.Clock.UnscaledDeltaTime);
+        SyncPrompts(World.Input);
         UpdateSaveWarning();
     }
 
@@ -319,6 +320,9 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
 
     /// <summary>The controls the focus can reach on the panel in front now, in reading order.</summary>
     public IReadOnlyList<UiButton> FocusRing() => _keys.Ring();
+
+    /// <summary>Focuses <paramref name="button"/> when the panel in front has it; false otherwise.</summary>
+    public bool Focus(UiButton button) => _keys.Focus(button);
 
     /// <summary>Moves the focus as an arrow would.</summary>
     public bool MoveFocus(Input.FocusDirection direction) => _keys.MoveFocus(direction);

@@ -89,6 +89,7 @@ public sealed partial class DeskOverlay : PanelBase
 
     // ---- tutorial highlights and the hint panel ----
     public TutorialHintAnimation? tutorialAnimation;
+    public Input.InputPrompt? tutorialHirePrompt, tutorialRejectPrompt;
     public UiText tutorialHireText = new("TutorialHireText");
     public UiText tutorialRejectText = new("TutorialRejectText");
     public UiNode tutorialExperienceComputerPanel = new("TutorialExperienceComputerPanel");
@@ -596,6 +597,8 @@ public sealed partial class DeskOverlay : PanelBase
     {
         tutorialHireText.SetActive(true);
         tutorialRejectText.SetActive(false);
+        tutorialHirePrompt?.SetActive(true);
+        tutorialRejectPrompt?.SetActive(false);
         tutorialAnimation?.Play(TutorialHintAnimation.HireClip);
     }
 
@@ -603,6 +606,8 @@ public sealed partial class DeskOverlay : PanelBase
     {
         tutorialHireText.SetActive(false);
         tutorialRejectText.SetActive(true);
+        tutorialHirePrompt?.SetActive(false);
+        tutorialRejectPrompt?.SetActive(true);
         tutorialAnimation?.Play(TutorialHintAnimation.RejectClip);
     }
 

@@ -94,7 +94,16 @@ internal sealed class PanelKeys
         _canvas = system.AddCanvas(new UiCanvas("FocusCanvas", FocusSortingOrder));
         _canvas.Add(Glow);
         _canvas.Add(Frame);
+        Hint = _canvas.Add(new InputPrompt("FocusHint", InputAction.None, _host.theme));
+        Hint.AnchorMin = Hint.AnchorMax = Hint.Pivot = Vector2.Zero;
+        Hint.SetActive(false);
     }
+
+    /// <summary>The shortcut of the focused control, shown beside the ring (the letter that opens it from home).</summary>
+    public InputPrompt? Hint { get; private set; }
+
+    /// <summary>The device or the bindings changed: the hint redraws.</summary>
+    public void SyncHint(InputState input, bool force) => Hint?.Sync(input, force);
 
     public void Detach()
     {
@@ -241,6 +250,7 @@ internal sealed class PanelKeys
         if (input.WasPressed(InputAction.Back)) CloseTopPopup();
         ReadShortcuts(input, top);
         PlaceFrame(dt);
+        PlaceHint(input);
     }
 
     private void ReadShortcuts(InputState input, PrimaryAction? top)
@@ -315,6 +325,15 @@ internal sealed class PanelKeys
         int next = FocusNavigation.Nearest(current.DrawRect, _ring, direction, current);
         if (next >= 0) SetFocus(_ring[next], top.Panel);
         return next >= 0;
+    }
+
+    /// <summary>Puts the focus on <paramref name="button"/> if it is one of the panel in front's controls now.</summary>
+    public bool Focus(UiButton button)
+    {
+        var top = FindTopmost();
+        if (!BuildRing(top) || !_ring.Contains(button)) return false;
+        SetFocus(button, top!.Panel);
+        return true;
     }
 
     /// <summary>The controls of the panel in front that can take the focus now, in reading order.</summary>
@@ -454,6 +473,30 @@ internal sealed class PanelKeys
             _frameFrom.Y + (_frameTo.Y - _frameFrom.Y) * t,
             _frameFrom.Width + (_frameTo.Width - _frameFrom.Width) * t,
             _frameFrom.Height + (_frameTo.Height - _frameFrom.Height) * t);
+    }
+
+    /// <summary>Above the ring's top edge, or below it where the control sits at the top of the screen.</summary>
+    private void PlaceHint(InputState input)
+    {
+        if (Hint is null) return;
+        var action = Focused is not null && Frame.ActiveSelf ? ShortcutOf(Focused) : InputAction.None;
+        if (action == InputAction.None)
+        {
+            Hint.SetActive(false);
+            return;
+        }
+        Hint.SetAction(action, input);
+        if (!Hint.HasFace)
+        {
+            Hint.SetActive(false);
+            return;
+        }
+        var r = Current();
+        var size = Hint.SizeDelta;
+        float y = r.Y - size.Y - 4;
+        if (y < 4) y = r.Bottom + 4;
+        Hint.AnchoredPosition = new Vector2(r.Center.X - size.X / 2, y);
+        Hint.SetActive(true);
     }
 
     private static void Place(UiPanel panel, UiRect r, float grow, float radius)

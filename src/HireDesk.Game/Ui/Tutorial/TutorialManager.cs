@@ -89,6 +89,14 @@ public sealed class TutorialManager : Component
 
     protected override void Start()
     {
+        // The key or pad button that presses what the hand points at (the guide lets only that one through).
+        if (Ui is { } prompts && handTransform.Find("HandPrompt") is null)
+        {
+            // Right of the glove's upper half, clear of the screen's bottom edge and of the focus ring round the button.
+            var prompt = prompts.AddPrompt(handTransform, "HandPrompt", Engine.Input.InputAction.Press, 30);
+            prompt.At(1, 0.3f, 22, 0, 30, 30);
+            prompt.Pivot = new Vector2(0, 0.5f);
+        }
         isTutorialShown = Global.isTutorialShown;
         isBoostTutorialShown = Global.isBoostTutorialShown;
         isFireTutorialShown = Global.isFireTutorialShown;
