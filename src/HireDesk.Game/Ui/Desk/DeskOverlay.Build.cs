@@ -62,6 +62,7 @@ public sealed partial class DeskOverlay
         ui.UpdatePhoneNumbers();
         ui.UpdateSecurityNumber();
         ui.UpdateDeskHud();
+        if (ui.SceneObject.Scene is { } world) ui.Desk.AdaptToCanvas(world.Ui.CanvasSize);
         ui.SceneObject.AddComponent(new DeskUiDriver(ui));
         ui.SceneObject.AddComponent(new RiotBubble(ui));
         ui.SceneObject.AddComponent(new CardFollow(ui));
@@ -157,6 +158,7 @@ public sealed partial class DeskOverlay
         var t = f.Theme;
         var monitor = f.Panel(ui.inGamePanel, "ComputerMonitor", DeskLooks.ScreenBezel, radius: 20, shadow: true);
         monitor.At(1, 1, -Margin, -Margin, ComputerWidth, ComputerHeight);
+        ui.Desk.computerMonitor = monitor;
         var screen = f.Group(monitor, "ComputerScreen");
         screen.Fill(12);
 
