@@ -224,6 +224,12 @@ internal sealed class PanelKeys
     public void Read(InputState input, float dt)
     {
         _device = input.LastDevice;
+        // PERF: a mouse player with no focus and no key this frame costs nothing: the panel in front is not looked for.
+        if (Focused is null && _device == InputDevice.Mouse && !AnyKey(input))
+        {
+            _topKnown = false;
+            return;
+        }
         var top = FindTopmost();
         if (!_topKnown || top?.Panel != _lastTop) OnFrontChanged(top, _device);
 
@@ -253,6 +259,17 @@ internal sealed class PanelKeys
         PlaceHint(input);
     }
 
+    private bool AnyKey(InputState input)
+    {
+        if (input.WasPressed(InputAction.Press) || input.WasPressed(InputAction.MainButton) || input.WasPressed(InputAction.Back)
+            || input.WasPressed(InputAction.FocusNext) || input.WasPressed(InputAction.FocusPrevious)
+            || input.WasPressed(InputAction.FocusUp) || input.WasPressed(InputAction.FocusDown)
+            || input.WasPressed(InputAction.FocusLeft) || input.WasPressed(InputAction.FocusRight)) return true;
+        foreach (var s in _shortcuts)
+            if (input.WasPressed(s.Action)) return true;
+        return false;
+    }
+
     private void ReadShortcuts(InputState input, PrimaryAction? top)
     {
         if (top is null || Guide?.Invoke(top.Panel) is not null) return;
@@ -270,6 +287,13 @@ internal sealed class PanelKeys
     /// </summary>
     private void OnFrontChanged(PrimaryAction? top, InputDevice device)
     {
+        _topKnown = true;
+        // A focus given to the panel in front already (by the code, before the front was looked for) stays.
+        if (Focused is not null && top is not null && _focusPanel == top.Panel)
+        {
+            _lastTop = top.Panel;
+            return;
+        }
         if (_focusPanel is not null && Focused is not null) _remembered[_focusPanel] = Focused;
         Focused = null;
         _focusPanel = null;
