@@ -103,7 +103,7 @@ public sealed class InputPrompt : UiNode
             if (ArrowTurn(face.Label) is { } turn)
             {
                 _arrow.SetActive(true);
-                _arrow.Rotation = turn;
+                _arrow.Texture = IconPainter.Arrow((int)(turn / 90f));
                 _label.SetActive(false);
                 SizeDelta = new Vector2(_height, _height);
                 return;
@@ -119,7 +119,7 @@ public sealed class InputPrompt : UiNode
         }
     }
 
-    /// <summary>Degrees the painted up-arrow turns for an arrow key's label; null for any other key.</summary>
+    /// <summary>Degrees clockwise from up an arrow key's painted arrow points; null for any other key.</summary>
     public static float? ArrowTurn(string label) => label switch
     {
         "\u2191" => 0f,

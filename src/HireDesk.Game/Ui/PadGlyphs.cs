@@ -104,6 +104,40 @@ public static partial class IconPainter
         return t;
     }
 
+    private static readonly Dictionary<(int, int), Texture> ArrowCache = new();
+
+    /// <summary>
+    /// The up arrow icon turned a quarter <paramref name="quarters"/> times clockwise (1 right, 2 down, 3 left), for
+    /// the arrow keys' caps. PERF: painted turned rather than drawn turned, so a cap costs no extra draw call.
+    /// </summary>
+    public static Texture Arrow(int quarters, int size = 64)
+    {
+        quarters = ((quarters % 4) + 4) % 4;
+        lock (CacheLock)
+        {
+            if (ArrowCache.TryGetValue((quarters, size), out var t)) return t;
+            var up = Paint(UiIcon.ArrowUp, size).Pixels;
+            t = new Texture(size, size) { Name = "icon_arrow" + quarters + "_" + size };
+            var px = t.Pixels;
+            for (int y = 0; y < size; y++)
+            for (int x = 0; x < size; x++)
+            {
+                // Where the pixel (x, y) of the turned picture comes from in the upright one.
+                (int sx, int sy) = quarters switch
+                {
+                    1 => (y, size - 1 - x),
+                    2 => (size - 1 - x, size - 1 - y),
+                    3 => (size - 1 - y, x),
+                    _ => (x, y),
+                };
+                px[y * size + x] = up[sy * size + sx];
+            }
+            t.MarkChanged();
+            ArrowCache[(quarters, size)] = t;
+            return t;
+        }
+    }
+
     private static Color Darker(Color c) => new((byte)(c.R * 0.72f), (byte)(c.G * 0.72f), (byte)(c.B * 0.72f), c.A);
 
     /// <summary>The face letters as strokes, a little above the centre like the disc's face.</summary>

@@ -419,6 +419,7 @@ internal sealed class PanelKeys
         _frameShown = false;
         Frame.SetActive(false);
         Glow.SetActive(false);
+        Hint?.SetActive(false);
     }
 
     /// <summary>Whether Left and Right belong to the desk's hire and decline rather than to the focus.</summary>
