@@ -13,8 +13,8 @@ namespace HireDesk.Game.Input;
 /// </summary>
 public sealed class InputPrompt : UiNode
 {
-    /// <summary>The prompt's height in 720p units; its text is the small size (16 px at 720p).</summary>
-    public const float DefaultHeight = 26f;
+    /// <summary>The prompt's height in 720p units; a keycap's name is the small size (16 px at 720p) or larger.</summary>
+    public const float DefaultHeight = 30f;
 
     private static readonly Color CapFace = Color.FromHex("#F7F9FC");
     private static readonly Color CapEdge = Color.FromHex("#AEB8C6");
@@ -90,7 +90,7 @@ public sealed class InputPrompt : UiNode
             _glyph.Texture = IconPainter.Pad(face.Glyph, 64);
             _label.Text = face.Label;
             _label.Color = Color.White;
-            _label.FontSize = Math.Max(14f, _height * 0.5f);
+            _label.FontSize = Math.Max(14f, _height * 0.53f);
             float w = face.Label.Length > 0 ? _height * 1.25f : _height;
             SizeDelta = new Vector2(w, _height);
             _glyph.PreserveAspect = face.Label.Length == 0;
@@ -112,7 +112,7 @@ public sealed class InputPrompt : UiNode
             _label.SetActive(true);
             _label.Text = face.Label;
             _label.Color = CapInk;
-            _label.FontSize = Math.Max(14f, _height * 0.6f);
+            _label.FontSize = Math.Max(14f, _height * 0.53f);
             // Short names keep a square cap; longer ones widen it by about a character's width each.
             float w = MathF.Max(_height, 12f + face.Label.Length * _label.FontSize * 0.62f);
             SizeDelta = new Vector2(w, _height);

@@ -19,6 +19,9 @@ public partial class UIManager
         _keys.RegisterShortcut(h.homePanel, InputAction.OpenSettings, h.homeSettingsButton);
         _keys.RegisterShortcut(h.homePanel, InputAction.OpenScouting, h.homeScoutingButton);
         _keys.RegisterShortcut(h.homePanel, InputAction.OpenMission, h.homeMissionButton);
+        _keys.RegisterHint(h.homePlayButton, InputAction.MainButton);
+        _keys.RegisterHint(h.homeFloorUpButton, InputAction.FloorUp);
+        _keys.RegisterHint(h.homeFloorDownButton, InputAction.FloorDown);
 
         // The desk has no main button: Enter presses what has the focus, and Left/Right stay hire and decline.
         _keys.RegisterScreen(DayPhase.inGamePanel, null, DeskFocusables);

@@ -80,17 +80,17 @@ public static partial class IconPainter
                 break;
             }
             case PadGlyph.Start:
-                c.RoundRect(0.1f, 0.26f, 0.9f, 0.74f, 0.24f, PadBody);
+                c.RoundRect(0.04f, 0.2f, 0.96f, 0.8f, 0.3f, PadBody);
                 for (int i = 0; i < 3; i++)
                 {
-                    float y = 0.4f + i * 0.1f;
-                    c.Capsule(0.36f, y, 0.64f, y, 0.028f, w);
+                    float y = 0.36f + i * 0.14f;
+                    c.Capsule(0.32f, y, 0.68f, y, 0.04f, w);
                 }
                 break;
             case PadGlyph.Back:
-                c.RoundRect(0.1f, 0.26f, 0.9f, 0.74f, 0.24f, PadBody);
-                c.RoundRect(0.34f, 0.36f, 0.56f, 0.56f, 0.03f, w);
-                c.RoundRect(0.44f, 0.44f, 0.66f, 0.64f, 0.03f, Color.FromHex("#8FA3B8"));
+                c.RoundRect(0.04f, 0.2f, 0.96f, 0.8f, 0.3f, PadBody);
+                c.RoundRect(0.3f, 0.3f, 0.58f, 0.58f, 0.04f, w);
+                c.RoundRect(0.42f, 0.42f, 0.7f, 0.7f, 0.04f, Color.FromHex("#8FA3B8"));
                 break;
             default:
                 // A stick seen from above: the cap with its ring.

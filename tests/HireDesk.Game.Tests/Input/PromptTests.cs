@@ -69,7 +69,16 @@ public sealed class PromptTests : UiTestBase
         Assert.True(hint.ActiveSelf);
         Assert.Equal("M", hint.ShownBinding);
 
+        // Play shows the main button's key, which presses it from anywhere on the screen; on a pad, Start.
         Assert.True(Ui.Focus(Ui.Home.homePlayButton));
+        Step(Frame);
+        Assert.Equal("ENTER", hint.ShownBinding);
+        World.Input.LastDevice = InputDevice.Gamepad;
+        Step(Frame);
+        Assert.Equal("pad START", hint.ShownBinding);
+
+        // A click hands over to the pointer: ring and hint go.
+        World.Input.AddTouch(new HireDesk.Engine.Input.Touch(0, HireDesk.Engine.Input.TouchPhase.Began, new System.Numerics.Vector2(5, 5), default, 0));
         Step(Frame);
         Assert.False(hint.ActiveSelf);
     }

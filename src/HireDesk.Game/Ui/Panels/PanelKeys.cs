@@ -35,6 +35,7 @@ internal sealed class PanelKeys
     private readonly Dictionary<UiNode, List<UiNode>> _alsoIn = new();
     private readonly HashSet<UiNode> _screens = new();
     private readonly List<Shortcut> _shortcuts = new();
+    private readonly Dictionary<UiButton, InputAction> _hints = new();
     private readonly Dictionary<UiNode, UiButton> _remembered = new();
     private readonly List<UiButton> _ring = new();
     private UiSystem? _system;
@@ -153,12 +154,18 @@ internal sealed class PanelKeys
         _shortcuts.Add(new Shortcut(panel, action, button));
     }
 
-    /// <summary>The shortcut action that presses <paramref name="button"/>, or None.</summary>
+    /// <summary>
+    /// Names the action that already does what <paramref name="button"/> does elsewhere (the floor keys, the main
+    /// button), so its key shows beside the ring; unlike a shortcut the keys here press nothing themselves.
+    /// </summary>
+    public void RegisterHint(UiButton button, InputAction action) => _hints[button] = action;
+
+    /// <summary>The shortcut action that presses <paramref name="button"/> (or its hint), or None.</summary>
     public InputAction ShortcutOf(UiButton button)
     {
         foreach (var s in _shortcuts)
             if (s.Button == button) return s.Action;
-        return InputAction.None;
+        return _hints.TryGetValue(button, out var hint) ? hint : InputAction.None;
     }
 
     public UiNode? GetTopmostPanel() => FindTopmost()?.Panel;
@@ -500,7 +507,7 @@ internal sealed class PanelKeys
             _frameFrom.Height + (_frameTo.Height - _frameFrom.Height) * t);
     }
 
-    /// <summary>Above the ring's top edge, or below it where the control sits at the top of the screen.</summary>
+    /// <summary>Beside the ring: inside a wide button's right end, or under (else over) a small round one.</summary>
     private void PlaceHint(InputState input)
     {
         if (Hint is null) return;
@@ -518,9 +525,21 @@ internal sealed class PanelKeys
         }
         var r = Current();
         var size = Hint.SizeDelta;
-        float y = r.Y - size.Y - 4;
-        if (y < 4) y = r.Bottom + 4;
-        Hint.AnchoredPosition = new Vector2(r.Center.X - size.X / 2, y);
+        var canvas = _system?.CanvasSize ?? new Vector2(1280, 720);
+        Vector2 at;
+        if (r.Width >= 2.2f * r.Height)
+        {
+            // A wide button keeps its caption in the middle: the key sits in its free right end.
+            at = new Vector2(r.Right - FramePadding - 10 - size.X, r.Center.Y - size.Y / 2);
+        }
+        else
+        {
+            // A round icon button: under it, or over it at the bottom of the screen.
+            float y = r.Bottom + 4;
+            if (y + size.Y > canvas.Y - 4) y = r.Y - size.Y - 4;
+            at = new Vector2(r.Center.X - size.X / 2, y);
+        }
+        Hint.AnchoredPosition = at;
         Hint.SetActive(true);
     }
 
