@@ -62,4 +62,50 @@ public sealed class RoomForEveryPlayerTests : UiTestBase
         Assert.True(card.Y >= 0 && card.Bottom <= canvas.Y, $"card {card} in canvas {canvas}");
         Assert.True(card.X >= 0 && card.Right <= canvas.X, $"card {card} in canvas {canvas}");
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_reduced_motion_confetti_is_one_still_burst_that_goes_after_its_time(bool reduced)
+    {
+        var animator = new UiAnimator { ReducedMotion = reduced };
+        var root = new UiNode("Fx");
+        var confetti = new HireDesk.Game.Ui.Desk.DeskConfetti(root, animator);
+        confetti.Play();
+        animator.Tick(0.1f);
+        var piece = root.Children[0];
+        var early = piece.AnchoredPosition;
+        animator.Tick(0.3f);
+        Assert.Equal(reduced, early == piece.AnchoredPosition);
+        Assert.True(piece.ActiveSelf);
+        animator.Tick(1f);
+        Assert.False(piece.ActiveSelf);
+    }
+
+    [Fact]
+    public void With_reduced_motion_the_office_confetti_stands_still_and_the_dragged_cv_never_tilts()
+    {
+        var burstObject = World.CreateObject("Burst");
+        var burst = burstObject.AddComponent(new HireDesk.Game.Company.ParticleBurst { still = true });
+        Step(Frame);
+        burst.Play();
+        Step(0.1f);
+        var piece = burstObject.Transform.Children[0];
+        var at = piece.LocalPosition;
+        Step(0.3f);
+        Assert.Equal(at, piece.LocalPosition);
+        Step(1.2f);
+        Assert.False(burst.IsPlaying);
+
+        var settings = new DesktopSettingsStore(null);
+        settings.Update(s => s with { ReducedMotion = true });
+        World.Services.Register(settings);
+        StartUi();
+        Ui.Desk.Build();
+        Step(Frame);
+        var card = Ui.SceneObject.GetComponent<HireDesk.Game.Ui.Desk.CardFollow>()!;
+        card.Follow(new Vector2(120, 0), 20);
+        Assert.NotEqual(Vector2.Zero, card.Offset);
+        Assert.Equal(0f, card.Tilt);
+    }
 }
