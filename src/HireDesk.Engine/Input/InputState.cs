@@ -83,6 +83,13 @@ public sealed class InputState
     public float PadZoom { get; set; }
 
     /// <summary>
+    /// The binding an action has on a device, by the names <see cref="RawPress"/> uses ("RIGHT", "pad A"); prompts
+    /// show it. Null (or an answer of null) falls back to the game's default bindings. The host sets this to read the
+    /// player's bindings.
+    /// </summary>
+    public Func<InputAction, InputDevice, string?>? BindingOf { get; set; }
+
+    /// <summary>
     /// The binding name of the first raw key or pad button that went down this frame ("TAB", "pad A"), whatever it
     /// is bound to; the Controls page waits on it to rebind an action. Null when nothing went down.
     /// </summary>

@@ -38,6 +38,11 @@ public readonly record struct ScenarioResult(bool Reached, string Message, int F
 /// first department with an employee below 100 opened from its card (needs a save with staff, "mid" or "full").</item>
 /// <item>"fire": from there, the fire button of an employee with one tooth pressed; the fire panel up after the walk-in.</item>
 /// <item>"itemrequest": the employees' item request over the home screen, as its countdown brings it.</item>
+/// <item>"homekeys": the home screen as a keyboard player sees it, the focus ring on the settings button with its
+/// shortcut key beside it.</item>
+/// <item>"homepad": the home screen as a pad player sees it: the focus ring on Play and pad glyphs in the prompts
+/// (on a fresh save, the tutorial hand's glyph).</item>
+/// <item>"deskpad": the "desk" moment with the pad's glyphs beside hire and decline.</item>
 /// </list>
 /// </summary>
 public static class DemoScenarios
@@ -63,6 +68,9 @@ public static class DemoScenarios
     public const string Departments = "departments";
     public const string Fire = "fire";
     public const string ItemRequest = "itemrequest";
+    public const string HomeKeys = "homekeys";
+    public const string HomePad = "homepad";
+    public const string DeskPad = "deskpad";
 
     public const float FrameSeconds = 1f / 60f;
 
@@ -72,7 +80,7 @@ public static class DemoScenarios
     public static IReadOnlyList<string> Names { get; } = new[]
     {
         Home, Desk, Riot, EndDay, Report, Settings, SavedDays, Controls, RestoreConfirm, AllCustomize, AllCustomizeRooms, Customize, CustomizeBuy,
-        Departments, Fire, ItemRequest, Scouting, AchievementsClaimed, Mission, Boost, SponsorBreak,
+        Departments, Fire, ItemRequest, Scouting, AchievementsClaimed, Mission, Boost, SponsorBreak, HomeKeys, HomePad, DeskPad,
     };
 
     public static bool IsKnown(string? name) => name is not null && Names.Contains(name);
@@ -120,6 +128,9 @@ public static class DemoScenarios
             Departments => ui.manageDepartment.IsOpen && ui.manageDepartment.Rows().Any(r => r.efficiency < Company.DMEmployeeInfo.PerfectEfficiency),
             Fire => ui.Phone.firePanel.ActiveInHierarchy,
             ItemRequest => ui.employeeItemRequest.IsOpen,
+            HomeKeys => IsAtMoment(scene, Home) && ui.FocusedButton is not null,
+            HomePad => IsAtMoment(scene, Home) && ui.FocusedButton is not null && scene.World.Input.LastDevice == Engine.Input.InputDevice.Gamepad,
+            DeskPad => IsAtMoment(scene, Desk) && scene.World.Input.LastDevice == Engine.Input.InputDevice.Gamepad,
             _ => false,
         };
     }
@@ -156,6 +167,9 @@ public static class DemoScenarios
             Departments => run.ToDepartments(),
             Fire => run.ToFire(),
             ItemRequest => run.ToItemRequest(),
+            HomeKeys => run.ToHomeWith(Engine.Input.InputDevice.Keyboard),
+            HomePad => run.ToHomeWith(Engine.Input.InputDevice.Gamepad),
+            DeskPad => run.ToDeskWithPad(),
             _ => "unknown scenario",
         };
         if (failure is null && !IsAtMoment(scene, name)) failure = "the moment did not hold while its animations settled";
@@ -214,6 +228,25 @@ public static class DemoScenarios
             if (!Until(() => Ui.homePanel.ActiveInHierarchy)) return "the home screen never showed";
             Settle(1f);
             return null;
+        }
+
+        /// <summary>The device is set as the window would after a key or a pad button; the focus moves as its keys move it.</summary>
+        public string? ToHomeWith(Engine.Input.InputDevice device)
+        {
+            if (ToHome() is { } failure) return failure;
+            scene.World.Input.LastDevice = device;
+            Step();
+            // The tutorial's hand holds the focus to its button; otherwise the ring goes where the player's keys take it.
+            var target = device == Engine.Input.InputDevice.Keyboard ? Ui.Home.homeSettingsButton : Ui.Home.homePlayButton;
+            if (!Ui.Focus(target)) Ui.MoveFocus(Input.FocusDirection.Down);
+            Settle(0.5f);
+            return null;
+        }
+
+        public string? ToDeskWithPad()
+        {
+            scene.World.Input.LastDevice = Engine.Input.InputDevice.Gamepad;
+            return ToDesk();
         }
 
         public string? ToScouting()

@@ -1,5 +1,6 @@
 using HireDesk.Engine.Input;
 using HireDesk.Engine.Ui;
+using HireDesk.Game.Input;
 
 namespace HireDesk.Game.Ui;
 
@@ -18,6 +19,9 @@ public partial class UIManager
         _keys.RegisterShortcut(h.homePanel, InputAction.OpenSettings, h.homeSettingsButton);
         _keys.RegisterShortcut(h.homePanel, InputAction.OpenScouting, h.homeScoutingButton);
         _keys.RegisterShortcut(h.homePanel, InputAction.OpenMission, h.homeMissionButton);
+        _keys.RegisterHint(h.homePlayButton, InputAction.MainButton);
+        _keys.RegisterHint(h.homeFloorUpButton, InputAction.FloorUp);
+        _keys.RegisterHint(h.homeFloorDownButton, InputAction.FloorDown);
 
         // The desk has no main button: Enter presses what has the focus, and Left/Right stay hire and decline.
         _keys.RegisterScreen(DayPhase.inGamePanel, null, DeskFocusables);
@@ -47,5 +51,40 @@ public partial class UIManager
         if (DayPhase.inGameSkipLevelButton is { } skip) yield return skip;
         yield return Desk.computerRejectButton;
         yield return Desk.computerHireButton;
+    }
+
+    // ---- prompts: the key or pad glyph beside an action, following the device used last ----
+
+    private readonly List<InputPrompt> _prompts = new();
+    private InputDevice? _promptDevice;
+    private bool _promptsDirty;
+
+    /// <summary>A prompt for <paramref name="action"/> under <paramref name="parent"/>; the manager keeps it on the right device.</summary>
+    public InputPrompt AddPrompt(UiNode parent, string name, InputAction action, float height = InputPrompt.DefaultHeight)
+    {
+        var prompt = parent.Add(new InputPrompt(name, action, theme, height));
+        _prompts.Add(prompt);
+        _promptsDirty = true;
+        return prompt;
+    }
+
+    /// <summary>Redraws every prompt: the host calls it when the player's bindings change.</summary>
+    public void RefreshPrompts()
+    {
+        _promptDevice = null;
+        _promptsDirty = true;
+    }
+
+    /// <summary>Once a frame; does nothing unless the device or the bindings changed.</summary>
+    private void SyncPrompts(InputState input)
+    {
+        bool pad = input.LastDevice == InputDevice.Gamepad;
+        var device = pad ? InputDevice.Gamepad : InputDevice.Keyboard;
+        if (!_promptsDirty && _promptDevice == device) return;
+        bool force = _promptDevice is null || _promptsDirty;
+        _promptDevice = device;
+        _promptsDirty = false;
+        for (int i = 0; i < _prompts.Count; i++) _prompts[i].Sync(input, force);
+        _keys.SyncHint(input, force);
     }
 }

@@ -151,8 +151,16 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
 
     public History.HistoryPanel historyPanel = null!;
 
+    private Action<Services.DesktopSettings>? _followSettings;
+
     protected override void Start()
     {
+        if (World.Services.Find<Services.DesktopSettingsStore>() is { } settings)
+        {
+            ReducedMotion = settings.Current.ReducedMotion;
+            _followSettings = s => ReducedMotion = s.ReducedMotion;
+            settings.Changed += _followSettings;
+        }
         if (Links.Maintainer is { } maintainer && maintainer.ui is null) maintainer.ui = this;
         OnSceneStart();
     }
@@ -161,6 +169,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     {
         animator.Tick(World.Clock.DeltaTime);
         _keys.Read(World.Input, World.Clock.UnscaledDeltaTime);
+        SyncPrompts(World.Input);
         UpdateSaveWarning();
     }
 
@@ -170,11 +179,15 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         if (size == _adaptedCanvas) return;
         _adaptedCanvas = size;
         Home.AdaptToCanvas(size);
+        Desk.AdaptToCanvas(size);
+        RefitCards(hudCanvas);
+        RefitCards(popupCanvas);
     }
 
     protected override void OnDestroy()
     {
         localization.LanguageChanged -= OnLanguageChanged;
+        if (_followSettings is not null && World.Services.Find<Services.DesktopSettingsStore>() is { } settings) settings.Changed -= _followSettings;
         _keys.Detach();
         Toast?.Detach(World.Ui);
         World.Ui.RemoveCanvas(hudCanvas);
@@ -184,11 +197,18 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
 
     internal static void ResetForTests() => Instance = null;
 
-    /// <summary>Every move of the UI's own (the focus ring's glide) is instant while the player asks for less motion.</summary>
+    /// <summary>
+    /// For players whom motion bothers: panels appear and go at once, the focus ring jumps, card tilt and stamp
+    /// overshoot stay still, confetti is one still burst. Follows the settings' switch.
+    /// </summary>
     public bool ReducedMotion
     {
         get => _keys.ReducedMotion;
-        set => _keys.ReducedMotion = value;
+        set
+        {
+            _keys.ReducedMotion = value;
+            animator.ReducedMotion = value;
+        }
     }
 
     /// <summary>Scene start, once every controller exists.</summary>
@@ -242,18 +262,50 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         if (panel.Parent == popupCanvas) panel.SetAsLastSibling();
         panel.BlocksInput = true;
         panel.SetActive(true);
-        if (!animate)
+        float fit = card is null ? 1f : CardFit(card);
+        if (!animate || ReducedMotion)
         {
+            if (ReducedMotion) animator.Kill(panel, "alpha");
             panel.Alpha = 1;
-            if (card is not null) card.Scale = Vector2.One;
+            if (card is not null)
+            {
+                animator.Kill(card, "scale");
+                card.Scale = new Vector2(fit);
+            }
             return;
         }
         panel.Alpha = 0;
         animator.Fade(panel, 1, theme.OpenTime, UiEase.OutQuad);
         if (card is not null)
         {
-            card.Scale = new Vector2(theme.OpenFromScale);
-            animator.Scale(card, 1, theme.OpenTime, UiEase.OutBack);
+            card.Scale = new Vector2(theme.OpenFromScale * fit);
+            animator.Scale(card, fit, theme.OpenTime, UiEase.OutBack);
+        }
+    }
+
+    /// <summary>
+    /// The scale that fits a card inside the canvas with a margin: 1 where it fits (every window at 100 %), less on a
+    /// large interface size where the canvas has become smaller than the card was drawn for.
+    /// </summary>
+    public float CardFit(UiNode card)
+    {
+        var canvas = World?.Ui.CanvasSize ?? new Vector2(1280, 720);
+        var size = card.SizeDelta;
+        if (size.X <= 0 || size.Y <= 0) return 1f;
+        float margin = 2 * theme.Grid;
+        return MathF.Min(1f, MathF.Min((canvas.X - 2 * margin) / size.X, (canvas.Y - 2 * margin) / size.Y));
+    }
+
+    /// <summary>After a resize or a new interface size, the cards on screen take their new fit.</summary>
+    private void RefitCards(UiNode canvas)
+    {
+        var children = canvas.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var panel = children[i];
+            if (!panel.ActiveSelf || _closing.Contains(panel)) continue;
+            if (panel.Find("Card") is not { } card || animator.IsTweening(card, "scale")) continue;
+            card.Scale = new Vector2(CardFit(card));
         }
     }
 
@@ -268,18 +320,25 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
             panel.Alpha = 1;
             return;
         }
+        if (ReducedMotion)
+        {
+            animator.Kill(panel, "alpha");
+            panel.SetActive(false);
+            panel.Alpha = 1;
+            return;
+        }
         _closing.Add(panel);
         // A panel on its way out no longer catches taps: a quick tap lands on what it uncovers.
         panel.BlocksInput = false;
         var card = panel.Find("Card");
-        if (card is not null) animator.Scale(card, 0.94f, theme.CloseTime, UiEase.InQuad);
+        if (card is not null) animator.Scale(card, 0.94f * CardFit(card), theme.CloseTime, UiEase.InQuad);
         animator.Fade(panel, 0, theme.CloseTime, UiEase.InQuad, onComplete: () =>
         {
             if (!_closing.Remove(panel)) return;
             panel.SetActive(false);
             panel.Alpha = 1;
             panel.BlocksInput = true;
-            if (card is not null) card.Scale = Vector2.One;
+            if (card is not null) card.Scale = new Vector2(CardFit(card));
         });
     }
 
@@ -319,6 +378,9 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
 
     /// <summary>The controls the focus can reach on the panel in front now, in reading order.</summary>
     public IReadOnlyList<UiButton> FocusRing() => _keys.Ring();
+
+    /// <summary>Focuses <paramref name="button"/> when the panel in front has it; false otherwise.</summary>
+    public bool Focus(UiButton button) => _keys.Focus(button);
 
     /// <summary>Moves the focus as an arrow would.</summary>
     public bool MoveFocus(Input.FocusDirection direction) => _keys.MoveFocus(direction);

@@ -53,8 +53,8 @@ public sealed class DesktopSettingsTests : PrefsTestBase
     }
 
     [Theory]
-    [InlineData("{\"masterVolume\": 250, \"uiScale\": 10, \"frameLimit\": 75}", 100, 80, 60)]
-    [InlineData("{\"masterVolume\": -5, \"uiScale\": 500, \"frameLimit\": -1}", 0, 120, 0)]
+    [InlineData("{\"masterVolume\": 250, \"uiScale\": 10, \"frameLimit\": 75}", 100, 75, 60)]
+    [InlineData("{\"masterVolume\": -5, \"uiScale\": 500, \"frameLimit\": -1}", 0, 200, 0)]
     [InlineData("{\"frameLimit\": 1000}", 100, 100, 240)]
     [InlineData("{\"frameLimit\": 130}", 100, 100, 120)]
     [InlineData("{\"unknown\": true, \"masterVolume\": null}", 100, 100, 60)]

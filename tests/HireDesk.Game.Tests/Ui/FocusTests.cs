@@ -9,7 +9,7 @@ public sealed class FocusTests : UiTestBase
 {
     // Without a device controller the vibration switch is not interactable, so focus passes over it. The ring:
     // sound, three volume sliders, two languages, interface size, fullscreen, vsync, frame limit, smooth edges,
-    // sponsor breaks, saved days, controls, close.
+    // sponsor breaks, reduced motion, saved days, controls, close.
     [Theory]
     [InlineData("", null)]
     [InlineData("Tab", "SoundSwitch")]
@@ -18,10 +18,10 @@ public sealed class FocusTests : UiTestBase
     [InlineData("Tab Tab Tab Tab Tab Tab", "Language_tr")]
     [InlineData("Tab Tab Tab Tab Tab Tab Tab", "UiScaleSlider")]
     [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", "FrameLimitSlider")]
-    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", "SavedDaysButton")]
-    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", "ControlsButton")]
-    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", "Close")]
-    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", "SoundSwitch")]
+    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", "SavedDaysButton")]
+    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", "ControlsButton")]
+    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", "Close")]
+    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", "SoundSwitch")]
     [InlineData("ShiftTab", "Close")]
     [InlineData("ShiftTab ShiftTab", "ControlsButton")]
     [InlineData("Tab ShiftTab", "Close")]
@@ -79,7 +79,7 @@ public sealed class FocusTests : UiTestBase
     }
 
     [Theory]
-    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", false)] // Close focused: Enter closes the popup
+    [InlineData("Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab Tab", false)] // Close focused: Enter closes the popup
     [InlineData("Tab Tab Tab Tab Tab Tab", true)]      // Turkish focused: Enter picks it and the popup stays
     [InlineData("", false)]                // nothing focused: Enter presses the primary (close)
     public void Enter_presses_the_focused_button_else_the_primary(string keys, bool stillOpen)

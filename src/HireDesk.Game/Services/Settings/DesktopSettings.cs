@@ -14,7 +14,11 @@ namespace HireDesk.Game.Services;
 /// </summary>
 public sealed record DesktopSettings
 {
-    public const int MinUiScale = 80, MaxUiScale = 120, UiScaleStep = 10;
+    /// <summary>
+    /// The interface size the slider offers, in steps of 5 %. Above what a window can hold the screen keeps its
+    /// smallest layout (<see cref="Engine.Ui.UiSystem.MinCanvasSize"/>) and takes no more.
+    /// </summary>
+    public const int MinUiScale = 75, MaxUiScale = 200, UiScaleStep = 5;
     public const int VolumeStep = 10;
     /// <summary>The frame limits offered, in the order the slider walks them; 0 is no limit.</summary>
     public static readonly IReadOnlyList<int> FrameLimits = new[] { 30, 60, 120, 144, 240, 0 };

@@ -35,6 +35,7 @@ internal sealed class PanelKeys
     private readonly Dictionary<UiNode, List<UiNode>> _alsoIn = new();
     private readonly HashSet<UiNode> _screens = new();
     private readonly List<Shortcut> _shortcuts = new();
+    private readonly Dictionary<UiButton, InputAction> _hints = new();
     private readonly Dictionary<UiNode, UiButton> _remembered = new();
     private readonly List<UiButton> _ring = new();
     private UiSystem? _system;
@@ -94,7 +95,16 @@ internal sealed class PanelKeys
         _canvas = system.AddCanvas(new UiCanvas("FocusCanvas", FocusSortingOrder));
         _canvas.Add(Glow);
         _canvas.Add(Frame);
+        Hint = _canvas.Add(new InputPrompt("FocusHint", InputAction.None, _host.theme));
+        Hint.AnchorMin = Hint.AnchorMax = Hint.Pivot = Vector2.Zero;
+        Hint.SetActive(false);
     }
+
+    /// <summary>The shortcut of the focused control, shown beside the ring (the letter that opens it from home).</summary>
+    public InputPrompt? Hint { get; private set; }
+
+    /// <summary>The device or the bindings changed: the hint redraws.</summary>
+    public void SyncHint(InputState input, bool force) => Hint?.Sync(input, force);
 
     public void Detach()
     {
@@ -144,12 +154,18 @@ internal sealed class PanelKeys
         _shortcuts.Add(new Shortcut(panel, action, button));
     }
 
-    /// <summary>The shortcut action that presses <paramref name="button"/>, or None.</summary>
+    /// <summary>
+    /// Names the action that already does what <paramref name="button"/> does elsewhere (the floor keys, the main
+    /// button), so its key shows beside the ring; unlike a shortcut the keys here press nothing themselves.
+    /// </summary>
+    public void RegisterHint(UiButton button, InputAction action) => _hints[button] = action;
+
+    /// <summary>The shortcut action that presses <paramref name="button"/> (or its hint), or None.</summary>
     public InputAction ShortcutOf(UiButton button)
     {
         foreach (var s in _shortcuts)
             if (s.Button == button) return s.Action;
-        return InputAction.None;
+        return _hints.TryGetValue(button, out var hint) ? hint : InputAction.None;
     }
 
     public UiNode? GetTopmostPanel() => FindTopmost()?.Panel;
@@ -215,6 +231,12 @@ internal sealed class PanelKeys
     public void Read(InputState input, float dt)
     {
         _device = input.LastDevice;
+        // PERF: a mouse player with no focus and no key this frame costs nothing: the panel in front is not looked for.
+        if (Focused is null && _device == InputDevice.Mouse && !AnyKey(input))
+        {
+            _topKnown = false;
+            return;
+        }
         var top = FindTopmost();
         if (!_topKnown || top?.Panel != _lastTop) OnFrontChanged(top, _device);
 
@@ -241,6 +263,18 @@ internal sealed class PanelKeys
         if (input.WasPressed(InputAction.Back)) CloseTopPopup();
         ReadShortcuts(input, top);
         PlaceFrame(dt);
+        PlaceHint(input);
+    }
+
+    private bool AnyKey(InputState input)
+    {
+        if (input.WasPressed(InputAction.Press) || input.WasPressed(InputAction.MainButton) || input.WasPressed(InputAction.Back)
+            || input.WasPressed(InputAction.FocusNext) || input.WasPressed(InputAction.FocusPrevious)
+            || input.WasPressed(InputAction.FocusUp) || input.WasPressed(InputAction.FocusDown)
+            || input.WasPressed(InputAction.FocusLeft) || input.WasPressed(InputAction.FocusRight)) return true;
+        foreach (var s in _shortcuts)
+            if (input.WasPressed(s.Action)) return true;
+        return false;
     }
 
     private void ReadShortcuts(InputState input, PrimaryAction? top)
@@ -260,6 +294,13 @@ internal sealed class PanelKeys
     /// </summary>
     private void OnFrontChanged(PrimaryAction? top, InputDevice device)
     {
+        _topKnown = true;
+        // A focus given to the panel in front already (by the code, before the front was looked for) stays.
+        if (Focused is not null && top is not null && _focusPanel == top.Panel)
+        {
+            _lastTop = top.Panel;
+            return;
+        }
         if (_focusPanel is not null && Focused is not null) _remembered[_focusPanel] = Focused;
         Focused = null;
         _focusPanel = null;
@@ -315,6 +356,15 @@ internal sealed class PanelKeys
         int next = FocusNavigation.Nearest(current.DrawRect, _ring, direction, current);
         if (next >= 0) SetFocus(_ring[next], top.Panel);
         return next >= 0;
+    }
+
+    /// <summary>Puts the focus on <paramref name="button"/> if it is one of the panel in front's controls now.</summary>
+    public bool Focus(UiButton button)
+    {
+        var top = FindTopmost();
+        if (!BuildRing(top) || !_ring.Contains(button)) return false;
+        SetFocus(button, top!.Panel);
+        return true;
     }
 
     /// <summary>The controls of the panel in front that can take the focus now, in reading order.</summary>
@@ -376,6 +426,7 @@ internal sealed class PanelKeys
         _frameShown = false;
         Frame.SetActive(false);
         Glow.SetActive(false);
+        Hint?.SetActive(false);
     }
 
     /// <summary>Whether Left and Right belong to the desk's hire and decline rather than to the focus.</summary>
@@ -454,6 +505,42 @@ internal sealed class PanelKeys
             _frameFrom.Y + (_frameTo.Y - _frameFrom.Y) * t,
             _frameFrom.Width + (_frameTo.Width - _frameFrom.Width) * t,
             _frameFrom.Height + (_frameTo.Height - _frameFrom.Height) * t);
+    }
+
+    /// <summary>Beside the ring: inside a wide button's right end, or under (else over) a small round one.</summary>
+    private void PlaceHint(InputState input)
+    {
+        if (Hint is null) return;
+        var action = Focused is not null && Frame.ActiveSelf ? ShortcutOf(Focused) : InputAction.None;
+        if (action == InputAction.None)
+        {
+            Hint.SetActive(false);
+            return;
+        }
+        Hint.SetAction(action, input);
+        if (!Hint.HasFace)
+        {
+            Hint.SetActive(false);
+            return;
+        }
+        var r = Current();
+        var size = Hint.SizeDelta;
+        var canvas = _system?.CanvasSize ?? new Vector2(1280, 720);
+        Vector2 at;
+        if (r.Width >= 2.2f * r.Height)
+        {
+            // A wide button keeps its caption in the middle: the key sits in its free right end.
+            at = new Vector2(r.Right - FramePadding - 10 - size.X, r.Center.Y - size.Y / 2);
+        }
+        else
+        {
+            // A round icon button: under it, or over it at the bottom of the screen.
+            float y = r.Bottom + 4;
+            if (y + size.Y > canvas.Y - 4) y = r.Y - size.Y - 4;
+            at = new Vector2(r.Center.X - size.X / 2, y);
+        }
+        Hint.AnchoredPosition = at;
+        Hint.SetActive(true);
     }
 
     private static void Place(UiPanel panel, UiRect r, float grow, float radius)

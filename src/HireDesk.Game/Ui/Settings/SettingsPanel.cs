@@ -36,8 +36,9 @@ public sealed class SettingsPanel : PanelBase
     public const string RestartNoteKey = "ui_restart_note";
     public const string SponsorBreaksKey = "ui_sponsor_breaks";
     public const string SavedDaysKey = "ui_saved_days";
+    public const string ReducedMotionKey = "ui_reduced_motion";
 
-    public const float CardWidth = 960, CardHeight = 560;
+    public const float CardWidth = 960, CardHeight = 616;
     private const float ColumnWidth = 432, LeftColumn = 32, RightColumn = 496;
     private const float SwitchWidth = 150, SliderWidth = 232, RowHeight = 48;
 
@@ -65,6 +66,7 @@ public sealed class SettingsPanel : PanelBase
     public UiButton multisamplingButton = null!;
     public UiText multisamplingNote = null!;
     public UiButton sponsorBreaksButton = null!;
+    public UiButton reducedMotionButton = null!;
     public UiButton savedDaysButton = null!;
     public UiButton controlsButton = null!;
 
@@ -125,10 +127,12 @@ public sealed class SettingsPanel : PanelBase
         multisamplingNote.At(0, 0, RightColumn, 392, ColumnWidth, 22);
         sponsorBreaksButton = SwitchRow(card, "SponsorBreaks", SponsorBreaksKey, RightColumn, 420,
             () => SettingsStore.Update(s => s with { SponsorBreaks = !s.SponsorBreaks }));
+        reducedMotionButton = SwitchRow(card, "ReducedMotion", ReducedMotionKey, RightColumn, 476,
+            () => SettingsStore.Update(s => s with { ReducedMotion = !s.ReducedMotion }));
         savedDaysButton = f.Button(card, "SavedDaysButton", ButtonKind.Secondary, SavedDaysKey, null, t.BodySize, OpenSavedDays);
-        savedDaysButton.At(0, 0, RightColumn, 476, (ColumnWidth - 16) / 2, 52);
+        savedDaysButton.At(0, 0, RightColumn, 532, (ColumnWidth - 16) / 2, 52);
         controlsButton = f.Button(card, "ControlsButton", ButtonKind.Secondary, ControlsPanel.TitleKey, null, t.BodySize, OpenControls);
-        controlsButton.At(0, 0, RightColumn + (ColumnWidth + 16) / 2, 476, (ColumnWidth - 16) / 2, 52);
+        controlsButton.At(0, 0, RightColumn + (ColumnWidth + 16) / 2, 532, (ColumnWidth - 16) / 2, 52);
 
         RegisterPrimaryAction(settingsPanel, () => settingsCloseButton, CloseSettingsPanel);
         RegisterFocusables(settingsPanel, SettingsFocusables);
@@ -180,6 +184,7 @@ public sealed class SettingsPanel : PanelBase
         yield return frameLimitSlider;
         yield return multisamplingButton;
         yield return sponsorBreaksButton;
+        yield return reducedMotionButton;
         yield return savedDaysButton;
         yield return controlsButton;
         yield return settingsCloseButton;
@@ -250,6 +255,7 @@ public sealed class SettingsPanel : PanelBase
         SetSwitch(vsyncButton, s.VSync);
         SetSwitch(multisamplingButton, s.Multisampling);
         SetSwitch(sponsorBreaksButton, s.SponsorBreaks);
+        SetSwitch(reducedMotionButton, s.ReducedMotion);
     }
 
     private void SetSwitch(UiButton button, bool on)
