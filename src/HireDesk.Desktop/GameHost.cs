@@ -24,10 +24,7 @@ public static class GameHost
 
     public static int Run(CommandLine cl, long startTimestamp)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            return NoWindow("no display found");
-
+        // A bad script is a mistake on the command line: said (with its line) before anything else is tried.
         InputScriptPlayer? script = null;
         if (cl.InputScript is not null)
         {
@@ -39,6 +36,10 @@ public static class GameHost
             }
             script = new InputScriptPlayer(events!);
         }
+
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            return NoWindow("no display found");
 
         StartupWarmup.Begin();
         var paths = GamePaths.Resolve(cl.DataDir);

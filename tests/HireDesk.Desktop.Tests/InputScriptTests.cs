@@ -3,8 +3,32 @@ using Raylib_cs;
 
 namespace HireDesk.Desktop.Tests;
 
+[Collection("Program")]
 public class InputScriptTests
 {
+    [Fact]
+    public void A_bad_script_stops_the_run_before_a_window_with_its_file_and_line_and_exit_2()
+    {
+        var file = Path.Combine(Path.GetTempPath(), "hiredesk-script-" + Guid.NewGuid().ToString("N") + ".txt");
+        File.WriteAllLines(file, ["# warm up", "0.5 key TAB", "1 pad TRIANGLE"]);
+        var error = new StringWriter();
+        var oldError = Console.Error;
+        Console.SetError(error);
+        try
+        {
+            Assert.Equal(2, Program.Main(["--input-script", file, "--data-dir", file + ".data"]));
+            Assert.Equal(2, Program.Main(["--input-script", file + ".missing"]));
+        }
+        finally
+        {
+            Console.SetError(oldError);
+            File.Delete(file);
+            if (Directory.Exists(file + ".data")) Directory.Delete(file + ".data", recursive: true);
+        }
+        Assert.Contains(file + ": line 3: unknown pad button 'TRIANGLE'", error.ToString());
+        Assert.Contains("cannot read " + file + ".missing", error.ToString());
+    }
+
     [Theory]
     [InlineData("a key", "0.5 key TAB", ScriptEventKind.Key, "TAB")]
     [InlineData("a chord in any case", "1 key shift+tab", ScriptEventKind.Key, "SHIFT+TAB")]
