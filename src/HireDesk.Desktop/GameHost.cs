@@ -80,6 +80,7 @@ public static class GameHost
         }
 
         StartupSplit.Mark("window");
+        LoadPadMappings(paths.ConfigDir);
         int code;
         try
         {
@@ -91,6 +92,34 @@ public static class GameHost
             HostLog.Close();
         }
         return code;
+    }
+
+    public const string PadMappingsFile = "gamecontrollerdb.txt";
+    private const long MaxPadMappingsBytes = 4 << 20;
+
+    /// <summary>
+    /// Pads raylib's own table does not know can be taught with SDL-style mapping lines the player puts in the config
+    /// folder (we ship none: the table is the community's, not ours to copy). A file that is too large or unreadable
+    /// is skipped with a log line.
+    /// </summary>
+    private static void LoadPadMappings(string configDir)
+    {
+        var file = Path.Combine(configDir, PadMappingsFile);
+        try
+        {
+            if (!File.Exists(file)) return;
+            if (new FileInfo(file).Length > MaxPadMappingsBytes)
+            {
+                HostLog.Warn($"{file} is larger than {MaxPadMappingsBytes >> 20} MB; pad mappings not loaded");
+                return;
+            }
+            int added = Raylib.SetGamepadMappings(File.ReadAllText(file));
+            HostLog.Info($"Pad mappings from {file}: {added} added");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            HostLog.Warn($"Pad mappings in {file} not read: {e.Message}");
+        }
     }
 
     private static int NoWindow(string why)
