@@ -34,6 +34,7 @@ internal sealed class PanelKeys
     private readonly Dictionary<UiNode, Func<IEnumerable<UiButton>>> _focusables = new();
     private readonly Dictionary<UiNode, List<UiNode>> _alsoIn = new();
     private readonly HashSet<UiNode> _screens = new();
+    private UiNode? _deskScreen;
     private readonly List<Shortcut> _shortcuts = new();
     private readonly Dictionary<UiButton, InputAction> _hints = new();
     private readonly Dictionary<UiNode, UiButton> _remembered = new();
@@ -133,8 +134,9 @@ internal sealed class PanelKeys
     /// A screen (home, the desk) rather than a panel over one: while it is in front the scene behind may hear the
     /// keys the UI leaves alone (the desk's hire and decline, the office's floors and camera).
     /// </summary>
-    public void RegisterScreen(UiNode screen, Func<UiButton?>? primary, Func<IEnumerable<UiButton>>? focusables)
+    public void RegisterScreen(UiNode screen, Func<UiButton?>? primary, Func<IEnumerable<UiButton>>? focusables, bool isDesk = false)
     {
+        if (isDesk) _deskScreen = screen;
         if (!_primaryActions.Exists(a => a.Panel == screen) || primary is not null) RegisterPrimaryAction(screen, primary, null);
         if (focusables is not null) _focusables[screen] = focusables;
         _screens.Add(screen);
@@ -429,9 +431,22 @@ internal sealed class PanelKeys
         Hint?.SetActive(false);
     }
 
+    /// <summary>
+    /// True while the desk is the screen in front with nothing over it: its hire and decline keys are for the
+    /// interview. The level listens for swipes the whole scene long, so the listening alone says nothing.
+    /// </summary>
+    public bool DeskInFront
+    {
+        get
+        {
+            var top = FindTopmost();
+            return top is null || top.Panel == _deskScreen;
+        }
+    }
+
     /// <summary>Whether Left and Right belong to the desk's hire and decline rather than to the focus.</summary>
     private bool DeskTakesSideways(PrimaryAction? top) =>
-        (top is null || _screens.Contains(top.Panel)) && _host.Links.Find<ManagerSwipe>() is not null && ManagerSwipe.autoDetectSwipes;
+        (top is null || top.Panel == _deskScreen) && _host.Links.Find<ManagerSwipe>() is not null && ManagerSwipe.autoDetectSwipes;
 
     /// <summary>The focus, if it still belongs to the panel in front and can be pressed; otherwise it is dropped.</summary>
     private UiButton? CurrentFocus(PrimaryAction? top)
