@@ -304,6 +304,7 @@ internal sealed class PanelKeys
             return;
         }
         if (_focusPanel is not null && Focused is not null) _remembered[_focusPanel] = Focused;
+        ForgetHidden();
         Focused = null;
         _focusPanel = null;
         _lastTop = top?.Panel;
@@ -312,11 +313,28 @@ internal sealed class PanelKeys
         if (top is null || device == InputDevice.Mouse) return;
         UiButton? landing = null;
         if (_remembered.TryGetValue(top.Panel, out var before) && Usable(before) && Belongs(before, top.Panel)) landing = before;
-        else if (device == InputDevice.Gamepad && Guide?.Invoke(top.Panel) is null && top.Primary?.Invoke() is { } primary && Usable(primary)) landing = primary;
+        // A screen (home, the desk) shows no focus until the player moves: its first arrow wakes it on the main button.
+        else if (device == InputDevice.Gamepad && !_screens.Contains(top.Panel) && Guide?.Invoke(top.Panel) is null
+                 && top.Primary?.Invoke() is { } primary && Usable(primary)) landing = primary;
         if (landing is null) return;
         Focused = landing;
         _focusPanel = top.Panel;
     }
+
+    /// <summary>
+    /// A panel that went away (home while a day is played) comes back fresh: the focus it had belongs to a visit
+    /// that is over. Only a panel that stayed open beneath another gets its focus back.
+    /// </summary>
+    private void ForgetHidden()
+    {
+        if (_remembered.Count == 0) return;
+        _forget.Clear();
+        foreach (var (panel, _) in _remembered)
+            if (!panel.ActiveInHierarchy || _host.IsClosing(panel)) _forget.Add(panel);
+        foreach (var panel in _forget) _remembered.Remove(panel);
+    }
+
+    private readonly List<UiNode> _forget = new();
 
     /// <summary>
     /// Moves the focus <paramref name="step"/> controls along the panel in front's reading order, wrapping around;
@@ -338,7 +356,7 @@ internal sealed class PanelKeys
 
     /// <summary>
     /// Moves the focus to the nearest control in <paramref name="direction"/>; at the edge it stays. The first move on
-    /// a panel lands on its first control (Down, Right) or its last (Up, Left).
+    /// a panel lands on its main button, or without one on its first control (Down, Right) or its last (Up, Left).
     /// </summary>
     public bool MoveFocus(FocusDirection direction)
     {
@@ -351,8 +369,11 @@ internal sealed class PanelKeys
         var current = _focusPanel == top!.Panel && Focused is not null && _ring.Contains(Focused) ? Focused : null;
         if (current is null)
         {
+            // The first arrow shows where the focus is rather than moving it: on the main button, or at the start
+            // (Down, Right) or the end (Up, Left) of a panel without one.
+            var primary = top.Primary?.Invoke();
             bool forward = direction is FocusDirection.Down or FocusDirection.Right;
-            SetFocus(_ring[forward ? 0 : _ring.Count - 1], top.Panel);
+            SetFocus(primary is not null && _ring.Contains(primary) ? primary : _ring[forward ? 0 : _ring.Count - 1], top.Panel);
             return true;
         }
         int next = FocusNavigation.Nearest(current.DrawRect, _ring, direction, current);
