@@ -129,7 +129,7 @@ public sealed class ManagerSwipe : Component
         bool decline = input.WasPressed(InputAction.Decline), hire = input.WasPressed(InputAction.Hire);
         if (!decline && !hire) return;
         // Behind a popup (the hire rules, the overqualified offer) the keys and the pad are the popup's.
-        if (!(this.Optional<Ui.UIManager>()?.KeysReachScene ?? true)) return;
+        if (!(this.Optional<Ui.UIManager>()?.DeskInFront ?? true)) return;
         RaiseKeySwipe(decline ? Swipe.Left : Swipe.Right);
     }
 

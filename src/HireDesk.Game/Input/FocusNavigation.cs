@@ -7,7 +7,8 @@ public enum FocusDirection { Up, Down, Left, Right }
 /// <summary>
 /// Where an arrow (or the D-pad, or the stick) takes the focus: to the nearest control lying in that direction, as
 /// the eye would go. A control beside the row of the focused one wins over a nearer one off to the side, so Down in
-/// a column stays in the column.
+/// a column stays in the column. Only a control whose middle lies past the focused one's edge counts as lying that
+/// way, so Left never climbs to the row above.
 /// </summary>
 public static class FocusNavigation
 {
@@ -33,25 +34,25 @@ public static class FocusNavigation
             switch (direction)
             {
                 case FocusDirection.Right:
-                    if (cc.X <= fc.X + 1f || r.Right <= from.Right) continue;
+                    if (cc.X < from.Right || r.Right <= from.Right) continue;
                     ahead = cc.X - fc.X;
                     gap = MathF.Max(0, r.X - from.Right);
                     side = Gap(r.Y, r.Bottom, from.Y, from.Bottom) + MathF.Abs(cc.Y - fc.Y) * 0.05f;
                     break;
                 case FocusDirection.Left:
-                    if (cc.X >= fc.X - 1f || r.X >= from.X) continue;
+                    if (cc.X > from.X || r.X >= from.X) continue;
                     ahead = fc.X - cc.X;
                     gap = MathF.Max(0, from.X - r.Right);
                     side = Gap(r.Y, r.Bottom, from.Y, from.Bottom) + MathF.Abs(cc.Y - fc.Y) * 0.05f;
                     break;
                 case FocusDirection.Down:
-                    if (cc.Y <= fc.Y + 1f || r.Bottom <= from.Bottom) continue;
+                    if (cc.Y < from.Bottom || r.Bottom <= from.Bottom) continue;
                     ahead = cc.Y - fc.Y;
                     gap = MathF.Max(0, r.Y - from.Bottom);
                     side = Gap(r.X, r.Right, from.X, from.Right) + MathF.Abs(cc.X - fc.X) * 0.05f;
                     break;
                 default:
-                    if (cc.Y >= fc.Y - 1f || r.Y >= from.Y) continue;
+                    if (cc.Y > from.Y || r.Y >= from.Y) continue;
                     ahead = fc.Y - cc.Y;
                     gap = MathF.Max(0, from.Y - r.Bottom);
                     side = Gap(r.X, r.Right, from.X, from.Right) + MathF.Abs(cc.X - fc.X) * 0.05f;

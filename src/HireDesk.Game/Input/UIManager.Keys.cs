@@ -24,7 +24,7 @@ public partial class UIManager
         _keys.RegisterHint(h.homeFloorDownButton, InputAction.FloorDown);
 
         // The desk has no main button: Enter presses what has the focus, and Left/Right stay hire and decline.
-        _keys.RegisterScreen(DayPhase.inGamePanel, null, DeskFocusables);
+        _keys.RegisterScreen(DayPhase.inGamePanel, null, DeskFocusables, isDesk: true);
         _keys.AddFocusRoot(DayPhase.inGamePanel, DayPhase.topPanel);
     }
 

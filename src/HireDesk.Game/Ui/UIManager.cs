@@ -358,8 +358,11 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     public void RegisterFocusables(UiNode panel, Func<IEnumerable<UiButton>> focusables) => _keys.RegisterFocusables(panel, focusables);
 
     /// <summary>A screen the scene shares the keys with while nothing stands over it (home, the desk).</summary>
-    public void RegisterScreen(UiNode screen, Func<UiButton?>? primary, Func<IEnumerable<UiButton>>? focusables = null) =>
-        _keys.RegisterScreen(screen, primary, focusables);
+    public void RegisterScreen(UiNode screen, Func<UiButton?>? primary, Func<IEnumerable<UiButton>>? focusables = null, bool isDesk = false) =>
+        _keys.RegisterScreen(screen, primary, focusables, isDesk);
+
+    /// <summary>The desk is the screen in front with nothing over it: hire and decline keys reach the interview.</summary>
+    public bool DeskInFront => _keys.DeskInFront;
 
     /// <summary>Controls under <paramref name="root"/> (a canvas of their own) join <paramref name="panel"/>'s focus.</summary>
     public void AddFocusRoot(UiNode panel, UiNode root) => _keys.AddFocusRoot(panel, root);

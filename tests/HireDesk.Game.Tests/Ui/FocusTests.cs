@@ -25,17 +25,21 @@ public sealed class FocusTests : UiTestBase
     [InlineData("ShiftTab", "Close")]
     [InlineData("ShiftTab ShiftTab", "ControlsButton")]
     [InlineData("Tab ShiftTab", "Close")]
-    [InlineData("Down Down", "MasterVolumeSlider")]
+    // The first arrow shows the focus on the main button (close) rather than moving it.
+    [InlineData("Down", "Close")]
     [InlineData("Up", "Close")]
-    // Arrows go to the nearest control that way: right of the sound switch lies the interface size.
-    [InlineData("Right Right", "UiScaleSlider")]
+    // Then arrows go to the nearest control that way: below close lies the interface size.
+    [InlineData("Down Down", "UiScaleSlider")]
     // A focused slider takes Left as "less" and keeps the focus.
-    [InlineData("Right Right Left", "UiScaleSlider")]
-    [InlineData("Right Right Down Down", "VSyncSwitch")]
-    [InlineData("Down Down Down Down Down", "Language_tr")]
-    [InlineData("Down Down Down Down Down Left", "Language_en")]
+    [InlineData("Down Down Left", "UiScaleSlider")]
+    [InlineData("Down Down Down", "FullscreenSwitch")]
+    // Left of fullscreen, past the vibration switch that cannot be used, lies the sound switch.
+    [InlineData("Down Down Down Left", "SoundSwitch")]
+    [InlineData("Down Down Down Left Down", "MasterVolumeSlider")]
+    [InlineData("Down Down Down Left Down Down Down Down", "Language_tr")]
+    [InlineData("Down Down Down Left Down Down Down Down Left", "Language_en")]
     // At the edge an arrow leaves the focus where it is.
-    [InlineData("Right Right Right", "UiScaleSlider")]
+    [InlineData("Right Right", "Close")]
     [InlineData("Tab Down Up", "SoundSwitch")]
     public void Tab_shift_tab_and_arrows_walk_the_settings_buttons_wrapping_and_skipping_inactive_ones(string keys, string? focused)
     {
@@ -155,7 +159,7 @@ public sealed class FocusTests : UiTestBase
     }
 
     [Fact]
-    public void A_pad_player_finds_the_focus_on_the_main_button_of_each_panel_that_comes_to_the_front()
+    public void A_pad_player_finds_the_focus_on_the_main_button_of_each_popup_and_wakes_it_on_a_screen()
     {
         StartUi();
         World.Input.LastDevice = InputDevice.Gamepad;
@@ -166,6 +170,11 @@ public sealed class FocusTests : UiTestBase
         World.Input.Press(InputAction.Press);
         Step(0.5f);
         Assert.False(Ui.Popups.noMoneyPanel.ActiveSelf);
+        // A screen shows no focus until the pad moves: the first move wakes it on the main button, Play.
+        Assert.Null(Ui.FocusedButton);
+        World.Ui.Layout(new System.Numerics.Vector2(1280, 720));
+        World.Input.Press(InputAction.FocusRight);
+        Step(Frame);
         Assert.Same(Ui.Home.homePlayButton, Ui.FocusedButton);
     }
 

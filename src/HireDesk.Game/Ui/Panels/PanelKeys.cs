@@ -34,6 +34,7 @@ internal sealed class PanelKeys
     private readonly Dictionary<UiNode, Func<IEnumerable<UiButton>>> _focusables = new();
     private readonly Dictionary<UiNode, List<UiNode>> _alsoIn = new();
     private readonly HashSet<UiNode> _screens = new();
+    private UiNode? _deskScreen;
     private readonly List<Shortcut> _shortcuts = new();
     private readonly Dictionary<UiButton, InputAction> _hints = new();
     private readonly Dictionary<UiNode, UiButton> _remembered = new();
@@ -133,8 +134,9 @@ internal sealed class PanelKeys
     /// A screen (home, the desk) rather than a panel over one: while it is in front the scene behind may hear the
     /// keys the UI leaves alone (the desk's hire and decline, the office's floors and camera).
     /// </summary>
-    public void RegisterScreen(UiNode screen, Func<UiButton?>? primary, Func<IEnumerable<UiButton>>? focusables)
+    public void RegisterScreen(UiNode screen, Func<UiButton?>? primary, Func<IEnumerable<UiButton>>? focusables, bool isDesk = false)
     {
+        if (isDesk) _deskScreen = screen;
         if (!_primaryActions.Exists(a => a.Panel == screen) || primary is not null) RegisterPrimaryAction(screen, primary, null);
         if (focusables is not null) _focusables[screen] = focusables;
         _screens.Add(screen);
@@ -302,6 +304,7 @@ internal sealed class PanelKeys
             return;
         }
         if (_focusPanel is not null && Focused is not null) _remembered[_focusPanel] = Focused;
+        ForgetHidden();
         Focused = null;
         _focusPanel = null;
         _lastTop = top?.Panel;
@@ -310,11 +313,28 @@ internal sealed class PanelKeys
         if (top is null || device == InputDevice.Mouse) return;
         UiButton? landing = null;
         if (_remembered.TryGetValue(top.Panel, out var before) && Usable(before) && Belongs(before, top.Panel)) landing = before;
-        else if (device == InputDevice.Gamepad && Guide?.Invoke(top.Panel) is null && top.Primary?.Invoke() is { } primary && Usable(primary)) landing = primary;
+        // A screen (home, the desk) shows no focus until the player moves: its first arrow wakes it on the main button.
+        else if (device == InputDevice.Gamepad && !_screens.Contains(top.Panel) && Guide?.Invoke(top.Panel) is null
+                 && top.Primary?.Invoke() is { } primary && Usable(primary)) landing = primary;
         if (landing is null) return;
         Focused = landing;
         _focusPanel = top.Panel;
     }
+
+    /// <summary>
+    /// A panel that went away (home while a day is played) comes back fresh: the focus it had belongs to a visit
+    /// that is over. Only a panel that stayed open beneath another gets its focus back.
+    /// </summary>
+    private void ForgetHidden()
+    {
+        if (_remembered.Count == 0) return;
+        _forget.Clear();
+        foreach (var (panel, _) in _remembered)
+            if (!panel.ActiveInHierarchy || _host.IsClosing(panel)) _forget.Add(panel);
+        foreach (var panel in _forget) _remembered.Remove(panel);
+    }
+
+    private readonly List<UiNode> _forget = new();
 
     /// <summary>
     /// Moves the focus <paramref name="step"/> controls along the panel in front's reading order, wrapping around;
@@ -336,7 +356,7 @@ internal sealed class PanelKeys
 
     /// <summary>
     /// Moves the focus to the nearest control in <paramref name="direction"/>; at the edge it stays. The first move on
-    /// a panel lands on its first control (Down, Right) or its last (Up, Left).
+    /// a panel lands on its main button, or without one on its first control (Down, Right) or its last (Up, Left).
     /// </summary>
     public bool MoveFocus(FocusDirection direction)
     {
@@ -349,8 +369,11 @@ internal sealed class PanelKeys
         var current = _focusPanel == top!.Panel && Focused is not null && _ring.Contains(Focused) ? Focused : null;
         if (current is null)
         {
+            // The first arrow shows where the focus is rather than moving it: on the main button, or at the start
+            // (Down, Right) or the end (Up, Left) of a panel without one.
+            var primary = top.Primary?.Invoke();
             bool forward = direction is FocusDirection.Down or FocusDirection.Right;
-            SetFocus(_ring[forward ? 0 : _ring.Count - 1], top.Panel);
+            SetFocus(primary is not null && _ring.Contains(primary) ? primary : _ring[forward ? 0 : _ring.Count - 1], top.Panel);
             return true;
         }
         int next = FocusNavigation.Nearest(current.DrawRect, _ring, direction, current);
@@ -429,9 +452,22 @@ internal sealed class PanelKeys
         Hint?.SetActive(false);
     }
 
+    /// <summary>
+    /// True while the desk is the screen in front with nothing over it: its hire and decline keys are for the
+    /// interview. The level listens for swipes the whole scene long, so the listening alone says nothing.
+    /// </summary>
+    public bool DeskInFront
+    {
+        get
+        {
+            var top = FindTopmost();
+            return top is null || top.Panel == _deskScreen;
+        }
+    }
+
     /// <summary>Whether Left and Right belong to the desk's hire and decline rather than to the focus.</summary>
     private bool DeskTakesSideways(PrimaryAction? top) =>
-        (top is null || _screens.Contains(top.Panel)) && _host.Links.Find<ManagerSwipe>() is not null && ManagerSwipe.autoDetectSwipes;
+        (top is null || top.Panel == _deskScreen) && _host.Links.Find<ManagerSwipe>() is not null && ManagerSwipe.autoDetectSwipes;
 
     /// <summary>The focus, if it still belongs to the panel in front and can be pressed; otherwise it is dropped.</summary>
     private UiButton? CurrentFocus(PrimaryAction? top)

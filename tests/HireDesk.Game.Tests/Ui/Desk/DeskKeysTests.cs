@@ -51,4 +51,17 @@ public sealed class DeskKeysTests : DeskUiTestBase
         Assert.False(Desk.isInterviewing);
         Assert.Same(Ui.DayPhase.hireRulesButton, Ui.FocusedButton);
     }
+
+    [Fact]
+    public void On_the_home_screen_left_and_right_move_the_focus_though_the_level_listens_for_swipes_all_scene_long()
+    {
+        StartDesk();
+        Assert.True(ManagerSwipe.autoDetectSwipes);
+        World.Ui.Layout(new System.Numerics.Vector2(1280, 720));
+        Press(Key.Tab);
+        Assert.Same(Ui.historyPanel.HomeButton, Ui.FocusedButton);
+        World.Ui.Layout(new System.Numerics.Vector2(1280, 720));
+        Press(Key.Right);
+        Assert.Same(Ui.Home.homeAchievementsButton, Ui.FocusedButton);
+    }
 }
