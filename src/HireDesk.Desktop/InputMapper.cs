@@ -87,9 +87,26 @@ public sealed class InputMapper
     private float _sinceChange;
     private bool _rightDown;
 
+    private Func<InputAction, InputDevice, string?>? _bindingOf;
+
+    /// <summary>What the prompts show for an action: its first key, or its first pad button ("pad A").</summary>
+    private string? BindingOf(InputAction action, InputDevice device)
+    {
+        var b = _actions.Bindings;
+        if (device == InputDevice.Gamepad)
+        {
+            var pads = b.Pad(action);
+            return pads.Count > 0 ? PadButtons.BindingName(pads[0]) : null;
+        }
+        var keys = b.Keys(action);
+        return keys.Count > 0 ? keys[0] : null;
+    }
+
     /// <summary>Fills this frame's input. Call once per frame, before the world steps.</summary>
     public void Fill(InputState input, float dt, int width, int height, bool focused)
     {
+        // Prompts follow the player's bindings (a scene started again has a new input).
+        input.BindingOf ??= _bindingOf ??= BindingOf;
         input.ScreenSize = new Vector2(width, height);
         var dpi = Raylib.GetWindowScaleDPI();
         input.Dpi = (dpi.X > 0 ? dpi.X : 1f) * 96f;
