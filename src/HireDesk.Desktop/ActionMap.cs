@@ -113,8 +113,11 @@ public sealed class ActionMap
                 if ((int)button == i) input.Press(action);
         }
 
-        foreach (var action in InputBindings.Actions)
+        // By index: a foreach over the read-only list would allocate its enumerator every frame.
+        var actions = InputBindings.Actions;
+        for (int n = 0; n < actions.Count; n++)
         {
+            var action = actions[n];
             bool held = false;
             foreach (var b in _keys)
                 if (b.Action == action && isDown(b.Key)) { held = true; break; }

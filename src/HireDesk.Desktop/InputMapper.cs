@@ -123,7 +123,7 @@ public sealed class InputMapper
             _tracking = false;
             _rightDown = false;
             foreach (var (_, key) in KeyMap) input.Release(key);
-            foreach (var action in InputBindings.Actions) input.Release(action);
+            for (int i = 0; i < InputBindings.Actions.Count; i++) input.Release(InputBindings.Actions[i]);
             return;
         }
 

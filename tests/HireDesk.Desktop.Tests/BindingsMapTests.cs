@@ -105,3 +105,40 @@ public class BindingsMapTests
     public void The_right_stick_pans_past_its_dead_zone(float push, float pan) =>
         Assert.Equal(pan, GamepadReader.Pan(new Vector2(push, 0)).X, 3);
 }
+
+/// <summary>
+/// Counted alone: amid the parallel suite a thread is now and then charged an allocation quantum it never made.
+/// </summary>
+[Collection(MapAllocationCollection.Name)]
+public class ActionMapAllocationTests
+{
+    [Fact]
+    public void Mapping_a_frame_allocates_nothing()
+    {
+        var map = new ActionMap(InputBindings.Default);
+        var input = new InputState();
+        var pad = new PadFrame();
+        var pressed = new List<KeyboardKey> { KeyboardKey.Tab };
+        Func<KeyboardKey, bool> isDown = k => k == KeyboardKey.LeftShift;
+        for (int i = 0; i < 10; i++)
+        {
+            pad.Press(PadButton.RT);
+            map.Map(input, pressed, isDown, pad, 1f / 60f);
+            input.EndFrame();
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++)
+        {
+            pad.Press(PadButton.RT);
+            map.Map(input, pressed, isDown, pad, 1f / 60f);
+            input.EndFrame();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}
+
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class MapAllocationCollection
+{
+    public const string Name = "Mapper allocation count";
+}
