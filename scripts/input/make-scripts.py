@@ -48,31 +48,26 @@ def write(name, head, press, hire, decline, panels):
             f.write(f"{at:.2f} {what}\n")
 
 
-# Closing the settings leaves the focus on Play, so every walk of the focus starts there ("pad BACK", "pad B"). The
-# mission and the 2x earnings break come first: the scouting offer appears on the home screen half a minute after
-# the tutorial, between them.
-RESET_PAD = ["pad BACK", "pad B"]
+# A panel closed gives the focus back to the button that opened it, so each walk starts from a shortcut's button.
+# The mission and the 2x earnings break come first: the scouting offer appears in the left column, between them,
+# half a minute after the tutorial.
 write("pad-only.txt",
       ["Pad only, on a fresh save with --seed 1: the tutorial and day 1 (A, D-pad right, D-pad left in turn),",
-       "every home panel opened and closed (Back: settings, then from Play the D-pad up to the mission, the 2x",
-       "earnings break and the history; X: manage, Y: customize; B closes), then days played the same way until",
-       "day 6 or so. Made by make-scripts.py."],
+       "every home panel opened and closed (X: manage, then the D-pad up to the mission and the 2x earnings break;",
+       "Back: settings, then the D-pad left to the achievements and the history; Y: customize; B closes), then",
+       "days played the same way until day 6 or so. Made by make-scripts.py."],
       "pad A", "pad DPAD_RIGHT", "pad DPAD_LEFT",
-      RESET_PAD + ["pad DPAD_UP", "pad A", "pad B"]
-      + RESET_PAD + ["pad DPAD_UP", "pad DPAD_UP", "pad A", 17.0, "pad A", "pad B"]
-      + RESET_PAD + ["pad DPAD_UP"] * 6 + ["pad A", "pad B"]
-      + RESET_PAD + ["pad DPAD_UP"] * 6 + ["pad DPAD_RIGHT", "pad A", "pad B"]
-      + ["pad X", "pad B", "pad Y", "pad B"])
+      ["pad X", "pad B", "pad DPAD_UP", "pad A", "pad B", "pad DPAD_UP", "pad A", 17.0, "pad A", "pad B",
+       "pad BACK", "pad B", "pad DPAD_LEFT", "pad A", "pad B", "pad DPAD_LEFT", "pad A", "pad B",
+       "pad Y", "pad B"])
 
-RESET_KEYS = ["key S", "key ESCAPE"]
 write("keys-only.txt",
       ["Keys only, on a fresh save with --seed 1: the tutorial and day 1 (Enter, Right, Left in turn), every home",
-       "panel opened by its shortcut and closed with Esc (S, G, H, T, M, C, Y), the arrows from Play up to the 2x",
-       "earnings break, then days played the same way until day 6 or so. Made by make-scripts.py."],
+       "panel opened by its shortcut and closed with Esc (M, G, S, T, H, C, Y), the arrows from Manage up to the",
+       "2x earnings break, then days played the same way until day 6 or so. Made by make-scripts.py."],
       "key ENTER", "key RIGHT", "key LEFT",
-      RESET_KEYS + ["key G", "key ESCAPE"]
-      + RESET_KEYS + ["key UP", "key UP", "key ENTER", 17.0, "key ENTER", "key ESCAPE"]
-      + ["key H", "key ESCAPE", "key T", "key ESCAPE", "key M", "key ESCAPE", "key C", "key ESCAPE", "key Y", "key ESCAPE"])
+      ["key M", "key ESCAPE", "key G", "key ESCAPE", "key UP", "key UP", "key ENTER", 17.0, "key ENTER", "key ESCAPE",
+       "key S", "key ESCAPE", "key T", "key ESCAPE", "key H", "key ESCAPE", "key C", "key ESCAPE", "key Y", "key ESCAPE"])
 
 # From a save after day 3: only A and D-pad right, every 0.6 s, for 150 s.
 with open(os.path.join(HERE, "pad-a-right.txt"), "w", encoding="utf-8") as f:

@@ -109,7 +109,7 @@ public sealed record CommandLine
           home shortcuts: M manage, C customize, H history, T achievements, S settings, Y scouting, G mission.
         Gamepad: D-pad or left stick move the focus, A press, B back, Start main button, LB/RB change floor;
           at the desk D-pad right/RT hire, D-pad left/LT decline; right stick pans the office, RT/LT or the
-          stick clicks zoom; Back opens the settings.
+          stick clicks zoom; on the home screen Back opens the settings, X manage, Y customize.
         """;
 
     /// <summary>Parses arguments; on a mistake returns the message to print with the usage.</summary>
