@@ -12,7 +12,7 @@ import os
 HERE = os.path.dirname(os.path.abspath(__file__))
 STEP = 0.6
 TUTORIAL_END = 58.7   # the press that takes the tutorial's last step (floor up) falls just before this
-DAYS_END = 420.0
+DAYS_END = 450.0
 
 
 def cycle(t0, t1, presses):
@@ -35,11 +35,11 @@ def tour(t, presses, step=1.0):
     return out, t
 
 
-def write(name, head, press, hire, decline, panels):
+def write(name, head, press, hire, decline, panels, days):
     events = cycle(1.0, TUTORIAL_END, [press, hire, decline])
     visit, t = tour(62.0, panels)
     events += visit
-    events += cycle(t + 1.0, DAYS_END, [press, hire, decline])
+    events += cycle(t + 1.0, DAYS_END, days)
     events.append((DAYS_END + 1.0, "quit"))
     with open(os.path.join(HERE, name), "w", encoding="utf-8") as f:
         for line in head:
@@ -48,26 +48,29 @@ def write(name, head, press, hire, decline, panels):
             f.write(f"{at:.2f} {what}\n")
 
 
-# A panel closed gives the focus back to the button that opened it, so each walk starts from a shortcut's button.
-# The mission and the 2x earnings break come first: the scouting offer appears in the left column, between them,
-# half a minute after the tutorial.
+# After the tutorial the days only hire (a declined applicant may riot), so a day is quick: the main button (Start;
+# Enter with nothing focused) takes Play, Next, Okay and Collect, and press (A, Enter) the tutorial's later steps,
+# which point at the button to press: firing an employee, boosting one. The visit leaves the focus on a home button;
+# the pad goes on with Start (Play, whatever has the focus), the keys walk it down to the bottom row and left to Play.
 write("pad-only.txt",
-      ["Pad only, on a fresh save with --seed 1: the tutorial and day 1 (A, D-pad right, D-pad left in turn),",
-       "every home panel opened and closed (X: manage, then the D-pad up to the mission and the 2x earnings break;",
-       "Back: settings, then the D-pad left to the achievements and the history; Y: customize; B closes), then",
-       "days played the same way until day 6 or so. Made by make-scripts.py."],
+      ["Pad only, on a fresh save with --seed 1: the tutorial and day 1 (A, D-pad right, D-pad left in turn), the",
+       "home panels opened and closed (X: manage, Y: customize, Back: settings, then the D-pad left to the",
+       "achievements and the history; B closes), then days of Start, D-pad right and A until day 6 or so.",
+       "Made by make-scripts.py."],
       "pad A", "pad DPAD_RIGHT", "pad DPAD_LEFT",
-      ["pad X", "pad B", "pad DPAD_UP", "pad A", "pad B", "pad DPAD_UP", "pad A", 17.0, "pad A", "pad B",
-       "pad BACK", "pad B", "pad DPAD_LEFT", "pad A", "pad B", "pad DPAD_LEFT", "pad A", "pad B",
-       "pad Y", "pad B"])
+      ["pad X", "pad B", "pad Y", "pad B", "pad BACK", "pad B",
+       "pad DPAD_LEFT", "pad A", "pad B", "pad DPAD_LEFT", "pad A", "pad B", "pad START"],
+      ["pad START", "pad DPAD_RIGHT", "pad A", "pad DPAD_RIGHT"])
 
 write("keys-only.txt",
       ["Keys only, on a fresh save with --seed 1: the tutorial and day 1 (Enter, Right, Left in turn), every home",
-       "panel opened by its shortcut and closed with Esc (M, G, S, T, H, C, Y), the arrows from Manage up to the",
-       "2x earnings break, then days played the same way until day 6 or so. Made by make-scripts.py."],
+       "panel opened by its shortcut and closed with Esc (M, G, S, T, H, Y, C), the arrows down to the bottom row and",
+       "along it to Play, then days of Enter and Right until day 6 or so. Made by make-scripts.py."],
       "key ENTER", "key RIGHT", "key LEFT",
-      ["key M", "key ESCAPE", "key G", "key ESCAPE", "key UP", "key UP", "key ENTER", 17.0, "key ENTER", "key ESCAPE",
-       "key S", "key ESCAPE", "key T", "key ESCAPE", "key H", "key ESCAPE", "key C", "key ESCAPE", "key Y", "key ESCAPE"])
+      ["key M", "key ESCAPE", "key G", "key ESCAPE", "key S", "key ESCAPE", "key T", "key ESCAPE",
+       "key H", "key ESCAPE", "key Y", "key ESCAPE", "key C", "key ESCAPE"]
+      + ["key DOWN"] * 6 + ["key RIGHT", "key RIGHT", "key LEFT", "key ENTER"],
+      ["key ENTER", "key RIGHT"])
 
 # From a save after day 3: only A and D-pad right, every 0.6 s, for 150 s.
 with open(os.path.join(HERE, "pad-a-right.txt"), "w", encoding="utf-8") as f:
