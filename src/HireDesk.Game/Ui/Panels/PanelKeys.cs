@@ -565,7 +565,8 @@ internal sealed class PanelKeys
     private void PlaceHint(InputState input)
     {
         if (Hint is null) return;
-        var action = Focused is not null && Frame.ActiveSelf ? ShortcutOf(Focused) : InputAction.None;
+        // Under the tutorial's hand its own prompt says which key presses the button: the hint would say it twice.
+        var action = Focused is not null && Frame.ActiveSelf && Guide?.Invoke(_lastTop) is null ? ShortcutOf(Focused) : InputAction.None;
         if (action == InputAction.None)
         {
             Hint.SetActive(false);
