@@ -179,6 +179,20 @@ public sealed class FocusTests : UiTestBase
     }
 
     [Fact]
+    public void A_popup_that_came_by_itself_leaves_the_screen_beneath_without_a_focus_when_it_closes()
+    {
+        StartUi();
+        Press("Tab");
+        Assert.NotNull(Ui.FocusedButton);
+        Ui.OpenNoMoneyPopup();
+        Step(0.5f);
+        Press(Key.Escape);
+        Step(0.5f);
+        Assert.Same(Ui.homePanel, Ui.GetTopmostPanel());
+        Assert.Null(Ui.FocusedButton);
+    }
+
+    [Fact]
     public void A_focused_row_inside_a_scroll_view_is_scrolled_into_view()
     {
         StartUi();

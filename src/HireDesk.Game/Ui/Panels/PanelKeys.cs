@@ -197,8 +197,21 @@ internal sealed class PanelKeys
         if (Guide?.Invoke(top?.Panel) is { } guided) return PressGuided(guided.button);
         var focused = CurrentFocus(top);
         var button = focused ?? top?.Primary?.Invoke();
+        if (focused is not null && top is not null)
+        {
+            // Whatever this press opens gives the focus back to this control when it closes.
+            _opener = focused;
+            _openerPanel = top.Panel;
+            _openerAge = 0;
+        }
         return Click(button);
     }
+
+    /// <summary>How long after a press a panel coming to the front still counts as opened by it (panels that wait a beat).</summary>
+    private const float OpenerWindow = 1f;
+    private UiButton? _opener;
+    private UiNode? _openerPanel;
+    private float _openerAge;
 
     /// <summary>The screen's main button (Play, Next, Okay, Collect), wherever the focus is.</summary>
     public bool PressMain()
@@ -233,6 +246,7 @@ internal sealed class PanelKeys
     public void Read(InputState input, float dt)
     {
         _device = input.LastDevice;
+        _openerAge += dt;
         // PERF: a mouse player with no focus and no key this frame costs nothing: the panel in front is not looked for.
         if (Focused is null && _device == InputDevice.Mouse && !AnyKey(input))
         {
@@ -291,8 +305,8 @@ internal sealed class PanelKeys
     }
 
     /// <summary>
-    /// A new panel came to the front: the focus of the one before is kept for its return, and a key or pad player
-    /// finds the focus where they left this one (a pad player, with nothing to return to, on its main button).
+    /// A new panel came to the front: a key or pad player finds the focus on the control that opened it if they are
+    /// coming back to it, else (a pad player on a popup) on its main button, else nowhere until they move.
     /// </summary>
     private void OnFrontChanged(PrimaryAction? top, InputDevice device)
     {
@@ -303,7 +317,11 @@ internal sealed class PanelKeys
             _lastTop = top.Panel;
             return;
         }
-        if (_focusPanel is not null && Focused is not null) _remembered[_focusPanel] = Focused;
+        // Only the control that opened the panel now in front gets the focus back when it closes: a popup that came
+        // by itself (a request, an offer) leaves the screen beneath without a focus, as it was before.
+        if (_opener is not null && _openerPanel is not null && top?.Panel != _openerPanel && _openerAge <= OpenerWindow)
+            _remembered[_openerPanel] = _opener;
+        _opener = null;
         ForgetHidden();
         Focused = null;
         _focusPanel = null;
@@ -547,7 +565,8 @@ internal sealed class PanelKeys
     private void PlaceHint(InputState input)
     {
         if (Hint is null) return;
-        var action = Focused is not null && Frame.ActiveSelf ? ShortcutOf(Focused) : InputAction.None;
+        // Under the tutorial's hand its own prompt says which key presses the button: the hint would say it twice.
+        var action = Focused is not null && Frame.ActiveSelf && Guide?.Invoke(_lastTop) is null ? ShortcutOf(Focused) : InputAction.None;
         if (action == InputAction.None)
         {
             Hint.SetActive(false);

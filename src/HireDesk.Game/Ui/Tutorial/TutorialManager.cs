@@ -93,8 +93,8 @@ public sealed class TutorialManager : Component
         if (Ui is { } prompts && handTransform.Find("HandPrompt") is null)
         {
             // Right of the glove's upper half, clear of the screen's bottom edge and of the focus ring round the button.
-            var prompt = _handPrompt = prompts.AddPrompt(handTransform, "HandPrompt", Engine.Input.InputAction.Press, 30);
-            prompt.At(1, 0.3f, 22, 0, 30, 30);
+            var prompt = _handPrompt = prompts.AddPrompt(handTransform, "HandPrompt", Engine.Input.InputAction.Press, 34);
+            prompt.At(1, 0.3f, 22, 0, 34, 34);
             prompt.Pivot = new Vector2(0, 0.5f);
         }
         isTutorialShown = Global.isTutorialShown;
