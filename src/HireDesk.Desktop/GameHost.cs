@@ -113,8 +113,10 @@ public static class GameHost
                 HostLog.Warn($"{file} is larger than {MaxPadMappingsBytes >> 20} MB; pad mappings not loaded");
                 return;
             }
-            int added = Raylib.SetGamepadMappings(File.ReadAllText(file));
-            HostLog.Info($"Pad mappings from {file}: {added} added");
+            // GLFW answers only whether it took the text (it skips lines it cannot read), not how many lines.
+            bool taken = Raylib.SetGamepadMappings(File.ReadAllText(file)) != 0;
+            if (taken) HostLog.Info($"Pad mappings loaded from {file}");
+            else HostLog.Warn($"Pad mappings in {file} were refused");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
