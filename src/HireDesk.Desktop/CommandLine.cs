@@ -55,6 +55,8 @@ public sealed record CommandLine
     public int? Floor { get; init; }
     /// <summary>Hidden tool: drive the game to a named moment and hold it there ("home", "desk", "riot", ...).</summary>
     public string? Scenario { get; init; }
+    /// <summary>Hidden tool: feed the timed presses of this file through the window's input mapping.</summary>
+    public string? InputScript { get; init; }
     public const int FloorCount = 4;
 
     /// <summary>Runs that need no window: headless play and the save tools.</summary>
@@ -108,8 +110,15 @@ public sealed record CommandLine
           --decline-breaks          with --autoplay or --simulate: turn down every rewarded sponsor break
                                     (by default the autoplay takes the rewards it is offered)
 
-        Keys: Left/A decline, Right/D hire, Enter/Space primary button, Esc close,
-              Page Up/Down change floor, F11 fullscreen, F12 screenshot.
+        Keys (the defaults; Settings > Controls changes them):
+          Right/D hire, Left/A decline; arrows move the focus, Tab/Shift+Tab in reading order;
+          Enter/Space press the focused control (else the main button); Esc close;
+          Left/Right move a focused slider (Shift: large steps); digits and Backspace type on the phone;
+          Page Up/Down change floor; = and - zoom; F11 or Alt+Enter fullscreen; F12 screenshot;
+          home shortcuts: M manage, C customize, H history, T achievements, S settings, Y scouting, G mission.
+        Gamepad: D-pad or left stick move the focus, A press, B back, Start main button, LB/RB change floor;
+          at the desk D-pad right/RT hire, D-pad left/LT decline; right stick pans the office, RT/LT or the
+          stick clicks zoom; on the home screen Back opens the settings, X manage, Y customize.
         """;
 
     /// <summary>Parses arguments; on a mistake returns the message to print with the usage.</summary>
@@ -142,7 +151,7 @@ public sealed record CommandLine
 
             bool takesValue = name is "--data-dir" or "--window" or "--lang" or "--seed" or "--screenshot"
                 or "--quit-after-frames" or "--bench-frames" or "--import-save" or "--autoplay" or "--simulate" or "--sweep" or "--csv" or "--check-png"
-                or "--min-colors" or "--write-icons" or "--demo-state" or "--floor" or "--scenario" or "--restore-snapshot";
+                or "--min-colors" or "--write-icons" or "--demo-state" or "--floor" or "--scenario" or "--restore-snapshot" or "--input-script";
             if (!takesValue && inlineValue is not null)
                 return CommandLineResult.Fail($"{name} takes no value");
 
@@ -293,6 +302,13 @@ public sealed record CommandLine
                     }
                     break;
                 }
+                case "--input-script":
+                {
+                    var v = Value();
+                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "--input-script needs a file name";
+                    cl = cl with { InputScript = v };
+                    break;
+                }
                 case "--min-colors":
                     cl = cl with { CheckPngMinColors = PositiveInt(name, Value(), ref error) ?? 1 };
                     break;
@@ -324,6 +340,8 @@ public sealed record CommandLine
         if (cl.Simulate is not null && (cl.Autoplay is not null || cl.PrintSave || cl.ImportSave is not null || cl.ExportHistory is not null
                 || cl.DemoState is not null || cl.Scenario is not null || cl.Floor is not null))
             return CommandLineResult.Fail("--simulate runs alone (with --seed, --data-dir, --sweep, --csv and --decline-breaks)");
+        if (cl.InputScript is not null && (cl.NeedsNoWindow || cl.BenchFrames is not null))
+            return CommandLineResult.Fail("--input-script plays through the window's input; it cannot be combined with a headless run or --bench-frames");
         if (cl.NeedsNoWindow && (cl.ScreenshotFile is not null || cl.BenchFrames is not null || cl.Fullscreen))
             return CommandLineResult.Fail("--screenshot, --bench-frames and --fullscreen need a window; they cannot be combined with a headless run");
         return CommandLineResult.Ok(cl);

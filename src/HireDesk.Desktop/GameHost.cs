@@ -23,6 +23,19 @@ public static class GameHost
 
     public static int Run(CommandLine cl, long startTimestamp)
     {
+        // A bad script is a mistake on the command line: said (with its line) before anything else is tried.
+        InputScriptPlayer? script = null;
+        if (cl.InputScript is not null)
+        {
+            var (events, error) = InputScript.Load(cl.InputScript);
+            if (error is not null)
+            {
+                Console.Error.WriteLine("HireDesk: --input-script " + error);
+                return 2;
+            }
+            script = new InputScriptPlayer(events!);
+        }
+
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             return NoWindow("no display found");
@@ -70,10 +83,11 @@ public static class GameHost
 
         AppIdentity.SetWindowIcon();
         StartupSplit.Mark("window");
+        LoadPadMappings(paths.ConfigDir);
         int code;
         try
         {
-            code = Loop(cl, paths, settings, startTimestamp, bench);
+            code = Loop(cl, paths, settings, startTimestamp, bench, script);
         }
         finally
         {
@@ -128,13 +142,45 @@ public static class GameHost
         return lines;
     }
 
+    public const string PadMappingsFile = "gamecontrollerdb.txt";
+    private const int MaxPadMappingsBytes = 4 << 20;
+
+    /// <summary>
+    /// Pads raylib's own table does not know can be taught with SDL-style mapping lines the player puts in the config
+    /// folder (we ship none: the table is the community's, not ours to copy). A file that is too large or unreadable
+    /// is skipped with a log line.
+    /// </summary>
+    private static void LoadPadMappings(string configDir)
+    {
+        var file = Path.Combine(configDir, PadMappingsFile);
+        try
+        {
+            // Bounded: a FIFO or a device where the mappings belong must not hold the window up.
+            var read = HireDesk.Engine.Storage.BoundedFile.Read(file, MaxPadMappingsBytes);
+            if (read.Failure == HireDesk.Engine.Storage.BoundedReadFailure.Missing) return;
+            if (!read.Success)
+            {
+                HostLog.Warn($"Pad mappings in {file} not read: {read.Problem}");
+                return;
+            }
+            // GLFW answers only whether it took the text (it skips lines it cannot read), not how many lines.
+            bool taken = Raylib.SetGamepadMappings(new System.Text.UTF8Encoding(false).GetString(read.Bytes!)) != 0;
+            if (taken) HostLog.Info($"Pad mappings loaded from {file}");
+            else HostLog.Warn($"Pad mappings in {file} were refused");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            HostLog.Warn($"Pad mappings in {file} not read: {e.Message}");
+        }
+    }
+
     private static int NoWindow(string why)
     {
         Console.Error.WriteLine($"HireDesk: cannot open a window ({why}). Run it on a desktop session, under xvfb-run, or with --headless.");
         return 1;
     }
 
-    private static int Loop(CommandLine cl, GamePaths paths, DesktopSettingsStore settings, long startTimestamp, bool bench)
+    private static int Loop(CommandLine cl, GamePaths paths, DesktopSettingsStore settings, long startTimestamp, bool bench, InputScriptPlayer? script)
     {
         Raylib.SetWindowMinSize(CommandLine.MinWindowWidth, CommandLine.MinWindowHeight);
         // Escape belongs to the game (close the top popup), not to raylib's quit shortcut.
@@ -147,7 +193,8 @@ public static class GameHost
         if (fonts.RegularPath is not null) HostLog.Info($"Font: {fonts.RegularPath} / {fonts.BoldPath}");
         using var sceneRenderer = new SceneRenderer();
         using var uiRenderer = new UiRenderer(fonts);
-        var input = new InputMapper();
+        var input = new InputMapper { Bindings = settings.Current.Bindings, Script = script };
+        settings.Changed += s => input.Bindings = s.Bindings;
 
         // Benchmarks and screenshots are about pictures; they stay silent and never wait on a sound device.
         using var audio = bench || cl.ScreenshotFile is not null ? null : new RaylibAudioOutput();
@@ -186,7 +233,8 @@ public static class GameHost
 
         StartupSplit.Mark(cl.DemoState is null && cl.Scenario is null ? "options applied" : "demo state and scenario reached");
         int? lastFrame = cl.LastFrame;
-        bool fixedStep = cl.ScreenshotFile is not null || bench;
+        // A script's times are game time, so it plays the same at any frame rate.
+        bool fixedStep = cl.ScreenshotFile is not null || bench || script is not null;
         var benchRun = bench ? new FrameBench(cl.BenchFrames!.Value, sceneRenderer, cl.SceneLabel) : null;
         bool focused = true, minimized = false;
         var pacer = new FramePacer();
@@ -241,9 +289,14 @@ public static class GameHost
             bool draw = FramePacer.Draws(presence, rest);
 
             input.Fill(world.Input, dt, width, height, focused);
-            if (Raylib.IsKeyPressed(KeyboardKey.F11) || AltEnterPressed()) window.Toggle(settings);
+            if (world.Input.WasPressed(InputAction.Fullscreen)) window.Toggle(settings);
             window.Apply(settings.Current, resting: rest > 0);
-            bool f12 = Raylib.IsKeyPressed(KeyboardKey.F12);
+            bool f12 = world.Input.WasPressed(InputAction.Screenshot);
+            if (script is { QuitRequested: true })
+            {
+                HostLog.Info("Quitting: the input script's quit line");
+                break;
+            }
 
             long t0 = Stopwatch.GetTimestamp();
             scene.Step(dt);
@@ -306,11 +359,6 @@ public static class GameHost
         scene.OnQuit();
         return exitCode;
     }
-
-    /// <summary>Alt+Enter, the other fullscreen key players expect.</summary>
-    private static bool AltEnterPressed() =>
-        (Raylib.IsKeyPressed(KeyboardKey.Enter) || Raylib.IsKeyPressed(KeyboardKey.KpEnter))
-        && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt));
 
     /// <summary>Why the frame loop should end now (the close button or Alt+F4, or a signal), or null to go on.</summary>
     public static string? QuitReason(bool windowShouldClose, QuitSignals signals) =>

@@ -158,6 +158,7 @@ public sealed class GameScene : IDisposable
         scene.World.Services.Register(scene.Snapshots);
         scene.Rescue = new SavedRecordRescue(onDisk ? paths.DataDir : null, now);
         scene.World.Services.Register(scene.Rescue);
+        scene.World.Ui.MinCanvasSize = UiTheme.MinCanvas;
         scene.World.Ui.UserScale = settings.Current.UiScale / 100f;
         settings.Changed += s => scene.World.Ui.UserScale = s.UiScale / 100f;
 

@@ -21,6 +21,8 @@ public class DevOptionsTests
     [InlineData("--floor", "two")]
     [InlineData("--demo-state", "mid", "--print-save")]
     [InlineData("--scenario", "desk", "--autoplay", "2")]
+    [InlineData("--input-script", "play.txt", "--headless")]
+    [InlineData("--input-script", "play.txt", "--bench-frames", "60")]
     public void UnknownNamesAndContradictions_AreRejected(params string[] args)
     {
         var r = CommandLine.Parse(args);
@@ -34,5 +36,6 @@ public class DevOptionsTests
         Assert.DoesNotContain("--demo-state", CommandLine.Usage);
         Assert.DoesNotContain("--scenario", CommandLine.Usage);
         Assert.DoesNotContain("--floor", CommandLine.Usage);
+        Assert.DoesNotContain("--input-script", CommandLine.Usage);
     }
 }

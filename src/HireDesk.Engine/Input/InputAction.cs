@@ -21,6 +21,8 @@ public enum InputAction
     Fullscreen, Screenshot,
     // Home screen shortcuts.
     OpenManage, OpenCustomize, OpenHistory, OpenAchievements, OpenSettings, OpenScouting, OpenMission,
+    /// <summary>Held: a focused slider moves by its large step (Shift on the keyboard).</summary>
+    LargeStep,
 }
 
 /// <summary>The kind of device the player used last; prompts show its glyphs.</summary>

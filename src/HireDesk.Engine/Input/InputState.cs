@@ -15,6 +15,8 @@ public enum Key
     Tab,
     /// <summary>Either shift key; read held (<see cref="InputState.IsDown"/>) to tell Shift+Tab from Tab.</summary>
     Shift,
+    // The home screen's shortcut letters.
+    C, M, H, T, Y, G,
 }
 
 /// <summary>
@@ -81,10 +83,23 @@ public sealed class InputState
     public float PadZoom { get; set; }
 
     /// <summary>
+    /// The binding an action has on a device, by the names <see cref="RawPress"/> uses ("RIGHT", "pad A"); prompts
+    /// show it. Null (or an answer of null) falls back to the game's default bindings. The host sets this to read the
+    /// player's bindings.
+    /// </summary>
+    public Func<InputAction, InputDevice, string?>? BindingOf { get; set; }
+
+    /// <summary>
     /// The binding name of the first raw key or pad button that went down this frame ("TAB", "pad A"), whatever it
     /// is bound to; the Controls page waits on it to rebind an action. Null when nothing went down.
     /// </summary>
     public string? RawPress { get; set; }
+
+    /// <summary>
+    /// Set by the game while it waits for a press to rebind an action: the host then fills only
+    /// <see cref="RawPress"/>, so the press that is being bound does not also do what it did before.
+    /// </summary>
+    public bool Capturing { get; set; }
 
     /// <summary>Called by the world after each frame: presses and touches are per frame.</summary>
     public void EndFrame()

@@ -42,6 +42,12 @@ public sealed class UiSystem
     public Vector2 ScreenSize { get; private set; } = new(1280, 720);
     /// <summary>The player's own enlargement on top of the window's (1 for none); takes effect at the next layout.</summary>
     public float UserScale { get; set; } = 1f;
+    /// <summary>
+    /// The smallest canvas (reference units) <see cref="UserScale"/> may shrink it to; zero for no limit. Cards that
+    /// do not fit a canvas this small are the panels' to scale down.
+    /// </summary>
+    public Vector2 MinCanvasSize { get; set; }
+
     /// <summary>Canvas size in reference units: at least 1280 wide and at least 720 tall, the other side following the aspect.</summary>
     public Vector2 CanvasSize => ScreenSize / ScaleFactor;
 
@@ -99,7 +105,13 @@ public sealed class UiSystem
     public void Layout(Vector2 screenSize)
     {
         ScreenSize = screenSize;
-        ScaleFactor = MathF.Max(0.01f, MathF.Min(screenSize.Y / ReferenceHeight, screenSize.X / ReferenceMinWidth) * Math.Clamp(UserScale, 0.5f, 2f));
+        float window = MathF.Min(screenSize.Y / ReferenceHeight, screenSize.X / ReferenceMinWidth);
+        float asked = window * Math.Clamp(UserScale, 0.5f, 2f);
+        // An enlargement never shrinks the canvas below the smallest the screens are laid out for: past that point
+        // the HUD's corners would meet, so the size stops growing there instead.
+        if (MinCanvasSize.X > 0 && MinCanvasSize.Y > 0)
+            asked = MathF.Min(asked, MathF.Max(window, MathF.Min(screenSize.Y / MinCanvasSize.Y, screenSize.X / MinCanvasSize.X)));
+        ScaleFactor = MathF.Max(0.01f, asked);
         var size = CanvasSize;
         var full = new UiRect(0, 0, size.X, size.Y);
         _pass.Measurer = EffectiveTextMeasurer;

@@ -45,6 +45,8 @@ public sealed class CameraManager : Component
     public float zoomSpeed = 0.2f;
     /// <summary>Size change of one wheel notch: a desktop stand-in for the pinch, ten notches cover the zoom range.</summary>
     public float wheelZoomStep = 1f;
+    /// <summary>Screen heights a second the view crosses with the right stick leaned all the way.</summary>
+    public float padPanScreensPerSecond = 0.9f;
 
     /// <summary>
     /// The label layers over departments and rooms. Put each under its floor's label parent: the floor rule hides
@@ -180,6 +182,11 @@ public sealed class CameraManager : Component
         var input = World.Input;
         if (input.ScrollDelta != 0f && _touches.Count < 2 && !World.Ui.IsPointerOverUi(input.PointerPosition))
             ApplyZoom(mainCamera.OrthographicSize - input.ScrollDelta * wheelZoomStep);
+        // The pad's triggers or stick clicks, and the zoom keys: a notch of the wheel each, never behind a panel.
+        float notches = input.PadZoom
+            + (input.WasPressed(InputAction.ZoomIn) ? 1f : 0f) - (input.WasPressed(InputAction.ZoomOut) ? 1f : 0f);
+        if (notches != 0f && _touches.Count == 0 && KeysReachOffice())
+            ApplyZoom(mainCamera.OrthographicSize - notches * wheelZoomStep);
     }
 
     public void DetectPanMobile()
@@ -204,6 +211,19 @@ public sealed class CameraManager : Component
                     break;
             }
 
+            return;
+        }
+
+        var stick = World.Input.PadPan;
+        if (_touches.Count == 0 && stick != Vector2.Zero && KeysReachOffice())
+        {
+            // The right stick flies the view the way it leans (a drag pulls the scene the other way); full tilt
+            // crosses about a screen height a second, and stopping leaves no fling behind.
+            var screen = World.Input.ScreenSize;
+            float px = screen.Y * padPanScreensPerSecond * World.Clock.UnscaledDeltaTime;
+            var step = Vector3.Transform(new Vector3(stick.X * px / screen.X * dragSpeed, 0f, stick.Y * px / screen.Y * dragSpeed), PanHeading);
+            CameraTransform.Position += step;
+            move = Vector3.Zero;
             return;
         }
 
@@ -409,6 +429,8 @@ public sealed class CameraManager : Component
             if (!onUi) _touches.Add(touch);
         }
     }
+
+    private bool KeysReachOffice() => this.Optional<UIManager>()?.KeysReachScene ?? true;
 
     private bool IsInterviewPanelShown() => this.Optional<UIManager>()?.inGamePanel?.ActiveInHierarchy ?? false;
 

@@ -68,8 +68,9 @@ public sealed class FloorManager : Component
     protected override void Update()
     {
         var input = World.Input;
-        bool up = input.WasPressed(Key.PageUp), down = input.WasPressed(Key.PageDown);
+        bool up = input.WasPressed(InputAction.FloorUp), down = input.WasPressed(InputAction.FloorDown);
         if (!up && !down) return;
+        if (!(this.Optional<UIManager>()?.KeysReachScene ?? true)) return;
         // The keys work where the floor buttons can be used: the office view with no panel over it, or a ride
         // under way (which holds dragging off itself).
         if (!(Cam?.canDrag ?? true) && !isElevatorMoving) return;

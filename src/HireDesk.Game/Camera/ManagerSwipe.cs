@@ -3,6 +3,7 @@ using System.Collections.ObjectModel;
 using System.Numerics;
 using HireDesk.Engine.Input;
 using HireDesk.Engine.Scene;
+using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Camera;
 
@@ -125,8 +126,11 @@ public sealed class ManagerSwipe : Component
         DetectSwipe();
 
         var input = World.Input;
-        if (input.WasPressed(Key.Left) || input.WasPressed(Key.A)) RaiseKeySwipe(Swipe.Left);
-        else if (input.WasPressed(Key.Right) || input.WasPressed(Key.D)) RaiseKeySwipe(Swipe.Right);
+        bool decline = input.WasPressed(InputAction.Decline), hire = input.WasPressed(InputAction.Hire);
+        if (!decline && !hire) return;
+        // Behind a popup (the hire rules, the overqualified offer) the keys and the pad are the popup's.
+        if (!(this.Optional<Ui.UIManager>()?.DeskInFront ?? true)) return;
+        RaiseKeySwipe(decline ? Swipe.Left : Swipe.Right);
     }
 
     public static void DetectSwipe()

@@ -3,6 +3,7 @@ using HireDesk.Engine.Core;
 using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
+using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Company;
 
@@ -35,6 +36,12 @@ public sealed class ParticleBurst : Component
 
     public bool IsPlaying { get; private set; }
 
+    /// <summary>One still burst instead of a throw (reduced motion): the pieces stand, then go after their lifetime.</summary>
+    public bool still;
+
+    /// <summary>Seconds into the throw at which a still burst shows its pieces.</summary>
+    private const float StillAt = 0.35f;
+
     protected override void Start()
     {
         if (playOnStart) Play();
@@ -45,6 +52,7 @@ public sealed class ParticleBurst : Component
         EnsurePieces();
         age = 0f;
         IsPlaying = true;
+        _stillNow = IsStill;
         for (int i = 0; i < pieces.Length; i++)
         {
             // Mostly upward and outward, like a popped cracker.
@@ -61,8 +69,13 @@ public sealed class ParticleBurst : Component
             renderers[i].Color = colours[i];
             renderers[i].Visible = true;
             pieces[i].SetActive(true);
+            if (_stillNow) t.LocalPosition += velocities[i] * StillAt + new Vector3(0f, -0.5f * gravity * StillAt * StillAt, 0f);
         }
     }
+
+    private bool _stillNow;
+
+    private bool IsStill => still || (this.Optional<DesktopSettingsStore>()?.Current.ReducedMotion ?? false);
 
     protected override void Update()
     {
@@ -77,6 +90,7 @@ public sealed class ParticleBurst : Component
             return;
         }
         float fade = 1f - life;
+        if (_stillNow) return;
         for (int i = 0; i < pieces.Length; i++)
         {
             velocities[i].Y -= gravity * dt;

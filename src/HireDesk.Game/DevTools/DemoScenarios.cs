@@ -24,6 +24,7 @@ public readonly record struct ScenarioResult(bool Reached, string Message, int F
 /// <item>"sponsorbreak": from the report, its multiplier asked for: the rewarded sponsor break mid-countdown.</item>
 /// <item>"settings": the settings popup over the home screen.</item>
 /// <item>"saveddays": the saved days opened from the settings; "restoreconfirm": the question before the newest is restored.</item>
+/// <item>"controls": the Controls page opened from the settings.</item>
 /// <item>"allcustomize": the all-customize list opened from the home screen's customize button.</item>
 /// <item>"allcustomizerooms": the same list on its rooms tab.</item>
 /// <item>"customize": from there, the first department card with something to buy opened: its customize panel
@@ -39,6 +40,11 @@ public readonly record struct ScenarioResult(bool Reached, string Message, int F
 /// <item>"itemrequest": the employees' item request over the home screen, as its countdown brings it.</item>
 /// <item>"earnings": from the report, no thanks and okay pressed: back at the office, each department's pay rising over it.</item>
 /// <item>"workercard": on the home screen, a worker who needs care clicked: its card beside it (needs "mid" or "full").</item>
+/// <item>"homekeys": the home screen as a keyboard player sees it, the focus ring on the settings button with its
+/// shortcut key beside it.</item>
+/// <item>"homepad": the home screen as a pad player sees it: the focus ring on Play and pad glyphs in the prompts
+/// (on a fresh save, the tutorial hand's glyph).</item>
+/// <item>"deskpad": the "desk" moment with the pad's glyphs beside hire and decline.</item>
 /// </list>
 /// </summary>
 public static class DemoScenarios
@@ -50,6 +56,7 @@ public static class DemoScenarios
     public const string Report = "report";
     public const string Settings = "settings";
     public const string SavedDays = "saveddays";
+    public const string Controls = "controls";
     public const string RestoreConfirm = "restoreconfirm";
     public const string AllCustomize = "allcustomize";
     public const string AllCustomizeRooms = "allcustomizerooms";
@@ -68,6 +75,9 @@ public static class DemoScenarios
     public const string BigMoney = "bigmoney";
     public const string Earnings = "earnings";
     public const string WorkerCard = "workercard";
+    public const string HomeKeys = "homekeys";
+    public const string HomePad = "homepad";
+    public const string DeskPad = "deskpad";
 
     public const float FrameSeconds = 1f / 60f;
 
@@ -79,9 +89,9 @@ public static class DemoScenarios
 
     public static IReadOnlyList<string> Names { get; } = new[]
     {
-        Home, Desk, Riot, EndDay, Report, Settings, SavedDays, RestoreConfirm, AllCustomize, AllCustomizeRooms, Customize, CustomizeBuy,
+        Home, Desk, Riot, EndDay, Report, Settings, SavedDays, Controls, RestoreConfirm, AllCustomize, AllCustomizeRooms, Customize, CustomizeBuy,
         Departments, Fire, ItemRequest, Scouting, AchievementsClaimed, Mission, Boost, SponsorBreak, Venture, HallOfFame, BigMoney,
-        Earnings, WorkerCard,
+        Earnings, WorkerCard, HomeKeys, HomePad, DeskPad,
     };
 
     public static bool IsKnown(string? name) => name is not null && Names.Contains(name);
@@ -115,6 +125,7 @@ public static class DemoScenarios
             Report => ui.Report.dayEndReportPanel.ActiveInHierarchy && level.dayPhase == DayPhase.DayEndReport,
             Settings => ui.Settings.settingsPanel.ActiveInHierarchy,
             SavedDays => ui.IsShown(ui.Settings.Snapshots.snapshotsPanel),
+            Controls => ui.IsShown(ui.Settings.Controls.controlsPanel),
             RestoreConfirm => ui.IsShown(ui.Settings.Snapshots.confirmPanel),
             AllCustomize => ui.IsShown(ui.allCustomize.allCustomizePanel),
             AllCustomizeRooms => ui.IsShown(ui.allCustomize.allCustomizePanel) && ui.allCustomize.isRoomsTabShown,
@@ -132,6 +143,9 @@ public static class DemoScenarios
             BigMoney => ui.homePanel.ActiveInHierarchy && level.dayPhase == DayPhase.Home && Global.money >= BigMoneyAmount,
             Earnings => level.dayPhase == DayPhase.Home && scene.World.Services.Find<Ui.World.OfficeFeedback>() is { } f && f.RisingEarnings.Any(r => r.ActiveInHierarchy),
             WorkerCard => scene.World.Services.Find<Ui.World.OfficeFeedback>() is { Card.IsOpen: true },
+            HomeKeys => IsAtMoment(scene, Home) && ui.FocusedButton is not null,
+            HomePad => IsAtMoment(scene, Home) && ui.FocusedButton is not null && scene.World.Input.LastDevice == Engine.Input.InputDevice.Gamepad,
+            DeskPad => IsAtMoment(scene, Desk) && scene.World.Input.LastDevice == Engine.Input.InputDevice.Gamepad,
             _ => false,
         };
     }
@@ -154,6 +168,7 @@ public static class DemoScenarios
             Report => run.ToReport(),
             Settings => run.ToSettings(),
             SavedDays => run.ToSavedDays(),
+            Controls => run.ToControls(),
             RestoreConfirm => run.ToRestoreConfirm(),
             AllCustomize => run.ToAllCustomize(),
             AllCustomizeRooms => run.ToAllCustomizeRooms(),
@@ -172,6 +187,9 @@ public static class DemoScenarios
             BigMoney => run.ToBigMoney(),
             Earnings => run.ToEarnings(),
             WorkerCard => run.ToWorkerCard(),
+            HomeKeys => run.ToHomeWith(Engine.Input.InputDevice.Keyboard),
+            HomePad => run.ToHomeWith(Engine.Input.InputDevice.Gamepad),
+            DeskPad => run.ToDeskWithPad(),
             _ => "unknown scenario",
         };
         if (failure is null && !IsAtMoment(scene, name)) failure = "the moment did not hold while its animations settled";
@@ -230,6 +248,25 @@ public static class DemoScenarios
             if (!Until(() => Ui.homePanel.ActiveInHierarchy)) return "the home screen never showed";
             Settle(1f);
             return null;
+        }
+
+        /// <summary>The device is set as the window would after a key or a pad button; the focus moves as its keys move it.</summary>
+        public string? ToHomeWith(Engine.Input.InputDevice device)
+        {
+            if (ToHome() is { } failure) return failure;
+            scene.World.Input.LastDevice = device;
+            Step();
+            // The tutorial's hand holds the focus to its button; otherwise the ring goes where the player's keys take it.
+            var target = device == Engine.Input.InputDevice.Keyboard ? Ui.Home.homeSettingsButton : Ui.Home.homePlayButton;
+            if (!Ui.Focus(target)) Ui.MoveFocus(Input.FocusDirection.Down);
+            Settle(0.5f);
+            return null;
+        }
+
+        public string? ToDeskWithPad()
+        {
+            scene.World.Input.LastDevice = Engine.Input.InputDevice.Gamepad;
+            return ToDesk();
         }
 
         public string? ToScouting()
@@ -336,6 +373,15 @@ public static class DemoScenarios
             if (ToSettings() is { } failure) return failure;
             Ui.Settings.savedDaysButton.SimulateClick();
             if (!Until(() => IsAtMoment(scene, SavedDays))) return "the saved days button did not open the list";
+            Settle(0.6f);
+            return null;
+        }
+
+        public string? ToControls()
+        {
+            if (ToSettings() is { } failure) return failure;
+            Ui.Settings.controlsButton.SimulateClick();
+            if (!Until(() => IsAtMoment(scene, Controls))) return "the controls button did not open the Controls page";
             Settle(0.6f);
             return null;
         }

@@ -142,6 +142,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         BuildCustomizePanels();
         _keys.Attach(World.Ui);
         historyPanel = new History.HistoryPanel(this, Home.homePanel);
+        RegisterScreenKeys();
         BuildSaveWarning();
         Toast = new Toast(World.Ui, factory, theme, animator);
         localization.LanguageChanged += OnLanguageChanged;
@@ -150,8 +151,16 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
 
     public History.HistoryPanel historyPanel = null!;
 
+    private Action<Services.DesktopSettings>? _followSettings;
+
     protected override void Start()
     {
+        if (World.Services.Find<Services.DesktopSettingsStore>() is { } settings)
+        {
+            ReducedMotion = settings.Current.ReducedMotion;
+            _followSettings = s => ReducedMotion = s.ReducedMotion;
+            settings.Changed += _followSettings;
+        }
         if (Links.Maintainer is { } maintainer && maintainer.ui is null) maintainer.ui = this;
         OnSceneStart();
     }
@@ -159,7 +168,8 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     protected override void Update()
     {
         animator.Tick(World.Clock.DeltaTime);
-        _keys.Read(World.Input);
+        _keys.Read(World.Input, World.Clock.UnscaledDeltaTime);
+        SyncPrompts(World.Input);
         UpdateSaveWarning();
     }
 
@@ -169,11 +179,15 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         if (size == _adaptedCanvas) return;
         _adaptedCanvas = size;
         Home.AdaptToCanvas(size);
+        Desk.AdaptToCanvas(size);
+        RefitCards(hudCanvas);
+        RefitCards(popupCanvas);
     }
 
     protected override void OnDestroy()
     {
         localization.LanguageChanged -= OnLanguageChanged;
+        if (_followSettings is not null && World.Services.Find<Services.DesktopSettingsStore>() is { } settings) settings.Changed -= _followSettings;
         _keys.Detach();
         Toast?.Detach(World.Ui);
         World.Ui.RemoveCanvas(hudCanvas);
@@ -182,6 +196,20 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     }
 
     internal static void ResetForTests() => Instance = null;
+
+    /// <summary>
+    /// For players whom motion bothers: panels appear and go at once, the focus ring jumps, card tilt and stamp
+    /// overshoot stay still, confetti is one still burst. Follows the settings' switch.
+    /// </summary>
+    public bool ReducedMotion
+    {
+        get => _keys.ReducedMotion;
+        set
+        {
+            _keys.ReducedMotion = value;
+            animator.ReducedMotion = value;
+        }
+    }
 
     /// <summary>Scene start, once every controller exists.</summary>
     private void OnSceneStart()
@@ -236,18 +264,50 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         if (panel.Parent == popupCanvas) panel.SetAsLastSibling();
         panel.BlocksInput = true;
         panel.SetActive(true);
-        if (!animate)
+        float fit = card is null ? 1f : CardFit(card);
+        if (!animate || ReducedMotion)
         {
+            if (ReducedMotion) animator.Kill(panel, "alpha");
             panel.Alpha = 1;
-            if (card is not null) card.Scale = Vector2.One;
+            if (card is not null)
+            {
+                animator.Kill(card, "scale");
+                card.Scale = new Vector2(fit);
+            }
             return;
         }
         panel.Alpha = 0;
         animator.Fade(panel, 1, theme.OpenTime, UiEase.OutQuad);
         if (card is not null)
         {
-            card.Scale = new Vector2(theme.OpenFromScale);
-            animator.Scale(card, 1, theme.OpenTime, UiEase.OutBack);
+            card.Scale = new Vector2(theme.OpenFromScale * fit);
+            animator.Scale(card, fit, theme.OpenTime, UiEase.OutBack);
+        }
+    }
+
+    /// <summary>
+    /// The scale that fits a card inside the canvas with a margin: 1 where it fits (every window at 100 %), less on a
+    /// large interface size where the canvas has become smaller than the card was drawn for.
+    /// </summary>
+    public float CardFit(UiNode card)
+    {
+        var canvas = World?.Ui.CanvasSize ?? new Vector2(1280, 720);
+        var size = card.SizeDelta;
+        if (size.X <= 0 || size.Y <= 0) return 1f;
+        float margin = 2 * theme.Grid;
+        return MathF.Min(1f, MathF.Min((canvas.X - 2 * margin) / size.X, (canvas.Y - 2 * margin) / size.Y));
+    }
+
+    /// <summary>After a resize or a new interface size, the cards on screen take their new fit.</summary>
+    private void RefitCards(UiNode canvas)
+    {
+        var children = canvas.Children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var panel = children[i];
+            if (!panel.ActiveSelf || _closing.Contains(panel)) continue;
+            if (panel.Find("Card") is not { } card || animator.IsTweening(card, "scale")) continue;
+            card.Scale = new Vector2(CardFit(card));
         }
     }
 
@@ -262,18 +322,25 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
             panel.Alpha = 1;
             return;
         }
+        if (ReducedMotion)
+        {
+            animator.Kill(panel, "alpha");
+            panel.SetActive(false);
+            panel.Alpha = 1;
+            return;
+        }
         _closing.Add(panel);
         // A panel on its way out no longer catches taps: a quick tap lands on what it uncovers.
         panel.BlocksInput = false;
         var card = panel.Find("Card");
-        if (card is not null) animator.Scale(card, 0.94f, theme.CloseTime, UiEase.InQuad);
+        if (card is not null) animator.Scale(card, 0.94f * CardFit(card), theme.CloseTime, UiEase.InQuad);
         animator.Fade(panel, 0, theme.CloseTime, UiEase.InQuad, onComplete: () =>
         {
             if (!_closing.Remove(panel)) return;
             panel.SetActive(false);
             panel.Alpha = 1;
             panel.BlocksInput = true;
-            if (card is not null) card.Scale = Vector2.One;
+            if (card is not null) card.Scale = new Vector2(CardFit(card));
         });
     }
 
@@ -291,6 +358,37 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     public void RegisterPrimaryAction(UiNode panel, Func<UiButton?>? primary, Action? close = null) => _keys.RegisterPrimaryAction(panel, primary, close);
 
     public void RegisterFocusables(UiNode panel, Func<IEnumerable<UiButton>> focusables) => _keys.RegisterFocusables(panel, focusables);
+
+    /// <summary>A screen the scene shares the keys with while nothing stands over it (home, the desk).</summary>
+    public void RegisterScreen(UiNode screen, Func<UiButton?>? primary, Func<IEnumerable<UiButton>>? focusables = null, bool isDesk = false) =>
+        _keys.RegisterScreen(screen, primary, focusables, isDesk);
+
+    /// <summary>The desk is the screen in front with nothing over it: hire and decline keys reach the interview.</summary>
+    public bool DeskInFront => _keys.DeskInFront;
+
+    /// <summary>Controls under <paramref name="root"/> (a canvas of their own) join <paramref name="panel"/>'s focus.</summary>
+    public void AddFocusRoot(UiNode panel, UiNode root) => _keys.AddFocusRoot(panel, root);
+
+    /// <summary>While <paramref name="panel"/> is in front, <paramref name="action"/> presses <paramref name="button"/>.</summary>
+    public void RegisterShortcut(UiNode panel, InputAction action, UiButton button) => _keys.RegisterShortcut(panel, action, button);
+
+    /// <summary>The shortcut that presses <paramref name="button"/>, or None.</summary>
+    public InputAction ShortcutOf(UiButton button) => _keys.ShortcutOf(button);
+
+    /// <summary>
+    /// True while no popup or panel stands over the screen in front: only then do the desk and the office hear keys
+    /// and the pad (hire, decline, floors, pan, zoom).
+    /// </summary>
+    public bool KeysReachScene => _keys.KeysReachScene;
+
+    /// <summary>The controls the focus can reach on the panel in front now, in reading order.</summary>
+    public IReadOnlyList<UiButton> FocusRing() => _keys.Ring();
+
+    /// <summary>Focuses <paramref name="button"/> when the panel in front has it; false otherwise.</summary>
+    public bool Focus(UiButton button) => _keys.Focus(button);
+
+    /// <summary>Moves the focus as an arrow would.</summary>
+    public bool MoveFocus(Input.FocusDirection direction) => _keys.MoveFocus(direction);
 
     /// <summary>The registered panel drawn on top of all others that are shown, or null.</summary>
     public UiNode? GetTopmostPanel() => _keys.GetTopmostPanel();

@@ -35,6 +35,13 @@ public sealed class UiAnimator
 
     public int Count => _tweens.Count;
 
+    /// <summary>
+    /// For players whom motion bothers: every move, scale, fade and jolt lands at its end at once (its callback
+    /// still runs, on the next tick). Delays keep their time, and so do progress bars and timers (the "fill" and
+    /// "block" channels), which tell the time rather than move.
+    /// </summary>
+    public bool ReducedMotion { get; set; }
+
     public Tween Scale(UiNode node, float to, float duration, UiEase ease = UiEase.OutQuad, float delay = 0, Action? onComplete = null) =>
         Add(node, "scale", duration, ease, delay, () => node.Scale.X, (from, t) =>
         {
@@ -199,6 +206,7 @@ public sealed class UiAnimator
         Func<float>? captureFrom, Action<float, float>? apply, Action? onComplete)
     {
         Kill(target, channel);
+        if (ReducedMotion && channel is not ("fill" or "block")) duration = 0;
         var t = new Tween
         {
             Target = target, Channel = channel, Duration = Math.Max(0, duration), Ease = ease, Delay = Math.Max(0, delay),

@@ -57,6 +57,12 @@ public sealed record UiTheme
         [DepartmentAlertStatus.EmployeeItemRequest] = Color.FromHex("#8FC1FF"),
     };
 
+    /// <summary>
+    /// The smallest canvas the screens hold their layout at (the home HUD's corners, the desk's rules strip and CV
+    /// card): a larger interface size stops there. Cards taller or wider than the canvas shrink to fit it.
+    /// </summary>
+    public static readonly System.Numerics.Vector2 MinCanvas = new(960, 540);
+
     // ---- type (720p units) ----
     public float TitleSize { get; init; } = 36;
     public float HeadingSize { get; init; } = 28;

@@ -186,9 +186,9 @@ public class FloorTests
         rig.StepSeconds(0.4f);
         for (int i = 0; i < 3; i++)
         {
-            rig.World.Input.Press(Key.PageDown);
+            rig.World.Input.KeyDown(Key.PageDown);
             rig.Step();
-            rig.World.Input.Release(Key.PageDown);
+            rig.World.Input.KeyUp(Key.PageDown);
             rig.Step(5);
         }
         rig.StepSeconds(8f);
@@ -284,9 +284,43 @@ public class FloorTests
         rig.Floors.TeleportToFloor(CompanyFloor.Floor2);
         rig.Camera.ToggleCanDrag(canDrag);
 
-        rig.World.Input.Press(key);
+        rig.World.Input.KeyDown(key);
         rig.StepSeconds(1.5f);
 
         Assert.Equal(expected, rig.Floors.currentFloor);
+    }
+
+    [Fact]
+    public void The_pads_shoulders_ride_like_page_up_and_down_read_as_floor_actions()
+    {
+        var rig = new CameraRig().Settled();
+        rig.Floors.TeleportToFloor(CompanyFloor.Floor2);
+        rig.World.Input.Press(InputAction.FloorUp);
+        rig.StepSeconds(1.5f);
+        Assert.Equal(CompanyFloor.Floor3, rig.Floors.currentFloor);
+    }
+
+    [Fact]
+    public void The_right_stick_pans_the_way_it_leans_and_the_pads_zoom_narrows_the_view()
+    {
+        var rig = new CameraRig().Settled();
+        var before = rig.Position;
+        float size = rig.Size;
+        for (int i = 0; i < 20; i++)
+        {
+            rig.World.Input.PadPan = new System.Numerics.Vector2(1, 0);
+            rig.Step();
+        }
+        var moved = rig.Position - before;
+        Assert.True(moved.Length() > 0.05f, "the view moved");
+        // Leaning right moves the view the way a drag to the left would.
+        var dragRig = new CameraRig().Settled();
+        dragRig.Drag(new System.Numerics.Vector2(700, 360), new System.Numerics.Vector2(600, 360), 10);
+        var dragged = dragRig.Position - before;
+        Assert.True(System.Numerics.Vector3.Dot(moved, dragged) > 0, $"stick {moved} against drag {dragged}");
+
+        rig.World.Input.PadZoom = 1;
+        rig.Step();
+        Assert.True(rig.Size < size);
     }
 }

@@ -146,7 +146,7 @@ public sealed class SwipeTests : IDisposable
     public void Desk_keys_decide_like_a_swipe(Key key, Swipe expected)
     {
         Create(96f);
-        _world.Input.Press(key);
+        _world.Input.KeyDown(key);
         Step();
         Assert.Equal(new[] { expected }, _swipes);
     }
@@ -160,7 +160,7 @@ public sealed class SwipeTests : IDisposable
         ManagerSwipe.OnSwipeDetected -= Listen;
         Assert.False(ManagerSwipe.autoDetectSwipes);
         Flick(new Vector2(300, 300), new Vector2(700, 300));
-        _world.Input.Press(Key.D);
+        _world.Input.KeyDown(Key.D);
         Step();
 
         Assert.Empty(_swipes);

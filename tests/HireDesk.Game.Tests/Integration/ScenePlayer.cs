@@ -257,9 +257,9 @@ internal sealed class ScenePlayer : IDisposable
 
     public void PressKey(Key key)
     {
-        World.Input.Press(key);
+        World.Input.KeyDown(key);
         Step();
-        World.Input.Release(key);
+        World.Input.KeyUp(key);
         _lastAction = Time;
         Transcript.Add("key " + key + " at " + Text(Time));
     }

@@ -105,7 +105,7 @@ public sealed class MonkeyTests : IDisposable
             }
             else if (kind < 80)
             {
-                scene!.World.Input.Press(Keys[random.Next(Keys.Length)]);
+                scene!.World.Input.KeyDown(Keys[random.Next(Keys.Length)]);
                 Frame();
             }
             else if (kind < 88)

@@ -86,7 +86,7 @@ public sealed class DesktopSettingsTests : PrefsTestBase
         var path = SettingsFile(out _);
         File.WriteAllText(path, """
             {
-              "bindings": { "hire": ["D", "Right"], "pad": { "press": "A" } },
+              "shortcuts": { "hire": ["D", "Right"], "pad": { "press": "A" } },
               "FutureOption": 3,
               "masterVolume": 40,
             }
@@ -96,7 +96,7 @@ public sealed class DesktopSettingsTests : PrefsTestBase
         store.Update(s => s with { EffectsVolume = 30 });
 
         var written = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!.AsObject();
-        Assert.Equal("""{"hire":["D","Right"],"pad":{"press":"A"}}""", written["bindings"]!.ToJsonString());
+        Assert.Equal("""{"hire":["D","Right"],"pad":{"press":"A"}}""", written["shortcuts"]!.ToJsonString());
         Assert.Equal(3, (int)written["FutureOption"]!);
         Assert.Equal((40, 30), ((int)written["masterVolume"]!, (int)written["effectsVolume"]!));
         Assert.Equal((40, 30), (new DesktopSettingsStore(path).Current.MasterVolume, new DesktopSettingsStore(path).Current.EffectsVolume));

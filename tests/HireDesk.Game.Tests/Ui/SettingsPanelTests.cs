@@ -82,7 +82,7 @@ public sealed class SettingsPanelTests : IDisposable
             {
                 "SoundSwitch", "VibrationSwitch", "MasterVolumeSlider", "MusicVolumeSlider", "EffectsVolumeSlider", "Language_en", "Language_tr",
                 "RemindersSwitch", "UiScaleSlider", "FullscreenSwitch", "VSyncSwitch", "FrameLimitSlider", "MultisamplingSwitch",
-                "SponsorBreaksSwitch", "FullSpeedInBackgroundSwitch", "SavedDaysButton", "Close",
+                "SponsorBreaksSwitch", "FullSpeedInBackgroundSwitch", "ReducedMotionSwitch", "SavedDaysButton", "ControlsButton", "Close",
             },
             _host.Focusables[_panel.settingsPanel]().Select(b => b.Name));
         close!();
@@ -107,6 +107,7 @@ public sealed class SettingsPanelTests : IDisposable
         { "SponsorBreaksSwitch", s => s.SponsorBreaks },
         { "RemindersSwitch", s => s.Reminders },
         { "FullSpeedInBackgroundSwitch", s => s.FullSpeedInBackground },
+        { "ReducedMotionSwitch", s => s.ReducedMotion },
     };
 
     [Theory]
@@ -130,7 +131,7 @@ public sealed class SettingsPanelTests : IDisposable
         _panel.frameLimitSlider.Value = 240;
         _panel.frameLimitSlider.StepBy(1);
         var s = _panel.SettingsStore.Current;
-        Assert.Equal((90, 110, 0), (s.MusicVolume, s.UiScale, s.FrameLimit));
+        Assert.Equal((90, 105, 0), (s.MusicVolume, s.UiScale, s.FrameLimit));
         Assert.Equal(_loc.Get("ui_frame_limit_none"), _panel.frameLimitSlider.ValueText.Text);
 
         _panel.SettingsStore.Update(x => x with { MasterVolume = 30 });

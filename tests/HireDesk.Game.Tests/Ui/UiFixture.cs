@@ -60,9 +60,9 @@ public abstract class UiTestBase : IDisposable
 
     protected void Press(Key key)
     {
-        World.Input.Press(key);
+        World.Input.KeyDown(key);
         World.Step(Frame);
-        World.Input.Release(key);
+        World.Input.KeyUp(key);
     }
 
     protected DMCompanyDepartment Department(CompanyDepartment name) => Company.GetDepartment(name)!;

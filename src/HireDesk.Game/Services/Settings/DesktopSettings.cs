@@ -3,6 +3,7 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using HireDesk.Game.Data;
+using HireDesk.Game.Input;
 
 namespace HireDesk.Game.Services;
 
@@ -13,7 +14,11 @@ namespace HireDesk.Game.Services;
 /// </summary>
 public sealed record DesktopSettings
 {
-    public const int MinUiScale = 80, MaxUiScale = 120, UiScaleStep = 10;
+    /// <summary>
+    /// The interface size the slider offers, in steps of 5 %. Above what a window can hold the screen keeps its
+    /// smallest layout (<see cref="Engine.Ui.UiSystem.MinCanvasSize"/>) and takes no more.
+    /// </summary>
+    public const int MinUiScale = 75, MaxUiScale = 200, UiScaleStep = 5;
     public const int VolumeStep = 10;
     /// <summary>The frame limits offered, in the order the slider walks them; 0 is no limit.</summary>
     public static readonly IReadOnlyList<int> FrameLimits = new[] { 30, 60, 120, 144, 240, 0 };
@@ -41,6 +46,8 @@ public sealed record DesktopSettings
     public bool FullSpeedInBackground { get; init; }
     /// <summary>Whether the game may remind the player through the desktop's notifications.</summary>
     public bool Reminders { get; init; } = true;
+    /// <summary>The keys and pad buttons of every action; the file keeps the ones the player changed.</summary>
+    public InputBindings Bindings { get; init; } = InputBindings.Default;
 
     public static DesktopSettings Default { get; } = new();
 
@@ -102,6 +109,9 @@ public sealed record DesktopSettings
         Bool("reducedMotion", s => s.ReducedMotion, (s, v) => s with { ReducedMotion = v }),
         Bool("fullSpeedInBackground", s => s.FullSpeedInBackground, (s, v) => s with { FullSpeedInBackground = v }),
         Bool("reminders", s => s.Reminders, (s, v) => s with { Reminders = v }),
+        // A nested object by action name; what it holds that cannot be used is logged and left out, never fatal.
+        // The bindings read themselves: a member that is no object, or entries they cannot use, keep the defaults with their own log line.
+        new("bindings", s => s.Bindings.ToJson(), (s, e) => s with { Bindings = InputBindings.Read(e) }, "an object of actions and their keys"),
     };
 
     /// <summary>Players edit this file by hand: comments and trailing commas are fine.</summary>
@@ -115,7 +125,8 @@ public sealed record DesktopSettings
         if (unknown is not null)
             foreach (var (name, value) in unknown)
                 if (!o.ContainsKey(name)) o[name] = value?.DeepClone();
-        return o.ToJsonString(new JsonSerializerOptions { WriteIndented = true }) + "\n";
+        // Relaxed escaping: a file for people to read and edit, where "SHIFT+TAB" must not turn into "SHIFT\u002BTAB".
+        return o.ToJsonString(new JsonSerializerOptions { WriteIndented = true, Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping }) + "\n";
     }
 
     /// <summary>

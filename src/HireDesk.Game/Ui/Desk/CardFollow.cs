@@ -94,7 +94,8 @@ public sealed class CardFollow : Component
         if (_card is null) return;
         var offset = new Vector2(drag.X * FollowShare, -drag.Y * FollowShare * 0.3f);
         _card.AnchoredPosition = _rest + offset;
-        _card.Rotation = Math.Clamp(drag.X * DegreesPerUnit, -MaxTilt, MaxTilt);
+        // With reduced motion the card slides but never tilts.
+        _card.Rotation = _ui.ReducedMotion ? 0 : Math.Clamp(drag.X * DegreesPerUnit, -MaxTilt, MaxTilt);
         bool past = MathF.Abs(drag.X) >= threshold && MathF.Abs(drag.X) >= MathF.Abs(drag.Y);
         var theme = _ui.theme;
         _tint.Color = !past ? Color.Clear : (drag.X > 0 ? theme.Primary : theme.Danger).WithAlpha(0.22f);

@@ -174,6 +174,14 @@ public sealed class DeskConfetti
             piece.SetActive(true);
             piece.Alpha = 1;
             piece.AnchoredPosition = Vector2.Zero;
+            if (_animator.ReducedMotion)
+            {
+                // One still burst: the pieces stand where a third of their throw would take them, then go.
+                const float still = 0.4f;
+                piece.AnchoredPosition = new Vector2(v.X * still, v.Y * still + 420 * still * still);
+                _animator.Delay(piece, "confetti", 1.2f, () => piece.SetActive(false));
+                continue;
+            }
             _animator.Value(piece, "confetti", 0, 1.2f, 1.2f, t =>
             {
                 // A throw under gravity; pieces fade over the last third.

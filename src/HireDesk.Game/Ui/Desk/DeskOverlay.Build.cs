@@ -62,6 +62,7 @@ public sealed partial class DeskOverlay
         ui.UpdatePhoneNumbers();
         ui.UpdateSecurityNumber();
         ui.UpdateDeskHud();
+        if (ui.SceneObject.Scene is { } world) ui.Desk.AdaptToCanvas(world.Ui.CanvasSize);
         ui.SceneObject.AddComponent(new DeskUiDriver(ui));
         ui.SceneObject.AddComponent(new RiotBubble(ui));
         ui.SceneObject.AddComponent(new CardFollow(ui));
@@ -157,6 +158,7 @@ public sealed partial class DeskOverlay
         var t = f.Theme;
         var monitor = f.Panel(ui.inGamePanel, "ComputerMonitor", DeskLooks.ScreenBezel, radius: 20, shadow: true);
         monitor.At(1, 1, -Margin, -Margin, ComputerWidth, ComputerHeight);
+        ui.Desk.computerMonitor = monitor;
         var screen = f.Group(monitor, "ComputerScreen");
         screen.Fill(12);
 
@@ -200,6 +202,14 @@ public sealed partial class DeskOverlay
         ui.Desk.computerHireButton = f.Button(on, "ComputerHireButton", ButtonKind.Primary, LocalizationKeys.Hire, UiIcon.Check, 22,
             ui.OnComputerUIHireButtonClick);
         ui.Desk.computerHireButton.At(1, 1, -14, -14, 186, 60);
+        // The keys (or pad buttons) that decide like the buttons, each just above its button on the card.
+        foreach (var (button, action) in new[] { (ui.Desk.computerRejectButton, Engine.Input.InputAction.Decline), (ui.Desk.computerHireButton, Engine.Input.InputAction.Hire) })
+        {
+            var prompt = ui.AddPrompt(on, button.Name + "Prompt", action, 34);
+            prompt.AnchorMin = prompt.AnchorMax = button.AnchorMin;
+            prompt.Pivot = new Vector2(0.5f, 1);
+            prompt.AnchoredPosition = new Vector2(button.AnchoredPosition.X + (button.AnchorMin.X == 0 ? 93 : -93), -14 - 60 - 8);
+        }
 
         ui.Desk.computerHiredStatus = Stamp(f, on, "ComputerHiredStatus", LocalizationKeys.StampHired, t.Primary);
         ui.Desk.computerRejectedStatus = Stamp(f, on, "ComputerRejectedStatus", LocalizationKeys.StampDeclined, t.Danger);
@@ -313,6 +323,12 @@ public sealed partial class DeskOverlay
         hand.At(0.5f, 0, 0, 26, 60, 60);
         hand.Pivot = new Vector2(HandPainter.TipX, HandPainter.TipY);
         ui.Desk.tutorialAnimation = new TutorialHintAnimation(hand, 240);
+        // The swipe's key at the end of the track it points to; only the one of the lesson shows.
+        ui.Desk.tutorialHirePrompt = ui.AddPrompt(panel, "TutorialHirePrompt", Engine.Input.InputAction.Hire);
+        ui.Desk.tutorialHirePrompt.At(0.5f, 0, 186, 48, 26, 26);
+        ui.Desk.tutorialRejectPrompt = ui.AddPrompt(panel, "TutorialRejectPrompt", Engine.Input.InputAction.Decline);
+        ui.Desk.tutorialRejectPrompt.At(0.5f, 0, -186, 48, 26, 26);
+        ui.Desk.tutorialRejectPrompt.SetActive(false);
         ui.Desk.tutorialHireText = f.Label(panel, "TutorialHireText", LocalizationKeys.SwipeToHire, 22, bold: true, color: t.Primary);
         ui.Desk.tutorialHireText.At(0.5f, 1, 0, -14, 410, 34);
         ui.Desk.tutorialRejectText = f.Label(panel, "TutorialRejectText", LocalizationKeys.SwipeToDecline, 22, bold: true, color: t.Danger);

@@ -89,6 +89,24 @@ public sealed partial class DeskOverlay : PanelBase
 
     // ---- tutorial highlights and the hint panel ----
     public TutorialHintAnimation? tutorialAnimation;
+    /// <summary>The desk computer's frame, bottom right; it shrinks on a short canvas to stay clear of the HUD above it.</summary>
+    public UiNode? computerMonitor;
+
+    /// <summary>Where the HUD at the top right ends (the rank bar and the applicants left); the computer stays below it.</summary>
+    public const float HudBottom = 184;
+
+    /// <summary>
+    /// On a canvas too short for the computer under the top-right HUD (a large interface size), the computer shrinks
+    /// about its bottom-right corner until it fits; at every usual size it keeps its drawn size.
+    /// </summary>
+    public void AdaptToCanvas(System.Numerics.Vector2 size)
+    {
+        if (computerMonitor is null) return;
+        float room = size.Y - HudBottom - Margin;
+        float fit = Math.Clamp(room / ComputerHeight, 0.5f, 1f);
+        computerMonitor.Scale = new System.Numerics.Vector2(fit);
+    }
+    public Input.InputPrompt? tutorialHirePrompt, tutorialRejectPrompt;
     public UiText tutorialHireText = new("TutorialHireText");
     public UiText tutorialRejectText = new("TutorialRejectText");
     public UiNode tutorialExperienceComputerPanel = new("TutorialExperienceComputerPanel");
@@ -611,6 +629,8 @@ public sealed partial class DeskOverlay : PanelBase
     {
         tutorialHireText.SetActive(true);
         tutorialRejectText.SetActive(false);
+        tutorialHirePrompt?.SetActive(true);
+        tutorialRejectPrompt?.SetActive(false);
         tutorialAnimation?.Play(TutorialHintAnimation.HireClip);
     }
 
@@ -618,6 +638,8 @@ public sealed partial class DeskOverlay : PanelBase
     {
         tutorialHireText.SetActive(false);
         tutorialRejectText.SetActive(true);
+        tutorialHirePrompt?.SetActive(false);
+        tutorialRejectPrompt?.SetActive(true);
         tutorialAnimation?.Play(TutorialHintAnimation.RejectClip);
     }
 

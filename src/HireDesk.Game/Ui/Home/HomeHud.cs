@@ -198,6 +198,7 @@ public sealed class HomeHud : PanelBase
         var pop = f.Pops[homePlayButton];
         _playButtonReducer = new TabletScaleReducer(homePlayButton, 0.85f, pop);
 
+        // Its keys (Play as the main button, the focus order, the shortcuts) are the UI manager's: see RegisterScreenKeys.
         RegisterPrimaryAction(homePanel, () => homePlayButton);
     }
 

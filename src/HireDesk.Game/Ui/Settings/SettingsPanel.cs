@@ -8,14 +8,16 @@ namespace HireDesk.Game.Ui;
 
 /// <summary>
 /// The settings popup, two columns: sound (the switches and three volumes) and language on the left, the screen
-/// (interface size, fullscreen, vertical sync, frame limit, smooth edges), sponsor breaks and drawing in the background
-/// on the right, reminders, the way to the saved days, and a line when the settings file had values it could not use. Every change is stored in the settings file at once and applied by whoever owns it.
+/// (interface size, fullscreen, vertical sync, frame limit, smooth edges), sponsor breaks, drawing in the background and
+/// reduced motion on the right, reminders, the ways to the saved days and to the controls, and a line when the settings
+/// file had values it could not use. Every change is stored in the settings file at once and applied by whoever owns it.
 /// </summary>
 public sealed class SettingsPanel : PanelBase
 {
     public SettingsPanel(IPanelHost host) : base(host)
     {
         Snapshots = new SnapshotsPanel(host);
+        Controls = new ControlsPanel(host, () => SettingsStore);
     }
 
     public const string VibrationUnsupportedKey = "ui_vibration_unsupported";
@@ -38,8 +40,9 @@ public sealed class SettingsPanel : PanelBase
     public const string RemindersKey = "ui_reminders";
     public const string FullSpeedInBackgroundKey = "ui_full_speed_background";
     public const string FileProblemKey = "ui_settings_file_problem";
+    public const string ReducedMotionKey = "ui_reduced_motion";
 
-    public const float CardWidth = 960, CardHeight = 650;
+    public const float CardWidth = 960, CardHeight = 664;
     private const float ColumnWidth = 432, LeftColumn = 32, RightColumn = 496;
     private const float SwitchWidth = 150, SliderWidth = 232, RowHeight = 48;
 
@@ -48,6 +51,7 @@ public sealed class SettingsPanel : PanelBase
         .Select(i => DesktopSettings.MinUiScale + i * DesktopSettings.UiScaleStep).ToArray();
 
     public SnapshotsPanel Snapshots { get; }
+    public ControlsPanel Controls { get; }
 
     public UiNode settingsPanel = null!;
     public UiPanel settingsCard = null!;
@@ -66,11 +70,13 @@ public sealed class SettingsPanel : PanelBase
     public UiButton multisamplingButton = null!;
     public UiText multisamplingNote = null!;
     public UiButton sponsorBreaksButton = null!;
+    public UiButton reducedMotionButton = null!;
     public UiButton savedDaysButton = null!;
     public UiButton remindersButton = null!;
     public UiButton fullSpeedInBackgroundButton = null!;
     /// <summary>Shown when the settings file had values that could not be used at start.</summary>
     public UiText fileProblemNote = null!;
+    public UiButton controlsButton = null!;
 
     private DesktopSettingsStore? _ownSettings;
 
@@ -133,16 +139,22 @@ public sealed class SettingsPanel : PanelBase
             () => SettingsStore.Update(s => s with { SponsorBreaks = !s.SponsorBreaks }));
         fullSpeedInBackgroundButton = SwitchRow(card, "FullSpeedInBackground", FullSpeedInBackgroundKey, RightColumn, 476,
             () => SettingsStore.Update(s => s with { FullSpeedInBackground = !s.FullSpeedInBackground }));
+        reducedMotionButton = SwitchRow(card, "ReducedMotion", ReducedMotionKey, RightColumn, 532,
+            () => SettingsStore.Update(s => s with { ReducedMotion = !s.ReducedMotion }));
         savedDaysButton = f.Button(card, "SavedDaysButton", ButtonKind.Secondary, SavedDaysKey, null, t.BodySize, OpenSavedDays);
-        savedDaysButton.At(0, 0, RightColumn, 532, ColumnWidth, 52);
+        savedDaysButton.At(0, 0, RightColumn, 588, (ColumnWidth - 16) / 2, 52);
+        controlsButton = f.Button(card, "ControlsButton", ButtonKind.Secondary, ControlsPanel.TitleKey, null, t.BodySize, OpenControls);
+        controlsButton.At(0, 0, RightColumn + (ColumnWidth + 16) / 2, 588, (ColumnWidth - 16) / 2, 52);
         fileProblemNote = f.Label(card, "FileProblemNote", FileProblemKey, t.MinTextSize, color: t.Danger, align: TextAlign.Start);
-        fileProblemNote.At(0, 0, LeftColumn, 598, CardWidth - 2 * LeftColumn, 22);
+        // Under the reminders, beside the saved days: the card stays within a 720 p window at 100 %.
+        fileProblemNote.At(0, 0, LeftColumn, 596, ColumnWidth, 44);
 
         RegisterPrimaryAction(settingsPanel, () => settingsCloseButton, CloseSettingsPanel);
         RegisterFocusables(settingsPanel, SettingsFocusables);
         if (UiLinks.Maintainer is { } maintainer) maintainer.switchesChanged += UpdateSettingsPanel;
         localization.LanguageChanged += _ => RefreshSliderTexts();
         Snapshots.Build();
+        Controls.Build();
     }
 
     private string Percent(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
@@ -189,7 +201,9 @@ public sealed class SettingsPanel : PanelBase
         yield return multisamplingButton;
         yield return sponsorBreaksButton;
         yield return fullSpeedInBackgroundButton;
+        yield return reducedMotionButton;
         yield return savedDaysButton;
+        yield return controlsButton;
         yield return settingsCloseButton;
     }
 
@@ -207,6 +221,8 @@ public sealed class SettingsPanel : PanelBase
     }
 
     private void OpenSavedDays() => Snapshots.Open();
+
+    private void OpenControls() => Controls.Open();
 
     /// <summary>The saved day chosen could not be read; told after the scene started again on the unchanged save.</summary>
     public void ShowRestoreFailed() => Snapshots.ShowRestoreFailed();
@@ -261,6 +277,7 @@ public sealed class SettingsPanel : PanelBase
         SetSwitch(remindersButton, s.Reminders);
         SetSwitch(fullSpeedInBackgroundButton, s.FullSpeedInBackground);
         fileProblemNote.SetActive(SettingsStore.HadFileProblem);
+        SetSwitch(reducedMotionButton, s.ReducedMotion);
     }
 
     private void SetSwitch(UiButton button, bool on)

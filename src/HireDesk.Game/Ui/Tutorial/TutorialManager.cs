@@ -89,6 +89,14 @@ public sealed class TutorialManager : Component
 
     protected override void Start()
     {
+        // The key or pad button that presses what the hand points at (the guide lets only that one through).
+        if (Ui is { } prompts && handTransform.Find("HandPrompt") is null)
+        {
+            // Right of the glove's upper half, clear of the screen's bottom edge and of the focus ring round the button.
+            var prompt = _handPrompt = prompts.AddPrompt(handTransform, "HandPrompt", Engine.Input.InputAction.Press, 34);
+            prompt.At(1, 0.3f, 22, 0, 34, 34);
+            prompt.Pivot = new Vector2(0, 0.5f);
+        }
         isTutorialShown = Global.isTutorialShown;
         isBoostTutorialShown = Global.isBoostTutorialShown;
         isFireTutorialShown = Global.isFireTutorialShown;
@@ -114,12 +122,29 @@ public sealed class TutorialManager : Component
     protected override void Update()
     {
         if (!handTransform.ActiveInHierarchy) return;
+        KeepPromptOnScreen();
         // A tap: the hand dips towards the control and springs back.
         _handTime = (_handTime + World.Clock.DeltaTime) % HandTapPeriod;
         float phase = _handTime / HandTapPeriod;
         float s = 1f - 0.12f * MathF.Max(0, MathF.Sin(phase * MathF.PI * 2));
         handTransform.Scale = new Vector2(s, s);
     }
+
+    /// <summary>At the right edge of the screen (the customize button) the hand's key sits on its left instead.</summary>
+    private void KeepPromptOnScreen()
+    {
+        if (_handPrompt is null || !_handPrompt.ActiveSelf) return;
+        float width = World.Ui.CanvasSize.X;
+        var hand = handTransform.DrawRect;
+        bool left = hand.Right + 60 > width;
+        float x = left ? -22 : 22;
+        if (_handPrompt.AnchoredPosition.X == x) return;
+        _handPrompt.AnchorMin = _handPrompt.AnchorMax = new Vector2(left ? 0 : 1, 0.3f);
+        _handPrompt.Pivot = new Vector2(left ? 1 : 0, 0.5f);
+        _handPrompt.AnchoredPosition = new Vector2(x, 0);
+    }
+
+    private Input.InputPrompt? _handPrompt;
 
     protected override void OnDestroy()
     {

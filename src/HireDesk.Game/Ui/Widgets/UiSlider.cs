@@ -24,6 +24,7 @@ public sealed class UiSlider : UiButton
         if (choices.Count < 2) throw new ArgumentException("a slider needs at least two choices", nameof(choices));
         _choices = choices;
         _format = format;
+        LargeStep = DefaultLargeStep;
         Color = theme.SurfaceSunken;
         CornerRadius = theme.Radius;
 
@@ -89,13 +90,22 @@ public sealed class UiSlider : UiButton
         }
     }
 
-    /// <summary>The keyboard's step: moves one choice along (stopping at the ends). True: the slider took the key.</summary>
-    public bool StepBy(int direction)
+    /// <summary>
+    /// The keyboard's step: moves one choice along, or <see cref="LargeStep"/> choices with <paramref name="large"/>
+    /// (Shift held), stopping at the ends. True: the slider took the key.
+    /// </summary>
+    public bool StepBy(int direction, bool large = false)
     {
         if (!Interactable || !ActiveInHierarchy) return false;
-        Choose(Math.Clamp(_index + Math.Sign(direction), 0, _choices.Count - 1));
+        int by = large ? LargeStep : 1;
+        Choose(Math.Clamp(_index + Math.Sign(direction) * by, 0, _choices.Count - 1));
         return true;
     }
+
+    /// <summary>Choices a large step moves: about a fifth of the track, at least two.</summary>
+    public int LargeStep { get; set; }
+
+    private int DefaultLargeStep => Math.Max(2, (_choices.Count - 1) / 5);
 
     /// <summary>The choice under a pointer at <paramref name="x"/> (reference units), as a press or a drag picks it.</summary>
     public void PointAt(float x)

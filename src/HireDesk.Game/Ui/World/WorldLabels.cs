@@ -48,6 +48,9 @@ public sealed class WorldLabels : Component
 
     public UiCanvas Canvas => _canvas;
 
+    // The tags' manage buttons are the home screen's too: the keys and the pad reach them like its own buttons.
+    protected override void Start() => _ui.AddFocusRoot(_ui.homePanel, _canvas);
+
     protected override void Awake()
     {
         // Under every HUD canvas: a tag never covers a button.

@@ -75,9 +75,9 @@ internal sealed class CustomizeScene : IDisposable
 
     public void Key(Key key)
     {
-        Scene.World.Input.Press(key);
+        Scene.World.Input.KeyDown(key);
         Player.Step();
-        Scene.World.Input.Release(key);
+        Scene.World.Input.KeyUp(key);
         Player.Step();
     }
 
