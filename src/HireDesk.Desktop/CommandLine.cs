@@ -167,12 +167,12 @@ public sealed record CommandLine
                     cl = cl with { Verbose = true };
                     break;
                 case "--write-icons":
-                {
-                    var v = Value();
-                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "--write-icons needs a folder";
-                    cl = cl with { WriteIcons = v };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (error is null && string.IsNullOrWhiteSpace(v)) error = "--write-icons needs a folder";
+                        cl = cl with { WriteIcons = v };
+                        break;
+                    }
                 case "--fullscreen":
                     cl = cl with { Fullscreen = true };
                     break;
@@ -192,67 +192,67 @@ public sealed record CommandLine
                     cl = cl with { RestoreSnapshot = PositiveInt(name, Value(), ref error) };
                     break;
                 case "--data-dir":
-                {
-                    var v = Value();
-                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "--data-dir needs a directory";
-                    cl = cl with { DataDir = v };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (error is null && string.IsNullOrWhiteSpace(v)) error = "--data-dir needs a directory";
+                        cl = cl with { DataDir = v };
+                        break;
+                    }
                 case "--window":
-                {
-                    var v = Value();
-                    if (error is null)
                     {
-                        if (TryParseSize(v, out int w, out int h, out var sizeError)) cl = cl with { WindowWidth = w, WindowHeight = h };
-                        else error = sizeError;
+                        var v = Value();
+                        if (error is null)
+                        {
+                            if (TryParseSize(v, out int w, out int h, out var sizeError)) cl = cl with { WindowWidth = w, WindowHeight = h };
+                            else error = sizeError;
+                        }
+                        break;
                     }
-                    break;
-                }
                 case "--lang":
-                {
-                    var v = Value();
-                    if (error is null && !IsLanguageCode(v)) error = $"--lang expects a language code such as en or tr, not '{v}'";
-                    cl = cl with { Language = v };
-                    break;
-                }
-                case "--seed":
-                {
-                    var v = Value();
-                    if (error is null)
                     {
-                        if (int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) cl = cl with { Seed = seed };
-                        else error = $"--seed expects a whole number, not '{v}'";
+                        var v = Value();
+                        if (error is null && !IsLanguageCode(v)) error = $"--lang expects a language code such as en or tr, not '{v}'";
+                        cl = cl with { Language = v };
+                        break;
                     }
-                    break;
-                }
+                case "--seed":
+                    {
+                        var v = Value();
+                        if (error is null)
+                        {
+                            if (int.TryParse(v, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed)) cl = cl with { Seed = seed };
+                            else error = $"--seed expects a whole number, not '{v}'";
+                        }
+                        break;
+                    }
                 case "--screenshot":
-                {
-                    var v = Value();
-                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "--screenshot needs a file name";
-                    cl = cl with { ScreenshotFile = v };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (error is null && string.IsNullOrWhiteSpace(v)) error = "--screenshot needs a file name";
+                        cl = cl with { ScreenshotFile = v };
+                        break;
+                    }
                 case "--import-save":
-                {
-                    var v = Value();
-                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "--import-save needs a file name";
-                    cl = cl with { ImportSave = v };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (error is null && string.IsNullOrWhiteSpace(v)) error = "--import-save needs a file name";
+                        cl = cl with { ImportSave = v };
+                        break;
+                    }
                 case "--export-history":
-                {
-                    var v = Value();
-                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "--export-history needs a file name";
-                    cl = cl with { ExportHistory = v };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (error is null && string.IsNullOrWhiteSpace(v)) error = "--export-history needs a file name";
+                        cl = cl with { ExportHistory = v };
+                        break;
+                    }
                 case "--check-png":
-                {
-                    var v = Value();
-                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "--check-png needs a file name";
-                    cl = cl with { CheckPng = v };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (error is null && string.IsNullOrWhiteSpace(v)) error = "--check-png needs a file name";
+                        cl = cl with { CheckPng = v };
+                        break;
+                    }
                 case "--quit-after-frames":
                     cl = cl with { QuitAfterFrames = PositiveInt(name, Value(), ref error) };
                     break;
@@ -269,46 +269,46 @@ public sealed record CommandLine
                     cl = cl with { Sweep = ParseSweep(Value(), ref error) };
                     break;
                 case "--csv":
-                {
-                    var v = Value();
-                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "--csv needs a file name";
-                    cl = cl with { Csv = v };
-                    break;
-                }
-                case "--demo-state":
-                {
-                    var v = Value();
-                    if (error is null && !DemoStates.IsKnown(v))
-                        error = $"--demo-state expects one of {string.Join(", ", DemoStates.Names)}, not '{v}'";
-                    cl = cl with { DemoState = v };
-                    break;
-                }
-                case "--scenario":
-                {
-                    var v = Value();
-                    if (error is null && !DemoScenarios.IsKnown(v))
-                        error = $"--scenario expects one of {string.Join(", ", DemoScenarios.Names)}, not '{v}'";
-                    cl = cl with { Scenario = v };
-                    break;
-                }
-                case "--floor":
-                {
-                    var v = Value();
-                    if (error is null)
                     {
-                        if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int floor) && floor is >= 1 and <= FloorCount)
-                            cl = cl with { Floor = floor };
-                        else error = $"--floor expects a floor from 1 to {FloorCount}, not '{v}'";
+                        var v = Value();
+                        if (error is null && string.IsNullOrWhiteSpace(v)) error = "--csv needs a file name";
+                        cl = cl with { Csv = v };
+                        break;
                     }
-                    break;
-                }
+                case "--demo-state":
+                    {
+                        var v = Value();
+                        if (error is null && !DemoStates.IsKnown(v))
+                            error = $"--demo-state expects one of {string.Join(", ", DemoStates.Names)}, not '{v}'";
+                        cl = cl with { DemoState = v };
+                        break;
+                    }
+                case "--scenario":
+                    {
+                        var v = Value();
+                        if (error is null && !DemoScenarios.IsKnown(v))
+                            error = $"--scenario expects one of {string.Join(", ", DemoScenarios.Names)}, not '{v}'";
+                        cl = cl with { Scenario = v };
+                        break;
+                    }
+                case "--floor":
+                    {
+                        var v = Value();
+                        if (error is null)
+                        {
+                            if (int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out int floor) && floor is >= 1 and <= FloorCount)
+                                cl = cl with { Floor = floor };
+                            else error = $"--floor expects a floor from 1 to {FloorCount}, not '{v}'";
+                        }
+                        break;
+                    }
                 case "--input-script":
-                {
-                    var v = Value();
-                    if (error is null && string.IsNullOrWhiteSpace(v)) error = "--input-script needs a file name";
-                    cl = cl with { InputScript = v };
-                    break;
-                }
+                    {
+                        var v = Value();
+                        if (error is null && string.IsNullOrWhiteSpace(v)) error = "--input-script needs a file name";
+                        cl = cl with { InputScript = v };
+                        break;
+                    }
                 case "--min-colors":
                     cl = cl with { CheckPngMinColors = PositiveInt(name, Value(), ref error) ?? 1 };
                     break;

@@ -1,9 +1,9 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
+using HireDesk.Desktop.Audio;
 using HireDesk.Desktop.Rendering;
 using HireDesk.Engine.Input;
-using HireDesk.Desktop.Audio;
 using HireDesk.Game;
 using HireDesk.Game.Data;
 using HireDesk.Game.Services;

@@ -1,11 +1,11 @@
 using System.Diagnostics;
+using HireDesk.Desktop.Services;
 using HireDesk.Engine.Storage;
 using HireDesk.Game;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.DevTools;
 using HireDesk.Game.Services;
-using HireDesk.Desktop.Services;
 
 namespace HireDesk.Desktop;
 

@@ -1,9 +1,9 @@
 using HireDesk.Engine.Scene;
 using HireDesk.Engine.Storage;
 using HireDesk.Engine.Timing;
-using HireDesk.Game.Data;
 using HireDesk.Game.Camera;
 using HireDesk.Game.Company;
+using HireDesk.Game.Data;
 using HireDesk.Game.Figures;
 using HireDesk.Game.Level;
 using HireDesk.Game.Localization;

@@ -205,7 +205,9 @@ public class UiTests
         var f = new Fixture();
         var col = (UiVerticalLayout)f.Canvas.Add(new UiVerticalLayout
         {
-            Padding = new UiPadding(10, 20, 10, 0), Spacing = 5, ChildAlignment = UiAlignment.UpperCenter,
+            Padding = new UiPadding(10, 20, 10, 0),
+            Spacing = 5,
+            ChildAlignment = UiAlignment.UpperCenter,
         }).At(0, 0, 0, 0, 200, 500);
         var a = col.Add(new UiPanel("a") { SizeDelta = new Vector2(100, 40) });
         var b = col.Add(new UiPanel("b") { SizeDelta = new Vector2(60, 30) });
@@ -226,7 +228,9 @@ public class UiTests
         var f = new Fixture();
         var row = (UiHorizontalLayout)f.Canvas.Add(new UiHorizontalLayout
         {
-            Spacing = 10, ControlChildHeight = true, HorizontalFit = UiFit.PreferredSize,
+            Spacing = 10,
+            ControlChildHeight = true,
+            HorizontalFit = UiFit.PreferredSize,
         }).At(0, 0, 0, 0, 0, 50);
         row.Add(new UiPanel("a") { SizeDelta = new Vector2(30, 10) });
         row.Add(new UiPanel("b") { SizeDelta = new Vector2(40, 10) });

@@ -54,14 +54,14 @@ public sealed unsafe class ShadowTextures : IDisposable
         float half = size / 2f - extent;
         float centre = size / 2f;
         for (int y = 0; y < size; y++)
-        for (int x = 0; x < size; x++)
-        {
-            float qx = MathF.Abs(x + 0.5f - centre) - (half - radius);
-            float qy = MathF.Abs(y + 0.5f - centre) - (half - radius);
-            float outside = MathF.Sqrt(MathF.Max(qx, 0) * MathF.Max(qx, 0) + MathF.Max(qy, 0) * MathF.Max(qy, 0));
-            float d = outside + MathF.Min(MathF.Max(qx, qy), 0) - radius;
-            alpha[y * size + x] = (byte)MathF.Round(255 * Coverage(d, feather));
-        }
+            for (int x = 0; x < size; x++)
+            {
+                float qx = MathF.Abs(x + 0.5f - centre) - (half - radius);
+                float qy = MathF.Abs(y + 0.5f - centre) - (half - radius);
+                float outside = MathF.Sqrt(MathF.Max(qx, 0) * MathF.Max(qx, 0) + MathF.Max(qy, 0) * MathF.Max(qy, 0));
+                float d = outside + MathF.Min(MathF.Max(qx, qy), 0) - radius;
+                alpha[y * size + x] = (byte)MathF.Round(255 * Coverage(d, feather));
+            }
         return alpha;
     }
 

@@ -544,12 +544,12 @@ public sealed unsafe class UiRenderer : IDisposable
                 if (outline > 0)
                 {
                     for (int dx = -1; dx <= 1; dx++)
-                    for (int dy = -1; dy <= 1; dy++)
-                        if (dx != 0 || dy != 0)
-                        {
-                            Raylib.DrawTextEx(atlas.Font, (sbyte*)utf8, pos + new Vector2(dx, dy) * outline, drawPx, atlas.Spacing * k, outlineColor);
-                            _record?.Text(atlas.Font, cache.Utf8[i], pos + new Vector2(dx, dy) * outline, drawPx, atlas.Spacing * k, outlineColor);
-                        }
+                        for (int dy = -1; dy <= 1; dy++)
+                            if (dx != 0 || dy != 0)
+                            {
+                                Raylib.DrawTextEx(atlas.Font, (sbyte*)utf8, pos + new Vector2(dx, dy) * outline, drawPx, atlas.Spacing * k, outlineColor);
+                                _record?.Text(atlas.Font, cache.Utf8[i], pos + new Vector2(dx, dy) * outline, drawPx, atlas.Spacing * k, outlineColor);
+                            }
                 }
                 Raylib.DrawTextEx(atlas.Font, (sbyte*)utf8, pos, drawPx, atlas.Spacing * k, color);
             }

@@ -31,9 +31,15 @@ public abstract class UiLayoutGroup : UiNode
 
     protected Vector2 AlignmentFactor => ChildAlignment switch
     {
-        UiAlignment.UpperLeft => new(0f, 0f), UiAlignment.UpperCenter => new(0.5f, 0f), UiAlignment.UpperRight => new(1f, 0f),
-        UiAlignment.MiddleLeft => new(0f, 0.5f), UiAlignment.MiddleCenter => new(0.5f, 0.5f), UiAlignment.MiddleRight => new(1f, 0.5f),
-        UiAlignment.LowerLeft => new(0f, 1f), UiAlignment.LowerCenter => new(0.5f, 1f), _ => new(1f, 1f),
+        UiAlignment.UpperLeft => new(0f, 0f),
+        UiAlignment.UpperCenter => new(0.5f, 0f),
+        UiAlignment.UpperRight => new(1f, 0f),
+        UiAlignment.MiddleLeft => new(0f, 0.5f),
+        UiAlignment.MiddleCenter => new(0.5f, 0.5f),
+        UiAlignment.MiddleRight => new(1f, 0.5f),
+        UiAlignment.LowerLeft => new(0f, 1f),
+        UiAlignment.LowerCenter => new(0.5f, 1f),
+        _ => new(1f, 1f),
     };
 
     protected static bool InLayout(UiNode c) => c.ActiveSelf && !c.IgnoreLayout;

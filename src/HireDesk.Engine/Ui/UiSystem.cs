@@ -199,19 +199,19 @@ public sealed class UiSystem
             switch (t.Phase)
             {
                 case TouchPhase.Began:
-                {
-                    if (_pressed.Remove(t.FingerId, out var stale)) Release(stale, e, click: false);
-                    var hit = HitTest(p);
-                    if (hit is null) break;
-                    var press = new Press { Hit = hit, Target = PressTarget(hit), Start = p };
-                    if (press.Target.AcceptsPointer)
                     {
-                        press.DownRaised = true;
-                        press.Target.RaisePointerDown(e);
+                        if (_pressed.Remove(t.FingerId, out var stale)) Release(stale, e, click: false);
+                        var hit = HitTest(p);
+                        if (hit is null) break;
+                        var press = new Press { Hit = hit, Target = PressTarget(hit), Start = p };
+                        if (press.Target.AcceptsPointer)
+                        {
+                            press.DownRaised = true;
+                            press.Target.RaisePointerDown(e);
+                        }
+                        _pressed[t.FingerId] = press;
+                        break;
                     }
-                    _pressed[t.FingerId] = press;
-                    break;
-                }
                 case TouchPhase.Moved:
                     if (_pressed.TryGetValue(t.FingerId, out var moved))
                     {

@@ -1,8 +1,8 @@
-using HireDesk.Game.Data;
 using System.Collections.ObjectModel;
 using System.Numerics;
 using HireDesk.Engine.Input;
 using HireDesk.Engine.Scene;
+using HireDesk.Game.Data;
 using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Camera;

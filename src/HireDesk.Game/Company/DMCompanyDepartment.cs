@@ -1,7 +1,7 @@
-using HireDesk.Game.Services;
-using HireDesk.Game.Ui;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
+using HireDesk.Game.Services;
+using HireDesk.Game.Ui;
 
 
 namespace HireDesk.Game.Company;

@@ -1,8 +1,8 @@
 using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
-using HireDesk.Game.Workers;
 using HireDesk.Game.Services;
+using HireDesk.Game.Workers;
 
 namespace HireDesk.Game.Company;
 

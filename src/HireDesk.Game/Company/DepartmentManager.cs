@@ -1,8 +1,8 @@
-using HireDesk.Game.Services;
 using System.Globalization;
-using HireDesk.Game.Data;
-using HireDesk.Game.Workers;
 using HireDesk.Engine.Scene;
+using HireDesk.Game.Data;
+using HireDesk.Game.Services;
+using HireDesk.Game.Workers;
 
 namespace HireDesk.Game.Company;
 

@@ -107,8 +107,13 @@ public sealed class ParticleBurst : Component
         // Pieces are children and clone with the object; a copy builds its own on first play.
         var copy = new ParticleBurst
         {
-            particleCount = particleCount, lifetime = lifetime, speed = speed, gravity = gravity, size = size,
-            playOnStart = playOnStart, palette = (Color[])palette.Clone(),
+            particleCount = particleCount,
+            lifetime = lifetime,
+            speed = speed,
+            gravity = gravity,
+            size = size,
+            playOnStart = playOnStart,
+            palette = (Color[])palette.Clone(),
         };
         return copy;
     }

@@ -1,6 +1,6 @@
-using HireDesk.Game.Company;
 using System.Globalization;
 using System.Text.Json;
+using HireDesk.Game.Company;
 
 namespace HireDesk.Game.Data;
 

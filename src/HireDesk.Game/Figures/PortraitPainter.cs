@@ -123,12 +123,12 @@ public static class PortraitPainter
             int y0 = Math.Max(0, (int)(cy - ry - 1)), y1 = Math.Min(tex.Height - 1, (int)(cy + ry + 1));
             float r = MathF.Min(rx, ry);
             for (int y = y0; y <= y1; y++)
-            for (int x = x0; x <= x1; x++)
-            {
-                float dx = (x + 0.5f - cx) / rx, dy = (y + 0.5f - cy) / ry;
-                float d = (MathF.Sqrt(dx * dx + dy * dy) - 1f) * r;
-                Blend(x, y, color, Math.Clamp(0.5f - d, 0f, 1f) * alpha);
-            }
+                for (int x = x0; x <= x1; x++)
+                {
+                    float dx = (x + 0.5f - cx) / rx, dy = (y + 0.5f - cy) / ry;
+                    float d = (MathF.Sqrt(dx * dx + dy * dy) - 1f) * r;
+                    Blend(x, y, color, Math.Clamp(0.5f - d, 0f, 1f) * alpha);
+                }
         }
 
         public void Ring(float cx, float cy, float rx, float ry, float width, Color color)
@@ -137,32 +137,32 @@ public static class PortraitPainter
             int y0 = Math.Max(0, (int)(cy - ry - 2)), y1 = Math.Min(tex.Height - 1, (int)(cy + ry + 2));
             float r = MathF.Min(rx, ry);
             for (int y = y0; y <= y1; y++)
-            for (int x = x0; x <= x1; x++)
-            {
-                float dx = (x + 0.5f - cx) / rx, dy = (y + 0.5f - cy) / ry;
-                float d = MathF.Abs((MathF.Sqrt(dx * dx + dy * dy) - 1f) * r) - width / 2f;
-                Blend(x, y, color, Math.Clamp(0.5f - d, 0f, 1f));
-            }
+                for (int x = x0; x <= x1; x++)
+                {
+                    float dx = (x + 0.5f - cx) / rx, dy = (y + 0.5f - cy) / ry;
+                    float d = MathF.Abs((MathF.Sqrt(dx * dx + dy * dy) - 1f) * r) - width / 2f;
+                    Blend(x, y, color, Math.Clamp(0.5f - d, 0f, 1f));
+                }
         }
 
         public void Rect(int x0, int y0, int x1, int y1, Color color)
         {
             for (int y = Math.Max(0, y0); y <= Math.Min(tex.Height - 1, y1); y++)
-            for (int x = Math.Max(0, x0); x <= Math.Min(tex.Width - 1, x1); x++)
-                Blend(x, y, color, 1f);
+                for (int x = Math.Max(0, x0); x <= Math.Min(tex.Width - 1, x1); x++)
+                    Blend(x, y, color, 1f);
         }
 
         public void RoundRect(float x0, float y0, float x1, float y1, float radius, Color color)
         {
             for (int y = Math.Max(0, (int)y0); y <= Math.Min(tex.Height - 1, (int)y1); y++)
-            for (int x = Math.Max(0, (int)x0); x <= Math.Min(tex.Width - 1, (int)x1); x++)
-            {
-                float px = x + 0.5f, py = y + 0.5f;
-                float qx = MathF.Max(MathF.Max(x0 + radius - px, px - (x1 - radius)), 0f);
-                float qy = MathF.Max(MathF.Max(y0 + radius - py, py - (y1 - radius)), 0f);
-                float d = MathF.Sqrt(qx * qx + qy * qy) - radius;
-                Blend(x, y, color, Math.Clamp(0.5f - d, 0f, 1f));
-            }
+                for (int x = Math.Max(0, (int)x0); x <= Math.Min(tex.Width - 1, (int)x1); x++)
+                {
+                    float px = x + 0.5f, py = y + 0.5f;
+                    float qx = MathF.Max(MathF.Max(x0 + radius - px, px - (x1 - radius)), 0f);
+                    float qy = MathF.Max(MathF.Max(y0 + radius - py, py - (y1 - radius)), 0f);
+                    float d = MathF.Sqrt(qx * qx + qy * qy) - radius;
+                    Blend(x, y, color, Math.Clamp(0.5f - d, 0f, 1f));
+                }
         }
 
         public void Triangle(float ax, float ay, float bx, float by, float cx, float cy, Color color)
@@ -170,12 +170,12 @@ public static class PortraitPainter
             int x0 = Math.Max(0, (int)MathF.Min(ax, MathF.Min(bx, cx)) - 1), x1 = Math.Min(tex.Width - 1, (int)MathF.Max(ax, MathF.Max(bx, cx)) + 1);
             int y0 = Math.Max(0, (int)MathF.Min(ay, MathF.Min(by, cy)) - 1), y1 = Math.Min(tex.Height - 1, (int)MathF.Max(ay, MathF.Max(by, cy)) + 1);
             for (int y = y0; y <= y1; y++)
-            for (int x = x0; x <= x1; x++)
-            {
-                float px = x + 0.5f, py = y + 0.5f;
-                float d = MathF.Max(Edge(ax, ay, bx, by, px, py), MathF.Max(Edge(bx, by, cx, cy, px, py), Edge(cx, cy, ax, ay, px, py)));
-                Blend(x, y, color, Math.Clamp(0.5f - d, 0f, 1f));
-            }
+                for (int x = x0; x <= x1; x++)
+                {
+                    float px = x + 0.5f, py = y + 0.5f;
+                    float d = MathF.Max(Edge(ax, ay, bx, by, px, py), MathF.Max(Edge(bx, by, cx, cy, px, py), Edge(cx, cy, ax, ay, px, py)));
+                    Blend(x, y, color, Math.Clamp(0.5f - d, 0f, 1f));
+                }
         }
 
         // Signed distance to the edge's line, positive outside; corners are given clockwise on screen.

@@ -76,12 +76,22 @@ public static class InputPrompts
             var button = name[4..].Trim().ToUpperInvariant();
             PadGlyph? glyph = button switch
             {
-                "A" => PadGlyph.A, "B" => PadGlyph.B, "X" => PadGlyph.X, "Y" => PadGlyph.Y,
-                "LB" => PadGlyph.LB, "RB" => PadGlyph.RB, "LT" => PadGlyph.LT, "RT" => PadGlyph.RT,
-                "DPAD_UP" => PadGlyph.DpadUp, "DPAD_DOWN" => PadGlyph.DpadDown,
-                "DPAD_LEFT" => PadGlyph.DpadLeft, "DPAD_RIGHT" => PadGlyph.DpadRight,
-                "START" => PadGlyph.Start, "BACK" => PadGlyph.Back,
-                "LS" or "LEFT_STICK" => PadGlyph.LeftStick, "RS" or "RIGHT_STICK" => PadGlyph.RightStick,
+                "A" => PadGlyph.A,
+                "B" => PadGlyph.B,
+                "X" => PadGlyph.X,
+                "Y" => PadGlyph.Y,
+                "LB" => PadGlyph.LB,
+                "RB" => PadGlyph.RB,
+                "LT" => PadGlyph.LT,
+                "RT" => PadGlyph.RT,
+                "DPAD_UP" => PadGlyph.DpadUp,
+                "DPAD_DOWN" => PadGlyph.DpadDown,
+                "DPAD_LEFT" => PadGlyph.DpadLeft,
+                "DPAD_RIGHT" => PadGlyph.DpadRight,
+                "START" => PadGlyph.Start,
+                "BACK" => PadGlyph.Back,
+                "LS" or "LEFT_STICK" => PadGlyph.LeftStick,
+                "RS" or "RIGHT_STICK" => PadGlyph.RightStick,
                 _ => null,
             };
             if (glyph is not { } g) return false;

@@ -117,8 +117,12 @@ public static class Autoplay
             // Boosts may lift the rank: the line shows it once the staff was looked after, before the office spending.
             result = result with
             {
-                money = Global.money, spent = turn.spent, bought = turn.bought, achievements = turn.achievements,
-                rewards = breaks.TakeRewards(), rank = turn.staffRank ?? result.rank,
+                money = Global.money,
+                spent = turn.spent,
+                bought = turn.bought,
+                achievements = turn.achievements,
+                rewards = breaks.TakeRewards(),
+                rank = turn.staffRank ?? result.rank,
             };
             results.Add(result);
             output.WriteLine(Format(result));

@@ -81,25 +81,25 @@ public sealed class AchievementManager : Component
         switch (type)
         {
             case AchievementType.OverqualifiedEmployee:
-            {
-                int count = 0;
-                foreach (var department in company.departments) count += department.GetOverqualifiedEmployeeCount();
-                return count;
-            }
+                {
+                    int count = 0;
+                    foreach (var department in company.departments) count += department.GetOverqualifiedEmployeeCount();
+                    return count;
+                }
             case AchievementType.UnlockedDecorative:
-            {
-                long count = 0;
-                foreach (var department in company.departments) count += department.openedDecoratives.Count;
-                foreach (var room in company.rooms) count += room.openedDecoratives.Count;
-                return UtilScript.ClampToInt(count);
-            }
+                {
+                    long count = 0;
+                    foreach (var department in company.departments) count += department.openedDecoratives.Count;
+                    foreach (var room in company.rooms) count += room.openedDecoratives.Count;
+                    return UtilScript.ClampToInt(count);
+                }
             case AchievementType.UnlockedRoom:
-            {
-                int count = 0;
-                foreach (var room in company.rooms)
-                    if (room.isActive) count++;
-                return count;
-            }
+                {
+                    int count = 0;
+                    foreach (var room in company.rooms)
+                        if (room.isActive) count++;
+                    return count;
+                }
             case AchievementType.EfficientEmployee:
                 return company.totalCorrectEmployees;
             default:

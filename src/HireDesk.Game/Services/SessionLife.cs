@@ -1,8 +1,8 @@
 using HireDesk.Engine.Scene;
+using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Progression;
-using HireDesk.Engine.Ui;
 
 namespace HireDesk.Game.Services;
 

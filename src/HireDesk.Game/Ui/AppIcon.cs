@@ -33,17 +33,17 @@ public static partial class IconPainter
     private static void Over(Color[] dst, int dstSize, Color[] src, int srcSize, int x0, int y0)
     {
         for (int y = 0; y < srcSize; y++)
-        for (int x = 0; x < srcSize; x++)
-        {
-            int dx = x + x0, dy = y + y0;
-            if ((uint)dx >= (uint)dstSize || (uint)dy >= (uint)dstSize) continue;
-            var s = src[y * srcSize + x];
-            if (s.A == 0) continue;
-            ref var d = ref dst[dy * dstSize + dx];
-            float sa = s.A / 255f, da = d.A / 255f;
-            float outA = sa + da * (1 - sa);
-            byte Mix(byte sc, byte dc) => (byte)Math.Clamp((int)MathF.Round((sc * sa + dc * da * (1 - sa)) / outA), 0, 255);
-            d = new Color(Mix(s.R, d.R), Mix(s.G, d.G), Mix(s.B, d.B), (byte)Math.Clamp((int)MathF.Round(outA * 255), 0, 255));
-        }
+            for (int x = 0; x < srcSize; x++)
+            {
+                int dx = x + x0, dy = y + y0;
+                if ((uint)dx >= (uint)dstSize || (uint)dy >= (uint)dstSize) continue;
+                var s = src[y * srcSize + x];
+                if (s.A == 0) continue;
+                ref var d = ref dst[dy * dstSize + dx];
+                float sa = s.A / 255f, da = d.A / 255f;
+                float outA = sa + da * (1 - sa);
+                byte Mix(byte sc, byte dc) => (byte)Math.Clamp((int)MathF.Round((sc * sa + dc * da * (1 - sa)) / outA), 0, 255);
+                d = new Color(Mix(s.R, d.R), Mix(s.G, d.G), Mix(s.B, d.B), (byte)Math.Clamp((int)MathF.Round(outA * 255), 0, 255));
+            }
     }
 }

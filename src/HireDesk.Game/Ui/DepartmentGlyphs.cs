@@ -64,29 +64,29 @@ public static partial class IconPainter
         switch (icon)
         {
             case UiIcon.Wrench:
-            {
-                // Head at the top right, the jaw opening along the handle's line.
-                var head = new Vector2(0.68f, 0.32f);
-                var along = Vector2.Normalize(new Vector2(1, -1));
-                var across = new Vector2(-along.Y, along.X);
-                c.Capsule(0.22f, 0.78f, head.X, head.Y, 0.085f, w);
-                c.Circle(head.X, head.Y, 0.22f, w);
-                var mouth = head - along * 0.02f;
-                var tip = head + along * 0.4f;
-                var jaw = new[] { mouth + across * 0.085f, tip + across * 0.085f, tip - across * 0.085f, mouth - across * 0.085f };
-                c.Erase(p => ShapeDistances.Polygon(p, jaw));
-                c.Erase(p => ShapeDistances.Circle(p, 0.22f, 0.78f, 0.035f));
-                break;
-            }
+                {
+                    // Head at the top right, the jaw opening along the handle's line.
+                    var head = new Vector2(0.68f, 0.32f);
+                    var along = Vector2.Normalize(new Vector2(1, -1));
+                    var across = new Vector2(-along.Y, along.X);
+                    c.Capsule(0.22f, 0.78f, head.X, head.Y, 0.085f, w);
+                    c.Circle(head.X, head.Y, 0.22f, w);
+                    var mouth = head - along * 0.02f;
+                    var tip = head + along * 0.4f;
+                    var jaw = new[] { mouth + across * 0.085f, tip + across * 0.085f, tip - across * 0.085f, mouth - across * 0.085f };
+                    c.Erase(p => ShapeDistances.Polygon(p, jaw));
+                    c.Erase(p => ShapeDistances.Circle(p, 0.22f, 0.78f, 0.035f));
+                    break;
+                }
             case UiIcon.Calculator:
                 c.RoundRect(0.18f, 0.06f, 0.82f, 0.94f, 0.09f, w);
                 c.Erase(p => ShapeDistances.RoundRect(p, 0.28f, 0.16f, 0.72f, 0.34f, 0.03f));
                 for (int row = 0; row < 3; row++)
-                for (int col = 0; col < 3; col++)
-                {
-                    float x = 0.33f + col * 0.17f, y = 0.48f + row * 0.15f;
-                    c.Erase(p => ShapeDistances.RoundRect(p, x - 0.05f, y - 0.045f, x + 0.05f, y + 0.045f, 0.015f));
-                }
+                    for (int col = 0; col < 3; col++)
+                    {
+                        float x = 0.33f + col * 0.17f, y = 0.48f + row * 0.15f;
+                        c.Erase(p => ShapeDistances.RoundRect(p, x - 0.05f, y - 0.045f, x + 0.05f, y + 0.045f, 0.015f));
+                    }
                 break;
             case UiIcon.Briefcase:
                 c.RoundRect(0.33f, 0.12f, 0.67f, 0.36f, 0.07f, w);

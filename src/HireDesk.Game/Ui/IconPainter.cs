@@ -44,18 +44,18 @@ public static partial class IconPainter
         switch (icon)
         {
             case UiIcon.Coin:
-            {
-                var gold = Color.FromHex("#F5B301");
-                var dark = Color.FromHex("#C98F00");
-                var light = Color.FromHex("#FFE08A");
-                c.Circle(0.5f, 0.5f, 0.46f, dark);
-                c.Circle(0.5f, 0.5f, 0.40f, gold);
-                c.Ring(0.5f, 0.5f, 0.30f, 0.035f, dark);
-                // A tall "1"-like bar and two ticks read as a coin mark at small sizes.
-                c.Capsule(0.5f, 0.33f, 0.5f, 0.67f, 0.055f, dark);
-                c.Capsule(0.36f, 0.30f, 0.44f, 0.24f, 0.04f, light);
-                break;
-            }
+                {
+                    var gold = Color.FromHex("#F5B301");
+                    var dark = Color.FromHex("#C98F00");
+                    var light = Color.FromHex("#FFE08A");
+                    c.Circle(0.5f, 0.5f, 0.46f, dark);
+                    c.Circle(0.5f, 0.5f, 0.40f, gold);
+                    c.Ring(0.5f, 0.5f, 0.30f, 0.035f, dark);
+                    // A tall "1"-like bar and two ticks read as a coin mark at small sizes.
+                    c.Capsule(0.5f, 0.33f, 0.5f, 0.67f, 0.055f, dark);
+                    c.Capsule(0.36f, 0.30f, 0.44f, 0.24f, 0.04f, light);
+                    break;
+                }
             case UiIcon.Star:
                 c.Polygon(w, StarPoints(0.5f, 0.53f, 0.46f, 0.2f, 5));
                 break;
@@ -68,17 +68,17 @@ public static partial class IconPainter
                     new(0.64f, 0.14f), new(0.64f, 0.44f), new(0.88f, 0.44f));
                 break;
             case UiIcon.Gear:
-            {
-                c.Circle(0.5f, 0.5f, 0.32f, w);
-                for (int i = 0; i < 8; i++)
                 {
-                    float a = i * MathF.PI / 4;
-                    var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
-                    c.Capsule(0.5f + d.X * 0.28f, 0.5f + d.Y * 0.28f, 0.5f + d.X * 0.40f, 0.5f + d.Y * 0.40f, 0.075f, w);
+                    c.Circle(0.5f, 0.5f, 0.32f, w);
+                    for (int i = 0; i < 8; i++)
+                    {
+                        float a = i * MathF.PI / 4;
+                        var d = new Vector2(MathF.Cos(a), MathF.Sin(a));
+                        c.Capsule(0.5f + d.X * 0.28f, 0.5f + d.Y * 0.28f, 0.5f + d.X * 0.40f, 0.5f + d.Y * 0.40f, 0.075f, w);
+                    }
+                    c.Erase(p => ShapeDistances.Circle(p, 0.5f, 0.5f, 0.14f));
+                    break;
                 }
-                c.Erase(p => ShapeDistances.Circle(p, 0.5f, 0.5f, 0.14f));
-                break;
-            }
             case UiIcon.Person:
                 c.Circle(0.5f, 0.3f, 0.18f, w);
                 c.Shape(p => MathF.Max(ShapeDistances.Circle(p, 0.5f, 0.98f, 0.44f), 0.52f - p.Y), w);
@@ -176,15 +176,15 @@ public static partial class IconPainter
         int inset = size / 5, inner = size - 2 * inset;
         var glyphPixels = Paint(glyph, inner).Pixels;
         for (int y = 0; y < inner; y++)
-        for (int x = 0; x < inner; x++)
-        {
-            var g = glyphPixels[y * inner + x];
-            if (g.A == 0) continue;
-            int i = (y + inset) * size + x + inset;
-            var d = px[i];
-            float a = g.A / 255f;
-            px[i] = Color.Lerp(d, new Color(g.R, g.G, g.B, d.A), a);
-        }
+            for (int x = 0; x < inner; x++)
+            {
+                var g = glyphPixels[y * inner + x];
+                if (g.A == 0) continue;
+                int i = (y + inset) * size + x + inset;
+                var d = px[i];
+                float a = g.A / 255f;
+                px[i] = Color.Lerp(d, new Color(g.R, g.G, g.B, d.A), a);
+            }
         t.MarkChanged();
     }
 
@@ -257,32 +257,32 @@ public static partial class IconPainter
             // the work. Wide canvases (the bar) stretch x, so they take the plain walk.
             bool cull = _w == _h;
             for (int by = 0; by < _h; by += Block)
-            for (int bx = 0; bx < _w; bx += Block)
-            {
-                int x1 = Math.Min(bx + Block, _w), y1 = Math.Min(by + Block, _h);
-                if (cull)
+                for (int bx = 0; bx < _w; bx += Block)
                 {
-                    var centre = new Vector2((bx + x1) * 0.5f / _w, (by + y1) * 0.5f / _h);
-                    float d = sdf(centre);
-                    // Half the block's diagonal, plus a pixel of slack for the ramp and rounding.
-                    float reach = (MathF.Sqrt((x1 - bx) * (x1 - bx) + (y1 - by) * (y1 - by)) * 0.5f + 1f) * pixel;
-                    if (d >= reach) continue;
-                    if (d <= -reach)
+                    int x1 = Math.Min(bx + Block, _w), y1 = Math.Min(by + Block, _h);
+                    if (cull)
                     {
-                        for (int y = by; y < y1; y++)
-                        for (int x = bx; x < x1; x++)
-                            write(y * _w + x, 1f);
-                        continue;
+                        var centre = new Vector2((bx + x1) * 0.5f / _w, (by + y1) * 0.5f / _h);
+                        float d = sdf(centre);
+                        // Half the block's diagonal, plus a pixel of slack for the ramp and rounding.
+                        float reach = (MathF.Sqrt((x1 - bx) * (x1 - bx) + (y1 - by) * (y1 - by)) * 0.5f + 1f) * pixel;
+                        if (d >= reach) continue;
+                        if (d <= -reach)
+                        {
+                            for (int y = by; y < y1; y++)
+                                for (int x = bx; x < x1; x++)
+                                    write(y * _w + x, 1f);
+                            continue;
+                        }
                     }
+                    for (int y = by; y < y1; y++)
+                        for (int x = bx; x < x1; x++)
+                        {
+                            var p = new Vector2((x + 0.5f) / _w, (y + 0.5f) / _h);
+                            float cover = Math.Clamp(0.5f - sdf(p) / pixel, 0f, 1f);
+                            if (cover > 0) write(y * _w + x, cover);
+                        }
                 }
-                for (int y = by; y < y1; y++)
-                for (int x = bx; x < x1; x++)
-                {
-                    var p = new Vector2((x + 0.5f) / _w, (y + 0.5f) / _h);
-                    float cover = Math.Clamp(0.5f - sdf(p) / pixel, 0f, 1f);
-                    if (cover > 0) write(y * _w + x, cover);
-                }
-            }
         }
 
         public Texture ToTexture()

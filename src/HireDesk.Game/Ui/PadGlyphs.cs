@@ -45,13 +45,13 @@ public static partial class IconPainter
         switch (glyph)
         {
             case PadGlyph.A or PadGlyph.B or PadGlyph.X or PadGlyph.Y:
-            {
-                var face = glyph switch { PadGlyph.A => PadA, PadGlyph.B => PadB, PadGlyph.X => PadX, _ => PadY };
-                c.Circle(0.5f, 0.5f, 0.47f, Darker(face));
-                c.Circle(0.5f, 0.47f, 0.43f, face);
-                Letter(c, glyph, stroke, w);
-                break;
-            }
+                {
+                    var face = glyph switch { PadGlyph.A => PadA, PadGlyph.B => PadB, PadGlyph.X => PadX, _ => PadY };
+                    c.Circle(0.5f, 0.5f, 0.47f, Darker(face));
+                    c.Circle(0.5f, 0.47f, 0.43f, face);
+                    Letter(c, glyph, stroke, w);
+                    break;
+                }
             case PadGlyph.LB or PadGlyph.RB:
                 c.RoundRect(0.04f, 0.2f, 0.96f, 0.8f, 0.26f, Darker(PadBody));
                 c.RoundRect(0.04f, 0.2f, 0.96f, 0.75f, 0.26f, PadBody);
@@ -62,23 +62,23 @@ public static partial class IconPainter
                 c.RoundRect(0.1f, 0.08f, 0.9f, 0.87f, 0.3f, PadBody);
                 break;
             case PadGlyph.DpadUp or PadGlyph.DpadDown or PadGlyph.DpadLeft or PadGlyph.DpadRight:
-            {
-                var body = PadBody;
-                c.RoundRect(0.34f, 0.03f, 0.66f, 0.97f, 0.07f, body);
-                c.RoundRect(0.03f, 0.34f, 0.97f, 0.66f, 0.07f, body);
-                // The pressed arm is lit white inside its dark rim, so the direction reads even at prompt size.
-                var lit = Color.White;
-                const float a0 = 0.41f, a1 = 0.59f;
-                switch (glyph)
                 {
-                    case PadGlyph.DpadUp: c.RoundRect(a0, 0.1f, a1, 0.36f, 0.04f, lit); break;
-                    case PadGlyph.DpadDown: c.RoundRect(a0, 0.64f, a1, 0.9f, 0.04f, lit); break;
-                    case PadGlyph.DpadLeft: c.RoundRect(0.1f, a0, 0.36f, a1, 0.04f, lit); break;
-                    default: c.RoundRect(0.64f, a0, 0.9f, a1, 0.04f, lit); break;
+                    var body = PadBody;
+                    c.RoundRect(0.34f, 0.03f, 0.66f, 0.97f, 0.07f, body);
+                    c.RoundRect(0.03f, 0.34f, 0.97f, 0.66f, 0.07f, body);
+                    // The pressed arm is lit white inside its dark rim, so the direction reads even at prompt size.
+                    var lit = Color.White;
+                    const float a0 = 0.41f, a1 = 0.59f;
+                    switch (glyph)
+                    {
+                        case PadGlyph.DpadUp: c.RoundRect(a0, 0.1f, a1, 0.36f, 0.04f, lit); break;
+                        case PadGlyph.DpadDown: c.RoundRect(a0, 0.64f, a1, 0.9f, 0.04f, lit); break;
+                        case PadGlyph.DpadLeft: c.RoundRect(0.1f, a0, 0.36f, a1, 0.04f, lit); break;
+                        default: c.RoundRect(0.64f, a0, 0.9f, a1, 0.04f, lit); break;
+                    }
+                    c.Circle(0.5f, 0.5f, 0.09f, Darker(body));
+                    break;
                 }
-                c.Circle(0.5f, 0.5f, 0.09f, Darker(body));
-                break;
-            }
             case PadGlyph.Start:
                 c.RoundRect(0.04f, 0.2f, 0.96f, 0.8f, 0.3f, PadBody);
                 for (int i = 0; i < 3; i++)
@@ -120,18 +120,18 @@ public static partial class IconPainter
             t = new Texture(size, size) { Name = "icon_arrow" + quarters + "_" + size };
             var px = t.Pixels;
             for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++)
-            {
-                // Where the pixel (x, y) of the turned picture comes from in the upright one.
-                (int sx, int sy) = quarters switch
+                for (int x = 0; x < size; x++)
                 {
-                    1 => (y, size - 1 - x),
-                    2 => (size - 1 - x, size - 1 - y),
-                    3 => (size - 1 - y, x),
-                    _ => (x, y),
-                };
-                px[y * size + x] = up[sy * size + sx];
-            }
+                    // Where the pixel (x, y) of the turned picture comes from in the upright one.
+                    (int sx, int sy) = quarters switch
+                    {
+                        1 => (y, size - 1 - x),
+                        2 => (size - 1 - x, size - 1 - y),
+                        3 => (size - 1 - y, x),
+                        _ => (x, y),
+                    };
+                    px[y * size + x] = up[sy * size + sx];
+                }
             t.MarkChanged();
             ArrowCache[(quarters, size)] = t;
             return t;
@@ -161,14 +161,14 @@ public static partial class IconPainter
                 c.Capsule(0.5f, 0.47f, 0.5f, bottom, r, w);
                 break;
             default:
-            {
-                // B: a stem and two bowls, each bowl the right half of a ring joined to the stem by straight strokes.
-                const float x0 = 0.39f, mid = 0.465f;
-                c.Capsule(x0, top, x0, bottom, r, w);
-                Bowl(c, x0, top, mid, 0.51f, r, w);
-                Bowl(c, x0, mid, bottom, 0.53f, r, w);
-                break;
-            }
+                {
+                    // B: a stem and two bowls, each bowl the right half of a ring joined to the stem by straight strokes.
+                    const float x0 = 0.39f, mid = 0.465f;
+                    c.Capsule(x0, top, x0, bottom, r, w);
+                    Bowl(c, x0, top, mid, 0.51f, r, w);
+                    Bowl(c, x0, mid, bottom, 0.53f, r, w);
+                    break;
+                }
         }
     }
 

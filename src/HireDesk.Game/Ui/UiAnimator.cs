@@ -209,8 +209,16 @@ public sealed class UiAnimator
         if (ReducedMotion && channel is not ("fill" or "block")) duration = 0;
         var t = new Tween
         {
-            Target = target, Channel = channel, Duration = Math.Max(0, duration), Ease = ease, Delay = Math.Max(0, delay),
-            StartDelay = Math.Max(0, delay), CaptureFrom = captureFrom, Apply = apply, OnComplete = onComplete, Listed = true,
+            Target = target,
+            Channel = channel,
+            Duration = Math.Max(0, duration),
+            Ease = ease,
+            Delay = Math.Max(0, delay),
+            StartDelay = Math.Max(0, delay),
+            CaptureFrom = captureFrom,
+            Apply = apply,
+            OnComplete = onComplete,
+            Listed = true,
         };
         _tweens.Add(t);
         return t;
@@ -226,11 +234,11 @@ public sealed class UiAnimator
             case UiEase.OutCubic: { float u = 1 - t; return 1 - u * u * u; }
             case UiEase.InOutQuad: return t < 0.5f ? 2 * t * t : 1 - MathF.Pow(-2 * t + 2, 2) / 2;
             case UiEase.OutBack:
-            {
-                const float c1 = 1.70158f, c3 = c1 + 1;
-                float u = t - 1;
-                return 1 + c3 * u * u * u + c1 * u * u;
-            }
+                {
+                    const float c1 = 1.70158f, c3 = c1 + 1;
+                    float u = t - 1;
+                    return 1 + c3 * u * u * u + c1 * u * u;
+                }
             default: return t;
         }
     }

@@ -1,7 +1,7 @@
-using HireDesk.Game.Services;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Workers;
 

@@ -33,7 +33,9 @@ internal sealed class PrivateSessionBus : IDisposable
     {
         var start = new ProcessStartInfo(daemon, "--session --print-address --nofork")
         {
-            RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
         };
         var process = Process.Start(start) ?? throw new InvalidOperationException("dbus-daemon did not start");
         var line = process.StandardOutput.ReadLineAsync();
@@ -83,34 +85,34 @@ internal sealed class NotificationStandIn : IPathMethodHandler
         switch (request.MemberAsString)
         {
             case "Notify" when request.SignatureAsString == "susssasa{sv}i":
-            {
-                var reader = request.GetBodyReader();
-                string app = reader.ReadString();
-                uint replaces = reader.ReadUInt32();
-                string icon = reader.ReadString();
-                string summary = reader.ReadString();
-                string body = reader.ReadString();
-                reader.ReadArrayOfString();
-                var hints = reader.ReadDictionaryOfStringToVariantValue();
-                int timeout = reader.ReadInt32();
-                byte urgency = hints.TryGetValue("urgency", out var u) ? u.GetByte() : (byte)255;
-                string channel = hints.TryGetValue("x-hiredesk-channel", out var c) ? c.GetString() : "";
-                string entry = hints.TryGetValue("desktop-entry", out var e) ? e.GetString() : "";
-                uint id = Interlocked.Increment(ref _nextId);
-                Notified.Enqueue(new Notify(app, replaces, summary, body, urgency, channel, timeout, icon, entry));
-                using var writer = context.CreateReplyWriter("u");
-                writer.WriteUInt32(id);
-                context.Reply(writer.CreateMessage());
-                break;
-            }
+                {
+                    var reader = request.GetBodyReader();
+                    string app = reader.ReadString();
+                    uint replaces = reader.ReadUInt32();
+                    string icon = reader.ReadString();
+                    string summary = reader.ReadString();
+                    string body = reader.ReadString();
+                    reader.ReadArrayOfString();
+                    var hints = reader.ReadDictionaryOfStringToVariantValue();
+                    int timeout = reader.ReadInt32();
+                    byte urgency = hints.TryGetValue("urgency", out var u) ? u.GetByte() : (byte)255;
+                    string channel = hints.TryGetValue("x-hiredesk-channel", out var c) ? c.GetString() : "";
+                    string entry = hints.TryGetValue("desktop-entry", out var e) ? e.GetString() : "";
+                    uint id = Interlocked.Increment(ref _nextId);
+                    Notified.Enqueue(new Notify(app, replaces, summary, body, urgency, channel, timeout, icon, entry));
+                    using var writer = context.CreateReplyWriter("u");
+                    writer.WriteUInt32(id);
+                    context.Reply(writer.CreateMessage());
+                    break;
+                }
             case "CloseNotification":
-            {
-                var reader = request.GetBodyReader();
-                Closed.Enqueue(reader.ReadUInt32());
-                using var writer = context.CreateReplyWriter(null);
-                context.Reply(writer.CreateMessage());
-                break;
-            }
+                {
+                    var reader = request.GetBodyReader();
+                    Closed.Enqueue(reader.ReadUInt32());
+                    using var writer = context.CreateReplyWriter(null);
+                    context.Reply(writer.CreateMessage());
+                    break;
+                }
             default:
                 context.ReplyUnknownMethodError();
                 break;

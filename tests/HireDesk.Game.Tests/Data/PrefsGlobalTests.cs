@@ -1,5 +1,5 @@
-using HireDesk.Game.Company;
 using System.Globalization;
+using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using static HireDesk.Game.Data.Global;
 

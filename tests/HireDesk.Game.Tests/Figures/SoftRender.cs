@@ -61,19 +61,19 @@ internal static class SoftRender
         int y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(p[0].Y, MathF.Min(p[1].Y, p[2].Y))));
         int y1 = Math.Min(h - 1, (int)MathF.Ceiling(MathF.Max(p[0].Y, MathF.Max(p[1].Y, p[2].Y))));
         for (int y = y0; y <= y1; y++)
-        for (int x = x0; x <= x1; x++)
-        {
-            float px = x + 0.5f, py = y + 0.5f;
-            float a = ((p[1].X - px) * (p[2].Y - py) - (p[2].X - px) * (p[1].Y - py)) / area;
-            float b = ((p[2].X - px) * (p[0].Y - py) - (p[0].X - px) * (p[2].Y - py)) / area;
-            float c = 1f - a - b;
-            if (a < 0 || b < 0 || c < 0) continue;
-            float z = a * v[0].Z + b * v[1].Z + c * v[2].Z;
-            int idx = y * w + x;
-            if (z >= depth[idx]) continue;
-            depth[idx] = z;
-            tex.Pixels[idx] = color;
-        }
+            for (int x = x0; x <= x1; x++)
+            {
+                float px = x + 0.5f, py = y + 0.5f;
+                float a = ((p[1].X - px) * (p[2].Y - py) - (p[2].X - px) * (p[1].Y - py)) / area;
+                float b = ((p[2].X - px) * (p[0].Y - py) - (p[0].X - px) * (p[2].Y - py)) / area;
+                float c = 1f - a - b;
+                if (a < 0 || b < 0 || c < 0) continue;
+                float z = a * v[0].Z + b * v[1].Z + c * v[2].Z;
+                int idx = y * w + x;
+                if (z >= depth[idx]) continue;
+                depth[idx] = z;
+                tex.Pixels[idx] = color;
+            }
     }
 
     private static readonly Dictionary<Shape, Vector3[]> Cache = new();
@@ -99,18 +99,18 @@ internal static class SoftRender
             default:
                 const int sides = 10, rings = 6;
                 for (int r = 0; r < rings; r++)
-                for (int s = 0; s < sides; s++)
-                {
-                    Vector3 P(int ring, int side)
+                    for (int s = 0; s < sides; s++)
                     {
-                        float phi = MathF.PI * ring / rings, th = MathF.Tau * side / sides;
-                        float y = MathF.Cos(phi) * 0.5f, rad = MathF.Sin(phi) * 0.5f;
-                        if (shape == Shape.Cylinder) { y = ring <= rings / 2 ? 0.5f : -0.5f; rad = ring == 0 || ring == rings ? 0f : 0.5f; }
-                        if (shape == Shape.Cone) { y = ring == 0 ? 0.5f : -0.5f; rad = ring == 0 || ring == rings ? 0f : 0.5f * Math.Min(1, ring); }
-                        return new Vector3(MathF.Cos(th) * rad, y, MathF.Sin(th) * rad);
+                        Vector3 P(int ring, int side)
+                        {
+                            float phi = MathF.PI * ring / rings, th = MathF.Tau * side / sides;
+                            float y = MathF.Cos(phi) * 0.5f, rad = MathF.Sin(phi) * 0.5f;
+                            if (shape == Shape.Cylinder) { y = ring <= rings / 2 ? 0.5f : -0.5f; rad = ring == 0 || ring == rings ? 0f : 0.5f; }
+                            if (shape == Shape.Cone) { y = ring == 0 ? 0.5f : -0.5f; rad = ring == 0 || ring == rings ? 0f : 0.5f * Math.Min(1, ring); }
+                            return new Vector3(MathF.Cos(th) * rad, y, MathF.Sin(th) * rad);
+                        }
+                        Quad(list, P(r, s), P(r, s + 1), P(r + 1, s + 1), P(r + 1, s));
                     }
-                    Quad(list, P(r, s), P(r, s + 1), P(r + 1, s + 1), P(r + 1, s));
-                }
                 break;
         }
         return Cache[shape] = list.ToArray();
@@ -182,7 +182,7 @@ internal static class SoftRender
         {
             int ox = i % perRow * size, oy = i / perRow * size;
             for (int y = 0; y < size; y++)
-            for (int x = 0; x < size; x++) sheet[ox + x, oy + y] = pictures[i][x, y];
+                for (int x = 0; x < size; x++) sheet[ox + x, oy + y] = pictures[i][x, y];
         }
         return sheet;
     }

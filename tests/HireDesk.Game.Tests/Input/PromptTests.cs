@@ -1,7 +1,7 @@
 using HireDesk.Engine.Input;
 using HireDesk.Game.Input;
-using HireDesk.Game.Ui;
 using HireDesk.Game.Tests.Ui;
+using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Tests.Input;
 

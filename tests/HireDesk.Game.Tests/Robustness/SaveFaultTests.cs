@@ -1,7 +1,7 @@
-using HireDesk.Desktop.Services;
 using System.Diagnostics;
 using System.Net;
 using System.Text;
+using HireDesk.Desktop.Services;
 using HireDesk.Engine.Storage;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;

@@ -26,7 +26,10 @@ public sealed class SessionLifeTests : IDisposable
     {
         _scene = GameScene.Create(new GameSceneOptions
         {
-            Store = _store, DataDir = _dir, Seed = 3, WallClock = _clock,
+            Store = _store,
+            DataDir = _dir,
+            Seed = 3,
+            WallClock = _clock,
         });
         _scene.Step(1f / 60f);
         return _scene;

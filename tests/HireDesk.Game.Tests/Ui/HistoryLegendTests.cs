@@ -12,7 +12,9 @@ public sealed class HistoryLegendTests : UiTestBase
         StartUi();
         var pay = new Dictionary<CompanyDepartment, long>
         {
-            [CompanyDepartment.IT] = 100, [CompanyDepartment.SalesAndPurchasing] = 50, [CompanyDepartment.CustomerRelations] = 20,
+            [CompanyDepartment.IT] = 100,
+            [CompanyDepartment.SalesAndPurchasing] = 50,
+            [CompanyDepartment.CustomerRelations] = 20,
         };
         var rows = new[]
         {

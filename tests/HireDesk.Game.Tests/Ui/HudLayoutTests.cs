@@ -52,12 +52,12 @@ public sealed class HudLayoutTests : UiTestBase
             Assert.True(needed <= r.Width + 0.01f, $"\"{t.Text}\" ({t.Name}) needs {needed:0} of {r.Width:0}");
         }
         for (int i = 0; i < texts.Count; i++)
-        for (int j = i + 1; j < texts.Count; j++)
-        {
-            UiRect a = texts[i].DrawRect, b = texts[j].DrawRect;
-            bool overlap = a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
-            Assert.False(overlap, $"{texts[i].Name} {a} overlaps {texts[j].Name} {b}");
-        }
+            for (int j = i + 1; j < texts.Count; j++)
+            {
+                UiRect a = texts[i].DrawRect, b = texts[j].DrawRect;
+                bool overlap = a.X < b.Right && b.X < a.Right && a.Y < b.Bottom && b.Y < a.Bottom;
+                Assert.False(overlap, $"{texts[i].Name} {a} overlaps {texts[j].Name} {b}");
+            }
     }
 
     /// <summary>The home screen's cards and buttons keep apart at every allowed window shape.</summary>

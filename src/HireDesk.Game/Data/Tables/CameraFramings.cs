@@ -1,8 +1,8 @@
 using System.Numerics;
+using static HireDesk.Game.Data.TableBuilders;
 using D = HireDesk.Game.Data.CompanyDepartment;
 using F = HireDesk.Game.Data.CompanyFloor;
 using R = HireDesk.Game.Data.Room;
-using static HireDesk.Game.Data.TableBuilders;
 
 namespace HireDesk.Game.Data;
 

@@ -1,9 +1,9 @@
+using static HireDesk.Game.Data.TableBuilders;
 using D = HireDesk.Game.Data.CompanyDepartment;
 using F = HireDesk.Game.Data.CompanyFloor;
 using J = HireDesk.Game.Data.JobPosition;
 using R = HireDesk.Game.Data.Room;
 using S = HireDesk.Game.Data.CompanySizeClassification;
-using static HireDesk.Game.Data.TableBuilders;
 
 namespace HireDesk.Game.Data;
 

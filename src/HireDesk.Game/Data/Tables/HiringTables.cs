@@ -1,8 +1,8 @@
+using static HireDesk.Game.Data.TableBuilders;
 using D = HireDesk.Game.Data.CompanyDepartment;
 using G = HireDesk.Game.Data.ApplicantGraduateArea;
 using J = HireDesk.Game.Data.JobPosition;
 using S = HireDesk.Game.Data.CompanySizeClassification;
-using static HireDesk.Game.Data.TableBuilders;
 
 namespace HireDesk.Game.Data;
 

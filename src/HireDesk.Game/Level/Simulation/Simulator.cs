@@ -183,8 +183,12 @@ public sealed class Simulator
         if (!turn.foundsVenture) _breaks.TakeInterviewBoost(level);
         result = result with
         {
-            money = Global.money, spent = turn.spent, bought = turn.bought, achievements = turn.achievements,
-            rewards = _breaks.TakeRewards(), rank = turn.staffRank ?? result.rank,
+            money = Global.money,
+            spent = turn.spent,
+            bought = turn.bought,
+            achievements = turn.achievements,
+            rewards = _breaks.TakeRewards(),
+            rank = turn.staffRank ?? result.rank,
         };
         // The office's timer runs on game seconds at home; here the home time is counted from the steps taken.
         bool scouting = _scoutingScheduled && _secondsSinceScoutingScheduled >= Global.defaultScoutingCooldownSecondsForOffice;

@@ -28,13 +28,13 @@ public sealed class DeskCanvas
     {
         float unit = Unit;
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            var p = new Vector2((x + 0.5f) / unit, (y + 0.5f) / unit);
-            float coverage = Math.Clamp(0.5f - sdf(p) * unit, 0f, 1f);
-            if (coverage <= 0f) continue;
-            Blend(x, y, color, coverage * color.Alpha);
-        }
+            for (int x = 0; x < Width; x++)
+            {
+                var p = new Vector2((x + 0.5f) / unit, (y + 0.5f) / unit);
+                float coverage = Math.Clamp(0.5f - sdf(p) * unit, 0f, 1f);
+                if (coverage <= 0f) continue;
+                Blend(x, y, color, coverage * color.Alpha);
+            }
     }
 
     /// <summary>Paints <paramref name="color"/> over the whole canvas, fading from top to <paramref name="bottom"/>.</summary>
@@ -52,13 +52,13 @@ public sealed class DeskCanvas
     {
         float unit = Unit;
         for (int y = 0; y < Height; y++)
-        for (int x = 0; x < Width; x++)
-        {
-            var p = new Vector2((x + 0.5f) / unit, (y + 0.5f) / unit);
-            float coverage = Math.Clamp(0.5f - sdf(p) * unit, 0f, 1f);
-            ref var d = ref _pixels[y * Width + x];
-            d = d with { A = (byte)MathF.Round(d.A * coverage) };
-        }
+            for (int x = 0; x < Width; x++)
+            {
+                var p = new Vector2((x + 0.5f) / unit, (y + 0.5f) / unit);
+                float coverage = Math.Clamp(0.5f - sdf(p) * unit, 0f, 1f);
+                ref var d = ref _pixels[y * Width + x];
+                d = d with { A = (byte)MathF.Round(d.A * coverage) };
+            }
     }
 
     public void Circle(float cx, float cy, float r, Color color) => Shape(p => ShapeDistances.Circle(p, cx, cy, r), color);

@@ -486,17 +486,17 @@ public sealed class ReportPanels : PanelBase
                 InvokeByName(nameof(SwitchToDayEndReportDecayPanel), DecayTabAfterRewardDelay, SwitchToDayEndReportDecayPanel);
                 break;
             case RewardedVideoType.OfflineEarningDouble:
-            {
-                Panel<HomeHud>().UpdateMoneyTexts();
-                Manager!.UpdateAllCustomizePanel();
-                long amount = UiLinks.Level?.offlineEarning ?? 0;
-                RollMoneyText(offlineEarningAmountText, amount, UtilScript.MultiplySaturated(amount, 2));
-                offlineEarningRewardedButton.SetActive(false);
-                offlineEarningNoThanksButton.SetActive(false);
-                CancelInvoke(nameof(OpenOfflineEarningPanelNoThanksText));
-                InvokeByName(nameof(CloseOfflineEarningPanel), OfflineCloseAfterRewardDelay, CloseOfflineEarningPanel);
-                break;
-            }
+                {
+                    Panel<HomeHud>().UpdateMoneyTexts();
+                    Manager!.UpdateAllCustomizePanel();
+                    long amount = UiLinks.Level?.offlineEarning ?? 0;
+                    RollMoneyText(offlineEarningAmountText, amount, UtilScript.MultiplySaturated(amount, 2));
+                    offlineEarningRewardedButton.SetActive(false);
+                    offlineEarningNoThanksButton.SetActive(false);
+                    CancelInvoke(nameof(OpenOfflineEarningPanelNoThanksText));
+                    InvokeByName(nameof(CloseOfflineEarningPanel), OfflineCloseAfterRewardDelay, CloseOfflineEarningPanel);
+                    break;
+                }
             case RewardedVideoType.DoubleEarningForThreeInterviews:
                 StopRoutine(nameof(HomeHud.ShineInterviewBoost));
                 StopRoutine(nameof(HomeHud.ShakeInterviewBoost));

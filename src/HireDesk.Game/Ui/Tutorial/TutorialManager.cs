@@ -4,9 +4,9 @@ using HireDesk.Engine.Scene;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Services;
 using CameraManager = HireDesk.Game.Camera.CameraManager;
 using FloorManager = HireDesk.Game.Camera.FloorManager;
-using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Ui.Tutorial;
 

@@ -75,8 +75,8 @@ public sealed class DeskLayoutTests : DeskUiTestBase
             Assert.True(Inside(block.DrawRect, canvas), $"{block.Name} at {block.DrawRect} leaves {canvas}");
         }
         for (int i = 0; i < blocks.Count; i++)
-        for (int j = i + 1; j < blocks.Count; j++)
-            Assert.False(Overlap(blocks[i].DrawRect, blocks[j].DrawRect), $"{blocks[i].Name} {blocks[i].DrawRect} overlaps {blocks[j].Name} {blocks[j].DrawRect}");
+            for (int j = i + 1; j < blocks.Count; j++)
+                Assert.False(Overlap(blocks[i].DrawRect, blocks[j].DrawRect), $"{blocks[i].Name} {blocks[i].DrawRect} overlaps {blocks[j].Name} {blocks[j].DrawRect}");
 
         var roots = scene == Scene.RulesCard
             ? new[] { Ui.hireRulesPanel!.Find("Card")! }
@@ -94,8 +94,8 @@ public sealed class DeskLayoutTests : DeskUiTestBase
             Assert.True(needed <= r.Width + 0.01f, $"\"{t.Text}\" ({t.Name}) needs {needed:0} of {r.Width:0}");
         }
         for (int i = 0; i < texts.Count; i++)
-        for (int j = i + 1; j < texts.Count; j++)
-            Assert.False(Overlap(texts[i].DrawRect, texts[j].DrawRect), $"{texts[i].Name} {texts[i].DrawRect} overlaps {texts[j].Name} {texts[j].DrawRect}");
+            for (int j = i + 1; j < texts.Count; j++)
+                Assert.False(Overlap(texts[i].DrawRect, texts[j].DrawRect), $"{texts[i].Name} {texts[i].DrawRect} overlaps {texts[j].Name} {texts[j].DrawRect}");
     }
 
     private UiNode Monitor => Ui.Desk.computerOnParent.Parent!.Parent!;
