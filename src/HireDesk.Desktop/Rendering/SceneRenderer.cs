@@ -758,7 +758,8 @@ internal static unsafe class VertexColorShader
         }
         """;
 
-    private const string Fragment = """
+    /// <summary>The vertex colour as it is; the interface's flat fills use it too.</summary>
+    internal const string Fragment = """
         #version 330
         in vec4 fragColor;
         out vec4 finalColor;

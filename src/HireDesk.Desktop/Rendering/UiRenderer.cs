@@ -716,17 +716,10 @@ internal static class FlatColorShader
         }
         """;
 
-    private const string Fragment = """
-        #version 330
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main() { finalColor = fragColor; }
-        """;
-
     /// <summary>The flat shader, or raylib's default one where GLSL 330 does not compile (the same pictures, slower).</summary>
     public static unsafe Shader Load()
     {
-        var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
+        var shader = Raylib.LoadShaderFromMemory(Vertex, VertexColorShader.Fragment);
         if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
         {
             HostLog.Warn("The flat UI shader did not compile; panels use raylib's default shader");

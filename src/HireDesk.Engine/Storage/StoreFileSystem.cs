@@ -209,34 +209,16 @@ internal static partial class Native
     public static bool TryStatType(string path, out StoreEntryKind kind)
     {
         kind = StoreEntryKind.Missing;
-        if (statxMissing) return false;
-        var buffer = new byte[256];
-        int result;
-        try
-        {
-            result = Statx(AtFdCwd, path, 0, StatxType, buffer);
-        }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
-        {
-            statxMissing = true;
-            return false;
-        }
-        if (result != 0)
-        {
-            int errno = Marshal.GetLastPInvokeError();
-            const int enoent = 2, enotdir = 20;
-            if (errno is enoent or enotdir) return true;
-            // ENAMETOOLONG, EACCES and the like: something is there that cannot be used.
-            kind = StoreEntryKind.Other;
-            return true;
-        }
-        int mode = BitConverter.ToUInt16(buffer, ModeOffset) & 0xF000;
-        kind = mode switch
-        {
-            0x8000 => StoreEntryKind.RegularFile,
-            0x4000 => StoreEntryKind.Directory,
-            _ => StoreEntryKind.Other,
-        };
+        if (!TryStatMode(path, out int mode, out bool refused)) return false;
+        // ENAMETOOLONG, EACCES and the like: something is there that cannot be used.
+        if (refused) kind = StoreEntryKind.Other;
+        else if (mode >= 0)
+            kind = mode switch
+            {
+                0x8000 => StoreEntryKind.RegularFile,
+                0x4000 => StoreEntryKind.Directory,
+                _ => StoreEntryKind.Other,
+            };
         return true;
     }
 
