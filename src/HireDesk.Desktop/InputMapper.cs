@@ -83,6 +83,8 @@ public sealed class InputMapper
     public InputScriptPlayer? Script { get; set; }
 
     private bool _tracking;
+    private const int SettleFrames = 10;
+    private int _framesFilled;
     private Vector2 _last;
     private float _sinceChange;
     private bool _rightDown;
@@ -128,7 +130,11 @@ public sealed class InputMapper
         }
 
         bool down = Script is { Mouse: not null } ? Script.MouseDown : Raylib.IsMouseButtonDown(MouseButton.Left);
-        if ((down && !_tracking) || (Script is null && (Raylib.GetMouseDelta() != Vector2.Zero || Raylib.GetMouseWheelMove() != 0
+        // The pointer's first reports after the window opens are its jump from nowhere to where it already was (they
+        // come over the first frames, as the window is placed): no one moved it, so they do not make the mouse the last device.
+        bool moved = _framesFilled >= SettleFrames && Raylib.GetMouseDelta() != Vector2.Zero;
+        if (_framesFilled < SettleFrames) _framesFilled++;
+        if ((down && !_tracking) || (Script is null && (moved || Raylib.GetMouseWheelMove() != 0
                                                            || Raylib.IsMouseButtonPressed(MouseButton.Right))))
             input.LastDevice = InputDevice.Mouse;
         if (down && !_tracking)
