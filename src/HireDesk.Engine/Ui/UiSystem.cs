@@ -48,6 +48,21 @@ public sealed class UiSystem
     /// </summary>
     public Vector2 MinCanvasSize { get; set; }
 
+    /// <summary>
+    /// The largest <see cref="UserScale"/> that still takes effect on the current screen: past it the canvas would
+    /// shrink below <see cref="MinCanvasSize"/>, so a larger one lays out the same.
+    /// </summary>
+    public float LargestUserScale
+    {
+        get
+        {
+            float window = MathF.Min(ScreenSize.Y / ReferenceHeight, ScreenSize.X / ReferenceMinWidth);
+            if (MinCanvasSize.X <= 0 || MinCanvasSize.Y <= 0 || window <= 0) return 2f;
+            float cap = MathF.Max(window, MathF.Min(ScreenSize.Y / MinCanvasSize.Y, ScreenSize.X / MinCanvasSize.X));
+            return Math.Clamp(cap / window, 1f, 2f);
+        }
+    }
+
     /// <summary>Canvas size in reference units: at least 1280 wide and at least 720 tall, the other side following the aspect.</summary>
     public Vector2 CanvasSize => ScreenSize / ScaleFactor;
 

@@ -47,6 +47,23 @@ public sealed class RoomForEveryPlayerTests : UiTestBase
         Assert.Equal(canvasH, ui.CanvasSize.Y, 0);
     }
 
+    [Theory]
+    // The slider says the size the window gets: past the largest that fits, the same as the largest.
+    [InlineData(1280, 720, 120, "120%")]
+    [InlineData(1280, 720, 200, "133%")]
+    [InlineData(1280, 800, 200, "133%")]
+    [InlineData(1920, 1080, 75, "75%")]
+    public void The_interface_size_slider_shows_the_size_the_window_gets(int width, int height, int asked, string shown)
+    {
+        StartUi();
+        World.Ui.MinCanvasSize = UiTheme.MinCanvas;
+        World.Ui.Layout(new Vector2(width, height));
+        Ui.OpenSettingsPanel();
+        Ui.Settings.uiScaleSlider.Value = asked;
+        Ui.Settings.uiScaleSlider.Refresh();
+        Assert.Equal(shown, Ui.Settings.uiScaleSlider.ValueText.Text);
+    }
+
     [Fact]
     public void A_card_taller_than_the_canvas_shrinks_to_fit_it()
     {

@@ -122,7 +122,7 @@ public sealed class SettingsPanel : PanelBase
             () => SettingsStore.Update(s => s with { Reminders = !s.Reminders }));
 
         // Right: the screen, sponsor breaks and the saved days.
-        uiScaleSlider = SliderRow(card, "UiScale", UiScaleKey, RightColumn, 120, UiScales, Percent,
+        uiScaleSlider = SliderRow(card, "UiScale", UiScaleKey, RightColumn, 120, UiScales, AppliedUiScale,
             v => SettingsStore.Update(s => s with { UiScale = v }));
         fullscreenButton = SwitchRow(card, "Fullscreen", FullscreenKey, RightColumn, 176,
             () => SettingsStore.Update(s => s with { Fullscreen = !s.Fullscreen }));
@@ -155,6 +155,16 @@ public sealed class SettingsPanel : PanelBase
         localization.LanguageChanged += _ => RefreshSliderTexts();
         Snapshots.Build();
         Controls.Build();
+    }
+
+    /// <summary>
+    /// The size the window actually gets: the interface already grows with the window's height, and past the point
+    /// where the screens would no longer fit it stops growing, so the slider says where that is instead of promising more.
+    /// </summary>
+    private string AppliedUiScale(int value)
+    {
+        int largest = Host.TryWorld is { } world ? (int)MathF.Floor(world.Ui.LargestUserScale * 100 + 0.001f) : value;
+        return Percent(Math.Min(value, largest));
     }
 
     private string Percent(int value) => value.ToString(System.Globalization.CultureInfo.InvariantCulture) + "%";
