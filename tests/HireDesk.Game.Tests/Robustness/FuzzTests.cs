@@ -340,18 +340,9 @@ public sealed class FuzzTests : IDisposable
     }
 
     /// <summary>The real file system with an error of the caller's choosing on the read of one file.</summary>
-    private sealed class FailingRead(string name, Exception fault) : IStoreFileSystem
+    private sealed class FailingRead(string name, Exception fault) : RealFileSystem
     {
-        private readonly IStoreFileSystem real = StoreFileSystem.Instance;
-        public StoreEntryKind KindOf(string path) => real.KindOf(path);
-        public byte[] ReadAll(string path, int maxBytes) => Path.GetFileName(path) == name ? throw fault : real.ReadAll(path, maxBytes);
-        public IStoreFileWriter CreateNew(string path) => real.CreateNew(path);
-        public void Backup(string path, string backup) => real.Backup(path, backup);
-        public void Rename(string from, string to) => real.Rename(from, to);
-        public void SyncDirectory(string directory) => real.SyncDirectory(directory);
-        public void MoveAside(string path, string target) => real.MoveAside(path, target);
-        public void Delete(string path) => real.Delete(path);
-        public IEnumerable<string> Files(string directory, string pattern) => real.Files(directory, pattern);
+        public override byte[] ReadAll(string path, int maxBytes) => Path.GetFileName(path) == name ? throw fault : base.ReadAll(path, maxBytes);
     }
 
     [Fact]

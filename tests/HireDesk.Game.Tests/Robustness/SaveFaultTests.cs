@@ -80,18 +80,9 @@ public sealed class SaveFaultTests : IDisposable
     }
 
     /// <summary>The real disk with every new file refused as a full disk refuses it.</summary>
-    private sealed class FullDisk : IStoreFileSystem
+    private sealed class FullDisk : RealFileSystem
     {
-        private readonly IStoreFileSystem real = StoreFileSystem.Instance;
-        public StoreEntryKind KindOf(string path) => real.KindOf(path);
-        public byte[] ReadAll(string path, int maxBytes) => real.ReadAll(path, maxBytes);
-        public IStoreFileWriter CreateNew(string path) => throw new IOException("No space left on device");
-        public void Backup(string path, string backup) => real.Backup(path, backup);
-        public void Rename(string from, string to) => real.Rename(from, to);
-        public void SyncDirectory(string directory) => real.SyncDirectory(directory);
-        public void MoveAside(string path, string target) => real.MoveAside(path, target);
-        public void Delete(string path) => real.Delete(path);
-        public IEnumerable<string> Files(string directory, string pattern) => real.Files(directory, pattern);
+        public override IStoreFileWriter CreateNew(string path) => throw new IOException("No space left on device");
     }
 
     [Fact]

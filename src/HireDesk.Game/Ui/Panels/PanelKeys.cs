@@ -52,26 +52,24 @@ internal sealed class PanelKeys
     public PanelKeys(UIManager host)
     {
         _host = host;
-        Glow = new UiPanel("FocusGlow")
+        Glow = Ring("FocusGlow", GlowWidth);
+        Frame = Ring("FocusFrame", FrameWidth);
+    }
+
+    /// <summary>A hollow rectangle placed in canvas units, never in the way of a click; hidden until a control has the focus.</summary>
+    private static UiPanel Ring(string name, float width)
+    {
+        var ring = new UiPanel(name)
         {
             Color = Color.Clear,
-            BorderWidth = GlowWidth,
+            BorderWidth = width,
             RaycastTarget = false,
             AnchorMin = Vector2.Zero,
             AnchorMax = Vector2.Zero,
             Pivot = Vector2.Zero,
         };
-        Frame = new UiPanel("FocusFrame")
-        {
-            Color = Color.Clear,
-            BorderWidth = FrameWidth,
-            RaycastTarget = false,
-            AnchorMin = Vector2.Zero,
-            AnchorMax = Vector2.Zero,
-            Pivot = Vector2.Zero,
-        };
-        Glow.SetActive(false);
-        Frame.SetActive(false);
+        ring.SetActive(false);
+        return ring;
     }
 
     /// <summary>The rounded ring drawn round the focused control; hidden while nothing has focus.</summary>
