@@ -7,7 +7,7 @@ using HireDesk.Game.Data;
 using HireDesk.Game.Figures;
 using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
-using HireDesk.Game.OfficeContent;
+using HireDesk.Game.Office;
 using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
 using HireDesk.Game.Ui.Desk;
@@ -172,7 +172,7 @@ public sealed class GameScene : IDisposable
         return scene;
     }
 
-    public Office Office { get; private set; } = null!;
+    public OfficeModel Office { get; private set; } = null!;
     public CompanyManager Company { get; private set; } = null!;
     public LevelManager Level { get; private set; } = null!;
     public UIManager Ui { get; private set; } = null!;
@@ -274,7 +274,7 @@ public sealed class GameScene : IDisposable
     {
         typeof(GameScene), typeof(LocalizationTable), typeof(DesktopSettingsStore), typeof(SaveSnapshots), typeof(SavedRecordRescue),
         typeof(ManagerAnalytics), typeof(ManagerSound), typeof(Maintainer), typeof(RewardedVideoManager), typeof(ManagerAds),
-        typeof(SponsorBreakSettings), typeof(ISponsorBreakView), typeof(Office), typeof(CompanyManager), typeof(CameraManager),
+        typeof(SponsorBreakSettings), typeof(ISponsorBreakView), typeof(OfficeModel), typeof(CompanyManager), typeof(CameraManager),
         typeof(FloorManager), typeof(ManagerSwipe), typeof(LevelManager), typeof(Employer), typeof(Workers.HallManager),
         typeof(UIManager), typeof(TutorialManager), typeof(Progression.AchievementManager), typeof(Progression.MissionManager),
         typeof(SessionLife), typeof(Progression.CompanyHistory), typeof(ManagerLocalNotification), typeof(ManagerPushNotification),

@@ -1,7 +1,7 @@
 using HireDesk.Engine.Storage;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
-using HireDesk.Game.OfficeContent;
+using HireDesk.Game.Office;
 
 namespace HireDesk.Game.DevTools;
 

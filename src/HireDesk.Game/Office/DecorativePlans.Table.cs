@@ -1,7 +1,7 @@
 using HireDesk.Game.Data;
-using P = HireDesk.Game.OfficeContent.OfficePalette;
+using P = HireDesk.Game.Office.OfficePalette;
 
-namespace HireDesk.Game.OfficeContent;
+namespace HireDesk.Game.Office;
 
 // The decoratives of every owner, generated once from the pricing rule in the comment below and
 // then kept as plain data: tune a price here, not in code.

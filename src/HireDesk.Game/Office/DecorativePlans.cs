@@ -1,7 +1,7 @@
 using System.Numerics;
 using HireDesk.Game.Data;
 
-namespace HireDesk.Game.OfficeContent;
+namespace HireDesk.Game.Office;
 
 /// <summary>A decorative as authored: its owner, English name (the key of its shown name in every language), full price, model and the walk point it brings.</summary>
 public sealed record DecorativeEntry(DepartmentOrRoom Owner, string Name, int Cost, PropModel Model, NodePoint? Node);

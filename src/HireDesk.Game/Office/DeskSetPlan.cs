@@ -1,7 +1,7 @@
 using System.Numerics;
 using HireDesk.Game.Data;
 
-namespace HireDesk.Game.OfficeContent;
+namespace HireDesk.Game.Office;
 
 /// <summary>
 /// The interview desk set in the first floor's hall, laid out around the interview poses: the player

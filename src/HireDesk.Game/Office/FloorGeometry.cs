@@ -2,9 +2,9 @@ using System.Numerics;
 using HireDesk.Engine.Core;
 using HireDesk.Engine.Rendering;
 using HireDesk.Game.Data;
-using P = HireDesk.Game.OfficeContent.OfficePalette;
+using P = HireDesk.Game.Office.OfficePalette;
 
-namespace HireDesk.Game.OfficeContent;
+namespace HireDesk.Game.Office;
 
 /// <summary>
 /// The static geometry of one floor: slab, area floors, walls with windows, partitions, the elevator

@@ -2,7 +2,7 @@ using System.Numerics;
 using HireDesk.Game.Data;
 using F = HireDesk.Game.Data.CompanyFloor;
 
-namespace HireDesk.Game.OfficeContent;
+namespace HireDesk.Game.Office;
 
 /// <summary>
 /// One storey of the building: its slab level, its footprint, and the heights its walls and roof use.

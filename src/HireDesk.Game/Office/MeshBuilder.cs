@@ -2,7 +2,7 @@ using System.Numerics;
 using HireDesk.Engine.Core;
 using HireDesk.Engine.Rendering;
 
-namespace HireDesk.Game.OfficeContent;
+namespace HireDesk.Game.Office;
 
 /// <summary>
 /// Merges unit primitives into one flat-shaded mesh with the light baked into the vertex colours

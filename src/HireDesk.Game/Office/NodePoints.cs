@@ -5,7 +5,7 @@ using F = HireDesk.Game.Data.CompanyFloor;
 using N = HireDesk.Game.Data.NodePoint;
 using R = HireDesk.Game.Data.Room;
 
-namespace HireDesk.Game.OfficeContent;
+namespace HireDesk.Game.Office;
 
 /// <summary>What stands at a walk point; it decides the figure's animations and how it lines up.</summary>
 public enum NodeKind

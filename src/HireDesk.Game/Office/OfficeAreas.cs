@@ -4,7 +4,7 @@ using D = HireDesk.Game.Data.CompanyDepartment;
 using F = HireDesk.Game.Data.CompanyFloor;
 using R = HireDesk.Game.Data.Room;
 
-namespace HireDesk.Game.OfficeContent;
+namespace HireDesk.Game.Office;
 
 public enum AreaKind
 {

@@ -5,9 +5,9 @@ using HireDesk.Engine.Physics;
 using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
-using P = HireDesk.Game.OfficeContent.OfficePalette;
+using P = HireDesk.Game.Office.OfficePalette;
 
-namespace HireDesk.Game.OfficeContent;
+namespace HireDesk.Game.Office;
 
 /// <summary>
 /// Turns the office data into scene objects. Nothing here decides game rules: the controllers that
@@ -24,11 +24,11 @@ public static class OfficeBuilder
     /// hidden), the roof shades (all shown: nothing is open until the company says so) and the desk set.
     /// The scene starts in the floor rule of the first floor.
     /// </summary>
-    public static Office Build(GameWorld world)
+    public static OfficeModel Build(GameWorld world)
     {
         var root = world.CreateObject("Office");
         var car = BuildElevatorCar(root);
-        var office = new Office(world, root, car.Transform);
+        var office = new OfficeModel(world, root, car.Transform);
 
         foreach (var plan in FloorPlans.All)
             BuildFloor(office, plan);
@@ -80,7 +80,7 @@ public static class OfficeBuilder
         return car;
     }
 
-    private static void BuildFloor(Office office, FloorPlan plan)
+    private static void BuildFloor(OfficeModel office, FloorPlan plan)
     {
         var n = (int)plan.Floor + 1;
         var floorRoot = new SceneObject("Floor" + n, office.Root);
@@ -121,7 +121,7 @@ public static class OfficeBuilder
         office.FloorList.Add(new OfficeFloor(plan, floorRoot, roof, labels, doors, mesh));
     }
 
-    private static void BuildArea(Office office, AreaPlan area)
+    private static void BuildArea(OfficeModel office, AreaPlan area)
     {
         var floor = office.Floor(area.Floor);
         var c = area.Main.Center;
@@ -181,7 +181,7 @@ public static class OfficeBuilder
         }
     }
 
-    private static OfficeDeskSet BuildDeskSet(Office office)
+    private static OfficeDeskSet BuildDeskSet(OfficeModel office)
     {
         var hall = office.Hall(CompanyFloor.Floor1);
         var root = new SceneObject("DeskSet", hall);

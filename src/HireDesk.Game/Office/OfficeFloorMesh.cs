@@ -1,7 +1,7 @@
 using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Scene;
 
-namespace HireDesk.Game.OfficeContent;
+namespace HireDesk.Game.Office;
 
 /// <summary>
 /// Keeps a floor's one merged mesh: the static geometry plus every bought decorative. A decorative is

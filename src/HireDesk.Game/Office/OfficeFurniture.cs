@@ -4,7 +4,7 @@ using HireDesk.Game.Data;
 using F = HireDesk.Game.Data.CompanyFloor;
 using R = HireDesk.Game.Data.Room;
 
-namespace HireDesk.Game.OfficeContent;
+namespace HireDesk.Game.Office;
 
 /// <summary>A piece of furniture that is always there (not bought): local to its area's main rectangle.</summary>
 public sealed record FurniturePiece(PropModel Model, Vector2 Local, float Yaw, NodePoint? Node = null);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HireDesk.Game.Data;
 
-namespace HireDesk.Game.OfficeContent;
+namespace HireDesk.Game.Office;
 
 /// <summary>
 /// The world label over a department or room: its name (a localization key), an alert badge and a

@@ -1,7 +1,7 @@
 using System.Numerics;
 using HireDesk.Engine.Core;
 
-namespace HireDesk.Game.OfficeContent;
+namespace HireDesk.Game.Office;
 
 /// <summary>An axis-aligned rectangle of the floor plan (world x and z), min inclusive, max inclusive.</summary>
 public readonly record struct AreaRect(float MinX, float MinZ, float MaxX, float MaxZ)

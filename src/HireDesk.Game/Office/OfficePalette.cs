@@ -1,7 +1,7 @@
 using HireDesk.Engine.Core;
 using HireDesk.Game.Data;
 
-namespace HireDesk.Game.OfficeContent;
+namespace HireDesk.Game.Office;
 
 /// <summary>The office's colours, in one place; department accents are spaced round the colour wheel.</summary>
 public static class OfficePalette

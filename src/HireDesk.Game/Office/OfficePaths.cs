@@ -1,7 +1,7 @@
 using System.Numerics;
 using HireDesk.Game.Data;
 
-namespace HireDesk.Game.OfficeContent;
+namespace HireDesk.Game.Office;
 
 /// <summary>
 /// A walkable path between two points of one area, stored once from <see cref="From"/> to

@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using HireDesk.Engine.Rendering;
 
-namespace HireDesk.Game.OfficeContent;
+namespace HireDesk.Game.Office;
 
 /// <summary>
 /// Pictures of the decoratives, rendered from their models once and kept. Shared by every scene of the process

@@ -2,7 +2,7 @@ using HireDesk.Engine.Core;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
 
-namespace HireDesk.Game.OfficeContent;
+namespace HireDesk.Game.Office;
 
 /// <summary>
 /// A look at the office without the game: builds it into a world with a camera at a floor's idle view,
@@ -10,7 +10,7 @@ namespace HireDesk.Game.OfficeContent;
 /// </summary>
 public static class OfficePreview
 {
-    public static Office Build(GameWorld world, CompanyFloor floor = CompanyFloor.Floor1, bool everythingBought = true)
+    public static OfficeModel Build(GameWorld world, CompanyFloor floor = CompanyFloor.Floor1, bool everythingBought = true)
     {
         var office = OfficeBuilder.Build(world);
         if (everythingBought)
@@ -47,7 +47,7 @@ public static class OfficePreview
     }
 
     /// <summary>Triangles and primitives of every floor's merged mesh, for budget checks.</summary>
-    public static IReadOnlyList<(CompanyFloor Floor, int Primitives, int Triangles)> Stats(Office office)
+    public static IReadOnlyList<(CompanyFloor Floor, int Primitives, int Triangles)> Stats(OfficeModel office)
     {
         var list = new List<(CompanyFloor, int, int)>();
         foreach (var f in office.Floors) list.Add((f.Plan.Floor, f.Mesh.PrimitiveCount, f.Mesh.TriangleCount));

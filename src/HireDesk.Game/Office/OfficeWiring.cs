@@ -4,7 +4,7 @@ using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Workers;
 
-namespace HireDesk.Game.OfficeContent;
+namespace HireDesk.Game.Office;
 
 /// <summary>
 /// Puts the company's and the floors' controllers onto the built office. Kept apart from the builder so
@@ -19,7 +19,7 @@ public static class OfficeWiring
     /// itself through its world's registry).
     /// Walk points (PathNode) are not attached here; see <see cref="Office.Node"/>.
     /// </summary>
-    public static void WireCompany(this Office office, CompanyManager? companyManager = null)
+    public static void WireCompany(this OfficeModel office, CompanyManager? companyManager = null)
     {
         var departments = new Dictionary<CompanyDepartment, DepartmentManager>();
         foreach (var d in Enum.GetValues<CompanyDepartment>())
@@ -75,7 +75,7 @@ public static class OfficeWiring
     /// points in hiring order and each decorative's walk point, and puts a <see cref="HallManager"/> on the
     /// halls. Call after <see cref="WireCompany"/>. Returns the halls' managers by floor.
     /// </summary>
-    public static Dictionary<CompanyFloor, HallManager> WireWorkers(this Office office, SceneObject workerTemplate)
+    public static Dictionary<CompanyFloor, HallManager> WireWorkers(this OfficeModel office, SceneObject workerTemplate)
     {
         var halls = new Dictionary<CompanyFloor, HallManager>();
         foreach (var area in OfficeAreas.All)
@@ -116,7 +116,7 @@ public static class OfficeWiring
     }
 
     /// <summary>Fills the floor manager's per-floor objects and its elevator car.</summary>
-    public static void WireFloors(this Office office, FloorManager floorManager)
+    public static void WireFloors(this OfficeModel office, FloorManager floorManager)
     {
         floorManager.elevator = office.ElevatorCar;
         floorManager.elevatorDoorClosedX = ElevatorPlan.DoorClosedX;

@@ -2,7 +2,7 @@ using System.Numerics;
 using HireDesk.Engine.Core;
 using HireDesk.Engine.Rendering;
 
-namespace HireDesk.Game.OfficeContent;
+namespace HireDesk.Game.Office;
 
 /// <summary>
 /// Draws a model into a picture for the customize lists: the office camera's view of it (orthographic,

@@ -1,9 +1,9 @@
 using System.Numerics;
 using HireDesk.Engine.Core;
 using HireDesk.Engine.Rendering;
-using P = HireDesk.Game.OfficeContent.OfficePalette;
+using P = HireDesk.Game.Office.OfficePalette;
 
-namespace HireDesk.Game.OfficeContent;
+namespace HireDesk.Game.Office;
 
 /// <summary>One primitive of a model: a unit shape centred at <see cref="Center"/>, scaled to <see cref="Size"/>, turned by <see cref="Yaw"/> degrees.</summary>
 public readonly record struct Prim(Shape Shape, Vector3 Center, Vector3 Size, Color Color, float Yaw = 0f, bool Unlit = false);

@@ -1,6 +1,6 @@
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
-using HireDesk.Game.OfficeContent;
+using HireDesk.Game.Office;
 
 namespace HireDesk.Game.Workers;
 

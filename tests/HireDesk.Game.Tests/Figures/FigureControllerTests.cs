@@ -2,7 +2,7 @@ using HireDesk.Engine.Animation;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
 using HireDesk.Game.Figures;
-using HireDesk.Game.OfficeContent;
+using HireDesk.Game.Office;
 
 namespace HireDesk.Game.Tests.Figures;
 

@@ -1,7 +1,7 @@
 using HireDesk.Engine.Animation;
 using HireDesk.Game.Data;
 using HireDesk.Game.Figures;
-using HireDesk.Game.OfficeContent;
+using HireDesk.Game.Office;
 using HireDesk.Game.Tests.Workers;
 using HireDesk.Game.Workers;
 

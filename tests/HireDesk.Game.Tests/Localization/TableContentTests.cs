@@ -82,7 +82,7 @@ public class TableContentTests
     [Fact]
     public void Every_decorative_name_has_a_text_in_every_language_and_English_keeps_the_stored_name()
     {
-        var names = HireDesk.Game.OfficeContent.DecorativePlans.AllEntries.Select(e => e.Name).Distinct().ToList();
+        var names = HireDesk.Game.Office.DecorativePlans.AllEntries.Select(e => e.Name).Distinct().ToList();
         // Two names folding onto one key would show one of them under the other's text.
         Assert.Equal(names.Count, names.Select(LocalizationKeys.DecorativeName).Distinct().Count());
         foreach (var lang in LocalizationTable.Languages)

@@ -1,13 +1,13 @@
 using System.Numerics;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
-using HireDesk.Game.OfficeContent;
+using HireDesk.Game.Office;
 
 namespace HireDesk.Game.Tests.Office;
 
 public class OfficeBuilderTests
 {
-    private static (GameWorld World, OfficeContent.Office Office) Build()
+    private static (GameWorld World, OfficeModel Office) Build()
     {
         var world = new GameWorld();
         return (world, OfficeBuilder.Build(world));

@@ -1,6 +1,6 @@
 using System.Numerics;
 using HireDesk.Game.Data;
-using HireDesk.Game.OfficeContent;
+using HireDesk.Game.Office;
 
 namespace HireDesk.Game.Tests.Office;
 

@@ -1,6 +1,6 @@
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
-using HireDesk.Game.OfficeContent;
+using HireDesk.Game.Office;
 using HireDesk.Game.Workers;
 using static HireDesk.Game.Tests.Workers.WorkerArea;
 using N = HireDesk.Game.Data.NodePoint;

@@ -7,7 +7,7 @@ using HireDesk.Engine.Ui;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
-using HireDesk.Game.OfficeContent;
+using HireDesk.Game.Office;
 using HireDesk.Game.Services;
 using HireDesk.Game.Workers;
 
@@ -54,7 +54,7 @@ public sealed class OfficeFeedback : Component
         public float Age = float.MaxValue;
     }
 
-    private readonly Office _office;
+    private readonly OfficeModel _office;
     private readonly UIManager _ui;
     private readonly List<Marker> _markers = new();
     private readonly List<Rise> _rises = new();
@@ -69,7 +69,7 @@ public sealed class OfficeFeedback : Component
     private float _tapTime;
     private bool _tapMoved;
 
-    public OfficeFeedback(Office office, UIManager ui)
+    public OfficeFeedback(OfficeModel office, UIManager ui)
     {
         _office = office;
         _ui = ui;

@@ -5,7 +5,7 @@ using HireDesk.Engine.Ui;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
-using HireDesk.Game.OfficeContent;
+using HireDesk.Game.Office;
 using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Ui.World;
@@ -34,13 +34,13 @@ public sealed class WorldLabels : Component
         public string MeasuredText = "";
     }
 
-    private readonly Office _office;
+    private readonly OfficeModel _office;
     private readonly UIManager _ui;
     private readonly List<Tag> _tags = new();
     private UiCanvas _canvas = null!;
     private float _refreshIn;
 
-    public WorldLabels(Office office, UIManager ui)
+    public WorldLabels(OfficeModel office, UIManager ui)
     {
         _office = office;
         _ui = ui;

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
-using HireDesk.Game.OfficeContent;
+using HireDesk.Game.Office;
 using HireDesk.Game.Ui.Customize;
 
 namespace HireDesk.Game.Tests.Ui.Customize;

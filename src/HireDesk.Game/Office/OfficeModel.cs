@@ -4,7 +4,7 @@ using HireDesk.Engine.Physics;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
 
-namespace HireDesk.Game.OfficeContent;
+namespace HireDesk.Game.Office;
 
 /// <summary>The scene objects of one floor, as the floor manager shows and hides them.</summary>
 public sealed class OfficeFloor
@@ -54,7 +54,7 @@ public sealed class OfficeDeskSet
 /// The built office: typed access to the objects <see cref="OfficeBuilder.Build"/> created, for the
 /// controllers that drive them (floors, departments, rooms, walk points, labels, shades, the desk).
 /// </summary>
-public sealed class Office
+public sealed class OfficeModel
 {
     internal readonly Dictionary<AreaId, SceneObject> AreaObjects = new();
     internal readonly Dictionary<CompanyDepartment, SceneObject> DepartmentObjects = new();
@@ -65,7 +65,7 @@ public sealed class Office
     internal readonly Dictionary<(NodePoint, NodePoint), BezierPath> PathObjects = new();
     internal readonly List<OfficeFloor> FloorList = new();
 
-    internal Office(GameWorld world, SceneObject root, Transform elevatorCar)
+    internal OfficeModel(GameWorld world, SceneObject root, Transform elevatorCar)
     {
         World = world; Root = root; ElevatorCar = elevatorCar;
     }
