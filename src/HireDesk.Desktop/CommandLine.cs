@@ -1,5 +1,6 @@
 using System.Globalization;
 using HireDesk.Game.DevTools;
+using HireDesk.Game.Level;
 
 namespace HireDesk.Desktop;
 

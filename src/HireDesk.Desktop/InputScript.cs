@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using HireDesk.Game.Input;
+using HireDesk.Game.Level;
 using Raylib_cs;
 
 namespace HireDesk.Desktop;

@@ -5,6 +5,7 @@ using HireDesk.Game;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.DevTools;
+using HireDesk.Game.Level;
 using HireDesk.Game.Services;
 
 namespace HireDesk.Desktop;

@@ -1,18 +1,22 @@
 using HireDesk.Engine.Scene;
 using HireDesk.Engine.Storage;
 using HireDesk.Engine.Timing;
+using HireDesk.Game.Achievements;
 using HireDesk.Game.Camera;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Figures;
+using HireDesk.Game.History;
 using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
+using HireDesk.Game.Mission;
 using HireDesk.Game.Office;
+using HireDesk.Game.Progression;
+using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
+using HireDesk.Game.Tutorial;
 using HireDesk.Game.Ui;
 using HireDesk.Game.Ui.Desk;
-using HireDesk.Game.Ui.Tutorial;
-
 namespace HireDesk.Game;
 
 /// <summary>
@@ -238,7 +242,7 @@ public sealed class GameScene : IDisposable
         Ui = UiBootstrap.Create(world, Localization);
         Ui.Desk.Build();
         TutorialManager.Create(world, Ui);
-        HireDesk.Game.Ui.Ads.SponsorBreakPanel.Create(Ui);
+        HireDesk.Game.Rewards.SponsorBreakPanel.Create(Ui);
         figures.Apply(Ui);
         foreach (var d in Enum.GetValues<CompanyDepartment>())
             if (Office.Shade(d) is { } shade) Ui.worldUIObjectsDepartments[d] = new WorldUIObjectsDepartment { roofShade = shade };
@@ -276,8 +280,8 @@ public sealed class GameScene : IDisposable
         typeof(ManagerAnalytics), typeof(ManagerSound), typeof(Maintainer), typeof(RewardedVideoManager), typeof(ManagerAds),
         typeof(SponsorBreakSettings), typeof(ISponsorBreakView), typeof(OfficeModel), typeof(CompanyManager), typeof(CameraManager),
         typeof(FloorManager), typeof(ManagerSwipe), typeof(LevelManager), typeof(Employer), typeof(Workers.HallManager),
-        typeof(UIManager), typeof(TutorialManager), typeof(Progression.AchievementManager), typeof(Progression.MissionManager),
-        typeof(SessionLife), typeof(Progression.CompanyHistory), typeof(ManagerLocalNotification), typeof(ManagerPushNotification),
+        typeof(UIManager), typeof(TutorialManager), typeof(Achievements.AchievementManager), typeof(Mission.MissionManager),
+        typeof(SessionLife), typeof(History.CompanyHistory), typeof(ManagerLocalNotification), typeof(ManagerPushNotification),
     };
 
     /// <summary>

@@ -1,3 +1,5 @@
+using HireDesk.Game.Level;
+
 namespace HireDesk.Desktop.Tests;
 
 public class CommandLineTests

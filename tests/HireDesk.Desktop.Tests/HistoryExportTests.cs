@@ -1,4 +1,5 @@
 using HireDesk.Game.Data;
+using HireDesk.Game.History;
 using HireDesk.Game.Progression;
 
 namespace HireDesk.Desktop.Tests;

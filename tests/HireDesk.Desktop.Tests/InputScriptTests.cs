@@ -1,4 +1,5 @@
 using HireDesk.Game.Input;
+using HireDesk.Game.Level;
 using Raylib_cs;
 
 namespace HireDesk.Desktop.Tests;

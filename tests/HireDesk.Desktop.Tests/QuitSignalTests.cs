@@ -5,6 +5,7 @@ using HireDesk.Engine.Timing;
 using HireDesk.Game;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
+using HireDesk.Game.Services;
 
 namespace HireDesk.Desktop.Tests;
 

@@ -1,4 +1,5 @@
 using HireDesk.Desktop.Rendering;
+using HireDesk.Game.Services;
 
 namespace HireDesk.Desktop.Tests;
 

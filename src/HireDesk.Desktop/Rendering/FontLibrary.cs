@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using HireDesk.Game.Services;
 using Raylib_cs;
 
 namespace HireDesk.Desktop.Rendering;

@@ -1,4 +1,5 @@
 using System.Text;
+using HireDesk.Game.Services;
 
 namespace HireDesk.Desktop.Rendering;
 

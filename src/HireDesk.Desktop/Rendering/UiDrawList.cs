@@ -1,4 +1,5 @@
 using System.Numerics;
+using HireDesk.Game.Level;
 using Raylib_cs;
 
 namespace HireDesk.Desktop.Rendering;

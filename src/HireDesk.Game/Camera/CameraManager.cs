@@ -9,9 +9,10 @@ using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Services;
+using HireDesk.Game.Tutorial;
 using HireDesk.Game.Ui;
 using EngineCamera = HireDesk.Engine.Rendering.Camera;
-using TutorialManager = HireDesk.Game.Ui.Tutorial.TutorialManager;
+using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
 
 namespace HireDesk.Game.Camera;
 

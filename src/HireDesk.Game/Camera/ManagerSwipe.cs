@@ -3,7 +3,9 @@ using System.Numerics;
 using HireDesk.Engine.Input;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 using HireDesk.Game.Services;
+using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Camera;
 

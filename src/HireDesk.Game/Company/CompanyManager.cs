@@ -3,6 +3,8 @@ using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
+using HireDesk.Game.Purchases;
+using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
 using HireDesk.Game.Workers;

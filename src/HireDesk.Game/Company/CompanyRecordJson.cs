@@ -4,7 +4,9 @@ using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using HireDesk.Game.Achievements;
 using HireDesk.Game.Data;
+using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Company;
 

@@ -1,5 +1,6 @@
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
+using HireDesk.Game.Scouting;
 using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
+using HireDesk.Game.Purchases;
 using HireDesk.Game.Services;
 using HireDesk.Game.Workers;
 

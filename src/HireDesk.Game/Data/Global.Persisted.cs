@@ -1,6 +1,8 @@
 using System.Globalization;
 using System.Text.Json;
+using HireDesk.Game.Achievements;
 using HireDesk.Game.Company;
+using HireDesk.Game.Level;
 
 namespace HireDesk.Game.Data;
 

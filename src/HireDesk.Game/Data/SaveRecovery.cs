@@ -1,6 +1,7 @@
 using System.Globalization;
 using HireDesk.Engine.Storage;
 using HireDesk.Game.Company;
+using HireDesk.Game.Level;
 
 namespace HireDesk.Game.Data;
 

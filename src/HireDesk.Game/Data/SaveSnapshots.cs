@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using HireDesk.Engine.Storage;
+using HireDesk.Game.Company;
 
 namespace HireDesk.Game.Data;
 

@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Numerics;
+using HireDesk.Game.Achievements;
 using HireDesk.Game.Camera;
+using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
+using HireDesk.Game.Mission;
+using HireDesk.Game.Rewards;
+using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.DevTools;
@@ -135,7 +140,7 @@ public static class DemoScenarios
             AchievementsClaimed => ui.achievements.IsOpen,
             Mission => ui.mission.IsOpen && Global.missionOverQ > 0,
             Boost => ui.Home.homeInterviewGainBoostButton.ActiveInHierarchy && (scene.Company.companyInformation.remainingInterviewBoosts > 0),
-            SponsorBreak => scene.World.Services.Find<Ui.Ads.SponsorBreakPanel>() is { shown: { kind: Services.SponsorBreakKind.Rewarded, isCountdownOver: false } },
+            SponsorBreak => scene.World.Services.Find<Rewards.SponsorBreakPanel>() is { shown: { kind: Services.SponsorBreakKind.Rewarded, isCountdownOver: false } },
             Departments => ui.manageDepartment.IsOpen && ui.manageDepartment.Rows().Any(r => r.efficiency < Company.DMEmployeeInfo.PerfectEfficiency),
             Fire => ui.Phone.firePanel.ActiveInHierarchy,
             ItemRequest => ui.employeeItemRequest.IsOpen,
@@ -283,7 +288,7 @@ public static class DemoScenarios
         public string? ToAchievementsClaimed()
         {
             if (ToHome() is { } failure) return failure;
-            var achievements = scene.World.Services.Find<Progression.AchievementManager>();
+            var achievements = scene.World.Services.Find<Achievements.AchievementManager>();
             if (achievements is null) return "the scene has no achievements";
             var company = scene.Company.companyInformation;
             // Two families made ready: enough correct hires and one more decoration than the next step asks.
@@ -343,7 +348,7 @@ public static class DemoScenarios
         public string? ToMission()
         {
             if (ToHome() is { } failure) return failure;
-            scene.World.Services.Find<Progression.MissionManager>()?.OnNewOverqualifiedHire();
+            scene.World.Services.Find<MissionManager>()?.OnNewOverqualifiedHire();
             Settle(1.1f);
             Ui.Home.homeMissionButton.SimulateClick();
             if (!Until(() => Ui.mission.IsOpen)) return "the mission button did not open the panel";

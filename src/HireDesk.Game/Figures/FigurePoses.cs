@@ -1,5 +1,6 @@
 using System.Numerics;
 using HireDesk.Engine.Scene;
+using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Figures;
 

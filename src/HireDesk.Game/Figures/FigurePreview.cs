@@ -4,6 +4,7 @@ using HireDesk.Engine.Core;
 using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 
 namespace HireDesk.Game.Figures;
 

@@ -4,7 +4,9 @@ using HireDesk.Engine.Scene;
 using HireDesk.Game.Camera;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
-using TutorialManager = HireDesk.Game.Ui.Tutorial.TutorialManager;
+using HireDesk.Game.Purchases;
+using HireDesk.Game.Tutorial;
+using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
 
 namespace HireDesk.Game.Level;
 

@@ -1,5 +1,6 @@
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
+using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Level;

@@ -1,9 +1,9 @@
 using HireDesk.Engine.Scene;
+using HireDesk.Game.Achievements;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Purchases;
 using HireDesk.Game.Ui;
-using HireDesk.Game.Ui.Customize;
-
 namespace HireDesk.Game.Level;
 
 /// <summary>
@@ -104,7 +104,7 @@ public sealed class AutoplayPolicy
     public static AutoplayPolicy CreateDefault() => new(new IAutoplayStep[]
     {
         new AnswerItemRequestStep(), new BoostDecayedEmployeesStep(), new FireEmployeesAtZeroStep(),
-        new Progression.ClaimAchievementsStep(), new BuyCheapestCustomizeStep(), new Ventures.FoundVentureStep(),
+        new Achievements.ClaimAchievementsStep(), new BuyCheapestCustomizeStep(), new Ventures.FoundVentureStep(),
     });
 
     public void Run(AutoplayTurn turn)

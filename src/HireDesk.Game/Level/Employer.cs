@@ -5,8 +5,9 @@ using HireDesk.Engine.Scene;
 using HireDesk.Game.Camera;
 using HireDesk.Game.Data;
 using HireDesk.Game.Services;
+using HireDesk.Game.Tutorial;
 using HireDesk.Game.Ui;
-using TutorialManager = HireDesk.Game.Ui.Tutorial.TutorialManager;
+using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
 
 namespace HireDesk.Game.Level;
 

@@ -2,6 +2,7 @@ using System.Collections;
 using HireDesk.Engine.Timing;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Purchases;
 
 namespace HireDesk.Game.Level;
 

@@ -2,10 +2,9 @@ using System.Collections;
 using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Scene;
 using HireDesk.Engine.Timing;
+using HireDesk.Game.Care;
 using HireDesk.Game.Data;
 using HireDesk.Game.Ui;
-using HireDesk.Game.Ui.Departments;
-
 namespace HireDesk.Game.Level;
 
 // The fire minigame: the employee walks up to the desk, is fired (for money or a video) or kept.

@@ -1,8 +1,7 @@
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Purchases;
 using HireDesk.Game.Ui;
-using HireDesk.Game.Ui.Customize;
-
 namespace HireDesk.Game.Level;
 
 // Time-gated offers (scouting office, interview boost), rewarded-video outcomes and purchases.

@@ -3,14 +3,20 @@ using HireDesk.Engine.Animation;
 using HireDesk.Engine.Paths;
 using HireDesk.Engine.Scene;
 using HireDesk.Engine.Timing;
+using HireDesk.Game.Achievements;
 using HireDesk.Game.Camera;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.History;
+using HireDesk.Game.Mission;
 using HireDesk.Game.Progression;
+using HireDesk.Game.Purchases;
+using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
+using HireDesk.Game.Tutorial;
 using HireDesk.Game.Ui;
 using EngineTransform = HireDesk.Engine.Scene.Transform;
-using TutorialManager = HireDesk.Game.Ui.Tutorial.TutorialManager;
+using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
 
 namespace HireDesk.Game.Level;
 
@@ -368,7 +374,7 @@ public sealed partial class LevelManager : Component
 
     public void OnDayEndReportOkayButtonClick()
     {
-        World.Services.Find<Progression.CompanyHistory>()?.OnDayEndReportClosed(this);
+        World.Services.Find<History.CompanyHistory>()?.OnDayEndReportClosed(this);
         CheckForCompletedAchievements(true);
         efficiencyDecayedEmployees.Clear();
         ScheduleScoutingOffice();

@@ -1,5 +1,6 @@
 using HireDesk.Engine.Core;
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 using D = HireDesk.Game.Data.CompanyDepartment;
 using F = HireDesk.Game.Data.CompanyFloor;
 using R = HireDesk.Game.Data.Room;

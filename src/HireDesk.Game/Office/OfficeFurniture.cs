@@ -1,6 +1,7 @@
 using System.Numerics;
 using HireDesk.Engine.Core;
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 using F = HireDesk.Game.Data.CompanyFloor;
 using R = HireDesk.Game.Data.Room;
 

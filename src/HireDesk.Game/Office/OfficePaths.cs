@@ -1,5 +1,6 @@
 using System.Numerics;
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 
 namespace HireDesk.Game.Office;
 

@@ -1,4 +1,6 @@
 using HireDesk.Engine.Scene;
+using HireDesk.Game.Achievements;
+using HireDesk.Game.Mission;
 
 namespace HireDesk.Game.Progression;
 

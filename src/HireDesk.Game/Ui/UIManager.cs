@@ -6,8 +6,10 @@ using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Scene;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
+using HireDesk.Game.History;
 using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
+using HireDesk.Game.Mission;
 using HireDesk.Game.Services;
 using HireDesk.Game.Ui.Desk;
 

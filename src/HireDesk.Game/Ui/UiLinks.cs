@@ -3,8 +3,10 @@ using HireDesk.Game.Camera;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
+using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
-using TutorialManager = HireDesk.Game.Ui.Tutorial.TutorialManager;
+using HireDesk.Game.Tutorial;
+using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
 
 namespace HireDesk.Game.Ui;
 

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using HireDesk.Game.Achievements;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 

@@ -2,6 +2,7 @@ using HireDesk.Engine.Scene;
 using HireDesk.Engine.Storage;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Purchases;
 
 namespace HireDesk.Game.Tests.Company;
 

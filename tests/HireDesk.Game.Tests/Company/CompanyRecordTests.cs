@@ -1,4 +1,5 @@
 using System.Text.Json;
+using HireDesk.Game.Achievements;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 
@@ -217,7 +218,7 @@ public sealed class CompanyRecordJsonTests : CompanyTestBase
         Assert.Equal(new[] { 0, 1, 2, 3, 4 }, read.departments[0].openedDecoratives);
         Assert.Equal(new[] { 3, 0, 1 }, read.rooms[0].openedDecoratives);
         Assert.Equal(3, Logged.Count(l => l.Contains("repeated")));
-        Assert.Equal(8, HireDesk.Game.Progression.AchievementManager.CountProgress(read, AchievementType.UnlockedDecorative));
+        Assert.Equal(8, HireDesk.Game.Achievements.AchievementManager.CountProgress(read, AchievementType.UnlockedDecorative));
         Assert.DoesNotContain("2,2", read.ToJson());
     }
 

@@ -1,5 +1,6 @@
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Purchases;
 
 namespace HireDesk.Game.Tests.Company;
 

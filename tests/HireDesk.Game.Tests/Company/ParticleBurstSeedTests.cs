@@ -3,6 +3,7 @@ using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Purchases;
 
 namespace HireDesk.Game.Tests.Company;
 

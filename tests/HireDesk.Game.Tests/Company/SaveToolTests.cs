@@ -1,5 +1,6 @@
 using System.Text.Json;
 using HireDesk.Engine.Storage;
+using HireDesk.Game.Achievements;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 

@@ -1,4 +1,5 @@
 using HireDesk.Game.Data;
+using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Tests.Data;
 

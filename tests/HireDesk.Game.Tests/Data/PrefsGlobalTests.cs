@@ -1,6 +1,8 @@
 using System.Globalization;
+using HireDesk.Game.Achievements;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 using static HireDesk.Game.Data.Global;
 
 namespace HireDesk.Game.Tests.Data;

@@ -1,6 +1,7 @@
 using HireDesk.Engine.Timing;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
+using HireDesk.Game.Services;
 using HireDesk.Game.Tests.Level;
 
 namespace HireDesk.Game.Tests.Data;

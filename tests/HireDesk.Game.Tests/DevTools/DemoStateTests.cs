@@ -5,8 +5,6 @@ using HireDesk.Game.Data;
 using HireDesk.Game.DevTools;
 using HireDesk.Game.Tests.Data;
 using HireDesk.Game.Ui;
-using HireDesk.Game.Ui.Tutorial;
-
 namespace HireDesk.Game.Tests.DevTools;
 
 /// <summary>A whole headless game scene over a demo save in memory; its logs go to a temporary folder.</summary>

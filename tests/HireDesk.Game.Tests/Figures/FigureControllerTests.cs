@@ -2,7 +2,9 @@ using HireDesk.Engine.Animation;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
 using HireDesk.Game.Figures;
+using HireDesk.Game.Level;
 using HireDesk.Game.Office;
+using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Tests.Figures;
 

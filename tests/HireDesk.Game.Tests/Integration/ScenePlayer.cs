@@ -10,10 +10,10 @@ using HireDesk.Engine.Timing;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
+using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
+using HireDesk.Game.Tutorial;
 using HireDesk.Game.Ui;
-using HireDesk.Game.Ui.Tutorial;
-
 namespace HireDesk.Game.Tests.Integration;
 
 /// <summary>One day as the player lived it, and what the report paid for it.</summary>
@@ -80,7 +80,7 @@ internal sealed class ScenePlayer : IDisposable
     public UIManager Ui => Scene.Ui;
     public LevelManager Level => Scene.Level;
     public Employer Desk => Level.employer!;
-    public HireDesk.Game.Ui.Ads.SponsorBreakPanel Breaks => World.Services.Get<HireDesk.Game.Ui.Ads.SponsorBreakPanel>();
+    public HireDesk.Game.Rewards.SponsorBreakPanel Breaks => World.Services.Get<HireDesk.Game.Rewards.SponsorBreakPanel>();
     public TutorialManager Tutorial => World.Services.Get<TutorialManager>();
     public float Time { get; private set; }
 

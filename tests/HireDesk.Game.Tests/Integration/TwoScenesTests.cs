@@ -3,6 +3,7 @@ using HireDesk.Engine.Timing;
 using HireDesk.Game.Camera;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
 

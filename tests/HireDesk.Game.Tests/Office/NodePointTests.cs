@@ -1,5 +1,6 @@
 using System.Numerics;
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 using HireDesk.Game.Office;
 
 namespace HireDesk.Game.Tests.Office;

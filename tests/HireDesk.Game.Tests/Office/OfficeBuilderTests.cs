@@ -1,6 +1,7 @@
 using System.Numerics;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 using HireDesk.Game.Office;
 
 namespace HireDesk.Game.Tests.Office;

@@ -1,4 +1,5 @@
 using HireDesk.Engine.Input;
+using HireDesk.Game.Achievements;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Progression;

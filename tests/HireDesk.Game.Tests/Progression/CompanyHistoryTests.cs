@@ -1,8 +1,7 @@
 using System.Numerics;
 using HireDesk.Game.Data;
+using HireDesk.Game.History;
 using HireDesk.Game.Progression;
-using HireDesk.Game.Ui.History;
-
 namespace HireDesk.Game.Tests.Progression;
 
 public sealed class CompanyHistoryTests : IDisposable

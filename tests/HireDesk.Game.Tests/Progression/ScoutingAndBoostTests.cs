@@ -3,8 +3,9 @@ using HireDesk.Engine.Timing;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Progression;
+using HireDesk.Game.Scouting;
+using HireDesk.Game.Services;
 using HireDesk.Game.Tests.Ui;
-using HireDesk.Game.Ui.Scouting;
 using Xunit;
 
 namespace HireDesk.Game.Tests.Progression;

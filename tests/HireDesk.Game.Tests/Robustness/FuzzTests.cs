@@ -5,8 +5,10 @@ using CsCheck;
 using HireDesk.Engine.Storage;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.History;
 using HireDesk.Game.Localization;
 using HireDesk.Game.Progression;
+using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Tests.Robustness;
 

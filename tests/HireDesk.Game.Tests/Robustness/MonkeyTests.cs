@@ -7,6 +7,7 @@ using HireDesk.Engine.Ui;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Localization;
+using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Tests.Robustness;
 

@@ -3,9 +3,13 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using HireDesk.Engine.Storage;
 using HireDesk.Engine.Timing;
+using HireDesk.Game.Achievements;
 using HireDesk.Game.Data;
+using HireDesk.Game.History;
+using HireDesk.Game.Level;
 using HireDesk.Game.Progression;
 using HireDesk.Game.Tests.Services;
+using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Tests.Robustness;
 

@@ -3,6 +3,7 @@ using System.Net.Sockets;
 using HireDesk.Desktop.Services;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Tests.Services;

@@ -5,8 +5,10 @@ using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.DevTools;
 using HireDesk.Game.Level;
+using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
 using HireDesk.Game.Tests.Integration;
+using HireDesk.Game.Ui;
 using ProviderMode = HireDesk.Game.Tests.Services.SponsorBreakTests.ProviderMode;
 
 namespace HireDesk.Game.Tests.Services;

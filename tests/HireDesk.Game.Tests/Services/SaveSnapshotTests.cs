@@ -3,6 +3,8 @@ using HireDesk.Engine.Timing;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.History;
+using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Tests.Services;
@@ -93,7 +95,7 @@ public sealed class SaveSnapshotTests : IDisposable
         scene.Ui.historyPanel.Open();
 
         Assert.Equal(new[] { 1, 2, 3 }, scene.Ui.historyPanel.shownRows.Select(r => r.day));
-        int? savedDay = HireDesk.Game.Progression.CompanyHistory.SavedDayIn(Path.Combine(_dir, "data"));
+        int? savedDay = HireDesk.Game.History.CompanyHistory.SavedDayIn(Path.Combine(_dir, "data"));
         Assert.Equal(4, savedDay);
         Assert.Equal(3, scene.Life.History.Export(new StringWriter(), savedDay));
 

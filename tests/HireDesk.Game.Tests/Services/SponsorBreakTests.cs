@@ -3,10 +3,9 @@ using HireDesk.Engine.Timing;
 using HireDesk.Game.Data;
 using HireDesk.Game.DevTools;
 using HireDesk.Game.Level;
+using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
 using HireDesk.Game.Tests.Integration;
-using HireDesk.Game.Ui.Ads;
-
 namespace HireDesk.Game.Tests.Services;
 
 /// <summary>

@@ -1,6 +1,7 @@
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 using HireDesk.Game.Ui;
 

@@ -1,4 +1,5 @@
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 
 namespace HireDesk.Game.Tests.Ui;

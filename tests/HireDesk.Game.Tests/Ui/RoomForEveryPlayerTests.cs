@@ -1,5 +1,6 @@
 using System.Numerics;
 using HireDesk.Engine.Ui;
+using HireDesk.Game.Purchases;
 using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
 
@@ -103,7 +104,7 @@ public sealed class RoomForEveryPlayerTests : UiTestBase
     public void With_reduced_motion_the_office_confetti_stands_still_and_the_dragged_cv_never_tilts()
     {
         var burstObject = World.CreateObject("Burst");
-        var burst = burstObject.AddComponent(new HireDesk.Game.Company.ParticleBurst { still = true });
+        var burst = burstObject.AddComponent(new HireDesk.Game.Purchases.ParticleBurst { still = true });
         Step(Frame);
         burst.Play();
         Step(0.1f);

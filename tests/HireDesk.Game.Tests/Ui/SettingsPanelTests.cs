@@ -2,6 +2,7 @@ using HireDesk.Engine.Scene;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
 using HireDesk.Game.Localization;
+using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Tests.Ui;

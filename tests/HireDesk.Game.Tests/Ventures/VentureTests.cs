@@ -1,5 +1,7 @@
+using HireDesk.Game.Achievements;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.History;
 using HireDesk.Game.Localization;
 using HireDesk.Game.Progression;
 using HireDesk.Game.Tests.Company;

@@ -1,5 +1,6 @@
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 using HireDesk.Game.Office;
 using HireDesk.Game.Workers;
 using static HireDesk.Game.Tests.Workers.WorkerArea;

@@ -2,6 +2,9 @@ using HireDesk.Engine.Scene;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Office;
+using HireDesk.Game.Progression;
+using HireDesk.Game.Purchases;
+using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Level.Simulation;
 

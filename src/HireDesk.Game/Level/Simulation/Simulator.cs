@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
-
 using HireDesk.Game.Figures;
+using HireDesk.Game.Purchases;
+using HireDesk.Game.Services;
+using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Level.Simulation;
 
@@ -220,12 +222,12 @@ public sealed class Simulator
     public static long CheapestUnbought(CompanyManager company)
     {
         long cheapest = -1;
-        foreach (var (place, state) in Ui.Customize.CustomizeCatalog.Ordered(company, long.MaxValue))
+        foreach (var (place, state) in Purchases.CustomizeCatalog.Ordered(company, long.MaxValue))
         {
             long price = -1;
             if (state.factor == AllCustomizePanelPriorityFactor.Unlockable) price = state.roomCost;
             else if (state.factor == AllCustomizePanelPriorityFactor.NewItem)
-                price = Ui.Customize.CustomizeCatalog.ForSale(company, place).FirstOrDefault()?.cost ?? -1;
+                price = Purchases.CustomizeCatalog.ForSale(company, place).FirstOrDefault()?.cost ?? -1;
             if (price >= 0 && (cheapest < 0 || price < cheapest)) cheapest = price;
         }
         return cheapest;

@@ -3,6 +3,7 @@ using System.Text.Json;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
+using HireDesk.Game.Rewards;
 using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Services;

@@ -3,6 +3,7 @@ using System.Numerics;
 using HireDesk.Engine.Core;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 
 namespace HireDesk.Game.Ui;

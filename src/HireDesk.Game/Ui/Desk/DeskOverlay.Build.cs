@@ -5,9 +5,8 @@ using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
+using HireDesk.Game.Tutorial;
 using HireDesk.Game.Ui.Desk;
-using HireDesk.Game.Ui.Tutorial;
-
 namespace HireDesk.Game.Ui;
 
 /// <summary>Text keys only the desk overlay uses.</summary>

@@ -9,9 +9,8 @@ using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 using HireDesk.Game.Services;
+using HireDesk.Game.Tutorial;
 using HireDesk.Game.Ui.Desk;
-using HireDesk.Game.Ui.Tutorial;
-
 namespace HireDesk.Game.Ui;
 
 /// <summary>

@@ -9,8 +9,6 @@ using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 using HireDesk.Game.Services;
 using HireDesk.Game.Ui.Desk;
-using HireDesk.Game.Ui.Tutorial;
-
 namespace HireDesk.Game.Ui;
 
 /// <summary>

@@ -5,6 +5,7 @@ using HireDesk.Engine.Ui;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Localization;
+using HireDesk.Game.Mission;
 
 namespace HireDesk.Game.Ui;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 
 namespace HireDesk.Game.Ui;

@@ -2,10 +2,10 @@ using System.Globalization;
 using System.Numerics;
 using HireDesk.Engine.Core;
 using HireDesk.Engine.Ui;
+using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Localization;
-using HireDesk.Game.Ui.Departments;
 using HireDesk.Game.Workers;
 
 namespace HireDesk.Game.Ui.World;

@@ -3,8 +3,7 @@ using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Office;
-using HireDesk.Game.Ui.Customize;
-
+using HireDesk.Game.Purchases;
 namespace HireDesk.Game.Tests.Ui.Customize;
 
 /// <summary>The list's rules that need no purchase: floors still closed, the order of the cards, their badges, the snap.</summary>

@@ -1,9 +1,9 @@
 using HireDesk.Engine.Input;
+using HireDesk.Game.Achievements;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Purchases;
 using HireDesk.Game.Services;
-using HireDesk.Game.Ui.Customize;
-
 namespace HireDesk.Game.Tests.Ui.Customize;
 
 /// <summary>
@@ -140,7 +140,7 @@ public class CustomizePurchaseTests
         s.OpenPanel(CompanyDepartment.Accounting);
         var rows = s.Panel.Rows.ToList();
         int total = s.Panel.GetCustomizePanelBuyAllCost();
-        var achievements = s.Scene.World.Services.Find<HireDesk.Game.Progression.AchievementManager>()!;
+        var achievements = s.Scene.World.Services.Find<HireDesk.Game.Achievements.AchievementManager>()!;
         int countBefore = achievements.GetCurrentProgressOfAchievement(AchievementType.UnlockedDecorative);
         if (how == BoughtFirst.ByItsOwnButton)
         {

@@ -4,9 +4,9 @@ using HireDesk.Engine.Ui;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.DevTools;
+using HireDesk.Game.Purchases;
 using HireDesk.Game.Tests.Integration;
-using HireDesk.Game.Ui.Customize;
-
+using HireDesk.Game.Ui;
 namespace HireDesk.Game.Tests.Ui.Customize;
 
 /// <summary>

@@ -1,10 +1,9 @@
 using HireDesk.Desktop.Services;
 using HireDesk.Engine.Input;
+using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Services;
-using HireDesk.Game.Ui.Departments;
-
 namespace HireDesk.Game.Tests.Ui.Departments;
 
 /// <summary>The staff panels driven as a player would: their buttons and keys, checked against money, record and analytics.</summary>

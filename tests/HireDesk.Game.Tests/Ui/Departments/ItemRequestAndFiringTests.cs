@@ -2,6 +2,8 @@ using HireDesk.Engine.Input;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
+using HireDesk.Game.Purchases;
 
 namespace HireDesk.Game.Tests.Ui.Departments;
 

@@ -3,6 +3,7 @@ using HireDesk.Desktop.Services;
 using HireDesk.Engine.Input;
 using HireDesk.Engine.Rendering;
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
 

@@ -1,5 +1,6 @@
 using HireDesk.Engine.Input;
 using HireDesk.Game.Camera;
+using HireDesk.Game.Level;
 using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Tests.Ui.Desk;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 
 namespace HireDesk.Game.Tests.Ui.Desk;
 

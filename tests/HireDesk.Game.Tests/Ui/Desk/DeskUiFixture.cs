@@ -2,10 +2,9 @@ using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Tests.Ui;
+using HireDesk.Game.Tutorial;
 using HireDesk.Game.Ui;
 using HireDesk.Game.Ui.Desk;
-using HireDesk.Game.Ui.Tutorial;
-
 namespace HireDesk.Game.Tests.Ui.Desk;
 
 /// <summary>

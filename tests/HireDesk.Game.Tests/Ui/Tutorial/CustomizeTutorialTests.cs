@@ -3,8 +3,7 @@ using HireDesk.Engine.Ui;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Tests.Integration;
-using HireDesk.Game.Ui.Tutorial;
-
+using HireDesk.Game.Tutorial;
 namespace HireDesk.Game.Tests.Ui.Tutorial;
 
 /// <summary>

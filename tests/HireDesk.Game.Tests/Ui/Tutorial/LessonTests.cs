@@ -1,8 +1,7 @@
 using HireDesk.Engine.Input;
+using HireDesk.Game.Care;
 using HireDesk.Game.Data;
 using HireDesk.Game.Tests.Ui.Desk;
-using HireDesk.Game.Ui.Departments;
-
 namespace HireDesk.Game.Tests.Ui.Tutorial;
 
 /// <summary>

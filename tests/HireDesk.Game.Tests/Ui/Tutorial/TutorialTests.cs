@@ -2,11 +2,11 @@ using System.Numerics;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Camera;
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 using HireDesk.Game.Tests.Ui.Desk;
+using HireDesk.Game.Tutorial;
 using HireDesk.Game.Ui;
 using HireDesk.Game.Ui.Desk;
-using HireDesk.Game.Ui.Tutorial;
-
 namespace HireDesk.Game.Tests.Ui.Tutorial;
 
 public sealed class TutorialTests : DeskUiTestBase

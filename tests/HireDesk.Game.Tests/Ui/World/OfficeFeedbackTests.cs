@@ -2,6 +2,7 @@ using System.Numerics;
 using HireDesk.Engine.Input;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Purchases;
 using HireDesk.Game.Tests.Ui.Customize;
 using HireDesk.Game.Ui.World;
 using HireDesk.Game.Workers;
@@ -126,7 +127,7 @@ public class OfficeFeedbackTests
         s.Player.StepFor(OfficeFeedback.RiseSeconds);
         Assert.DoesNotContain(feedback.RisingEarnings, r => r.ActiveInHierarchy);
 
-        var decorative = HireDesk.Game.Ui.Customize.CustomizeCatalog.ForSale(s.Company, DepartmentOrRoom.Of(CompanyDepartment.Design))[0];
+        var decorative = HireDesk.Game.Purchases.CustomizeCatalog.ForSale(s.Company, DepartmentOrRoom.Of(CompanyDepartment.Design))[0];
         Assert.True(s.Scene.Level.UnlockNewDecorative(decorative, false));
         s.Player.Step();
         Assert.True(feedback.IsGlowing(DepartmentOrRoom.Of(CompanyDepartment.Design)));

@@ -1,0 +1,737 @@
+using System.Numerics;
+using HireDesk.Engine.Core;
+using HireDesk.Engine.Scene;
+using HireDesk.Engine.Ui;
+using HireDesk.Game.Company;
+using HireDesk.Game.Data;
+using HireDesk.Game.Services;
+using HireDesk.Game.Ui;
+using CameraManager = HireDesk.Game.Camera.CameraManager;
+using FloorManager = HireDesk.Game.Camera.FloorManager;
+
+namespace HireDesk.Game.Tutorial;
+
+/// <summary>
+/// The guided tutorial: the hand that points at the next control, the dimming around it, the lifted
+/// highlights of the interview hints and the one-shot feature texts. Its four flags mirror the stored ones;
+/// much of its effect is other controllers reading them.
+/// </summary>
+public sealed class TutorialManager : Component
+{
+    private const string LogTag = "TutorialManager";
+    public const string CaughtHighlight = "Caught Highlight";
+    public const string CaughtUnhighlight = "Caught Unhighlight";
+    /// <summary>Drawing layers of the highlight: the lifted controls above their dark backdrop, both above the UI.</summary>
+    public const int HighlightSortingOrder = 50;
+    public const int BackgroundSortingOrder = 40;
+    public const float HandSize = 72;
+    public const float HandTapPeriod = 0.9f;
+    /// <summary>Controls at least this wide (reference units) have a caption the hand keeps clear of.</summary>
+    public const float WideControl = 140;
+
+    public static TutorialManager? Instance { get => SceneContext.Current.Holder<TutorialManager>(); private set => SceneContext.Current.SetHolder(value); }
+
+    public CompanyManager? companyManager => this.Optional<CompanyManager>();
+    public CameraManager? cameraManager => this.Optional<CameraManager>();
+    public FloorManager? floorManager => this.Optional<FloorManager>();
+    public UIManager? uiManager;
+    public TutorialState currentTutorialState;
+    /// <summary>The hand pointer; rests hidden under the play button.</summary>
+    public UiImage handTransform = new("TutorialHand");
+    public UiNode? playButton, floorUpButton, fireMinigameButton, managePanelBG;
+    public UiNode? allCustomizeCloseButtonObject, customizeCloseButtonObject, customizeDragButtonObject;
+    public UiNode? allCustomizeScroll, customizeScroll, manageScroll;
+    public UiNode? employeeToBoost;
+    /// <summary>Dark copies made by <see cref="Highlight"/>, one per lifted control.</summary>
+    public List<UiNode> tutorialBackgroundBlacks = new();
+
+    public bool isTutorialShown;
+    public bool isBoostTutorialShown;
+    public bool isFireTutorialShown;
+    public bool isFakeCVTutorialShown;
+
+    private readonly Dictionary<UiNode, LiftedState> _lifted = new();
+    private UiCanvas? _liftCanvas;
+    private UiCanvas? _backgroundCanvas;
+    private float _handTime;
+
+    private readonly record struct LiftedState(UiNode Parent, int Sibling, Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Pivot,
+        Vector2 AnchoredPosition, Vector2 SizeDelta, Vector2 Scale);
+
+    private UIManager? Ui => uiManager ?? this.Optional<UIManager>();
+    private CameraManager? Cam => cameraManager;
+
+    /// <summary>The home play button unless the scene named another.</summary>
+    public UiNode? PlayButton => playButton ?? Ui?.Home.homePlayButton;
+    public UiNode? FloorUpButton => floorUpButton ?? Ui?.Home.homeFloorUpButton;
+    public UiNode? FireMinigameButton => fireMinigameButton ?? Ui?.Phone.fireByMoneyButton;
+
+    /// <summary>Creates the tutorial on its own root object; create it with the other controllers, before the first frame.</summary>
+    public static TutorialManager Create(GameWorld world, UIManager? ui = null)
+    {
+        var root = new SceneObject("TutorialManager");
+        var tutorial = root.AddComponent(new TutorialManager { uiManager = ui });
+        world.Services.Register(tutorial);
+        world.Add(root);
+        return tutorial;
+    }
+
+    internal static void ResetForTests() => Instance = null;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        handTransform.Texture = HandPainter.Get(128);
+        handTransform.RaycastTarget = false;
+        handTransform.SizeDelta = new Vector2(HandSize, HandSize);
+        handTransform.Pivot = new Vector2(HandPainter.TipX, HandPainter.TipY);
+        handTransform.SetActive(false);
+    }
+
+    protected override void Start()
+    {
+        // The key or pad button that presses what the hand points at (the guide lets only that one through).
+        if (Ui is { } prompts && handTransform.Find("HandPrompt") is null)
+        {
+            // Right of the glove's upper half, clear of the screen's bottom edge and of the focus ring round the button.
+            var prompt = _handPrompt = prompts.AddPrompt(handTransform, "HandPrompt", Engine.Input.InputAction.Press, 34);
+            prompt.At(1, 0.3f, 22, 0, 34, 34);
+            prompt.Pivot = new Vector2(0, 0.5f);
+        }
+        isTutorialShown = Global.isTutorialShown;
+        isBoostTutorialShown = Global.isBoostTutorialShown;
+        isFireTutorialShown = Global.isFireTutorialShown;
+        isFakeCVTutorialShown = Global.isFakeCVTutorialShown;
+        // A player past the first day never sees the main tutorial.
+        if (!isTutorialShown && Global.day > 1)
+        {
+            isTutorialShown = true;
+            Global.isTutorialShown = true;
+        }
+        Listen(true);
+        Ui?.SetKeyGuide(GuideFor);
+        if (isTutorialShown) return;
+        if (PlayButton is { } play)
+        {
+            mainStep = MainTutorialStep.Play;
+            DimAllBut(play);
+            SetHandAnimationOfChild(play);
+            Guide(Ui?.homePanel, play as UiButton, holdsEscape: true);
+        }
+    }
+
+    protected override void Update()
+    {
+        if (!handTransform.ActiveInHierarchy) return;
+        KeepPromptOnScreen();
+        // A tap: the hand dips towards the control and springs back.
+        _handTime = (_handTime + World.Clock.DeltaTime) % HandTapPeriod;
+        float phase = _handTime / HandTapPeriod;
+        float s = 1f - 0.12f * MathF.Max(0, MathF.Sin(phase * MathF.PI * 2));
+        handTransform.Scale = new Vector2(s, s);
+    }
+
+    /// <summary>At the right edge of the screen (the customize button) the hand's key sits on its left instead.</summary>
+    private void KeepPromptOnScreen()
+    {
+        if (_handPrompt is null || !_handPrompt.ActiveSelf) return;
+        float width = World.Ui.CanvasSize.X;
+        var hand = handTransform.DrawRect;
+        bool left = hand.Right + 60 > width;
+        float x = left ? -22 : 22;
+        if (_handPrompt.AnchoredPosition.X == x) return;
+        _handPrompt.AnchorMin = _handPrompt.AnchorMax = new Vector2(left ? 0 : 1, 0.3f);
+        _handPrompt.Pivot = new Vector2(left ? 1 : 0, 0.5f);
+        _handPrompt.AnchoredPosition = new Vector2(x, 0);
+    }
+
+    private Input.InputPrompt? _handPrompt;
+
+    protected override void OnDestroy()
+    {
+        Listen(false);
+        Ui?.SetKeyGuide(null);
+        if (_liftCanvas is not null) World.Ui.RemoveCanvas(_liftCanvas);
+        if (_backgroundCanvas is not null) World.Ui.RemoveCanvas(_backgroundCanvas);
+        if (Instance == this) Instance = null;
+    }
+
+    // ---- building blocks ----
+
+    public void OpenTutorialPanel(TutorialState tutorialState)
+    {
+        if (Cam is { } cam) cam.canDrag = false;
+        currentTutorialState = tutorialState;
+        var ui = Ui;
+        if (ui is null) return;
+        string title = Global.tutorialTitles.TryGetValue(tutorialState, out var titleKey) ? ui.localization.Get(titleKey) : "";
+        string body = Global.tutorialTexts.TryGetValue(tutorialState, out var textKey) ? ui.localization.Get(textKey) : "";
+        ui.OpenManageTutorialPanel(title, body);
+    }
+
+    /// <summary>The hand becomes a child of <paramref name="parent"/>, its fingertip on the parent's pivot, and shows.</summary>
+    public void SetHandAnimationOfChild(UiNode? parent)
+    {
+        if (parent is null) return;
+        if (liftedRow is not null && !IsUnder(parent, liftedRow)) EndManageLesson();
+        parent.Add(handTransform);
+        // On a wide button the fingertip rests right of the caption, so the glove leaves the word readable.
+        var at = parent.SizeDelta.X >= WideControl ? new Vector2(0.78f, 0.6f) : new Vector2(0.5f, 0.5f);
+        handTransform.AnchorMin = handTransform.AnchorMax = at;
+        handTransform.AnchoredPosition = Vector2.Zero;
+        handTransform.Scale = Vector2.One;
+        _handTime = 0;
+        handTransform.SetActive(true);
+    }
+
+    private static bool IsUnder(UiNode node, UiNode ancestor)
+    {
+        for (UiNode? n = node; n is not null; n = n.Parent)
+            if (n == ancestor) return true;
+        return false;
+    }
+
+    /// <summary>The hand goes back under the play button, hidden.</summary>
+    public void CloseHand()
+    {
+        handTransform.SetActive(false);
+        if (PlayButton is { } play) play.Add(handTransform);
+        else handTransform.RemoveFromParent();
+        handTransform.AnchoredPosition = Vector2.Zero;
+    }
+
+    public bool GetIsTutorialShown(TutorialState state) => state switch
+    {
+        TutorialState.Fire => isFireTutorialShown,
+        TutorialState.Boost => isBoostTutorialShown,
+        _ => true,
+    };
+
+    /// <summary>
+    /// Lifts each control above the rest of the screen, where it stays bright and takes touches, over a dark
+    /// backdrop per control. The controls keep their drawn place; <see cref="Unhighlight"/> puts them back.
+    /// </summary>
+    public void Highlight(IList<UiNode> highlightObjects)
+    {
+        try
+        {
+            ClearBackgrounds();
+            var ui = World.Ui;
+            ui.Layout(ui.ScreenSize);
+            _backgroundCanvas ??= ui.AddCanvas(new UiCanvas("TutorialHighlightBackground", BackgroundSortingOrder));
+            _liftCanvas ??= ui.AddCanvas(new UiCanvas("TutorialHighlight", HighlightSortingOrder));
+            var dim = Ui?.theme.Dimmer ?? Color.Black.WithAlpha(0.55f);
+            // The copies stack, so each takes the share of darkness that adds up to one dimmer.
+            float share = 1f - MathF.Pow(1f - dim.Alpha, 1f / Math.Max(1, highlightObjects.Count));
+            foreach (var node in highlightObjects)
+            {
+                Lift(node);
+                var black = _backgroundCanvas.Add(new UiPanel("TutorialBackgroundBlack") { Color = dim.WithAlpha(share), CornerRadius = 0 });
+                black.Fill();
+                tutorialBackgroundBlacks.Add(black);
+            }
+            ui.Layout(ui.ScreenSize);
+        }
+        catch (Exception e)
+        {
+            UtilScript.LogError(LogTag, CaughtHighlight + " " + e.Message);
+        }
+    }
+
+    public void Unhighlight(IList<UiNode> highlightObjects)
+    {
+        try
+        {
+            for (int i = 0; i < highlightObjects.Count; i++)
+            {
+                Restore(highlightObjects[i]);
+                if (i < tutorialBackgroundBlacks.Count) tutorialBackgroundBlacks[i].RemoveFromParent();
+            }
+            tutorialBackgroundBlacks.Clear();
+        }
+        catch (Exception e)
+        {
+            UtilScript.LogError(LogTag, CaughtUnhighlight + " " + e.Message);
+        }
+    }
+
+    /// <summary>Puts back whatever is still lifted (a highlight sequence cut short).</summary>
+    public void UnhighlightAll()
+    {
+        if (_lifted.Count == 0 && tutorialBackgroundBlacks.Count == 0) return;
+        Unhighlight(new List<UiNode>(_lifted.Keys));
+        ClearBackgrounds();
+    }
+
+    /// <summary>Whether the control is lifted above the screen by a highlight now.</summary>
+    public bool IsHighlighted(UiNode node) => _lifted.ContainsKey(node);
+
+    private void Lift(UiNode node)
+    {
+        if (_lifted.ContainsKey(node) || _liftCanvas is null) return;
+        var parent = node.Parent ?? throw new InvalidOperationException(node.Name + " has no parent");
+        _lifted[node] = new LiftedState(parent, node.GetSiblingIndex(), node.AnchorMin, node.AnchorMax, node.Pivot,
+            node.AnchoredPosition, node.SizeDelta, node.Scale);
+        var drawn = node.DrawRect;
+        var laid = node.Rect;
+        _liftCanvas.Add(node);
+        node.AnchorMin = node.AnchorMax = Vector2.Zero;
+        node.SizeDelta = new Vector2(laid.Width, laid.Height);
+        node.AnchoredPosition = new Vector2(drawn.X + drawn.Width * node.Pivot.X, drawn.Y + drawn.Height * node.Pivot.Y);
+        node.Scale = new Vector2(laid.Width > 0 ? drawn.Width / laid.Width : 1, laid.Height > 0 ? drawn.Height / laid.Height : 1);
+    }
+
+    private void Restore(UiNode node)
+    {
+        if (!_lifted.Remove(node, out var s)) return;
+        s.Parent.Add(node);
+        node.SetSiblingIndex(s.Sibling);
+        node.AnchorMin = s.AnchorMin;
+        node.AnchorMax = s.AnchorMax;
+        node.Pivot = s.Pivot;
+        node.AnchoredPosition = s.AnchoredPosition;
+        node.SizeDelta = s.SizeDelta;
+        node.Scale = s.Scale;
+    }
+
+    private void ClearBackgrounds()
+    {
+        foreach (var black in tutorialBackgroundBlacks) black.RemoveFromParent();
+        tutorialBackgroundBlacks.Clear();
+    }
+
+    // ---- the guide: what stays bright, where the hand points, which button the keys may press ----
+
+    /// <summary>How far the main tutorial has come; <see cref="MainTutorialStep.Done"/> once it is complete.</summary>
+    public MainTutorialStep mainStep { get; private set; } = MainTutorialStep.Done;
+
+    /// <summary>The control the hand points at now, while a step waits for it.</summary>
+    public UiButton? guidedButton { get; private set; }
+    private UiNode? _guidedPanel;
+    private bool _guideHoldsEscape;
+    /// <summary>The control left bright above the dark layer, and where it stood among its siblings.</summary>
+    private UiNode? _brightened;
+    private int _brightenedIndex;
+    /// <summary>The staff row a fire or boost lesson lifted above the dimmed panel.</summary>
+    public UiNode? liftedRow { get; private set; }
+    private bool _listening;
+
+    private FloorManager? Floors => floorManager;
+    private CompanyManager? Company => companyManager;
+
+    /// <summary>
+    /// What Enter may press while the panel in front is <paramref name="topPanel"/>: the button the hand points at, if
+    /// it belongs to that panel; and whether Esc must leave the panel alone (the main tutorial hides its close buttons).
+    /// </summary>
+    public (UiButton button, bool holdsEscape)? GuideFor(UiNode? topPanel)
+    {
+        if (guidedButton is null || topPanel is null || topPanel != _guidedPanel) return null;
+        if (!guidedButton.ActiveInHierarchy || !handTransform.ActiveInHierarchy) return null;
+        return (guidedButton, _guideHoldsEscape);
+    }
+
+    private void Guide(UiNode? panel, UiButton? button, bool holdsEscape)
+    {
+        _guidedPanel = panel;
+        guidedButton = button;
+        _guideHoldsEscape = holdsEscape;
+    }
+
+    private void ClearGuide() => Guide(null, null, false);
+
+    /// <summary>
+    /// Leaves only <paramref name="target"/> bright among its siblings: it becomes the last one, drawn over the dark
+    /// layer placed just beneath it. The control it displaced goes back to its place first.
+    /// </summary>
+    private void DimAllBut(UiNode target)
+    {
+        RestoreBrightened();
+        var ui = Ui;
+        if (ui is null || target.Parent is not { } parent) return;
+        _brightened = target;
+        _brightenedIndex = target.GetSiblingIndex();
+        target.SetSiblingIndex(parent.Children.Count - 1);
+        ui.OpenManageTutorialBackground(parent, target, 0);
+    }
+
+    private void RestoreBrightened()
+    {
+        if (_brightened is { Parent: not null } node) node.SetSiblingIndex(Math.Min(_brightenedIndex, node.Parent.Children.Count - 1));
+        _brightened = null;
+    }
+
+    private void PointAt(UiButton? button, UiNode? panel, bool holdsEscape)
+    {
+        if (button is null) return;
+        SetHandAnimationOfChild(button);
+        Guide(panel, button, holdsEscape);
+    }
+
+    private void Listen(bool on)
+    {
+        var ui = Ui;
+        if (ui?.allCustomize is null || ui.customize is null || on == _listening) return;
+        _listening = on;
+        if (on)
+        {
+            ui.allCustomize.Opened += OnAllCustomizePanelOpened;
+            ui.allCustomize.DepartmentCustomizeClicked += OnAllCustomizeDepartmentClicked;
+            ui.customize.Opened += OnCustomizePanelOpened;
+            ui.customize.Closed += OnCustomizePanelCloseButtonClick;
+            ui.customize.DecorativeUnlocked += OnNewDecorativeUnlock;
+        }
+        else
+        {
+            ui.allCustomize.Opened -= OnAllCustomizePanelOpened;
+            ui.allCustomize.DepartmentCustomizeClicked -= OnAllCustomizeDepartmentClicked;
+            ui.customize.Opened -= OnCustomizePanelOpened;
+            ui.customize.Closed -= OnCustomizePanelCloseButtonClick;
+            ui.customize.DecorativeUnlocked -= OnNewDecorativeUnlock;
+        }
+    }
+
+    private void Complete()
+    {
+        isTutorialShown = true;
+        Global.isTutorialShown = true;
+        mainStep = MainTutorialStep.Done;
+        CloseHand();
+        ClearGuide();
+        RestoreBrightened();
+        World.Scheduler.Cancel(this, nameof(CloseCustomizeScroll));
+        var ui = Ui;
+        if (ui is null) return;
+        ui.CloseManageTutorialBackground();
+        // Whatever step it ended from, the panels get back their way out and their scrolling.
+        if (ui.customize is { } customize)
+        {
+            customize.customizeScrollRect.ScrollEnabled = true;
+            customize.customizeCloseButton.SetActive(true);
+        }
+        if (ui.allCustomize is { } list)
+        {
+            list.allCustomizeDepartmentsPanel.ScrollEnabled = true;
+            list.allCustomizeCloseButton.SetActive(true);
+        }
+    }
+
+    /// <summary>
+    /// For a player who is past them (the autoplay): the main tutorial and the fire and boost lessons are done and
+    /// stored, and whatever step was on screen is taken down. The fake-CV lesson is left to come.
+    /// </summary>
+    public void CompleteMainTutorialAndLessons()
+    {
+        isFireTutorialShown = isBoostTutorialShown = true;
+        Global.isFireTutorialShown = Global.isBoostTutorialShown = true;
+        EndManageLesson();
+        if (!isTutorialShown || mainStep != MainTutorialStep.Done) Complete();
+    }
+
+    // ---- event entry points ----
+
+    /// <summary>The first applicant of a day is brought in: during the main tutorial, the interview text opens.</summary>
+    public void OnIngameStart()
+    {
+        if (isTutorialShown) return;
+        // Play was pressed: the hand must not come back on the home screen with the end-of-day panels.
+        handTransform.SetActive(false);
+        ClearGuide();
+        RestoreBrightened();
+        mainStep = MainTutorialStep.Interview;
+        OpenTutorialPanel(TutorialState.Ingame);
+    }
+
+    /// <summary>
+    /// The day-end report was confirmed: during the main tutorial the customize steps begin; once it is complete,
+    /// one of the fire and boost lessons may run (fire first), each until it has been done once.
+    /// </summary>
+    public void OnDayEndReportOkayButtonClick()
+    {
+        if (!isTutorialShown)
+        {
+            Cam?.SendCameraToManageTutorialManagePosition();
+            OpenCustomizeTutorial();
+            return;
+        }
+        var company = Company;
+        if (company is null) return;
+        if (!isFireTutorialShown)
+        {
+            var departments = company.companyInformation.departments
+                .Where(d => !Global.unprofitableDepartments.Contains(d.name) && d.employeeInformationObjects.Exists(e => e.efficiency == 0))
+                .Select(d => d.name).ToList();
+            if (departments.Count > 0)
+            {
+                FireTutorial(departments);
+                return;
+            }
+        }
+        if (!isBoostTutorialShown) BoostTutorial();
+    }
+
+    /// <summary>The customize step: only the customize button stays bright, with the hand on it.</summary>
+    public void OpenCustomizeTutorial()
+    {
+        var ui = Ui;
+        if (ui is null) return;
+        ui.customize.customizeCloseButton.SetActive(false);
+        if (Cam is { } cam) cam.canDrag = false;
+        mainStep = MainTutorialStep.AllCustomize;
+        DimAllBut(ui.Home.homeAllCustomizeButton);
+        PointAt(ui.Home.homeAllCustomizeButton, ui.homePanel, holdsEscape: true);
+    }
+
+    /// <summary>The list opened during the customize step: it holds still and the hand shows the IT card's button.</summary>
+    public void OnAllCustomizePanelOpened()
+    {
+        if (isTutorialShown || mainStep is not (MainTutorialStep.AllCustomize or MainTutorialStep.DepartmentCard)) return;
+        var list = Ui?.allCustomize;
+        if (list is null) return;
+        list.allCustomizeDepartmentsPanel.ScrollEnabled = false;
+        list.allCustomizeCloseButton.SetActive(false);
+        // The IT department is the one the first day fills; should it have nothing to offer, the first card that does.
+        var button = list.allCustomizeITButton?.ActionButton
+            ?? list.allCustomizeDepartmentItems.Select(c => c.ActionButton).FirstOrDefault(b => b is not null);
+        mainStep = MainTutorialStep.DepartmentCard;
+        PointAt(button, list.allCustomizePanel, holdsEscape: true);
+    }
+
+    private void OnAllCustomizeDepartmentClicked(CompanyDepartment department) => OnAllCustomizePanelCustomizeButtonClick();
+
+    /// <summary>A department's customize button was pressed in the list: the list is itself again.</summary>
+    public void OnAllCustomizePanelCustomizeButtonClick()
+    {
+        if (isTutorialShown || mainStep != MainTutorialStep.DepartmentCard) return;
+        if (Ui?.allCustomize is { } list)
+        {
+            list.allCustomizeDepartmentsPanel.ScrollEnabled = true;
+            list.allCustomizeCloseButton.SetActive(true);
+        }
+        CloseHand();
+        ClearGuide();
+    }
+
+    private void OnCustomizePanelOpened(DepartmentOrRoom place) => OnDepartmentCustomizeButtonClick();
+
+    /// <summary>
+    /// The place's customize panel opened during the customize step: the hand shows the first decoration's buy
+    /// button and the list holds still a moment later. The close button stays hidden until a purchase, unless the
+    /// money cannot pay for that decoration (the player must not be shut in).
+    /// </summary>
+    public void OnDepartmentCustomizeButtonClick()
+    {
+        if (isTutorialShown || mainStep != MainTutorialStep.DepartmentCard) return;
+        var customize = Ui?.customize;
+        var first = customize?.Rows.FirstOrDefault();
+        if (customize is null || first is null) return;
+        mainStep = MainTutorialStep.Decoration;
+        bool affordable = Global.money >= first.cost;
+        customize.customizeCloseButton.SetActive(!affordable);
+        PointAt(first.buyButton, customize.customizePanel, holdsEscape: affordable);
+        World.Scheduler.Cancel(this, nameof(CloseCustomizeScroll));
+        World.Scheduler.Invoke(this, nameof(CloseCustomizeScroll), 1.1f, CloseCustomizeScroll);
+    }
+
+    public void CloseCustomizeScroll()
+    {
+        if (mainStep == MainTutorialStep.Decoration && Ui?.customize is { isOpen: true } customize)
+            customize.customizeScrollRect.ScrollEnabled = false;
+    }
+
+    /// <summary>A decoration was bought during the customize step: the way out shows, and the hand points at it.</summary>
+    public void OnNewDecorativeUnlock()
+    {
+        if (isTutorialShown || mainStep != MainTutorialStep.Decoration) return;
+        var customize = Ui?.customize;
+        if (customize is null) return;
+        customize.customizeCloseButton.SetActive(true);
+        mainStep = MainTutorialStep.CloseCustomize;
+        if (customize.isOpen) PointAt(customize.customizeCloseButton, customize.customizePanel, holdsEscape: false);
+    }
+
+    /// <summary>The customize panel closed after the purchase: only the floor buttons stay bright, the hand on floor-up.</summary>
+    public void OnCustomizePanelCloseButtonClick()
+    {
+        if (isTutorialShown || mainStep is not (MainTutorialStep.Decoration or MainTutorialStep.CloseCustomize)) return;
+        var ui = Ui;
+        if (ui is null) return;
+        World.Scheduler.Cancel(this, nameof(CloseCustomizeScroll));
+        ui.customize.customizeScrollRect.ScrollEnabled = true;
+        ui.customize.customizeCloseButton.SetActive(true);
+        if (mainStep == MainTutorialStep.Decoration)
+        {
+            // Closed without buying (the money fell short): back to the customize button.
+            OpenCustomizeTutorial();
+            return;
+        }
+        mainStep = MainTutorialStep.FloorUp;
+        DimAllBut(ui.Home.homeFloorChangePanel);
+        PointAt(ui.Home.homeFloorUpButton, ui.homePanel, holdsEscape: true);
+    }
+
+    /// <summary>Before the main tutorial is complete a department's staff panel explains itself, every time.</summary>
+    public void OnDepartmentManageOpened()
+    {
+        if (isTutorialShown) return;
+        handTransform.SetActive(false);
+        OpenTutorialPanel(TutorialState.ManageDepartment);
+    }
+
+    /// <summary>The staff panel closed: a lesson on it ends unfinished; a main step's hand comes back.</summary>
+    public void OnDepartmentManageClosed()
+    {
+        EndManageLesson();
+        if (!isTutorialShown && guidedButton is { } button && mainStep != MainTutorialStep.Done) SetHandAnimationOfChild(button);
+    }
+
+    /// <summary>Floor-up ends the main tutorial, but only at its last step, when the hand points at that button.</summary>
+    public void OnFloorUpButtonClick()
+    {
+        if (isTutorialShown || mainStep != MainTutorialStep.FloorUp) return;
+        Complete();
+    }
+
+    public void OnFakeCVApplicantSitDown()
+    {
+        if (isFakeCVTutorialShown) return;
+        OpenTutorialPanel(TutorialState.FakeCV);
+        isFakeCVTutorialShown = true;
+        Global.isFakeCVTutorialShown = true;
+    }
+
+    /// <summary>The first firing by money ends the fire step.</summary>
+    public void OnEmployeeFireButtonClick()
+    {
+        if (!isFireTutorialShown)
+        {
+            isFireTutorialShown = true;
+            Global.isFireTutorialShown = true;
+        }
+        CloseHand();
+    }
+
+    /// <summary>The first boost ends the boost step; the staff list scrolls again.</summary>
+    public void OpenManageScroll(TutorialState tutorial)
+    {
+        if (tutorial != TutorialState.Boost) return;
+        EndManageLesson();
+        if (isBoostTutorialShown) return;
+        isBoostTutorialShown = true;
+        Global.isBoostTutorialShown = true;
+    }
+
+    /// <summary>Points the hand at the fire minigame's pay button while the fire step is pending.</summary>
+    public void OnFireMinigameStart()
+    {
+        if (!isFireTutorialShown) SetHandAnimationOfChild(FireMinigameButton);
+    }
+
+    // ---- the fire and boost lessons ----
+
+    /// <summary>Starts the fire lesson on the first of <paramref name="departments"/> (each has an employee at 0).</summary>
+    public void FireTutorial(IReadOnlyList<CompanyDepartment> departments)
+    {
+        if (isFireTutorialShown || departments.Count == 0) return;
+        StartLesson(nameof(FireTutorial), FireTutorialRoutine(departments[0]));
+    }
+
+    /// <summary>Starts the boost lesson on the first profitable department with an employee from 1 to 99, if any.</summary>
+    public void BoostTutorial()
+    {
+        if (isBoostTutorialShown) return;
+        var department = Company?.companyInformation.departments.FirstOrDefault(d =>
+            !Global.unprofitableDepartments.Contains(d.name) && d.employeeInformationObjects.Exists(e => e.efficiency is >= 1 and <= 99));
+        if (department is null) return;
+        StartLesson(nameof(BoostTutorial), BoostTutorialRoutine(department.name));
+    }
+
+    private void StartLesson(string name, System.Collections.IEnumerator routine)
+    {
+        World.Sequences.Stop(this, name);
+        World.Sequences.Start(this, name, routine);
+    }
+
+    private System.Collections.IEnumerator FireTutorialRoutine(CompanyDepartment department)
+    {
+        var ui = Ui;
+        if (ui is null) yield break;
+        Floors?.QuickTravel(department);
+        yield return Engine.Timing.Wait.Frames(1);
+        ui.OnManageDepartmentButtonClick(department);
+        yield return Engine.Timing.Wait.Frames(5);
+        var row = ui.manageDepartment.Rows().FirstOrDefault(r => r.efficiency == 0);
+        if (row is null) yield break;
+        yield return Engine.Timing.Wait.Frames(1);
+        OpenTutorialPanel(TutorialState.Fire);
+        // The lesson's text is read first; then only that employee stays lit.
+        yield return Engine.Timing.Wait.Until(() => !ui.IsShown(ui.Popups.manageTutorialPanel));
+        if (isFireTutorialShown || !ui.manageDepartment.IsOpen || row.Parent is null) yield break;
+        LiftRow(row, row.fireButton);
+    }
+
+    private System.Collections.IEnumerator BoostTutorialRoutine(CompanyDepartment department)
+    {
+        var ui = Ui;
+        if (ui is null) yield break;
+        Floors?.QuickTravel(department);
+        yield return Engine.Timing.Wait.Frames(1);
+        ui.OnManageDepartmentButtonClick(department);
+        yield return Engine.Timing.Wait.Frames(4);
+        var rows = ui.manageDepartment.Rows().Where(r => r.efficiency is >= 1 and <= 99).ToList();
+        yield return Engine.Timing.Wait.Frames(5);
+        if (rows.Count == 0 || rows[0].Parent is null) yield break;
+        employeeToBoost = rows[0];
+        foreach (var r in rows) r.isBoostable = true;
+        OpenTutorialPanel(TutorialState.Boost);
+        yield return Engine.Timing.Wait.Until(() => !ui.IsShown(ui.Popups.manageTutorialPanel));
+        if (isBoostTutorialShown || !ui.manageDepartment.IsOpen || rows[0].Parent is null) yield break;
+        SnapBoostScrollToItem(rows[0]);
+        LiftRow(rows[0], rows[0].efficiencyBoostButton);
+    }
+
+    /// <summary>Brings the row into the list's view (only needed below the first two rows).</summary>
+    private void SnapBoostScrollToItem(UiNode row)
+    {
+        if (Ui?.manageDepartment is not { } panel || row.GetSiblingIndex() <= 1) return;
+        panel.manageDepartmentEmployeesScroll.StopMovement();
+        panel.manageDepartmentEmployeesScroll.ScrollTo(row);
+    }
+
+    /// <summary>The row rises above a dimmed screen with the hand on its button; the list holds still meanwhile.</summary>
+    private void LiftRow(UiNode row, UiButton button)
+    {
+        var panel = Ui?.manageDepartment;
+        if (panel is null) return;
+        panel.manageDepartmentEmployeesScroll.ScrollEnabled = false;
+        // The close button stays lit too: the player may leave and meet the lesson again at a later day end.
+        Highlight(new List<UiNode> { row, panel.closeButton });
+        liftedRow = row;
+        PointAt(button, panel.manageDepartmentPanel, holdsEscape: false);
+    }
+
+    public void CloseManageScroll()
+    {
+        if (Ui?.manageDepartment is { } panel) panel.manageDepartmentEmployeesScroll.ScrollEnabled = false;
+    }
+
+    /// <summary>Puts a lifted staff row back in its list (before the list is rebuilt or the panel goes).</summary>
+    private void EndManageLesson()
+    {
+        if (liftedRow is null) return;
+        var row = liftedRow;
+        liftedRow = null;
+        var lifted = new List<UiNode> { row };
+        if (Ui?.manageDepartment is { } owner) lifted.Add(owner.closeButton);
+        Unhighlight(lifted);
+        employeeToBoost = null;
+        if (Ui?.manageDepartment is { } panel) panel.manageDepartmentEmployeesScroll.ScrollEnabled = true;
+        if (guidedButton is not null && _guidedPanel == Ui?.manageDepartment.manageDepartmentPanel)
+        {
+            handTransform.SetActive(false);
+            ClearGuide();
+        }
+    }
+
+    /// <summary>A staff row's fire button was pressed: the lifted row goes back before the minigame takes the screen.</summary>
+    public void OnManageRowAction() => EndManageLesson();
+}
