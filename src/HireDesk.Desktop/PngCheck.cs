@@ -19,7 +19,7 @@ public static unsafe class PngCheck
             return 1;
         }
         // raylib would block on a FIFO and read a device forever: only a regular file of a sane size is opened.
-        var kind = HireDesk.Engine.Storage.StoreFileSystem.Instance.KindOf(file);
+        var kind = HireDesk.Engine.Storage.StoreFileSystem.Default.KindOf(file);
         if (kind != HireDesk.Engine.Storage.StoreEntryKind.RegularFile || new FileInfo(file).Length > MaxPngBytes)
         {
             Console.Error.WriteLine($"HireDesk: {file} is not a readable image ({HireDesk.Engine.Storage.StoreFileSystem.Describe(file)}, at most {MaxPngBytes / (1024 * 1024)} MB)");

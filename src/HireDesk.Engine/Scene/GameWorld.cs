@@ -42,7 +42,7 @@ public sealed class GameWorld
 
     public GameWorld(IWallClock? wallClock = null)
     {
-        WallClock = wallClock ?? SystemWallClock.Instance;
+        WallClock = wallClock ?? SystemWallClock.Default;
         Scheduler = new Scheduler(Clock);
         Sequences = new SequenceRunner(Clock);
         Tweens.Clock = Clock;

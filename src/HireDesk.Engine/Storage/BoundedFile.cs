@@ -37,7 +37,7 @@ public static class BoundedFile
 
     public static BoundedRead Read(string path, int maxBytes, IStoreFileSystem? fileSystem = null)
     {
-        var fs = fileSystem ?? StoreFileSystem.Instance;
+        var fs = fileSystem ?? StoreFileSystem.Default;
         StoreEntryKind kind;
         try
         {
@@ -86,7 +86,7 @@ public static class AppendTarget
     /// <exception cref="IOException">Something is in the way and cannot be moved.</exception>
     public static string? MakeWay(string path, Func<DateTime>? now = null)
     {
-        var fs = StoreFileSystem.Instance;
+        var fs = StoreFileSystem.Default;
         var kind = fs.KindOf(path);
         if (kind is StoreEntryKind.Missing or StoreEntryKind.RegularFile) return null;
         var what = StoreFileSystem.Describe(path);

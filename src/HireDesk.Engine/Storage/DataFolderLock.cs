@@ -33,7 +33,7 @@ public sealed class DataFolderLock : IDisposable
     public static DataFolderLock? TryAcquire(string directory, TimeSpan wait, out string error)
     {
         var path = System.IO.Path.Combine(directory, FileName);
-        var kind = StoreFileSystem.Instance.KindOf(path);
+        var kind = StoreFileSystem.Default.KindOf(path);
         if (kind is StoreEntryKind.Directory or StoreEntryKind.Other)
         {
             // Opening a FIFO would block and a device is no lock: say what is there instead of "already running".

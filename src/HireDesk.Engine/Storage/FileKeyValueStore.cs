@@ -50,7 +50,7 @@ public sealed class FileKeyValueStore : IKeyValueStore
         this.now = now ?? (() => DateTime.Now);
         var clock = Stopwatch.StartNew();
         this.elapsed = elapsed ?? (() => clock.Elapsed);
-        fs = fileSystem ?? StoreFileSystem.Instance;
+        fs = fileSystem ?? StoreFileSystem.Default;
         Directory.CreateDirectory(directory);
         DirectoryPath = directory;
         FilePath = Path.Combine(directory, fileName);

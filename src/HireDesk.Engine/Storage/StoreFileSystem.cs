@@ -56,7 +56,8 @@ public interface IStoreFileSystem
 /// <summary>The real file system, with the checks .NET leaves out: fsync results and the kind of a path.</summary>
 public sealed class StoreFileSystem : IStoreFileSystem
 {
-    public static readonly StoreFileSystem Instance = new();
+    /// <summary>Holds no state, so one serves every caller.</summary>
+    public static readonly StoreFileSystem Default = new();
 
     public StoreEntryKind KindOf(string path)
     {

@@ -41,7 +41,8 @@ public interface IWallClock
 
 public sealed class SystemWallClock : IWallClock
 {
-    public static readonly SystemWallClock Instance = new();
+    /// <summary>Holds no state, so one serves every world.</summary>
+    public static readonly SystemWallClock Default = new();
     public DateTime Now => DateTime.Now;
     public DateTime UtcNow => DateTime.UtcNow;
 }

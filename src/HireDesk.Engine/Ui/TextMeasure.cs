@@ -15,7 +15,8 @@ public interface ITextMeasurer
 /// </summary>
 public sealed class EstimatedTextMeasurer : ITextMeasurer
 {
-    public static readonly EstimatedTextMeasurer Instance = new();
+    /// <summary>Holds no state, so one serves every canvas.</summary>
+    public static readonly EstimatedTextMeasurer Default = new();
 
     public float GlyphWidth { get; init; } = 0.52f;
     public float BoldGlyphWidth { get; init; } = 0.57f;
@@ -65,6 +66,6 @@ public sealed class EstimatedTextMeasurer : ITextMeasurer
 /// <summary>What one layout pass carries down the tree.</summary>
 internal sealed class UiLayoutPass
 {
-    public ITextMeasurer Measurer = EstimatedTextMeasurer.Instance;
+    public ITextMeasurer Measurer = EstimatedTextMeasurer.Default;
     public readonly List<UiScrollView> ScrollViews = new();
 }

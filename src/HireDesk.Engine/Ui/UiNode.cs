@@ -100,7 +100,7 @@ public class UiNode
     /// answer <see cref="PreferredWidth"/>/<see cref="PreferredHeight"/> or their size, or with a fitter the largest child's.
     /// </summary>
     public Vector2 GetPreferredSize(float widthLimit = float.PositiveInfinity) =>
-        CalculatePreferredSize(Canvas?.System?.EffectiveTextMeasurer ?? EstimatedTextMeasurer.Instance, widthLimit);
+        CalculatePreferredSize(Canvas?.System?.EffectiveTextMeasurer ?? EstimatedTextMeasurer.Default, widthLimit);
 
     protected internal virtual Vector2 CalculatePreferredSize(ITextMeasurer measurer, float widthLimit)
     {
@@ -228,7 +228,7 @@ public class UiNode
         if (HorizontalFit == UiFit.PreferredSize || VerticalFit == UiFit.PreferredSize)
         {
             // The fitter writes the size delta, as a content-size fitter drives its rect.
-            var measurer = pass?.Measurer ?? EstimatedTextMeasurer.Instance;
+            var measurer = pass?.Measurer ?? EstimatedTextMeasurer.Default;
             float widthNow = x1 - x0 + SizeDelta.X;
             var pref = CalculatePreferredSize(measurer, HorizontalFit == UiFit.PreferredSize ? float.PositiveInfinity : widthNow);
             var sd = SizeDelta;
@@ -257,7 +257,7 @@ public class UiNode
         WorldAlpha = parentAlpha * Alpha;
 
         if (pass is not null) OnLayoutPass(pass);
-        PlaceChildren(pass?.Measurer ?? EstimatedTextMeasurer.Instance);
+        PlaceChildren(pass?.Measurer ?? EstimatedTextMeasurer.Default);
         BeforeChildLayout();
         var content = ContentRect;
         var contentDraw = ContentDrawRect;

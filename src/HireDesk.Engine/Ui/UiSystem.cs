@@ -74,7 +74,7 @@ public sealed class UiSystem
 
     /// <summary>The host's text measurer; null falls back to <see cref="EstimatedTextMeasurer"/>.</summary>
     public ITextMeasurer? TextMeasurer { get; set; }
-    public ITextMeasurer EffectiveTextMeasurer => TextMeasurer ?? EstimatedTextMeasurer.Instance;
+    public ITextMeasurer EffectiveTextMeasurer => TextMeasurer ?? EstimatedTextMeasurer.Default;
 
     /// <summary>Raised when any button of this UI is pressed (clicked or simulated), before its click handlers.</summary>
     public event Action<UiButton>? ButtonPressed;

@@ -216,7 +216,7 @@ public sealed class CompanyHistory
         var target = path + "." + reason + "-" + WallClock.Now.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         try
         {
-            Engine.Storage.StoreFileSystem.Instance.MoveAside(path, target);
+            Engine.Storage.StoreFileSystem.Default.MoveAside(path, target);
             UtilScript.LogError(LogTag, path + " set aside as " + target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

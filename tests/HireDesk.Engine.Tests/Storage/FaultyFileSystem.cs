@@ -17,7 +17,7 @@ public sealed class SimulatedCrash : Exception
 /// </summary>
 public sealed class FaultyFileSystem : IStoreFileSystem
 {
-    private readonly IStoreFileSystem real = StoreFileSystem.Instance;
+    private readonly IStoreFileSystem real = StoreFileSystem.Default;
 
     public WriteStep? FailAt { get; set; }
     public WriteStep? StopAt { get; set; }

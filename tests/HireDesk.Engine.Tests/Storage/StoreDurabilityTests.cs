@@ -283,7 +283,7 @@ public sealed class StoreDurabilityTests : IDisposable
         store.Flush();
         File.Delete(MainPath);
         using (var mkfifo = Process.Start("mkfifo", MainPath)) mkfifo.WaitForExit();
-        Assert.Equal(StoreEntryKind.Other, StoreFileSystem.Instance.KindOf(MainPath));
+        Assert.Equal(StoreEntryKind.Other, StoreFileSystem.Default.KindOf(MainPath));
         Assert.True(Generation(1).SequenceEqual(Contents(Open())));
     }
 

@@ -5,7 +5,7 @@ namespace HireDesk.Game.Tests.Robustness;
 /// <summary>The real file system, every step overridable: a fault-injecting double overrides only the step it breaks.</summary>
 internal class RealFileSystem : IStoreFileSystem
 {
-    private readonly IStoreFileSystem real = StoreFileSystem.Instance;
+    private readonly IStoreFileSystem real = StoreFileSystem.Default;
     public virtual StoreEntryKind KindOf(string path) => real.KindOf(path);
     public virtual byte[] ReadAll(string path, int maxBytes) => real.ReadAll(path, maxBytes);
     public virtual IStoreFileWriter CreateNew(string path) => real.CreateNew(path);

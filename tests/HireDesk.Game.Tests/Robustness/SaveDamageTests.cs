@@ -136,7 +136,7 @@ public sealed class SaveDamageTests : IDisposable
             File.Copy(mainFixture, main);
             File.Copy(mainFixture + ".bak", main + ".bak");
             damage.Apply(main);
-            bool isFile = StoreFileSystem.Instance.KindOf(main) == StoreEntryKind.RegularFile && new FileInfo(main).Length < 10_000_000;
+            bool isFile = StoreFileSystem.Default.KindOf(main) == StoreEntryKind.RegularFile && new FileInfo(main).Length < 10_000_000;
             byte[]? damaged = isFile ? File.ReadAllBytes(main) : null;
 
             string state;
