@@ -1,8 +1,13 @@
 using System.Globalization;
 using System.Text.Json;
 using HireDesk.Game.Achievements;
+using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Level;
+using HireDesk.Game.Mission;
+using HireDesk.Game.Rewards;
+using HireDesk.Game.Scouting;
+using HireDesk.Game.Tutorial;
 
 namespace HireDesk.Game.Data;
 
@@ -48,7 +53,7 @@ public static partial class Global
 
     /// <summary>The money of a new company (and of every new venture).</summary>
     public const long StartingMoney = 40;
-    public const long DefaultMissionGain = 1000;
+    public const long DefaultMissionGain = MissionState.DefaultGain;
 
     public static int day
     {
@@ -125,80 +130,6 @@ public static partial class Global
         set => SecuredPrefs.SetString("exitTime", ToBinaryText(value));
     }
 
-    public static int missionOverQ
-    {
-        get => SecuredPrefs.GetInt("mOverQ", 0);
-        set => SecuredPrefs.SetInt("mOverQ", value);
-    }
-
-    /// <summary>Invariant date-and-time text (see <see cref="FormatDateText"/>), empty when never set.</summary>
-    public static string lastMissionTime
-    {
-        get => SecuredPrefs.GetString("mTime", "");
-        set => SecuredPrefs.SetString("mTime", value);
-    }
-
-    public static long missionGain
-    {
-        get => SecuredPrefs.GetLong("mGain", DefaultMissionGain);
-        set => SecuredPrefs.SetLong("mGain", value);
-    }
-
-    public static int remainingDaysForEmployeeItemRequest
-    {
-        get => SecuredPrefs.GetInt("rdfeir", defaultEmployeeItemRequestDayCooldown);
-        set => SecuredPrefs.SetInt("rdfeir", value);
-    }
-
-    public static int remainingCountForScoutingReject
-    {
-        get => SecuredPrefs.GetInt("rcfs", defaultScoutingCooldownForReject);
-        set => SecuredPrefs.SetInt("rcfs", value);
-    }
-
-    public static int remainingDaysForScoutingHire
-    {
-        get => SecuredPrefs.GetInt("rdfsh", -1);
-        set => SecuredPrefs.SetInt("rdfsh", value);
-    }
-
-    public static int remainingDaysForEfficiencyDecay
-    {
-        get => SecuredPrefs.GetInt("rdfed", defaultEfficiencyDecayCooldown);
-        set => SecuredPrefs.SetInt("rdfed", value);
-    }
-
-    /// <summary>Invariant date-and-time text (see <see cref="FormatDateText"/>), empty when never set.</summary>
-    public static string interviewBoostCooldownStart
-    {
-        get => SecuredPrefs.GetString("interviewBoostCooldownStart", "");
-        set => SecuredPrefs.SetString("interviewBoostCooldownStart", value);
-    }
-
-    public static bool isTutorialShown
-    {
-        get => SecuredPrefs.GetBool("isTutorialShown", false);
-        set => SecuredPrefs.SetBool("isTutorialShown", value);
-    }
-
-    public static bool isBoostTutorialShown
-    {
-        get => SecuredPrefs.GetBool("isBoostTutorialShown", false);
-        set => SecuredPrefs.SetBool("isBoostTutorialShown", value);
-    }
-
-    public static bool isFireTutorialShown
-    {
-        get => SecuredPrefs.GetBool("isFireTutorialShown", false);
-        set => SecuredPrefs.SetBool("isFireTutorialShown", value);
-    }
-
-    public static bool isFakeCVTutorialShown
-    {
-        get => SecuredPrefs.GetBool("isFakeCVTutorialShown", false);
-        set => SecuredPrefs.SetBool("isFakeCVTutorialShown", value);
-    }
-
     /// <summary>
     /// The saved company. Readers make sure the key exists first (storing a fresh record);
     /// a record that cannot be parsed is logged and read as a fresh one, so a damaged save
@@ -259,6 +190,21 @@ public static partial class Global
             rcDataJSON = value;
         }
     }
+
+    // ---- Saved by the feature rooms; the old names forward to them ----
+
+    public static int missionOverQ { get => MissionState.missionOverQ; set => MissionState.missionOverQ = value; }
+    public static string lastMissionTime { get => MissionState.lastMissionTime; set => MissionState.lastMissionTime = value; }
+    public static long missionGain { get => MissionState.missionGain; set => MissionState.missionGain = value; }
+    public static int remainingDaysForEmployeeItemRequest { get => CareState.remainingDaysForEmployeeItemRequest; set => CareState.remainingDaysForEmployeeItemRequest = value; }
+    public static int remainingDaysForEfficiencyDecay { get => CareState.remainingDaysForEfficiencyDecay; set => CareState.remainingDaysForEfficiencyDecay = value; }
+    public static int remainingCountForScoutingReject { get => ScoutingState.remainingCountForScoutingReject; set => ScoutingState.remainingCountForScoutingReject = value; }
+    public static int remainingDaysForScoutingHire { get => ScoutingState.remainingDaysForScoutingHire; set => ScoutingState.remainingDaysForScoutingHire = value; }
+    public static string interviewBoostCooldownStart { get => RewardsState.interviewBoostCooldownStart; set => RewardsState.interviewBoostCooldownStart = value; }
+    public static bool isTutorialShown { get => TutorialProgress.isTutorialShown; set => TutorialProgress.isTutorialShown = value; }
+    public static bool isBoostTutorialShown { get => TutorialProgress.isBoostTutorialShown; set => TutorialProgress.isBoostTutorialShown = value; }
+    public static bool isFireTutorialShown { get => TutorialProgress.isFireTutorialShown; set => TutorialProgress.isFireTutorialShown = value; }
+    public static bool isFakeCVTutorialShown { get => TutorialProgress.isFakeCVTutorialShown; set => TutorialProgress.isFakeCVTutorialShown = value; }
 
     // ---- Computed properties ----
 
