@@ -136,6 +136,6 @@ public sealed class AchievementsPanel
     private void OnClaimButtonClick(ItemAchievement item)
     {
         if (!item.claimButton.ActiveSelf) return;
-        _links.Find<AchievementManager>()?.OnAchievementClaimButtonClick(item);
+        _links.Find<AchievementManager>()?.OnAchievementClaimButtonClick(item.achievementType, item.target, item.reward);
     }
 }

@@ -25,19 +25,6 @@ public partial class UIManager
         Home.homeAchievementsButton.Click += OnAchievementsPanelOpenButtonCick;
     }
 
-    // ---- achievements ----
-    public void OnAchievementsPanelOpenButtonCick() => achievements.OnAchievementsPanelOpenButtonCick();
-    public void OpenAchievementsPanel() => achievements?.OpenAchievementsPanel();
-    public void UpdateAchievementItems() => achievements?.UpdateAchievementItems();
-    public void OnAchievementsPanelCloseButtonClick() => achievements.OnAchievementsPanelCloseButtonClick();
-
-    public void OnAchievementClaimed()
-    {
-        UpdateAchievementItems();
-        UpdateMoneyTexts();
-        UpdateAllCustomizePanel();
-    }
-
     // ---- the overqualified mission ----
     public void OnOverqualifiedEventPanelOpenButtonClick() => mission.OnOverqualifiedEventPanelOpenButtonClick();
     public void OnOverqualifiedEventPanelCloseButtonClick() => mission.OnOverqualifiedEventPanelCloseButtonClick();

@@ -96,7 +96,7 @@ public sealed class AchievementTests : UiTestBase
     {
         Start();
         Company.companyInformation.totalCorrectEmployees = 6;
-        Level.CheckForCompletedAchievements(false);
+        Achievements.CheckForCompletedAchievements(false);
         Assert.Equal("1", Ui.Home.homeCompletedAchievementCountText.Text);
         Assert.True(Ui.Home.homeCompletedAchievementCountText.Parent!.ActiveSelf);
         var info = Achievements.GetAchievementInfo(AchievementType.EfficientEmployee);
@@ -225,7 +225,7 @@ public sealed class AchievementTests : UiTestBase
     {
         Start();
         Company.companyInformation.totalCorrectEmployees = 6;
-        Level.CheckForCompletedAchievements(true);
+        Achievements.CheckForCompletedAchievements(true);
         Assert.True(Ui.achievements.IsOpen);
     }
 

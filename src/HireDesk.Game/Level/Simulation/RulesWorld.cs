@@ -11,8 +11,8 @@ namespace HireDesk.Game.Level.Simulation;
 /// <summary>
 /// The smallest world the day's rules run in: the company with a department and room controller per place and
 /// their decoratives as the office lists them (prices and order only: no models, pictures, walk points or
-/// workers), and the level controller. The places' controllers stay outside the world, so nothing walks, bursts
-/// or renders; nothing is stepped.
+/// workers), the level controller and the purchase rules. The places' controllers stay outside the world, so
+/// nothing walks, bursts or renders; nothing is stepped.
 /// </summary>
 public sealed class RulesWorld
 {
@@ -34,10 +34,12 @@ public sealed class RulesWorld
         var controllers = new SceneObject("Controllers");
         var company = controllers.AddComponent(new CompanyManager());
         var level = controllers.AddComponent(new LevelManager());
+        var purchases = controllers.AddComponent(new PurchaseRules());
         // The desk's figure without a body: the day's end tells it to stand up, which here changes nothing.
         var employer = controllers.AddComponent(new Employer());
         world.Services.Register(company);
         world.Services.Register(level);
+        world.Services.Register(purchases);
         world.Services.Register(employer);
         world.Add(controllers);
         // Achievements pay out between days, so the simulated company claims them as the animated one does.
