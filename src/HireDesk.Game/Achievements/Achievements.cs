@@ -196,9 +196,9 @@ public sealed class AchievementManager : Component
     public bool CheckIfAchievementsChanged()
     {
         bool changed = false;
-        foreach (var (type, _) in Global.achievementLimits)
+        foreach (var (type, _) in AchievementTables.achievementLimits)
         {
-            var ladder = Global.GetAchievementSteps(type);
+            var ladder = AchievementTables.GetAchievementSteps(type);
             var record = achievementInfos.GetAchievementInfo(type);
             if (record is null)
             {

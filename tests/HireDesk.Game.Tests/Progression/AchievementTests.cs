@@ -232,6 +232,6 @@ public sealed class AchievementTests : UiTestBase
     [Fact]
     public void Every_text_of_the_goal_panels_has_its_words()
     {
-        foreach (var key in ProgressionTexts.All) Assert.NotEqual(key, Loc.Get(key));
+        foreach (var key in ProgressionTexts.All.Concat(AchievementTexts.All)) Assert.NotEqual(key, Loc.Get(key));
     }
 }
