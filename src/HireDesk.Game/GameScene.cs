@@ -11,7 +11,6 @@ using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 using HireDesk.Game.Mission;
 using HireDesk.Game.Office;
-using HireDesk.Game.Progression;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
@@ -264,7 +263,7 @@ public sealed class GameScene : IDisposable
         // Wake everything together, in the order the controllers expect to find each other.
         world.Add(controllers);
         world.Add(cameraObject);
-        Progression.ProgressionControllers.Create(world);
+        ProgressionControllers.Create(world);
         Analytics.Start();
         Sound.cameraBoundries = () => Camera.cameraBoundries;
         Sound.orthographicSize = () => Camera.mainCamera?.OrthographicSize ?? 0f;

@@ -9,7 +9,6 @@ using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.History;
 using HireDesk.Game.Mission;
-using HireDesk.Game.Progression;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;

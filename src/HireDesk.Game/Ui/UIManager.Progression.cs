@@ -1,7 +1,6 @@
 using HireDesk.Game.Achievements;
 using HireDesk.Game.Level;
 using HireDesk.Game.Mission;
-using HireDesk.Game.Progression;
 using HireDesk.Game.Scouting;
 namespace HireDesk.Game.Ui;
 

@@ -2,7 +2,6 @@ using HireDesk.Engine.Scene;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Office;
-using HireDesk.Game.Progression;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Services;
 
@@ -44,7 +43,7 @@ public sealed class RulesWorld
         world.Add(controllers);
         // Achievements pay out between days, so the simulated company claims them as the animated one does.
         // No frame runs here, so nothing starts by itself: the record is read now, as the first frame would.
-        Progression.ProgressionControllers.Create(world).achievements.Load();
+        ProgressionControllers.Create(world).achievements.Load();
         HeadlessDesk.AddDefaultMarkers(world, level);
 
         // Listed after the company woke, so it does not look for them in the world while it reads the save.
