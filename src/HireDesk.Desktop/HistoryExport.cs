@@ -1,7 +1,6 @@
 using System.Text;
 using HireDesk.Game.Data;
 using HireDesk.Game.History;
-using HireDesk.Game.Progression;
 
 namespace HireDesk.Desktop;
 

@@ -11,7 +11,7 @@ using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 using HireDesk.Game.Mission;
 using HireDesk.Game.Office;
-using HireDesk.Game.Progression;
+using HireDesk.Game.Purchases;
 using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
 using HireDesk.Game.Tutorial;
@@ -179,6 +179,7 @@ public sealed class GameScene : IDisposable
     public OfficeModel Office { get; private set; } = null!;
     public CompanyManager Company { get; private set; } = null!;
     public LevelManager Level { get; private set; } = null!;
+    public PurchaseRules Purchases { get; private set; } = null!;
     public UIManager Ui { get; private set; } = null!;
     public CameraManager Camera { get; private set; } = null!;
     public FloorManager Floors { get; private set; } = null!;
@@ -234,6 +235,7 @@ public sealed class GameScene : IDisposable
         var swipe = controllers.AddComponent(new ManagerSwipe());
 
         Level = controllers.AddComponent(new LevelManager());
+        Purchases = controllers.AddComponent(new PurchaseRules());
         var employerAnimator = FigureCatalog.DressEmployer(Office.DeskSet.Employer);
         var employer = Office.DeskSet.Employer.AddComponent(new Employer { animator = employerAnimator });
         figures.Apply(Level);
@@ -261,7 +263,7 @@ public sealed class GameScene : IDisposable
         // Wake everything together, in the order the controllers expect to find each other.
         world.Add(controllers);
         world.Add(cameraObject);
-        Progression.ProgressionControllers.Create(world);
+        ProgressionControllers.Create(world);
         Analytics.Start();
         Sound.cameraBoundries = () => Camera.cameraBoundries;
         Sound.orthographicSize = () => Camera.mainCamera?.OrthographicSize ?? 0f;
@@ -282,6 +284,7 @@ public sealed class GameScene : IDisposable
         typeof(FloorManager), typeof(ManagerSwipe), typeof(LevelManager), typeof(Employer), typeof(Workers.HallManager),
         typeof(UIManager), typeof(TutorialManager), typeof(Achievements.AchievementManager), typeof(Mission.MissionManager),
         typeof(SessionLife), typeof(History.CompanyHistory), typeof(ManagerLocalNotification), typeof(ManagerPushNotification),
+        typeof(PurchaseRules), typeof(IPurchasesScreen), typeof(Achievements.IAchievementsScreen),
     };
 
     /// <summary>
@@ -318,6 +321,7 @@ public sealed class GameScene : IDisposable
         services.Register(Floors);
         services.Register(swipe);
         services.Register(Level);
+        services.Register(Purchases);
         services.Register(employer);
         // The company's hall is the ground floor's; the upper hall follows its own floor.
         if (groundFloorHall is not null) services.Register(groundFloorHall);

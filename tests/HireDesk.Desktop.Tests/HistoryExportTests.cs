@@ -1,6 +1,5 @@
 using HireDesk.Game.Data;
 using HireDesk.Game.History;
-using HireDesk.Game.Progression;
 
 namespace HireDesk.Desktop.Tests;
 

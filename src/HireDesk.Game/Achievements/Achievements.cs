@@ -1,15 +1,15 @@
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
-using HireDesk.Game.Level;
 using HireDesk.Game.Services;
-using HireDesk.Game.Ui;
+using HireDesk.Game.Tutorial;
 namespace HireDesk.Game.Achievements;
 
 /// <summary>
 /// The achievements: four families, each a ladder of steps with a target count and a money reward. Progress is
 /// never stored; it is counted from the live company record whenever it is asked for. Only which steps were
-/// claimed is saved. One step per family is offered at a time: the unclaimed one with the smallest target.
+/// claimed is saved. One step per family is offered at a time: the unclaimed one with the smallest target. The
+/// trophy button's badge counts the steps ready to claim; closing the day's report opens the list when one is.
 /// </summary>
 public sealed class AchievementManager : Component
 {
@@ -25,8 +25,8 @@ public sealed class AchievementManager : Component
     public bool isLoaded { get; private set; }
 
     private CompanyManager? companyManager => this.Optional<CompanyManager>();
-    private LevelManager? levelManager => this.Optional<LevelManager>();
-    private UIManager? uiManager => this.Optional<UIManager>();
+    private TutorialManager? tutorialManager => this.Optional<TutorialManager>();
+    private IAchievementsScreen? screen => this.Optional<IAchievementsScreen>();
     private ManagerAnalytics? managerAnalytics => this.Optional<ManagerAnalytics>();
     private Maintainer? maintainer => this.Optional<Maintainer>();
 
@@ -36,7 +36,7 @@ public sealed class AchievementManager : Component
     {
         Load();
         // The badge is right from the first frame, not only after the first day.
-        levelManager?.CheckForCompletedAchievements(false);
+        CheckForCompletedAchievements(false);
     }
 
     protected override void OnDestroy()
@@ -142,9 +142,24 @@ public sealed class AchievementManager : Component
         return count;
     }
 
-    // ---- claiming --------------------------------------------------------------------------------------
+    /// <summary>
+    /// Puts the claimable count on the badge; with <paramref name="autoOpenPanel"/> a ready step also opens the list,
+    /// unless the boost or the fire tutorial is about to take the screen.
+    /// </summary>
+    public void CheckForCompletedAchievements(bool autoOpenPanel)
+    {
+        int count = CountClaimable();
+        var ui = screen;
+        ui?.UpdateHomePanelCompletedAchievementCount(count);
+        if (count <= 0 || !autoOpenPanel) return;
+        var company = companyManager;
+        var tutorial = tutorialManager;
+        bool boostTutorialDue = !(tutorial?.isBoostTutorialShown ?? Global.isBoostTutorialShown) && company?.HasAnyBoostableEmployee() == true;
+        bool fireTutorialDue = !(tutorial?.isFireTutorialShown ?? Global.isFireTutorialShown) && company?.HasAnyFireableEmployee() == true;
+        if (!boostTutorialDue && !fireTutorialDue) ui?.OpenAchievementsPanel();
+    }
 
-    public void OnAchievementClaimButtonClick(ItemAchievement item) => OnAchievementClaimButtonClick(item.achievementType, item.target, item.reward);
+    // ---- claiming --------------------------------------------------------------------------------------
 
     /// <summary>
     /// Pays the step the row showed and marks it claimed. The row only offers its button when the step was
@@ -162,8 +177,8 @@ public sealed class AchievementManager : Component
         Global.AddMoney(reward);
         step.OnAchievementClaimed();
         WriteAchievementInfosToPref();
-        uiManager?.OnAchievementClaimed();
-        levelManager?.CheckForCompletedAchievements(false);
+        screen?.OnAchievementClaimed();
+        CheckForCompletedAchievements(false);
         maintainer?.Vibrate(false);
         return true;
     }
@@ -181,9 +196,9 @@ public sealed class AchievementManager : Component
     public bool CheckIfAchievementsChanged()
     {
         bool changed = false;
-        foreach (var (type, _) in Global.achievementLimits)
+        foreach (var (type, _) in AchievementTables.achievementLimits)
         {
-            var ladder = Global.GetAchievementSteps(type);
+            var ladder = AchievementTables.GetAchievementSteps(type);
             var record = achievementInfos.GetAchievementInfo(type);
             if (record is null)
             {

@@ -3,7 +3,6 @@ using HireDesk.Engine.Core;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
 using HireDesk.Game.Localization;
-using HireDesk.Game.Progression;
 using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Achievements;
@@ -29,7 +28,7 @@ public sealed class AchievementsPanel
 
         (achievementsPanel, var card) = f.DimmedCard(host.PopupCanvas, "AchievementsPanel", CardWidth, CardHeight);
         f.Title(card, LocalizationKeys.Achievements).At(0.5f, 0, 0, 18, CardWidth - 120, 46);
-        var body = f.Body(card, ProgressionTexts.AchievementsMessage);
+        var body = f.Body(card, AchievementTexts.AchievementsMessage);
         body.At(0.5f, 0, 0, 64, CardWidth - 80, 30);
         closeButton = f.CloseButton(card, OnAchievementsPanelCloseButtonClick);
 
@@ -136,6 +135,6 @@ public sealed class AchievementsPanel
     private void OnClaimButtonClick(ItemAchievement item)
     {
         if (!item.claimButton.ActiveSelf) return;
-        _links.Find<AchievementManager>()?.OnAchievementClaimButtonClick(item);
+        _links.Find<AchievementManager>()?.OnAchievementClaimButtonClick(item.achievementType, item.target, item.reward);
     }
 }

@@ -300,7 +300,7 @@ public static class DemoScenarios
                 if (achievements.GetCurrentProgressOfAchievement(AchievementType.UnlockedRoom) >= rooms.target) break;
                 room.isActive = true;
             }
-            Level.CheckForCompletedAchievements(false);
+            achievements.CheckForCompletedAchievements(false);
             Ui.Home.homeAchievementsButton.SimulateClick();
             if (!Until(() => Ui.achievements.IsOpen)) return "the trophy button did not open the list";
             Settle(0.6f);

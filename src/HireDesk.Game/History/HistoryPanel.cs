@@ -3,7 +3,6 @@ using System.Numerics;
 using HireDesk.Engine.Core;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
-using HireDesk.Game.Progression;
 using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.History;

@@ -3,6 +3,7 @@ using HireDesk.Game.Achievements;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Purchases;
+using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
 namespace HireDesk.Game.Level;
 
@@ -40,6 +41,7 @@ public sealed class AutoplayTurn
     public LevelManager Level { get; }
     public CompanyManager? Company => Level.Company;
     public UIManager? Ui => Level.Ui;
+    public PurchaseRules Purchases => Level.Need<PurchaseRules>();
 
     /// <summary>
     /// Money paid out this turn, on anything: requested items, boosts, firings, decoratives and rooms. The report's
@@ -243,9 +245,9 @@ public sealed class BuyCheapestCustomizeStep : IAutoplayStep
 
     private static bool Buy(AutoplayTurn turn, (DepartmentOrRoom place, Decorative? decorative, int cost) choice)
     {
-        if (choice.decorative is { } decorative) return turn.Level.UnlockNewDecorative(decorative, false);
+        if (choice.decorative is { } decorative) return turn.Purchases.UnlockNewDecorative(decorative, false);
         var room = choice.place.room;
-        turn.Level.OnRoomUnlockButtonClick(room);
+        turn.Purchases.OnRoomUnlockButtonClick(room);
         bool opened = turn.Company?.GetRoom(room)?.isActive == true;
         if (opened && turn.Ui is { } ui && ui.IsShown(ui.Popups.newRoomPanel)) ui.Popups.newRoomOkayButton.SimulateClick();
         return opened;

@@ -3,6 +3,7 @@ using HireDesk.Engine.Timing;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Purchases;
+using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Level;
 
@@ -84,7 +85,7 @@ public sealed partial class LevelManager
         Device?.Vibrate(false);
         Global.AddMoney(-discountedCost);
         Global.spendMoneyOnItems = UtilScript.AddSaturated(Global.spendMoneyOnItems, discountedCost);
-        ReportItemBought(decorative);
+        this.Need<PurchaseRules>().ReportItemBought(decorative);
         decorative.UnlockDecorative(true);
         Company?.OnNewDecorativeUnlock(decorative);
         var ui = Ui;
@@ -92,7 +93,4 @@ public sealed partial class LevelManager
         Sound?.PlaySoundNewItem();
         ui?.UpdateHomeStatusPanel();
     }
-
-    private void ReportItemBought(Decorative decorative) =>
-        Analytics?.ItemBought(decorative.type, decorative.department, decorative.room, decorative.GetDecorativeIndex());
 }

@@ -9,7 +9,6 @@ using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.History;
 using HireDesk.Game.Mission;
-using HireDesk.Game.Progression;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
@@ -32,7 +31,7 @@ public enum DayPhase
 
 /// <summary>
 /// The game's central controller: start-up, the day cycle, applicants and their rating, the interview,
-/// earnings, employee care, firing, scouting, rewarded-video outcomes and purchases. One per scene.
+/// earnings, employee care, firing, scouting and rewarded-video outcomes. One per scene.
 /// Every other controller is found in the scene's own registry; a call to an optional one (UI, camera, sound)
 /// is skipped while the scene has none, so the day runs without a UI or camera.
 /// </summary>
@@ -71,7 +70,6 @@ public sealed partial class LevelManager : Component
     public SceneObject? turnColliderForEmployeeToFire;
     public BezierPath? EmployeeExitPath;
     public SceneObject? securityPrefab;
-    public SceneObject? DecorativeParticle;
     public EngineTransform? landPoint;
     public EngineTransform? correctionPositionForEmployeeToFire;
     public List<SceneObject> objectsToCloseOnFireMinigame = new();
@@ -375,7 +373,7 @@ public sealed partial class LevelManager : Component
     public void OnDayEndReportOkayButtonClick()
     {
         World.Services.Find<History.CompanyHistory>()?.OnDayEndReportClosed(this);
-        CheckForCompletedAchievements(true);
+        Achievements?.CheckForCompletedAchievements(true);
         efficiencyDecayedEmployees.Clear();
         ScheduleScoutingOffice();
         dayPhase = DayPhase.Home;
@@ -392,23 +390,6 @@ public sealed partial class LevelManager : Component
     }
 
     public void UpdateCurrentApplicant(JobApplicant applicant) => currentApplicant = applicant;
-
-    public void CheckForCompletedAchievements(bool autoOpenPanel)
-    {
-        int count = 0;
-        var infos = Achievements?.GetAchievementInfos();
-        if (infos is not null)
-            foreach (var info in infos)
-                if (info.shouldClaim) count++;
-        var ui = Ui;
-        ui?.UpdateHomePanelCompletedAchievementCount(count);
-        if (count <= 0 || !autoOpenPanel) return;
-        var company = Company;
-        var tutorial = Tutorial;
-        bool boostTutorialDue = !(tutorial?.isBoostTutorialShown ?? Global.isBoostTutorialShown) && company?.HasAnyBoostableEmployee() == true;
-        bool fireTutorialDue = !(tutorial?.isFireTutorialShown ?? Global.isFireTutorialShown) && company?.HasAnyFireableEmployee() == true;
-        if (!boostTutorialDue && !fireTutorialDue) ui?.OpenAchievementsPanel();
-    }
 
     public void OnCompanySizeClassificationChange(CompanyDepartment unlockedDepartment)
     {

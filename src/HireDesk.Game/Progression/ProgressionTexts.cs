@@ -1,9 +1,8 @@
 namespace HireDesk.Game.Progression;
 
-/// <summary>The words of the achievements list, the mission and the scouting offer.</summary>
+/// <summary>The words of the mission and the scouting offer.</summary>
 public static class ProgressionTexts
 {
-    public const string AchievementsMessage = "ui_achievements_msg";
     public const string MissionTimeLeft = "ui_mission_time_left";
     public const string MissionHires = "ui_mission_hires";
     public const string MissionClaimHint = "ui_mission_claim_hint";
@@ -14,6 +13,6 @@ public static class ProgressionTexts
 
     public static readonly IReadOnlyList<string> All = new[]
     {
-        AchievementsMessage, MissionTimeLeft, MissionHires, MissionClaimHint, ScoutingJoined, ScoutingSalary, ScoutingExperience,
+        MissionTimeLeft, MissionHires, MissionClaimHint, ScoutingJoined, ScoutingSalary, ScoutingExperience,
     };
 }

@@ -69,7 +69,7 @@ public sealed class AllCustomizePanel
     public event Action<CompanyDepartment>? DepartmentCustomizeClicked;
 
     private CompanyManager? Company => _host.World.Services.Find<CompanyManager>();
-    private LevelManager? Level => _host.World.Services.Find<LevelManager>();
+    private PurchaseRules? Purchases => _host.World.Services.Find<PurchaseRules>();
     private FloorManager? Floors => _host.World.Services.Find<FloorManager>();
     private CameraManager? Camera => _host.World.Services.Find<CameraManager>();
     private UIManager? Ui => _host.World.Services.Find<UIManager>();
@@ -335,7 +335,7 @@ public sealed class AllCustomizePanel
         if (floors is null || floor == floors.currentFloor) Camera?.GoToDepartmentGeneralPosition(room);
         else floors.QuickTravel(room);
         yield return Wait.Seconds(TravelWaitSeconds);
-        Level?.OnRoomUnlockButtonClick(room);
+        Purchases?.OnRoomUnlockButtonClick(room);
     }
 
     private void StartRoutine(string name, IEnumerator routine)

@@ -61,7 +61,7 @@ public sealed class CustomizePanel
     public IEnumerable<ItemDecorative> Rows => customizeDecorativesParent.Children.OfType<ItemDecorative>();
 
     private CompanyManager? Company => _host.World.Services.Find<CompanyManager>();
-    private LevelManager? Level => _host.World.Services.Find<LevelManager>();
+    private PurchaseRules? Purchases => _host.World.Services.Find<PurchaseRules>();
     private CameraManager? Camera => _host.World.Services.Find<CameraManager>();
     private UIManager? Ui => _host.World.Services.Find<UIManager>();
 
@@ -244,13 +244,13 @@ public sealed class CustomizePanel
 
     private bool Buy(Decorative decorative)
     {
-        var level = Level;
-        if (level is null)
+        var purchases = Purchases;
+        if (purchases is null)
         {
-            UtilScript.LogError(nameof(CustomizePanel), "A decorative was bought without a level controller");
+            UtilScript.LogError(nameof(CustomizePanel), "A decorative was bought without the purchase rules");
             return false;
         }
-        return level.UnlockNewDecorative(decorative, false);
+        return purchases.UnlockNewDecorative(decorative, false);
     }
 
     // ---- buy all, random unlock ----
@@ -284,7 +284,7 @@ public sealed class CustomizePanel
 
     private void OnBuyAllButtonClick()
     {
-        if (Level is { } level) level.OnCustomizePanelBuyAllButtonClick();
+        if (Purchases is { } purchases) purchases.OnCustomizePanelBuyAllButtonClick();
     }
 
     private void OnUnlockRandomButtonClick() =>

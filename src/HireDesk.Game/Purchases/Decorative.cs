@@ -87,7 +87,7 @@ public sealed class Decorative : Component
     private void PlayUnlockParticle()
     {
         var world = World;
-        var template = this.Optional<CompanyManager>()?.levelManager?.DecorativeParticle;
+        var template = this.Optional<PurchaseRules>()?.DecorativeParticle;
         SceneObject burst;
         if (template is not null)
         {

@@ -12,7 +12,7 @@ namespace HireDesk.Game.Purchases;
 /// One decorative for sale in the customize panel: its picture (rendered from its own model), its name, its price
 /// and a buy button; a badge while the money covers it, a tick once it is bought.
 /// </summary>
-public sealed class ItemDecorative : UiPanel
+public sealed class ItemDecorative : UiPanel, ICustomizeEntry
 {
     public const float Width = 176;
     public const float Height = 232;
@@ -21,6 +21,7 @@ public sealed class ItemDecorative : UiPanel
     private readonly Func<Decorative, bool> _buy;
 
     public Decorative? decorative;
+    Decorative? ICustomizeEntry.decorative => decorative;
     public UiNode notificationBadge = null!;
     public UiButton buyButton = null!;
     public UiNode tickPanel = null!;

@@ -4,7 +4,6 @@ using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.History;
 using HireDesk.Game.Level;
-using HireDesk.Game.Progression;
 
 namespace HireDesk.Game.Services;
 

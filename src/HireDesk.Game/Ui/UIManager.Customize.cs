@@ -3,7 +3,7 @@ using HireDesk.Game.Purchases;
 namespace HireDesk.Game.Ui;
 
 // The customize panels, seen from the rest of the game: the operations other controllers call forward to them.
-public partial class UIManager
+public partial class UIManager : IPurchasesScreen
 {
     public CustomizePanel customize { get; private set; } = null!;
     public AllCustomizePanel allCustomize { get; private set; } = null!;
@@ -42,9 +42,10 @@ public partial class UIManager
         UpdateAllCustomizePanel();
     }
 
-    public void OnRandomDecorativeUnlocked(ItemDecorative row) => customize.OnRandomDecorativeUnlocked(row);
+    /// <summary>The rules only hand back rows this screen gave them.</summary>
+    public void OnRandomDecorativeUnlocked(ICustomizeEntry row) => customize.OnRandomDecorativeUnlocked((ItemDecorative)row);
     public void SnapCustomizeScrollToDecorative(ItemDecorative row) => customize.SnapCustomizeScrollToDecorative(row);
 
     /// <summary>The rows of the open customize panel, in list order; none while it is closed.</summary>
-    public IEnumerable<ItemDecorative> GetCustomizeDecorativeRows() => customize?.Rows ?? Array.Empty<ItemDecorative>();
+    public IEnumerable<ICustomizeEntry> GetCustomizeDecorativeRows() => customize?.Rows ?? Array.Empty<ItemDecorative>();
 }

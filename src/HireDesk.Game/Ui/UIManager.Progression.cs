@@ -1,7 +1,6 @@
 using HireDesk.Game.Achievements;
 using HireDesk.Game.Level;
 using HireDesk.Game.Mission;
-using HireDesk.Game.Progression;
 using HireDesk.Game.Scouting;
 namespace HireDesk.Game.Ui;
 
@@ -23,19 +22,6 @@ public partial class UIManager
         ventures = new Ventures.VenturePanel(this, Home.homePanel);
         Home.RankShown += ventures.Refresh;
         Home.homeAchievementsButton.Click += OnAchievementsPanelOpenButtonCick;
-    }
-
-    // ---- achievements ----
-    public void OnAchievementsPanelOpenButtonCick() => achievements.OnAchievementsPanelOpenButtonCick();
-    public void OpenAchievementsPanel() => achievements?.OpenAchievementsPanel();
-    public void UpdateAchievementItems() => achievements?.UpdateAchievementItems();
-    public void OnAchievementsPanelCloseButtonClick() => achievements.OnAchievementsPanelCloseButtonClick();
-
-    public void OnAchievementClaimed()
-    {
-        UpdateAchievementItems();
-        UpdateMoneyTexts();
-        UpdateAllCustomizePanel();
     }
 
     // ---- the overqualified mission ----

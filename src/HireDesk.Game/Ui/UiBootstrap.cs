@@ -15,6 +15,9 @@ public static class UiBootstrap
         var root = new SceneObject("UIManager");
         var manager = root.AddComponent(new UIManager(localization, theme));
         world.Services.Register(manager);
+        // The rules reach the screen by what they ask of it, never by the manager itself.
+        world.Services.Register<Purchases.IPurchasesScreen>(manager);
+        world.Services.Register<Achievements.IAchievementsScreen>(manager);
         world.Add(root);
         return manager;
     }

@@ -96,7 +96,7 @@ public sealed class AchievementTests : UiTestBase
     {
         Start();
         Company.companyInformation.totalCorrectEmployees = 6;
-        Level.CheckForCompletedAchievements(false);
+        Achievements.CheckForCompletedAchievements(false);
         Assert.Equal("1", Ui.Home.homeCompletedAchievementCountText.Text);
         Assert.True(Ui.Home.homeCompletedAchievementCountText.Parent!.ActiveSelf);
         var info = Achievements.GetAchievementInfo(AchievementType.EfficientEmployee);
@@ -225,13 +225,13 @@ public sealed class AchievementTests : UiTestBase
     {
         Start();
         Company.companyInformation.totalCorrectEmployees = 6;
-        Level.CheckForCompletedAchievements(true);
+        Achievements.CheckForCompletedAchievements(true);
         Assert.True(Ui.achievements.IsOpen);
     }
 
     [Fact]
     public void Every_text_of_the_goal_panels_has_its_words()
     {
-        foreach (var key in ProgressionTexts.All) Assert.NotEqual(key, Loc.Get(key));
+        foreach (var key in ProgressionTexts.All.Concat(AchievementTexts.All)) Assert.NotEqual(key, Loc.Get(key));
     }
 }

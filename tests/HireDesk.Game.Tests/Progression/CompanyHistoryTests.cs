@@ -1,7 +1,6 @@
 using System.Numerics;
 using HireDesk.Game.Data;
 using HireDesk.Game.History;
-using HireDesk.Game.Progression;
 namespace HireDesk.Game.Tests.Progression;
 
 public sealed class CompanyHistoryTests : IDisposable

@@ -3,7 +3,6 @@ using HireDesk.Engine.Timing;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Mission;
-using HireDesk.Game.Progression;
 using HireDesk.Game.Services;
 using HireDesk.Game.Tests.Ui;
 using Xunit;

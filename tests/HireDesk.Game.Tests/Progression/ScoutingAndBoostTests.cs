@@ -2,7 +2,6 @@ using HireDesk.Engine.Input;
 using HireDesk.Engine.Timing;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
-using HireDesk.Game.Progression;
 using HireDesk.Game.Scouting;
 using HireDesk.Game.Services;
 using HireDesk.Game.Tests.Ui;

@@ -7,7 +7,6 @@ using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.History;
 using HireDesk.Game.Localization;
-using HireDesk.Game.Progression;
 using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Tests.Robustness;

@@ -7,7 +7,6 @@ using HireDesk.Game.Achievements;
 using HireDesk.Game.Data;
 using HireDesk.Game.History;
 using HireDesk.Game.Level;
-using HireDesk.Game.Progression;
 using HireDesk.Game.Tests.Services;
 using HireDesk.Game.Ui;
 

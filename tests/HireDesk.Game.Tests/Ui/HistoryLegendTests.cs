@@ -1,7 +1,6 @@
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
 using HireDesk.Game.History;
-using HireDesk.Game.Progression;
 
 namespace HireDesk.Game.Tests.Ui;
 

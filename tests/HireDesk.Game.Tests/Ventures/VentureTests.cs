@@ -3,7 +3,6 @@ using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.History;
 using HireDesk.Game.Localization;
-using HireDesk.Game.Progression;
 using HireDesk.Game.Tests.Company;
 using HireDesk.Game.Ventures;
 

@@ -2,7 +2,6 @@ using HireDesk.Engine.Scene;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Office;
-using HireDesk.Game.Progression;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Services;
 
@@ -11,8 +10,8 @@ namespace HireDesk.Game.Level.Simulation;
 /// <summary>
 /// The smallest world the day's rules run in: the company with a department and room controller per place and
 /// their decoratives as the office lists them (prices and order only: no models, pictures, walk points or
-/// workers), and the level controller. The places' controllers stay outside the world, so nothing walks, bursts
-/// or renders; nothing is stepped.
+/// workers), the level controller and the purchase rules. The places' controllers stay outside the world, so
+/// nothing walks, bursts or renders; nothing is stepped.
 /// </summary>
 public sealed class RulesWorld
 {
@@ -34,15 +33,17 @@ public sealed class RulesWorld
         var controllers = new SceneObject("Controllers");
         var company = controllers.AddComponent(new CompanyManager());
         var level = controllers.AddComponent(new LevelManager());
+        var purchases = controllers.AddComponent(new PurchaseRules());
         // The desk's figure without a body: the day's end tells it to stand up, which here changes nothing.
         var employer = controllers.AddComponent(new Employer());
         world.Services.Register(company);
         world.Services.Register(level);
+        world.Services.Register(purchases);
         world.Services.Register(employer);
         world.Add(controllers);
         // Achievements pay out between days, so the simulated company claims them as the animated one does.
         // No frame runs here, so nothing starts by itself: the record is read now, as the first frame would.
-        Progression.ProgressionControllers.Create(world).achievements.Load();
+        ProgressionControllers.Create(world).achievements.Load();
         HeadlessDesk.AddDefaultMarkers(world, level);
 
         // Listed after the company woke, so it does not look for them in the world while it reads the save.

@@ -444,7 +444,7 @@ public sealed class ReportPanels : PanelBase
     {
         HidePanel(offlineEarningPanel);
         UiLinks.SetCanDrag(true);
-        UiLinks.Level?.CheckForCompletedAchievements(true);
+        UiLinks.Find<Achievements.AchievementManager>()?.CheckForCompletedAchievements(true);
     }
 
     // ---- interview results ----

@@ -172,9 +172,9 @@ public class CustomizePurchaseTests
     {
         using var s = new CustomizeScene(1_000_000);
         var decorative = CheapestForSale(s, CompanyDepartment.IT);
-        Assert.True(s.Scene.Level.UnlockNewDecorative(decorative, false));
+        Assert.True(s.Scene.Purchases.UnlockNewDecorative(decorative, false));
         long money = Global.money;
-        Assert.False(s.Scene.Level.UnlockNewDecorative(decorative, false));
+        Assert.False(s.Scene.Purchases.UnlockNewDecorative(decorative, false));
         Assert.Equal(money, Global.money);
         var saved = s.Saved().departments.Single(d => d.name == CompanyDepartment.IT).openedDecoratives;
         Assert.Single(saved, i => i == decorative.GetDecorativeIndex());

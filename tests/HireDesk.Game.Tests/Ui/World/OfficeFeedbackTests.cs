@@ -128,7 +128,7 @@ public class OfficeFeedbackTests
         Assert.DoesNotContain(feedback.RisingEarnings, r => r.ActiveInHierarchy);
 
         var decorative = HireDesk.Game.Purchases.CustomizeCatalog.ForSale(s.Company, DepartmentOrRoom.Of(CompanyDepartment.Design))[0];
-        Assert.True(s.Scene.Level.UnlockNewDecorative(decorative, false));
+        Assert.True(s.Scene.Purchases.UnlockNewDecorative(decorative, false));
         s.Player.Step();
         Assert.True(feedback.IsGlowing(DepartmentOrRoom.Of(CompanyDepartment.Design)));
         s.Player.StepFor(OfficeFeedback.GlowSeconds + 0.1f);

@@ -2,7 +2,7 @@ using HireDesk.Engine.Scene;
 using HireDesk.Game.Achievements;
 using HireDesk.Game.Mission;
 
-namespace HireDesk.Game.Progression;
+namespace HireDesk.Game;
 
 /// <summary>
 /// Puts the achievements and the mission into a world: one object holding both, registered before it wakes so
