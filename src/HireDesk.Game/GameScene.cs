@@ -3,6 +3,7 @@ using HireDesk.Engine.Storage;
 using HireDesk.Engine.Timing;
 using HireDesk.Game.Achievements;
 using HireDesk.Game.Camera;
+using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Figures;
@@ -179,6 +180,7 @@ public sealed class GameScene : IDisposable
     public OfficeModel Office { get; private set; } = null!;
     public CompanyManager Company { get; private set; } = null!;
     public LevelManager Level { get; private set; } = null!;
+    public CareRules Care { get; private set; } = null!;
     public UIManager Ui { get; private set; } = null!;
     public CameraManager Camera { get; private set; } = null!;
     public FloorManager Floors { get; private set; } = null!;
@@ -234,6 +236,7 @@ public sealed class GameScene : IDisposable
         var swipe = controllers.AddComponent(new ManagerSwipe());
 
         Level = controllers.AddComponent(new LevelManager());
+        Care = controllers.AddComponent(new CareRules());
         var employerAnimator = FigureCatalog.DressEmployer(Office.DeskSet.Employer);
         var employer = Office.DeskSet.Employer.AddComponent(new Employer { animator = employerAnimator });
         figures.Apply(Level);
@@ -279,7 +282,7 @@ public sealed class GameScene : IDisposable
         typeof(GameScene), typeof(LocalizationTable), typeof(DesktopSettingsStore), typeof(SaveSnapshots), typeof(SavedRecordRescue),
         typeof(ManagerAnalytics), typeof(ManagerSound), typeof(Maintainer), typeof(RewardedVideoManager), typeof(ManagerAds),
         typeof(SponsorBreakSettings), typeof(ISponsorBreakView), typeof(OfficeModel), typeof(CompanyManager), typeof(CameraManager),
-        typeof(FloorManager), typeof(ManagerSwipe), typeof(LevelManager), typeof(Employer), typeof(Workers.HallManager),
+        typeof(FloorManager), typeof(ManagerSwipe), typeof(LevelManager), typeof(CareRules), typeof(Employer), typeof(Workers.HallManager),
         typeof(UIManager), typeof(TutorialManager), typeof(Achievements.AchievementManager), typeof(Mission.MissionManager),
         typeof(SessionLife), typeof(History.CompanyHistory), typeof(ManagerLocalNotification), typeof(ManagerPushNotification),
     };
@@ -318,6 +321,7 @@ public sealed class GameScene : IDisposable
         services.Register(Floors);
         services.Register(swipe);
         services.Register(Level);
+        services.Register(Care);
         services.Register(employer);
         // The company's hall is the ground floor's; the upper hall follows its own floor.
         if (groundFloorHall is not null) services.Register(groundFloorHall);

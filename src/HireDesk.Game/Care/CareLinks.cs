@@ -25,6 +25,7 @@ internal sealed class CareLinks
 
     public CompanyManager? Company => Find<CompanyManager>();
     public LevelManager? Level => Find<LevelManager>();
+    public CareRules? Rules => Find<CareRules>();
     public CameraManager? Camera => Find<CameraManager>();
     public FloorManager? Floors => Find<FloorManager>();
     public TutorialManager? Tutorial => Find<TutorialManager>();
@@ -55,7 +56,7 @@ internal sealed class CareLinks
     {
         if (Ui is { canClickFireButton: false }) return;
         Device?.Vibrate(false);
-        Level?.OnDepartmentManageEfficiencyBoostButtonClick(index, department);
+        Rules?.OnDepartmentManageEfficiencyBoostButtonClick(index, department);
     }
 
     /// <summary>Starts the fire minigame for employee <paramref name="index"/> of <paramref name="department"/>, shown by its portrait.</summary>

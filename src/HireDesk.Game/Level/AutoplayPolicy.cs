@@ -1,8 +1,10 @@
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Achievements;
+using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Purchases;
+using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
 namespace HireDesk.Game.Level;
 
@@ -126,11 +128,11 @@ public sealed class AnswerItemRequestStep : IAutoplayStep
     public void Run(AutoplayTurn turn)
     {
         if (turn.Ui?.employeeItemRequest is not { IsOpen: true } request) return;
-        var level = turn.Level;
-        var decorative = level.employeeItemRequestDecorative;
+        var care = turn.Level.Need<CareRules>();
+        var decorative = care.employeeItemRequestDecorative;
         long before = Global.money;
         bool buy = Autoplay.ShouldBuyItemRequest(decorative);
-        if (buy) level.OnEmployeeItemRequestBuyButtonClick();
+        if (buy) care.OnEmployeeItemRequestBuyButtonClick();
         else request.OnEmployeeItemRequestPanelCloseButtonClick();
         // The request is paid a moment after its button, once the camera is on its department.
         turn.Wait(CloseSeconds);
@@ -156,7 +158,7 @@ public sealed class BoostDecayedEmployeesStep : IAutoplayStep
                 int index = department.FindBoostable(department.name, static (d, efficiency) => Autoplay.IsBoostWorthIt(d, efficiency));
                 if (index < 0 || Global.money <= Global.efficiencyBoostCost) continue;
                 long before = Global.money;
-                turn.Level.OnDepartmentManageEfficiencyBoostButtonClick(index, department.name);
+                turn.Level.Need<CareRules>().OnDepartmentManageEfficiencyBoostButtonClick(index, department.name);
                 turn.RecordSpending(before);
                 boosted = true;
                 break;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HireDesk.Engine.Core;
 using HireDesk.Engine.Scene;
+using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 
 namespace HireDesk.Game.Level;
@@ -20,6 +21,7 @@ public static class HeadlessDesk
     {
         Provide(world, "Company", () => new CompanyManager());
         var level = Provide(world, "Level", () => new LevelManager());
+        Provide(world, "Care", () => new CareRules());
         Provide(world, "Employer", () => new Employer());
         AddDefaultMarkers(world, level);
         return level;

@@ -220,6 +220,10 @@ public sealed partial class LevelManager
         Analytics?.OnRoomBought(roomIndex);
     }
 
+    /// <summary>The purchase as the analytics count it; the shop and the staff's item request both report here.</summary>
+    internal void ReportItemBought(Decorative decorative) =>
+        Analytics?.ItemBought(decorative.type, decorative.department, decorative.room, decorative.GetDecorativeIndex());
+
     private List<ItemDecorative> GetOpenCustomizeRows()
     {
         var ui = Ui;

@@ -5,6 +5,7 @@ using HireDesk.Engine.Scene;
 using HireDesk.Engine.Timing;
 using HireDesk.Game.Achievements;
 using HireDesk.Game.Camera;
+using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.History;
@@ -32,7 +33,7 @@ public enum DayPhase
 
 /// <summary>
 /// The game's central controller: start-up, the day cycle, applicants and their rating, the interview,
-/// earnings, employee care, firing, scouting, rewarded-video outcomes and purchases. One per scene.
+/// earnings, firing, scouting, rewarded-video outcomes and purchases. One per scene.
 /// Every other controller is found in the scene's own registry; a call to an optional one (UI, camera, sound)
 /// is skipped while the scene has none, so the day runs without a UI or camera.
 /// </summary>
@@ -115,8 +116,6 @@ public sealed partial class LevelManager : Component
     public long offlineEarning;
     public int day;
     public int employeeFireIndex;
-    public List<DMEmployeeInfo> efficiencyDecayedEmployees = new();
-    public Decorative? employeeItemRequestDecorative;
     public bool isOverqualifiedApplicantDay;
     public bool isFakeCVDay;
 
@@ -351,9 +350,7 @@ public sealed partial class LevelManager : Component
         int finishedDay = Global.day;
         // Counters stop at their limits instead of wrapping round to negative days.
         Global.day = finishedDay == int.MaxValue ? finishedDay : finishedDay + 1;
-        // A request already due stays due (at 0) until its panel opens and restarts the countdown.
-        if (Company?.HasAnyUnlockableDiscountedDecorative() == true && Global.remainingDaysForEmployeeItemRequest > 0)
-            Global.remainingDaysForEmployeeItemRequest -= 1;
+        this.Need<CareRules>().CountDownItemRequest();
         if (Global.remainingDaysForScoutingHire > 0)
         {
             Global.remainingDaysForScoutingHire -= 1;
@@ -376,7 +373,7 @@ public sealed partial class LevelManager : Component
     {
         World.Services.Find<History.CompanyHistory>()?.OnDayEndReportClosed(this);
         CheckForCompletedAchievements(true);
-        efficiencyDecayedEmployees.Clear();
+        this.Need<CareRules>().efficiencyDecayedEmployees.Clear();
         ScheduleScoutingOffice();
         dayPhase = DayPhase.Home;
         if (World.Services.Find<SaveSnapshots>() is { } snapshots) GameScene.TakeDaySnapshot(snapshots);

@@ -15,6 +15,8 @@ public static class UiBootstrap
         var root = new SceneObject("UIManager");
         var manager = root.AddComponent(new UIManager(localization, theme));
         world.Services.Register(manager);
+        // The rules ask for the screen by what they need of it; a world without a UI has none.
+        world.Services.Register<Care.ICareScreen>(manager);
         world.Add(root);
         return manager;
     }

@@ -1,4 +1,5 @@
 using HireDesk.Engine.Scene;
+using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
@@ -22,6 +23,7 @@ public abstract class DeskTestBase : PrefsTestBase
 
     protected CompanyManager Company => Level.companyManager!;
     protected Employer Desk => Level.employer!;
+    protected CareRules Care => World.Services.Get<CareRules>();
 
     /// <summary>Builds the desk; <paramref name="before"/> runs on the store before any controller wakes.</summary>
     protected void BuildDesk(Action? before = null, int seed = 7)

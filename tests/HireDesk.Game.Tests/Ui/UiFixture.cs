@@ -3,6 +3,7 @@ using HireDesk.Engine.Input;
 using HireDesk.Engine.Scene;
 using HireDesk.Engine.Storage;
 using HireDesk.Engine.Ui;
+using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
@@ -23,6 +24,7 @@ public abstract class UiTestBase : IDisposable
     protected readonly GameWorld World;
     protected readonly CompanyManager Company;
     protected readonly LevelManager Level;
+    protected CareRules Care => World.Services.Get<CareRules>();
     protected readonly LocalizationTable Loc = new();
     protected UIManager Ui = null!;
 

@@ -1,4 +1,5 @@
 using HireDesk.Engine.Scene;
+using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Office;
@@ -34,10 +35,12 @@ public sealed class RulesWorld
         var controllers = new SceneObject("Controllers");
         var company = controllers.AddComponent(new CompanyManager());
         var level = controllers.AddComponent(new LevelManager());
+        var care = controllers.AddComponent(new CareRules());
         // The desk's figure without a body: the day's end tells it to stand up, which here changes nothing.
         var employer = controllers.AddComponent(new Employer());
         world.Services.Register(company);
         world.Services.Register(level);
+        world.Services.Register(care);
         world.Services.Register(employer);
         world.Add(controllers);
         // Achievements pay out between days, so the simulated company claims them as the animated one does.

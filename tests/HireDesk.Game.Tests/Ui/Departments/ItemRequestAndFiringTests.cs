@@ -162,7 +162,7 @@ public sealed class ItemRequestAndFiringTests : UiTestBase
         Ui.OnDayEnd();
         Step(2.1f);
         Press(Key.Enter); // Next
-        Assert.Equal(2, Level.efficiencyDecayedEmployees.Count);
+        Assert.Equal(2, Care.efficiencyDecayedEmployees.Count);
         Assert.Equal(Global.defaultEfficiencyDecayCooldown, Global.remainingDaysForEfficiencyDecay);
         Assert.Equal(new[] { 0, 60 }, Saved(CompanyDepartment.Engineering).Select(e => e.efficiency));
 
