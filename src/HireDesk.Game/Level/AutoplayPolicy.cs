@@ -3,6 +3,7 @@ using HireDesk.Game.Achievements;
 using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Firing;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
@@ -177,15 +178,15 @@ public sealed class FireEmployeesAtZeroStep : IAutoplayStep
     {
         var company = turn.Company;
         if (company is null) return;
-        var level = turn.Level;
+        var firing = turn.Level.Need<FireMinigame>();
         while (Autoplay.NextEmployeeToFire(company) is { } next)
         {
             var (department, index) = next;
             int before = department.EmployeeCount;
-            level.FireMinigameStart(department.name, index, null);
+            firing.FireMinigameStart(department.name, index, null);
             turn.Wait(UIManager.FireMinigameLeadIn + 0.2f);
             long moneyBefore = Global.money;
-            level.FireByMoneyButtonClick();
+            firing.FireByMoneyButtonClick();
             turn.RecordSpending(moneyBefore);
             turn.Wait(AfterFireSeconds);
             if (department.EmployeeCount == before) break;

@@ -3,6 +3,7 @@ using HireDesk.Engine.Core;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Care;
 using HireDesk.Game.Company;
+using HireDesk.Game.Firing;
 
 namespace HireDesk.Game.Level;
 
@@ -22,6 +23,7 @@ public static class HeadlessDesk
         Provide(world, "Company", () => new CompanyManager());
         var level = Provide(world, "Level", () => new LevelManager());
         Provide(world, "Care", () => new CareRules());
+        Provide(world, "Firing", () => new FireMinigame());
         Provide(world, "Employer", () => new Employer());
         AddDefaultMarkers(world, level);
         return level;

@@ -33,7 +33,7 @@ public enum DayPhase
 
 /// <summary>
 /// The game's central controller: start-up, the day cycle, applicants and their rating, the interview,
-/// earnings, firing, scouting, rewarded-video outcomes and purchases. One per scene.
+/// earnings, scouting, rewarded-video outcomes and purchases. One per scene.
 /// Every other controller is found in the scene's own registry; a call to an optional one (UI, camera, sound)
 /// is skipped while the scene has none, so the day runs without a UI or camera.
 /// </summary>
@@ -69,14 +69,10 @@ public sealed partial class LevelManager : Component
     public Animator? securityAnimator;
     public RewardedVideoType dayEndRewardType;
     public SceneObject? turnCollider;
-    public SceneObject? turnColliderForEmployeeToFire;
     public BezierPath? EmployeeExitPath;
     public SceneObject? securityPrefab;
     public SceneObject? DecorativeParticle;
     public EngineTransform? landPoint;
-    public EngineTransform? correctionPositionForEmployeeToFire;
-    public List<SceneObject> objectsToCloseOnFireMinigame = new();
-    public List<SceneObject> objectsToOpenOnFireMinigame = new();
     public ExperienceBoundries currentExperienceBoundries;
     public PrefabsForGraduateAreaDict prefabForGraduateArea = new();
     public CharacterTextureRelation characterTextureRelation = new();
@@ -101,21 +97,17 @@ public sealed partial class LevelManager : Component
     public int perfectApplicantCountForTheDay;
     public int lastApplicantsEfficiency;
     public int applicantCountForTheDay;
-    public AnimatorController? employeeToFireController;
     public AnimatorController? applicantController;
-    public JobApplicant? employeeToFire;
     public List<int> securityEnteredNumbers = new();
     public List<int> securityNumber = new();
     public List<int> perfectApplicantIndexes = new();
     public CompanyDepartment latestUnlockedDepartment;
     public bool hasCompanySizeClassificationChanged;
-    public CompanyDepartment employeeFireDepartment;
     public List<DMCompanyDepartment> unlockedDepartmentsBeforeDayEnd = new();
     public int overqualifiedApplicantIndex = -1;
     public int fakeCVApplicantIndex = -1;
     public long offlineEarning;
     public int day;
-    public int employeeFireIndex;
     public bool isOverqualifiedApplicantDay;
     public bool isFakeCVDay;
 

@@ -544,7 +544,6 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     public void OnApplicantRiotEnd() => Desk.OnApplicantRiotEnd();
     // ---- Phone ----
     public const float CallingDotInterval = DeskPhone.CallingDotInterval;
-    public const float FireMinigameLeadIn = DeskPhone.FireMinigameLeadIn;
     public const float PhoneSlideTime = DeskPhone.PhoneSlideTime;
     public Color GetTextColor(int number) => Phone.GetTextColor(number);
     public static string FormatPhoneClock(DateTime now) => DeskPhone.FormatPhoneClock(now);
@@ -555,12 +554,6 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     public void OnPhoneEnd(bool isCorrect) => Phone.OnPhoneEnd(isCorrect);
     public IEnumerator CallingDotAnimation() => Phone.CallingDotAnimation();
     public void EndPhoneEnd() => Phone.EndPhoneEnd();
-    public IEnumerator OnFireMinigameStart() => Phone.OnFireMinigameStart();
-    public void SetFireCost(int cost) => Phone.SetFireCost(cost);
-    public void OnStampAnimationEnd() => Phone.OnStampAnimationEnd();
-    public void OnEmployeeFire() => Phone.OnEmployeeFire();
-    public void OnEmployeeUnfire() => Phone.OnEmployeeUnfire();
-    public void OnFireMinigameEnd() => Phone.OnFireMinigameEnd();
     // ---- Overqualified ----
     public void OpenOverqualifiedPanel(JobApplicant applicant) => Overqualified.OpenOverqualifiedPanel(applicant);
     public void OpenOverqualifiedPanelNoThanksText() => Overqualified.OpenOverqualifiedPanelNoThanksText();

@@ -17,6 +17,7 @@ public static class UiBootstrap
         world.Services.Register(manager);
         // The rules ask for the screen by what they need of it; a world without a UI has none.
         world.Services.Register<Care.ICareScreen>(manager);
+        world.Services.Register<Firing.IFireScreen>(manager);
         world.Add(root);
         return manager;
     }

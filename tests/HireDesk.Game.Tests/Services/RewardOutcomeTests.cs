@@ -290,7 +290,7 @@ public sealed class RewardOutcomeTests
         int staff = f.Staff(department);
         long money = Global.money;
         Assert.True(staff > 0);
-        f.Level.FireMinigameStart(department, 0, null);
+        f.Player.Scene.Firing.FireMinigameStart(department, 0, null);
         var panel = f.Ui.Phone.firePanel;
         f.Player.WaitFor("the fire panel", () => f.Ui.IsShown(panel), 10f);
 

@@ -3,6 +3,7 @@ using HireDesk.Engine.Core;
 using HireDesk.Engine.Scene;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
+using HireDesk.Game.Firing;
 using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 using HireDesk.Game.Tutorial;
@@ -526,7 +527,7 @@ public sealed partial class DeskOverlay
         f.Label(card, "Message", LocalizationKeys.FireMessage, t.BodySize - 2, color: t.TextMuted).At(0.5f, 0, 0, 52, 600, 26);
 
         var pay = f.Button(card, "FireByMoneyButton", ButtonKind.Danger, LocalizationKeys.FirePay, null, t.BodySize,
-            () => ui.Links.Level?.FireByMoneyButtonClick());
+            () => ui.Links.Find<FireMinigame>()?.FireByMoneyButtonClick());
         pay.At(0, 1, 20, -20, 184, 76);
         var payLabel = pay.Find("Label")!;
         payLabel.AnchorMin = new Vector2(0, 0);
@@ -542,13 +543,13 @@ public sealed partial class DeskOverlay
         ui.Phone.fireByMoneyButton = pay;
 
         var video = f.Button(card, "FireRewardedButton", ButtonKind.Secondary, LocalizationKeys.FireVideo, UiIcon.Play, t.BodySize - 2,
-            () => ui.Links.Level?.OnFireRewardedButtonClick());
+            () => ui.Links.Find<FireMinigame>()?.OnFireRewardedButtonClick());
         video.At(0.5f, 1, 0, -20, 184, 76);
         ui.Phone.fireRewardedButton = video;
         ui.Phone.fireRewardedPanels = new List<UiNode> { video };
 
         var keep = f.Button(card, "FireExitButton", ButtonKind.Neutral, LocalizationKeys.Keep, null, t.BodySize,
-            () => ui.Links.Level?.FirePanelExitButtonClick());
+            () => ui.Links.Find<FireMinigame>()?.FirePanelExitButtonClick());
         keep.At(1, 1, -20, -20, 184, 76);
         ui.Phone.fireExitButton = keep;
         panel.SetActive(false);

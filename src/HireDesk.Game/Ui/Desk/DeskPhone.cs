@@ -218,7 +218,7 @@ public sealed class DeskPhone : PanelBase
 
     private bool IsFireTutorialShown => UiLinks.IsFireTutorialShown;
 
-    /// <summary>Started as a timed routine by the level controller: the panel opens after the 6 s walk-in.</summary>
+    /// <summary>Started as a timed routine by the fire minigame: the panel opens after the 6 s walk-in.</summary>
     public IEnumerator OnFireMinigameStart()
     {
         Panel<DayPhasePanels>().manageDepartmentPanel?.SetActive(false);

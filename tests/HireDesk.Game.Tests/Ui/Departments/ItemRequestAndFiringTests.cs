@@ -141,7 +141,7 @@ public sealed class ItemRequestAndFiringTests : UiTestBase
         Global.money = 5000;
         Hire(CompanyDepartment.Engineering, 0);
         StartDeskUi();
-        Level.FireMinigameStart(CompanyDepartment.Engineering, 0, null);
+        Firing.FireMinigameStart(CompanyDepartment.Engineering, 0, null);
         Step(6.1f);
         Press(Key.Escape); // keep
         Step(5.5f);

@@ -74,7 +74,7 @@ public class OfficeFeedbackTests
         Assert.True(card.fireButton.ActiveInHierarchy);
         Assert.False(card.boostButton.ActiveInHierarchy);
         s.Player.Tap(card.fireButton, "card fire", () => !card.IsOpen);
-        Assert.Equal((CompanyDepartment.Accounting, index), (s.Scene.Level.employeeFireDepartment, s.Scene.Level.employeeFireIndex));
+        Assert.Equal((CompanyDepartment.Accounting, index), (s.Scene.Firing.employeeFireDepartment, s.Scene.Firing.employeeFireIndex));
         s.Player.WaitFor("the fire panel", () => s.Ui.Phone.firePanel.ActiveInHierarchy, 20f);
     }
 
