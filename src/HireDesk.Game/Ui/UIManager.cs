@@ -6,6 +6,7 @@ using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Scene;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
+using HireDesk.Game.Firing;
 using HireDesk.Game.History;
 using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
@@ -37,9 +38,10 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         factory.RestingMessage = key => ShowToast(this.localization.Get(key));
         Assets = new UiAssets(this.theme);
         _keys = new PanelKeys(this);
-        // The desk overlay and the phone exist loose from the start, so their operations are safe in a bare manager.
+        // The desk overlay, the phone and the fire panel exist loose from the start, so their operations are safe in a bare manager.
         Desk = new DeskOverlay(this);
         Phone = new DeskPhone(this);
+        Fire = new FirePanel(this);
     }
 
     public LocalizationTable localization { get; }
@@ -134,6 +136,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         Overqualified = services.Replace(new OverqualifiedOfferPanel(this));
         services.Replace(Desk);
         services.Replace(Phone);
+        services.Replace(Fire);
         Home.BuildHome();
         DayPhase.BuildDayPhasePanels();
         BuildCarePanels();

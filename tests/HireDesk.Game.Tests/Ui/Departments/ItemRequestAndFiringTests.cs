@@ -116,7 +116,7 @@ public sealed class ItemRequestAndFiringTests : UiTestBase
         Assert.False(Ui.DayPhase.manageDepartmentPanel!.ActiveSelf);
         Assert.False(Ui.homePanel.ActiveSelf);
         Step(6.1f);
-        Assert.True(Ui.Phone.firePanel.ActiveSelf);
+        Assert.True(Ui.Fire.firePanel.ActiveSelf);
 
         Press(Key.Enter); // pay and fire
         Assert.Equal(moneyAfter, Global.money);
@@ -130,7 +130,7 @@ public sealed class ItemRequestAndFiringTests : UiTestBase
         Assert.Equal(new[] { 100 }, Saved(CompanyDepartment.Engineering).Select(e => e.efficiency));
         Step(4.5f);
         Assert.True(Ui.homePanel.ActiveSelf);
-        Assert.False(Ui.Phone.firePanel.ActiveSelf);
+        Assert.False(Ui.Fire.firePanel.ActiveSelf);
     }
 
     [Fact]
