@@ -20,9 +20,9 @@ public static class DeskKeys
 /// <summary>
 /// The desk overlay builds its own nodes into the hosting manager's canvases:
 /// the rules strip inside <see cref="UIManager.topPanelHireRules"/>; the computer, cursor, stamps, badge,
-/// skip button, swipe hint, phone and hire-rules card inside <see cref="UIManager.inGamePanel"/>; it has the
-/// fire panel build itself on the HUD canvas. Everything is anchored to screen edges in 720-unit reference space, so it
-/// scales from 1024×576 to 4K and keeps the middle of the screen free for the applicant.
+/// skip button, swipe hint, phone and hire-rules card inside <see cref="UIManager.inGamePanel"/>; and it has
+/// the fire panel build itself on the HUD canvas. Everything is anchored to screen edges in 720-unit reference
+/// space, so it scales from 1024×576 to 4K and keeps the middle of the screen free for the applicant.
 /// </summary>
 public sealed partial class DeskOverlay
 {
