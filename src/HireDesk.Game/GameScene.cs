@@ -3,9 +3,11 @@ using HireDesk.Engine.Storage;
 using HireDesk.Engine.Timing;
 using HireDesk.Game.Achievements;
 using HireDesk.Game.Camera;
+using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Figures;
+using HireDesk.Game.Firing;
 using HireDesk.Game.History;
 using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
@@ -180,6 +182,8 @@ public sealed class GameScene : IDisposable
     public CompanyManager Company { get; private set; } = null!;
     public LevelManager Level { get; private set; } = null!;
     public PurchaseRules Purchases { get; private set; } = null!;
+    public CareRules Care { get; private set; } = null!;
+    public FireMinigame Firing { get; private set; } = null!;
     public UIManager Ui { get; private set; } = null!;
     public CameraManager Camera { get; private set; } = null!;
     public FloorManager Floors { get; private set; } = null!;
@@ -236,9 +240,12 @@ public sealed class GameScene : IDisposable
 
         Level = controllers.AddComponent(new LevelManager());
         Purchases = controllers.AddComponent(new PurchaseRules());
+        Care = controllers.AddComponent(new CareRules());
+        Firing = controllers.AddComponent(new FireMinigame());
         var employerAnimator = FigureCatalog.DressEmployer(Office.DeskSet.Employer);
         var employer = Office.DeskSet.Employer.AddComponent(new Employer { animator = employerAnimator });
         figures.Apply(Level);
+        figures.Apply(Firing);
         WireDesk(Level, employer);
 
         Ui = UiBootstrap.Create(world, Localization);
@@ -281,7 +288,7 @@ public sealed class GameScene : IDisposable
         typeof(GameScene), typeof(LocalizationTable), typeof(DesktopSettingsStore), typeof(SaveSnapshots), typeof(SavedRecordRescue),
         typeof(ManagerAnalytics), typeof(ManagerSound), typeof(Maintainer), typeof(RewardedVideoManager), typeof(ManagerAds),
         typeof(SponsorBreakSettings), typeof(ISponsorBreakView), typeof(OfficeModel), typeof(CompanyManager), typeof(CameraManager),
-        typeof(FloorManager), typeof(ManagerSwipe), typeof(LevelManager), typeof(Employer), typeof(Workers.HallManager),
+        typeof(FloorManager), typeof(ManagerSwipe), typeof(LevelManager), typeof(CareRules), typeof(FireMinigame), typeof(Employer), typeof(Workers.HallManager),
         typeof(UIManager), typeof(TutorialManager), typeof(Achievements.AchievementManager), typeof(Mission.MissionManager),
         typeof(SessionLife), typeof(History.CompanyHistory), typeof(ManagerLocalNotification), typeof(ManagerPushNotification),
         typeof(PurchaseRules), typeof(IPurchasesScreen), typeof(Achievements.IAchievementsScreen),
@@ -322,6 +329,8 @@ public sealed class GameScene : IDisposable
         services.Register(swipe);
         services.Register(Level);
         services.Register(Purchases);
+        services.Register(Care);
+        services.Register(Firing);
         services.Register(employer);
         // The company's hall is the ground floor's; the upper hall follows its own floor.
         if (groundFloorHall is not null) services.Register(groundFloorHall);
@@ -333,8 +342,8 @@ public sealed class GameScene : IDisposable
         level.queuePositions.AddRange(desk.QueuePositions);
         level.landPoint = desk.LandPoint;
         level.turnCollider = desk.TurnZone.SceneObject;
-        level.turnColliderForEmployeeToFire = desk.FireTurnZone.SceneObject;
-        level.correctionPositionForEmployeeToFire = desk.FireCorrectionPosition;
+        Firing.turnColliderForEmployeeToFire = desk.FireTurnZone.SceneObject;
+        Firing.correctionPositionForEmployeeToFire = desk.FireCorrectionPosition;
         level.EmployeeExitPath = desk.EmployeeExitPath;
         employer.chair = desk.EmployerChair;
         employer.phone = desk.Phone;

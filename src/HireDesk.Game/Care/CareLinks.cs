@@ -3,6 +3,7 @@ using HireDesk.Engine.Ui;
 using HireDesk.Game.Camera;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Firing;
 using HireDesk.Game.Level;
 using HireDesk.Game.Services;
 using HireDesk.Game.Tutorial;
@@ -25,6 +26,8 @@ internal sealed class CareLinks
 
     public CompanyManager? Company => Find<CompanyManager>();
     public LevelManager? Level => Find<LevelManager>();
+    public CareRules? Rules => Find<CareRules>();
+    public FireMinigame? Firing => Find<FireMinigame>();
     public CameraManager? Camera => Find<CameraManager>();
     public FloorManager? Floors => Find<FloorManager>();
     public TutorialManager? Tutorial => Find<TutorialManager>();
@@ -55,12 +58,12 @@ internal sealed class CareLinks
     {
         if (Ui is { canClickFireButton: false }) return;
         Device?.Vibrate(false);
-        Level?.OnDepartmentManageEfficiencyBoostButtonClick(index, department);
+        Rules?.OnDepartmentManageEfficiencyBoostButtonClick(index, department);
     }
 
     /// <summary>Starts the fire minigame for employee <paramref name="index"/> of <paramref name="department"/>, shown by its portrait.</summary>
     public void FireEmployee(int index, CompanyDepartment department, Texture? photo) =>
-        Level?.FireMinigameStart(department, index, photo);
+        Firing?.FireMinigameStart(department, index, photo);
 
     /// <summary>The boost's price as the rows show it: free until the boost lesson has been given.</summary>
     public string BoostCostText(bool lessonRow) => IsBoostTutorialShown || lessonRow

@@ -81,7 +81,7 @@ public sealed class ItemRequestPanel
         employeeItemRequestNewPriceText.Pivot = Vector2.Zero;
 
         buyButton = f.Button(card, "BuyButton", ButtonKind.Primary, LocalizationKeys.Buy, UiIcon.Coin, t.HeadingSize,
-            () => _links.Level?.OnEmployeeItemRequestBuyButtonClick());
+            () => _links.Rules?.OnEmployeeItemRequestBuyButtonClick());
         buyButton.At(0.5f, 1, 0, -28, 300, 68);
 
         host.RegisterPrimaryAction(employeeItemRequestPanel, () => buyButton, OnEmployeeItemRequestPanelCloseButtonClick);
@@ -110,15 +110,15 @@ public sealed class ItemRequestPanel
     public bool OpenEmployeeItemRequestPanel()
     {
         var company = _links.Company;
-        var level = _links.Level;
-        if (company is null || level is null) return false;
+        var care = _links.Rules;
+        if (company is null || care is null) return false;
         if (Level.DayRules.PickItemRequest(company) is not { } pick) return false;
         var (chosen, decorative) = pick;
-        level.employeeItemRequestDecorative = decorative;
+        care.employeeItemRequestDecorative = decorative;
 
         employeeItemRequestItemNameText.Text = _host.Localization.DecorativeName(decorative.name);
         employeeItemRequestOldPriceText.Text = decorative.cost.ToString(CultureInfo.InvariantCulture);
-        employeeItemRequestNewPriceText.Text = LevelManager.GetItemRequestPrice(decorative.cost).ToString(CultureInfo.InvariantCulture);
+        employeeItemRequestNewPriceText.Text = CareRules.GetItemRequestPrice(decorative.cost).ToString(CultureInfo.InvariantCulture);
         float oldWidth = _host.World.Ui.EffectiveTextMeasurer.Measure(employeeItemRequestOldPriceText.Text, employeeItemRequestOldPriceText.FontSize, false, float.PositiveInfinity).X;
         _strike.SizeDelta = new Vector2(MathF.Min(190, oldWidth + 8), 3);
         employeeItemRequestItemPicture.Texture = decorative.photo ?? IconPainter.Tile(_host.Theme.DepartmentAccent(decorative.department), DepartmentGlyphs.For(decorative.department), 128);

@@ -142,7 +142,7 @@ public static class DemoScenarios
             Boost => ui.Home.homeInterviewGainBoostButton.ActiveInHierarchy && (scene.Company.companyInformation.remainingInterviewBoosts > 0),
             SponsorBreak => scene.World.Services.Find<Rewards.SponsorBreakPanel>() is { shown: { kind: Services.SponsorBreakKind.Rewarded, isCountdownOver: false } },
             Departments => ui.manageDepartment.IsOpen && ui.manageDepartment.Rows().Any(r => r.efficiency < Company.DMEmployeeInfo.PerfectEfficiency),
-            Fire => ui.Phone.firePanel.ActiveInHierarchy,
+            Fire => ui.Fire.firePanel.ActiveInHierarchy,
             ItemRequest => ui.employeeItemRequest.IsOpen,
             Venture or HallOfFame => ui.ventures.IsOpen,
             BigMoney => ui.homePanel.ActiveInHierarchy && level.dayPhase == DayPhase.Home && Global.money >= BigMoneyAmount,

@@ -4,6 +4,7 @@ using HireDesk.Engine.Core;
 using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
+using HireDesk.Game.Firing;
 using HireDesk.Game.Level;
 using HireDesk.Game.Ui;
 
@@ -239,7 +240,7 @@ public sealed class FigureCatalog
     /// <summary>Where the phone arm's pivot sits on the dressed player: the left forearm lies along the desk top.</summary>
     public static readonly Vector3 EmployerArmPosition = new(0f, 0.87f, 0.1f);
 
-    /// <summary>Hands the level controller its applicant templates, clothing colours, guard and animation sets.</summary>
+    /// <summary>Hands the level controller its applicant templates, clothing colours, guard and applicant animation set.</summary>
     public void Apply(LevelManager level)
     {
         level.prefabForGraduateArea.Clear();
@@ -248,8 +249,10 @@ public sealed class FigureCatalog
         foreach (var (source, materials) in CharacterMaterials) level.characterTextureRelation[source] = materials;
         level.securityPrefab = SecurityTemplate;
         level.applicantController = ApplicantController;
-        level.employeeToFireController = EmployeeToFireController;
     }
+
+    /// <summary>Hands the fire minigame the animation set of the employee walking up to be fired.</summary>
+    public void Apply(FireMinigame firing) => firing.employeeToFireController = EmployeeToFireController;
 
     /// <summary>Hands the UI the portrait lists (the saved order and the per-gender sets).</summary>
     public void Apply(UIManager ui)

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Camera;
+using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Purchases;
@@ -266,7 +267,7 @@ public static class Autoplay
 
     /// <summary>The staff's request is bought when the money covers its discounted price.</summary>
     public static bool ShouldBuyItemRequest(Decorative? decorative) =>
-        decorative is not null && Global.money >= LevelManager.GetItemRequestPrice(decorative.cost);
+        decorative is not null && Global.money >= CareRules.GetItemRequestPrice(decorative.cost);
 
     public static bool IsBoostWorthIt(CompanyDepartment department, int efficiency)
     {

@@ -1,7 +1,9 @@
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Achievements;
+using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Firing;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
@@ -128,11 +130,11 @@ public sealed class AnswerItemRequestStep : IAutoplayStep
     public void Run(AutoplayTurn turn)
     {
         if (turn.Ui?.employeeItemRequest is not { IsOpen: true } request) return;
-        var level = turn.Level;
-        var decorative = level.employeeItemRequestDecorative;
+        var care = turn.Level.Need<CareRules>();
+        var decorative = care.employeeItemRequestDecorative;
         long before = Global.money;
         bool buy = Autoplay.ShouldBuyItemRequest(decorative);
-        if (buy) level.OnEmployeeItemRequestBuyButtonClick();
+        if (buy) care.OnEmployeeItemRequestBuyButtonClick();
         else request.OnEmployeeItemRequestPanelCloseButtonClick();
         // The request is paid a moment after its button, once the camera is on its department.
         turn.Wait(CloseSeconds);
@@ -158,7 +160,7 @@ public sealed class BoostDecayedEmployeesStep : IAutoplayStep
                 int index = department.FindBoostable(department.name, static (d, efficiency) => Autoplay.IsBoostWorthIt(d, efficiency));
                 if (index < 0 || Global.money <= Global.efficiencyBoostCost) continue;
                 long before = Global.money;
-                turn.Level.OnDepartmentManageEfficiencyBoostButtonClick(index, department.name);
+                turn.Level.Need<CareRules>().OnDepartmentManageEfficiencyBoostButtonClick(index, department.name);
                 turn.RecordSpending(before);
                 boosted = true;
                 break;
@@ -177,15 +179,15 @@ public sealed class FireEmployeesAtZeroStep : IAutoplayStep
     {
         var company = turn.Company;
         if (company is null) return;
-        var level = turn.Level;
+        var firing = turn.Level.Need<FireMinigame>();
         while (Autoplay.NextEmployeeToFire(company) is { } next)
         {
             var (department, index) = next;
             int before = department.EmployeeCount;
-            level.FireMinigameStart(department.name, index, null);
+            firing.FireMinigameStart(department.name, index, null);
             turn.Wait(UIManager.FireMinigameLeadIn + 0.2f);
             long moneyBefore = Global.money;
-            level.FireByMoneyButtonClick();
+            firing.FireByMoneyButtonClick();
             turn.RecordSpending(moneyBefore);
             turn.Wait(AfterFireSeconds);
             if (department.EmployeeCount == before) break;

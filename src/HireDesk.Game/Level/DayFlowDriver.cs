@@ -1,5 +1,7 @@
+using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Level;
 
@@ -45,7 +47,7 @@ public sealed class DayFlowDriver
         if (Global.minInterAdDay < _level.day) _level.Ads?.CheckInterstitial();
         _level.Cam?.OnNextButtonClick();
         _level.Desk?.OnNextButtonClick();
-        _level.CheckForEmployeeEfficiencyDecay();
+        _level.Need<CareRules>().CheckForEmployeeEfficiencyDecay();
         if (_immediate) OpenReport();
         else _level.World.Scheduler.Invoke(_level, "OpenDayEndReport", ReportDelaySeconds, OpenReport);
     }

@@ -4,6 +4,7 @@ using HireDesk.Engine.Core;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Camera;
 using HireDesk.Game.Data;
+using HireDesk.Game.Firing;
 using HireDesk.Game.Services;
 using HireDesk.Game.Tutorial;
 using HireDesk.Game.Ui;
@@ -208,10 +209,10 @@ public sealed class Employer : Component, IAnimationEventReceiver
 
     public void OnEmployeeFire() => SetTrigger("Stamp");
 
-    /// <summary>Raised by the stamp clip when it ends (or by the level controller when there is no animator).</summary>
+    /// <summary>Raised by the stamp clip when it ends (or by the fire minigame when there is no animator).</summary>
     public void OnStampAnimationEnd()
     {
-        Level?.employeeToFire?.OnEmployeeFire();
+        this.Optional<FireMinigame>()?.employeeToFire?.OnEmployeeFire();
         Ui?.OnStampAnimationEnd();
     }
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using HireDesk.Engine.Core;
 using HireDesk.Engine.Scene;
+using HireDesk.Game.Care;
 using HireDesk.Game.Company;
+using HireDesk.Game.Firing;
 using HireDesk.Game.Purchases;
 
 namespace HireDesk.Game.Level;
@@ -23,6 +25,8 @@ public static class HeadlessDesk
         Provide(world, "Company", () => new CompanyManager());
         var level = Provide(world, "Level", () => new LevelManager());
         Provide(world, "Purchases", () => new PurchaseRules());
+        Provide(world, "Care", () => new CareRules());
+        Provide(world, "Firing", () => new FireMinigame());
         Provide(world, "Employer", () => new Employer());
         AddDefaultMarkers(world, level);
         return level;

@@ -10,6 +10,7 @@ using HireDesk.Engine.Scene;
 using HireDesk.Engine.Timing;
 using HireDesk.Game.Camera;
 using HireDesk.Game.Data;
+using HireDesk.Game.Firing;
 using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
 
@@ -82,6 +83,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
     public LevelManager? levelManager => this.Optional<LevelManager>();
 
     private LevelManager? Level => levelManager;
+    private FireMinigame? Firing => this.Optional<FireMinigame>();
     private UIManager? Ui => Level?.Ui;
     private CameraManager? Cam => Level?.Cam;
 
@@ -268,7 +270,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
     /// <summary>Entering a trigger zone: a zone tagged "TurnCollider" turns the figure.</summary>
     public void OnTurnZoneEntered(SceneObject zone)
     {
-        if (!zone.CompareTag("TurnCollider") && zone != Level?.turnCollider && zone != Level?.turnColliderForEmployeeToFire) return;
+        if (!zone.CompareTag("TurnCollider") && zone != Level?.turnCollider && zone != Firing?.turnColliderForEmployeeToFire) return;
         if (_hasTurned) return;
         _hasTurned = true;
         SetTrigger("TurnLeft");
@@ -476,7 +478,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
     {
         _isEmployeeToFire = true;
         phase = Phase.EmployeeToFire;
-        FigureAnimation.UseController(animator, Level?.employeeToFireController);
+        FigureAnimation.UseController(animator, Firing?.employeeToFireController);
     }
 
     /// <summary>One queue spot forward per second until spot 0, then on to the desk.</summary>
@@ -488,11 +490,12 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
         {
             currentQueueIndex = -1;
             _hasTurned = false;
+            var firing = Firing;
             var points = new List<Vector3>();
-            if (level?.turnColliderForEmployeeToFire is { } zone) points.Add(OnOwnFloor(zone.Transform.Position));
+            if (firing?.turnColliderForEmployeeToFire is { } zone) points.Add(OnOwnFloor(zone.Transform.Position));
             StartWalk(points, index =>
             {
-                if (level?.turnColliderForEmployeeToFire is { } z && index == 0) OnTurnZoneEntered(z);
+                if (firing?.turnColliderForEmployeeToFire is { } z && index == 0) OnTurnZoneEntered(z);
             }, null);
             return;
         }
@@ -510,7 +513,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
     public void CorrectionEmployeeToFire()
     {
         StopWalk();
-        var target = Level?.correctionPositionForEmployeeToFire;
+        var target = Firing?.correctionPositionForEmployeeToFire;
         if (target is not null) _glides.MoveTo(Transform, target.Position, 1.5f);
     }
 

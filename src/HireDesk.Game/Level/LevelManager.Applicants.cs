@@ -229,7 +229,7 @@ public sealed partial class LevelManager
     private List<SceneObject>? _defaultTemplates;
 
     /// <summary>This desk's plain figures, for a graduate area the scene has no templates for.</summary>
-    private List<SceneObject> DefaultTemplates => _defaultTemplates ??= DefaultApplicantTemplates.Create();
+    internal List<SceneObject> DefaultTemplates => _defaultTemplates ??= DefaultApplicantTemplates.Create();
 
     public int CalculateApplicantEfficiency(JobApplicant applicant)
     {

@@ -1,5 +1,6 @@
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Firing;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
@@ -66,7 +67,7 @@ public sealed partial class LevelManager
         switch (rewardedVideoType)
         {
             case RewardedVideoType.FireEmployee:
-                OnEmployeeFire();
+                this.Need<FireMinigame>().OnEmployeeFire();
                 return;
             case RewardedVideoType.QuizRights:
                 return;

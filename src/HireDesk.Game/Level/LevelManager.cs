@@ -5,6 +5,7 @@ using HireDesk.Engine.Scene;
 using HireDesk.Engine.Timing;
 using HireDesk.Game.Achievements;
 using HireDesk.Game.Camera;
+using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.History;
@@ -31,7 +32,7 @@ public enum DayPhase
 
 /// <summary>
 /// The game's central controller: start-up, the day cycle, applicants and their rating, the interview,
-/// earnings, employee care, firing, scouting and rewarded-video outcomes. One per scene.
+/// earnings, scouting and rewarded-video outcomes. One per scene.
 /// Every other controller is found in the scene's own registry; a call to an optional one (UI, camera, sound)
 /// is skipped while the scene has none, so the day runs without a UI or camera.
 /// </summary>
@@ -67,13 +68,9 @@ public sealed partial class LevelManager : Component
     public Animator? securityAnimator;
     public RewardedVideoType dayEndRewardType;
     public SceneObject? turnCollider;
-    public SceneObject? turnColliderForEmployeeToFire;
     public BezierPath? EmployeeExitPath;
     public SceneObject? securityPrefab;
     public EngineTransform? landPoint;
-    public EngineTransform? correctionPositionForEmployeeToFire;
-    public List<SceneObject> objectsToCloseOnFireMinigame = new();
-    public List<SceneObject> objectsToOpenOnFireMinigame = new();
     public ExperienceBoundries currentExperienceBoundries;
     public PrefabsForGraduateAreaDict prefabForGraduateArea = new();
     public CharacterTextureRelation characterTextureRelation = new();
@@ -98,23 +95,17 @@ public sealed partial class LevelManager : Component
     public int perfectApplicantCountForTheDay;
     public int lastApplicantsEfficiency;
     public int applicantCountForTheDay;
-    public AnimatorController? employeeToFireController;
     public AnimatorController? applicantController;
-    public JobApplicant? employeeToFire;
     public List<int> securityEnteredNumbers = new();
     public List<int> securityNumber = new();
     public List<int> perfectApplicantIndexes = new();
     public CompanyDepartment latestUnlockedDepartment;
     public bool hasCompanySizeClassificationChanged;
-    public CompanyDepartment employeeFireDepartment;
     public List<DMCompanyDepartment> unlockedDepartmentsBeforeDayEnd = new();
     public int overqualifiedApplicantIndex = -1;
     public int fakeCVApplicantIndex = -1;
     public long offlineEarning;
     public int day;
-    public int employeeFireIndex;
-    public List<DMEmployeeInfo> efficiencyDecayedEmployees = new();
-    public Decorative? employeeItemRequestDecorative;
     public bool isOverqualifiedApplicantDay;
     public bool isFakeCVDay;
 
@@ -349,9 +340,7 @@ public sealed partial class LevelManager : Component
         int finishedDay = Global.day;
         // Counters stop at their limits instead of wrapping round to negative days.
         Global.day = finishedDay == int.MaxValue ? finishedDay : finishedDay + 1;
-        // A request already due stays due (at 0) until its panel opens and restarts the countdown.
-        if (Company?.HasAnyUnlockableDiscountedDecorative() == true && Global.remainingDaysForEmployeeItemRequest > 0)
-            Global.remainingDaysForEmployeeItemRequest -= 1;
+        this.Need<CareRules>().CountDownItemRequest();
         if (Global.remainingDaysForScoutingHire > 0)
         {
             Global.remainingDaysForScoutingHire -= 1;
@@ -374,7 +363,7 @@ public sealed partial class LevelManager : Component
     {
         World.Services.Find<History.CompanyHistory>()?.OnDayEndReportClosed(this);
         Achievements?.CheckForCompletedAchievements(true);
-        efficiencyDecayedEmployees.Clear();
+        this.Need<CareRules>().efficiencyDecayedEmployees.Clear();
         ScheduleScoutingOffice();
         dayPhase = DayPhase.Home;
         if (World.Services.Find<SaveSnapshots>() is { } snapshots) GameScene.TakeDaySnapshot(snapshots);

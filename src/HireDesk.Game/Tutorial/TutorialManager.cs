@@ -64,7 +64,7 @@ public sealed class TutorialManager : Component
     /// <summary>The home play button unless the scene named another.</summary>
     public UiNode? PlayButton => playButton ?? Ui?.Home.homePlayButton;
     public UiNode? FloorUpButton => floorUpButton ?? Ui?.Home.homeFloorUpButton;
-    public UiNode? FireMinigameButton => fireMinigameButton ?? Ui?.Phone.fireByMoneyButton;
+    public UiNode? FireMinigameButton => fireMinigameButton ?? Ui?.Fire.fireByMoneyButton;
 
     /// <summary>Creates the tutorial on its own root object; create it with the other controllers, before the first frame.</summary>
     public static TutorialManager Create(GameWorld world, UIManager? ui = null)

@@ -5,8 +5,9 @@ using HireDesk.Game.Level;
 namespace HireDesk.Game.Ui;
 
 // Looking after the staff: the all-departments list, a department's employees, the item request.
-// The panels are their own classes; these are the operations the rest of the game calls.
-public partial class UIManager
+// The panels are their own classes; these are the operations the rest of the game calls, the care rules
+// among them through the screen they ask for.
+public partial class UIManager : ICareScreen
 {
     public AllDepartmentsPanel allDepartments { get; private set; } = null!;
     public DepartmentPanel manageDepartment { get; private set; } = null!;

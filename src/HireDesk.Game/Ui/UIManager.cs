@@ -6,6 +6,7 @@ using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Scene;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
+using HireDesk.Game.Firing;
 using HireDesk.Game.History;
 using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
@@ -37,9 +38,10 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         factory.RestingMessage = key => ShowToast(this.localization.Get(key));
         Assets = new UiAssets(this.theme);
         _keys = new PanelKeys(this);
-        // The desk overlay and the phone exist loose from the start, so their operations are safe in a bare manager.
+        // The desk overlay, the phone and the fire panel exist loose from the start, so their operations are safe in a bare manager.
         Desk = new DeskOverlay(this);
         Phone = new DeskPhone(this);
+        Fire = new FirePanel(this);
     }
 
     public LocalizationTable localization { get; }
@@ -134,6 +136,7 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
         Overqualified = services.Replace(new OverqualifiedOfferPanel(this));
         services.Replace(Desk);
         services.Replace(Phone);
+        services.Replace(Fire);
         Home.BuildHome();
         DayPhase.BuildDayPhasePanels();
         BuildCarePanels();
@@ -544,7 +547,6 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     public void OnApplicantRiotEnd() => Desk.OnApplicantRiotEnd();
     // ---- Phone ----
     public const float CallingDotInterval = DeskPhone.CallingDotInterval;
-    public const float FireMinigameLeadIn = DeskPhone.FireMinigameLeadIn;
     public const float PhoneSlideTime = DeskPhone.PhoneSlideTime;
     public Color GetTextColor(int number) => Phone.GetTextColor(number);
     public static string FormatPhoneClock(DateTime now) => DeskPhone.FormatPhoneClock(now);
@@ -555,12 +557,6 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     public void OnPhoneEnd(bool isCorrect) => Phone.OnPhoneEnd(isCorrect);
     public IEnumerator CallingDotAnimation() => Phone.CallingDotAnimation();
     public void EndPhoneEnd() => Phone.EndPhoneEnd();
-    public IEnumerator OnFireMinigameStart() => Phone.OnFireMinigameStart();
-    public void SetFireCost(int cost) => Phone.SetFireCost(cost);
-    public void OnStampAnimationEnd() => Phone.OnStampAnimationEnd();
-    public void OnEmployeeFire() => Phone.OnEmployeeFire();
-    public void OnEmployeeUnfire() => Phone.OnEmployeeUnfire();
-    public void OnFireMinigameEnd() => Phone.OnFireMinigameEnd();
     // ---- Overqualified ----
     public void OpenOverqualifiedPanel(JobApplicant applicant) => Overqualified.OpenOverqualifiedPanel(applicant);
     public void OpenOverqualifiedPanelNoThanksText() => Overqualified.OpenOverqualifiedPanelNoThanksText();

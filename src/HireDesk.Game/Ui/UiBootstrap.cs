@@ -15,9 +15,11 @@ public static class UiBootstrap
         var root = new SceneObject("UIManager");
         var manager = root.AddComponent(new UIManager(localization, theme));
         world.Services.Register(manager);
-        // The rules reach the screen by what they ask of it, never by the manager itself.
+        // The rules reach the screen by what they ask of it, never by the manager itself; a world without a UI has none.
         world.Services.Register<Purchases.IPurchasesScreen>(manager);
         world.Services.Register<Achievements.IAchievementsScreen>(manager);
+        world.Services.Register<Care.ICareScreen>(manager);
+        world.Services.Register<Firing.IFireScreen>(manager);
         world.Add(root);
         return manager;
     }

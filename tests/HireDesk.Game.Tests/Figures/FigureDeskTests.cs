@@ -22,6 +22,7 @@ public class FigureDeskTests : DeskTestBase
             Global.riotPercentage = riotPercentage;
         });
         Shared.Value.Apply(Level);
+        Shared.Value.Apply(Firing);
     }
 
     private void StartAndListen()
@@ -101,10 +102,10 @@ public class FigureDeskTests : DeskTestBase
         // The headless desk has no turn point for the employee's walk in; the office's stands before the desk.
         var zone = World.CreateObject("TurnColliderForEmployeeToFire");
         zone.Transform.Position = new System.Numerics.Vector3(9.3f, 0f, -1.8f);
-        Level.turnColliderForEmployeeToFire = zone;
+        Firing.turnColliderForEmployeeToFire = zone;
 
-        Level.FireMinigameStart(CompanyDepartment.IT, 0, photo);
-        var employee = Level.employeeToFire!;
+        Firing.FireMinigameStart(CompanyDepartment.IT, 0, photo);
+        var employee = Firing.employeeToFire!;
         Assert.Equal(Gender.Female, employee.gender);
         Assert.Same(photo, employee.profilePhoto);
         Assert.Same(FigureControllers.EmployeeToFire, employee.animator!.Controller);
@@ -114,7 +115,7 @@ public class FigureDeskTests : DeskTestBase
         Step(2f);
         Assert.Equal("Wait", employee.animator.CurrentStateName);
 
-        Level.OnEmployeeFire();
+        Firing.OnEmployeeFire();
         float fired = Elapsed;
         Step(0.1f);
         Assert.Equal("Stamp", Desk.animator.CurrentStateName);

@@ -1,4 +1,5 @@
 using HireDesk.Engine.Storage;
+using HireDesk.Game.Care;
 using HireDesk.Game.Data;
 using HireDesk.Game.DevTools;
 using HireDesk.Game.Level;
@@ -59,8 +60,8 @@ public sealed class AutoplayTurnTests
         Global.money = 100_000;
         Assert.True(ui.TryOpenEmployeeItemRequestPanel(), "no department could ask for an item");
         player.StepFor(0.5f);
-        var requested = player.Level.employeeItemRequestDecorative!;
-        int price = LevelManager.GetItemRequestPrice(requested.cost);
+        var requested = player.Scene.Care.employeeItemRequestDecorative!;
+        int price = CareRules.GetItemRequestPrice(requested.cost);
         Global.money = affordable ? price : price - 1;
         var turn = Turn(player);
 

@@ -1,6 +1,8 @@
 using HireDesk.Engine.Scene;
+using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Firing;
 using HireDesk.Game.Level;
 using HireDesk.Game.Tests.Data;
 
@@ -22,6 +24,8 @@ public abstract class DeskTestBase : PrefsTestBase
 
     protected CompanyManager Company => Level.companyManager!;
     protected Employer Desk => Level.employer!;
+    protected CareRules Care => World.Services.Get<CareRules>();
+    protected FireMinigame Firing => World.Services.Get<FireMinigame>();
 
     /// <summary>Builds the desk; <paramref name="before"/> runs on the store before any controller wakes.</summary>
     protected void BuildDesk(Action? before = null, int seed = 7)

@@ -104,11 +104,11 @@ public class WholeDayTests : DeskTestBase
         AddEmployees(it, JobPosition.NetworkAdmin, 100, 100, 70);
         Level.day = day;
 
-        Level.CheckForEmployeeEfficiencyDecay();
+        Care.CheckForEmployeeEfficiencyDecay();
 
         Assert.Equal(expectedCounter, Global.remainingDaysForEfficiencyDecay);
         bool decayed = counter == 1 && day >= Global.minimumDayToStartDecay;
-        Assert.Equal(decayed ? 2 : 0, Level.efficiencyDecayedEmployees.Count);
+        Assert.Equal(decayed ? 2 : 0, Care.efficiencyDecayedEmployees.Count);
         if (decayed)
             Assert.Equal(new[] { 0, 60, 100 }, it.employeeInformationObjects.Select(e => e.efficiency).OrderBy(e => e));
     }

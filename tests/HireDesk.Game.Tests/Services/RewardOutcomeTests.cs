@@ -290,11 +290,11 @@ public sealed class RewardOutcomeTests
         int staff = f.Staff(department);
         long money = Global.money;
         Assert.True(staff > 0);
-        f.Level.FireMinigameStart(department, 0, null);
-        var panel = f.Ui.Phone.firePanel;
+        f.Player.Scene.Firing.FireMinigameStart(department, 0, null);
+        var panel = f.Ui.Fire.firePanel;
         f.Player.WaitFor("the fire panel", () => f.Ui.IsShown(panel), 10f);
 
-        f.Press(f.Ui.Phone.fireRewardedButton, "fire for free");
+        f.Press(f.Ui.Fire.fireRewardedButton, "fire for free");
         f.SitOut(pays);
         Granted(f, pays, RewardedVideoType.FireEmployee);
         Assert.Equal(money, Global.money);
@@ -308,7 +308,7 @@ public sealed class RewardOutcomeTests
         }
         Assert.True(f.Ui.IsShown(panel), "the player may still pay or keep");
         f.CloseNoInternet();
-        f.Player.Tap(f.Ui.Phone.fireExitButton, "keep", () => true);
+        f.Player.Tap(f.Ui.Fire.fireExitButton, "keep", () => true);
         f.Player.WaitFor("the home screen", () => f.Ui.homePanel.ActiveInHierarchy, 10f);
         Assert.Equal(staff, f.Staff(department));
     }

@@ -185,7 +185,7 @@ public sealed class DayPhaseTests : UiTestBase
     [InlineData(60, 3, 2)]
     public void Decay_rows_show_the_teeth_before_and_now(int efficiencyNow, int before, int now)
     {
-        Level.efficiencyDecayedEmployees.Add(new DMEmployeeInfo(JobPosition.Cook, 0, efficiencyNow, "Ada"));
+        Care.efficiencyDecayedEmployees.Add(new DMEmployeeInfo(JobPosition.Cook, 0, efficiencyNow, "Ada"));
         OpenReport((CompanyDepartment.Engineering, new[] { 100 }));
         Ui.SwitchToDayEndReportDecayPanel();
         var row = Ui.Report.dayEndReportDecayItems.Single();

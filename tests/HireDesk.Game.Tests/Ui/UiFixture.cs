@@ -3,8 +3,10 @@ using HireDesk.Engine.Input;
 using HireDesk.Engine.Scene;
 using HireDesk.Engine.Storage;
 using HireDesk.Engine.Ui;
+using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Firing;
 using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 using HireDesk.Game.Ui;
@@ -23,6 +25,8 @@ public abstract class UiTestBase : IDisposable
     protected readonly GameWorld World;
     protected readonly CompanyManager Company;
     protected readonly LevelManager Level;
+    protected CareRules Care => World.Services.Get<CareRules>();
+    protected FireMinigame Firing => World.Services.Get<FireMinigame>();
     protected readonly LocalizationTable Loc = new();
     protected UIManager Ui = null!;
 

@@ -1,6 +1,8 @@
 using HireDesk.Engine.Scene;
+using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Firing;
 using HireDesk.Game.Office;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Services;
@@ -34,11 +36,15 @@ public sealed class RulesWorld
         var company = controllers.AddComponent(new CompanyManager());
         var level = controllers.AddComponent(new LevelManager());
         var purchases = controllers.AddComponent(new PurchaseRules());
+        var care = controllers.AddComponent(new CareRules());
+        var firing = controllers.AddComponent(new FireMinigame());
         // The desk's figure without a body: the day's end tells it to stand up, which here changes nothing.
         var employer = controllers.AddComponent(new Employer());
         world.Services.Register(company);
         world.Services.Register(level);
         world.Services.Register(purchases);
+        world.Services.Register(care);
+        world.Services.Register(firing);
         world.Services.Register(employer);
         world.Add(controllers);
         // Achievements pay out between days, so the simulated company claims them as the animated one does.

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Figures;
@@ -313,11 +314,12 @@ public sealed class Simulator
     {
         if (company.GetCompanyAlertStatus() != DepartmentAlertStatus.EmployeeItemRequest) return false;
         if (DayRules.PickItemRequest(company) is not { } pick) return false;
-        level.employeeItemRequestDecorative = pick.decorative;
+        var care = level.Need<CareRules>();
+        care.employeeItemRequestDecorative = pick.decorative;
         Global.remainingDaysForEmployeeItemRequest = Global.defaultEmployeeItemRequestDayCooldown;
         Wait(HomeSecondsAfterReport);
         if (!Autoplay.ShouldBuyItemRequest(pick.decorative)) return false;
-        var purchase = level.BuyEmployeeItemRequest(LevelManager.GetItemRequestPrice(pick.decorative.cost));
+        var purchase = care.BuyEmployeeItemRequest(CareRules.GetItemRequestPrice(pick.decorative.cost));
         while (purchase.MoveNext()) { }
         return true;
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using HireDesk.Engine.Core;
 using HireDesk.Engine.Ui;
+using HireDesk.Game.Care;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
@@ -204,7 +205,7 @@ public sealed class DayPhasePanels : PanelBase
         UiLinks.Employer?.OnNextButtonClick();
         Panel<HomeHud>().UpdateHomePanelProgressBar();
         Panel<HomeHud>().UpdateInterviewGainBoostButton();
-        level?.CheckForEmployeeEfficiencyDecay();
+        UiLinks.Find<CareRules>()?.CheckForEmployeeEfficiencyDecay();
         // Home stays hidden until the report covers it: a moment with only the home screen up would flash it and
         // let Enter start the next day under the report.
         InvokeByName(nameof(ReportPanels.OpenDayEndReport), DayEndReportDelay, () =>

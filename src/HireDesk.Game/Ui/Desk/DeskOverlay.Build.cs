@@ -20,9 +20,9 @@ public static class DeskKeys
 /// <summary>
 /// The desk overlay builds its own nodes into the hosting manager's canvases:
 /// the rules strip inside <see cref="UIManager.topPanelHireRules"/>; the computer, cursor, stamps, badge,
-/// skip button, swipe hint, phone and hire-rules card inside <see cref="UIManager.inGamePanel"/>; the fire
-/// panel on the HUD canvas. Everything is anchored to screen edges in 720-unit reference space, so it
-/// scales from 1024×576 to 4K and keeps the middle of the screen free for the applicant.
+/// skip button, swipe hint, phone and hire-rules card inside <see cref="UIManager.inGamePanel"/>; and it has
+/// the fire panel build itself on the HUD canvas. Everything is anchored to screen edges in 720-unit reference
+/// space, so it scales from 1024×576 to 4K and keeps the middle of the screen free for the applicant.
 /// </summary>
 public sealed partial class DeskOverlay
 {
@@ -55,7 +55,7 @@ public sealed partial class DeskOverlay
         BuildPhone(ui, f, stage);
         BuildFeedback(ui, f, stage);
         BuildHireRulesCard(ui, f);
-        BuildFirePanel(ui, f);
+        ui.Fire.BuildFirePanel();
 
         ui.ToggleComputerScreen(false);
         ui.UpdatePhoneNumbers();
@@ -272,7 +272,7 @@ public sealed partial class DeskOverlay
     /// <summary>Degrees a stamp lands turned (hired one way, declined the other), as a hand-held stamp does.</summary>
     public const float StampTurn = 6f;
 
-    private static UiPanel Stamp(UiFactory f, UiNode parent, string name, string key, Color color)
+    internal static UiPanel Stamp(UiFactory f, UiNode parent, string name, string key, Color color)
     {
         var stamp = f.Panel(parent, name, Color.White.WithAlpha(0.94f), radius: 12);
         stamp.RaycastTarget = false;
@@ -512,55 +512,6 @@ public sealed partial class DeskOverlay
         node.AnchorMin = node.AnchorMax = node.Pivot = Vector2.Zero;
         node.AnchoredPosition = new Vector2(x, y);
         node.SizeDelta = new Vector2(width, height);
-    }
-
-    // ---- the fire minigame ----
-
-    private static void BuildFirePanel(UIManager ui, UiFactory f)
-    {
-        var t = f.Theme;
-        var panel = f.Screen(ui.hudCanvas, "FirePanel");
-        var card = f.Card(panel, "Card", 640, 200);
-        card.At(0.5f, 1, 0, -24, 640, 200);
-        f.Label(card, "Title", LocalizationKeys.FireTitle, t.HeadingSize, bold: true).At(0.5f, 0, 0, 14, 600, 36);
-        f.Label(card, "Message", LocalizationKeys.FireMessage, t.BodySize - 2, color: t.TextMuted).At(0.5f, 0, 0, 52, 600, 26);
-
-        var pay = f.Button(card, "FireByMoneyButton", ButtonKind.Danger, LocalizationKeys.FirePay, null, t.BodySize,
-            () => ui.Links.Level?.FireByMoneyButtonClick());
-        pay.At(0, 1, 20, -20, 184, 76);
-        var payLabel = pay.Find("Label")!;
-        payLabel.AnchorMin = new Vector2(0, 0);
-        payLabel.AnchorMax = new Vector2(1, 0.5f);
-        payLabel.AnchoredPosition = new Vector2(0, 6);
-        payLabel.SizeDelta = new Vector2(-16, 0);
-        f.Icon(pay, "Coin", UiIcon.Coin).At(0.5f, 1, -56, -10, 24, 24);
-        ui.Phone.firePanelCostTextShadow = f.Text(pay, "FirePanelCostTextShadow", t.BodySize, bold: true, color: Color.Black.WithAlpha(0.35f), align: TextAlign.Start);
-        ui.Phone.firePanelCostTextShadow.At(0.5f, 1, -38 + 2, -8 + 2, 120, 28);
-        ui.Phone.firePanelCostText = f.Text(pay, "FirePanelCostText", t.BodySize, bold: true, color: Color.White, align: TextAlign.Start);
-        ui.Phone.firePanelCostText.At(0.5f, 1, -38, -8, 120, 28);
-        ui.Phone.firePanelCostTextShadow.Pivot = ui.Phone.firePanelCostText.Pivot = new Vector2(0, 1);
-        ui.Phone.fireByMoneyButton = pay;
-
-        var video = f.Button(card, "FireRewardedButton", ButtonKind.Secondary, LocalizationKeys.FireVideo, UiIcon.Play, t.BodySize - 2,
-            () => ui.Links.Level?.OnFireRewardedButtonClick());
-        video.At(0.5f, 1, 0, -20, 184, 76);
-        ui.Phone.fireRewardedButton = video;
-        ui.Phone.fireRewardedPanels = new List<UiNode> { video };
-
-        var keep = f.Button(card, "FireExitButton", ButtonKind.Neutral, LocalizationKeys.Keep, null, t.BodySize,
-            () => ui.Links.Level?.FirePanelExitButtonClick());
-        keep.At(1, 1, -20, -20, 184, 76);
-        ui.Phone.fireExitButton = keep;
-        panel.SetActive(false);
-        ui.Phone.firePanel = panel;
-        ui.RegisterPrimaryAction(panel, () => ui.Phone.fireByMoneyButton, () => ui.Phone.fireExitButton.SimulateClick());
-
-        var fired = f.Screen(ui.hudCanvas, "FiredImage");
-        var stamp = Stamp(f, fired, "FiredStamp", LocalizationKeys.Fired, t.Danger);
-        stamp.At(0.5f, 0.38f, 0, 0, 380, 120);
-        stamp.SetActive(true);
-        fired.SetActive(false);
-        ui.Phone.firedImage = fired;
     }
 }
 

@@ -12,14 +12,13 @@ using HireDesk.Game.Ui.Desk;
 namespace HireDesk.Game.Ui;
 
 /// <summary>
-/// The desk phone used to call security during a riot, and the fire-minigame panel.
+/// The desk phone used to call security during a riot.
 /// </summary>
 public sealed class DeskPhone : PanelBase
 {
     public DeskPhone(IPanelHost host) : base(host) { }
 
     public const float CallingDotInterval = 0.2f;
-    public const float FireMinigameLeadIn = 6f;
     public const float PhoneSlideTime = 0.25f;
 
     // ---- the phone ----
@@ -40,16 +39,6 @@ public sealed class DeskPhone : PanelBase
     public UiNode phoneWrongNumberPanel = new("PhoneWrongNumberPanel");
     /// <summary>Keys 0 to 9 by digit, then delete at index 10.</summary>
     public List<UiButton> phoneKeys = NewPhoneKeys();
-
-    // ---- the fire minigame ----
-    public UiNode firePanel = new("FirePanel");
-    public UiText firePanelCostText = new("FirePanelCostText");
-    public UiText firePanelCostTextShadow = new("FirePanelCostTextShadow");
-    public List<UiNode> fireRewardedPanels = new();
-    public UiNode firedImage = new("FiredImage");
-    public UiButton fireByMoneyButton = new("FireByMoneyButton");
-    public UiButton fireRewardedButton = new("FireRewardedButton");
-    public UiButton fireExitButton = new("FireExitButton");
 
     private Vector2 _phoneRestPosition;
 
@@ -213,45 +202,4 @@ public sealed class DeskPhone : PanelBase
     }
 
     internal void SetPhoneRestPosition(Vector2 position) => _phoneRestPosition = position;
-
-    // ---- the fire minigame ----
-
-    private bool IsFireTutorialShown => UiLinks.IsFireTutorialShown;
-
-    /// <summary>Started as a timed routine by the level controller: the panel opens after the 6 s walk-in.</summary>
-    public IEnumerator OnFireMinigameStart()
-    {
-        Panel<DayPhasePanels>().manageDepartmentPanel?.SetActive(false);
-        Panel<HomeHud>().homePanel.SetActive(false);
-        yield return Wait.Seconds(FireMinigameLeadIn);
-        SetFireCost(Global.fireCost);
-        bool tutorialShown = IsFireTutorialShown;
-        foreach (var panel in fireRewardedPanels) panel.SetActive(tutorialShown);
-        firePanel.SetActive(true);
-        if (!tutorialShown && UiLinks.Tutorial is { } tutorial) tutorial.SetHandAnimationOfChild(tutorial.FireMinigameButton);
-    }
-
-    /// <summary>The first firing is free (the fire tutorial), every later one costs <paramref name="cost"/>.</summary>
-    public void SetFireCost(int cost)
-    {
-        string text = IsFireTutorialShown ? UtilScript.FormatAsDotted(cost) : localization.Get(LocalizationKeys.Free);
-        firePanelCostText.Text = text;
-        firePanelCostTextShadow.Text = text;
-    }
-
-    public void OnStampAnimationEnd() => firedImage.SetActive(true);
-
-    public void OnEmployeeFire() => firePanel.SetActive(false);
-
-    public void OnEmployeeUnfire() => firePanel.SetActive(false);
-
-    public void OnFireMinigameEnd()
-    {
-        firePanel.SetActive(false);
-        Panel<HomeHud>().homePanel.SetActive(true);
-        firedImage.SetActive(false);
-        Panel<HomeHud>().UpdateHomeStatusPanel();
-        Manager!.UpdateAllDepartmentsPanel();
-        Manager!.UpdateAllCustomizePanel();
-    }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using HireDesk.Engine.Core;
 using HireDesk.Engine.Ui;
+using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Localization;
@@ -254,7 +255,7 @@ public sealed class ReportPanels : PanelBase
     {
         dayEndReportDepartmentSubtitleText.Text = localization.Get(LocalizationKeys.Departments) + " ("
             + dayEndGains.Count.ToString(CultureInfo.InvariantCulture) + ")";
-        int decayed = UiLinks.Level?.efficiencyDecayedEmployees.Count ?? 0;
+        int decayed = UiLinks.Find<CareRules>()?.efficiencyDecayedEmployees.Count ?? 0;
         dayEndReportEmployeeSubtitleText.Text = localization.Get(LocalizationKeys.EmployeesDecreased) + " ("
             + decayed.ToString(CultureInfo.InvariantCulture) + ")";
     }
@@ -356,7 +357,7 @@ public sealed class ReportPanels : PanelBase
         dayEndReportDepartmentsPanel.SetActive(false);
         dayEndReportOkayButton.SetActive(true);
         RefreshReportSubtitles();
-        var decayed = UiLinks.Level?.efficiencyDecayedEmployees;
+        var decayed = UiLinks.Find<CareRules>()?.efficiencyDecayedEmployees;
         _decayOverflowText.Text = "";
         if (decayed is null || decayed.Count == 0)
         {
@@ -376,7 +377,7 @@ public sealed class ReportPanels : PanelBase
 
     public void SpawnItemEmployeeDecaysOnDayEndReportPanel()
     {
-        var decayed = UiLinks.Level?.efficiencyDecayedEmployees;
+        var decayed = UiLinks.Find<CareRules>()?.efficiencyDecayedEmployees;
         if (decayed is null) return;
         int capacity = ReportColumns * (ReportRows - 1);
         for (int i = 0; i < decayed.Count; i++)

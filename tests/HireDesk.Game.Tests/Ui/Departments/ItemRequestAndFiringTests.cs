@@ -116,7 +116,7 @@ public sealed class ItemRequestAndFiringTests : UiTestBase
         Assert.False(Ui.DayPhase.manageDepartmentPanel!.ActiveSelf);
         Assert.False(Ui.homePanel.ActiveSelf);
         Step(6.1f);
-        Assert.True(Ui.Phone.firePanel.ActiveSelf);
+        Assert.True(Ui.Fire.firePanel.ActiveSelf);
 
         Press(Key.Enter); // pay and fire
         Assert.Equal(moneyAfter, Global.money);
@@ -130,7 +130,7 @@ public sealed class ItemRequestAndFiringTests : UiTestBase
         Assert.Equal(new[] { 100 }, Saved(CompanyDepartment.Engineering).Select(e => e.efficiency));
         Step(4.5f);
         Assert.True(Ui.homePanel.ActiveSelf);
-        Assert.False(Ui.Phone.firePanel.ActiveSelf);
+        Assert.False(Ui.Fire.firePanel.ActiveSelf);
     }
 
     [Fact]
@@ -141,7 +141,7 @@ public sealed class ItemRequestAndFiringTests : UiTestBase
         Global.money = 5000;
         Hire(CompanyDepartment.Engineering, 0);
         StartDeskUi();
-        Level.FireMinigameStart(CompanyDepartment.Engineering, 0, null);
+        Firing.FireMinigameStart(CompanyDepartment.Engineering, 0, null);
         Step(6.1f);
         Press(Key.Escape); // keep
         Step(5.5f);
@@ -162,7 +162,7 @@ public sealed class ItemRequestAndFiringTests : UiTestBase
         Ui.OnDayEnd();
         Step(2.1f);
         Press(Key.Enter); // Next
-        Assert.Equal(2, Level.efficiencyDecayedEmployees.Count);
+        Assert.Equal(2, Care.efficiencyDecayedEmployees.Count);
         Assert.Equal(Global.defaultEfficiencyDecayCooldown, Global.remainingDaysForEfficiencyDecay);
         Assert.Equal(new[] { 0, 60 }, Saved(CompanyDepartment.Engineering).Select(e => e.efficiency));
 

@@ -16,30 +16,30 @@ public sealed class DeskFireTests : DeskUiTestBase
         World.Sequences.Start(Ui, nameof(UIManager.OnFireMinigameStart), Ui.OnFireMinigameStart());
         Assert.False(Ui.homePanel.ActiveSelf);
         Step(5.9f);
-        Assert.False(Ui.Phone.firePanel.ActiveSelf);
+        Assert.False(Ui.Fire.firePanel.ActiveSelf);
         Step(0.2f);
 
-        Assert.True(Ui.Phone.firePanel.ActiveSelf);
+        Assert.True(Ui.Fire.firePanel.ActiveSelf);
         string cost = fireTutorialShown ? UtilScript.FormatAsDotted(Global.fireCost) : "Free";
-        Assert.Equal(cost, Ui.Phone.firePanelCostText.Text);
-        Assert.Equal(cost, Ui.Phone.firePanelCostTextShadow.Text);
-        Assert.All(Ui.Phone.fireRewardedPanels, p => Assert.Equal(fireTutorialShown, p.ActiveSelf));
-        Assert.Equal(!fireTutorialShown, Tutorial.handTransform.ActiveInHierarchy && Tutorial.handTransform.Parent == Ui.Phone.fireByMoneyButton);
+        Assert.Equal(cost, Ui.Fire.firePanelCostText.Text);
+        Assert.Equal(cost, Ui.Fire.firePanelCostTextShadow.Text);
+        Assert.All(Ui.Fire.fireRewardedPanels, p => Assert.Equal(fireTutorialShown, p.ActiveSelf));
+        Assert.Equal(!fireTutorialShown, Tutorial.handTransform.ActiveInHierarchy && Tutorial.handTransform.Parent == Ui.Fire.fireByMoneyButton);
     }
 
     [Fact]
     public void The_stamp_shows_fired_and_the_end_returns_home()
     {
         StartDesk();
-        Ui.Phone.firePanel.SetActive(true);
+        Ui.Fire.firePanel.SetActive(true);
 
         Ui.OnEmployeeFire();
-        Assert.False(Ui.Phone.firePanel.ActiveSelf);
+        Assert.False(Ui.Fire.firePanel.ActiveSelf);
         Ui.OnStampAnimationEnd();
-        Assert.True(Ui.Phone.firedImage.ActiveSelf);
+        Assert.True(Ui.Fire.firedImage.ActiveSelf);
         Ui.OnFireMinigameEnd();
 
-        Assert.False(Ui.Phone.firedImage.ActiveSelf);
+        Assert.False(Ui.Fire.firedImage.ActiveSelf);
         Assert.True(Ui.homePanel.ActiveSelf);
     }
 }

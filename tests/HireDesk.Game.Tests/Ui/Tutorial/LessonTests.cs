@@ -92,9 +92,9 @@ public sealed class LessonTests : DeskUiTestBase
         Assert.False(Tutorial.IsHighlighted(row));
         Assert.Empty(Tutorial.tutorialBackgroundBlacks);
         Step(6.1f);
-        Assert.True(Ui.Phone.firePanel.ActiveSelf);
-        Assert.Equal(Loc.Get("free"), Ui.Phone.firePanelCostText.Text);
-        Assert.Same(Ui.Phone.fireByMoneyButton, Tutorial.handTransform.Parent);
+        Assert.True(Ui.Fire.firePanel.ActiveSelf);
+        Assert.Equal(Loc.Get("free"), Ui.Fire.firePanelCostText.Text);
+        Assert.Same(Ui.Fire.fireByMoneyButton, Tutorial.handTransform.Parent);
         Press(Key.Enter);
 
         Assert.Equal(5000, Global.money);

@@ -74,8 +74,8 @@ public class OfficeFeedbackTests
         Assert.True(card.fireButton.ActiveInHierarchy);
         Assert.False(card.boostButton.ActiveInHierarchy);
         s.Player.Tap(card.fireButton, "card fire", () => !card.IsOpen);
-        Assert.Equal((CompanyDepartment.Accounting, index), (s.Scene.Level.employeeFireDepartment, s.Scene.Level.employeeFireIndex));
-        s.Player.WaitFor("the fire panel", () => s.Ui.Phone.firePanel.ActiveInHierarchy, 20f);
+        Assert.Equal((CompanyDepartment.Accounting, index), (s.Scene.Firing.employeeFireDepartment, s.Scene.Firing.employeeFireIndex));
+        s.Player.WaitFor("the fire panel", () => s.Ui.Fire.firePanel.ActiveInHierarchy, 20f);
     }
 
     [Fact]

@@ -1,18 +1,44 @@
 using System.Collections;
+using HireDesk.Engine.Scene;
 using HireDesk.Engine.Timing;
+using HireDesk.Game.Camera;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Services;
+using HireDesk.Game.Tutorial;
+using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
 
-namespace HireDesk.Game.Level;
+namespace HireDesk.Game.Care;
 
-// Employee care: the paid efficiency boost, the efficiency decay at day end, the employees' item request.
-public sealed partial class LevelManager
+/// <summary>
+/// Looking after the staff: the paid efficiency boost, the efficiency decay at day end (and who decayed, for the
+/// day-end report), and the employees' request for an item at a discount. One per scene, beside the level
+/// controller; the screen, the tutorial and the sound are skipped while the scene has none.
+/// </summary>
+public sealed class CareRules : Component
 {
+    /// <summary>The employees whose efficiency fell at the last day end; the report lists them until it closes.</summary>
+    public List<DMEmployeeInfo> efficiencyDecayedEmployees = new();
+    /// <summary>The item the staff asked for in the open request.</summary>
+    public Decorative? employeeItemRequestDecorative;
+
+    private LevelManager Level => this.Need<LevelManager>();
+    private CompanyManager Company => this.Need<CompanyManager>();
+    private ICareScreen? Screen => this.Optional<ICareScreen>();
+    private TutorialManager? Tutorial => this.Optional<TutorialManager>();
+    private ManagerAnalytics? Analytics => this.Optional<ManagerAnalytics>();
+    private ManagerAds? Ads => this.Optional<ManagerAds>();
+    private FloorManager? Floors => this.Optional<FloorManager>();
+    private Maintainer? Device => this.Optional<Maintainer>();
+    private ManagerSound? Sound => this.Optional<ManagerSound>();
+
+    // ---- the efficiency boost ------------------------------------------------------------------------
+
     public void OnDepartmentManageEfficiencyBoostButtonClick(int employeeIndex, CompanyDepartment department)
     {
-        var ui = Ui;
+        var ui = Screen;
         var tutorial = Tutorial;
         if (tutorial?.GetIsTutorialShown(TutorialState.Boost) ?? Global.isBoostTutorialShown)
         {
@@ -33,9 +59,11 @@ public sealed partial class LevelManager
         Ads?.CheckInterstitialBehaviour(2);
     }
 
+    // ---- the decay at day end ------------------------------------------------------------------------
+
     public void CheckForEmployeeEfficiencyDecay()
     {
-        if (day < Global.minimumDayToStartDecay) return;
+        if (Level.day < Global.minimumDayToStartDecay) return;
         Global.remainingDaysForEfficiencyDecay -= 1;
         if (Global.remainingDaysForEfficiencyDecay > 0) return;
         DecayEmployeeEfficiencies();
@@ -45,16 +73,26 @@ public sealed partial class LevelManager
     public void DecayEmployeeEfficiencies()
     {
         var toBad = new List<DMCompanyDepartment>();
-        foreach (var d in CompanyRecord.departments)
+        foreach (var d in Company.companyInformation.departments)
             if (!Global.unprofitableDepartments.Contains(d.name) && d.HasAnyBoostableEmployee()) toBad.Add(d);
         if (toBad.Count > 0) efficiencyDecayedEmployees.Add(UtilScript.GetRandomElementFromList(toBad).DecayEmployeeEfficiencyToBad());
 
         var toBoostable = new List<DMCompanyDepartment>();
-        foreach (var d in CompanyRecord.departments)
+        foreach (var d in Company.companyInformation.departments)
             if (!Global.unprofitableDepartments.Contains(d.name) && d.HasAnyPerfectEmployee()) toBoostable.Add(d);
         if (toBoostable.Count > 0) efficiencyDecayedEmployees.Add(UtilScript.GetRandomElementFromList(toBoostable).DecayEmployeeEfficiencyToBoostable());
 
         if (efficiencyDecayedEmployees.Count > 0) Company?.WriteCompanyInfoToPrefs();
+    }
+
+    // ---- the employees' item request -----------------------------------------------------------------
+
+    /// <summary>A day ended: one day less until the staff ask for an item, while there is an item they could ask for.</summary>
+    public void CountDownItemRequest()
+    {
+        // A request already due stays due (at 0) until its panel opens and restarts the countdown.
+        if (Company?.HasAnyUnlockableDiscountedDecorative() == true && Global.remainingDaysForEmployeeItemRequest > 0)
+            Global.remainingDaysForEmployeeItemRequest -= 1;
     }
 
     /// <summary>The requested item's price after the employees' discount, truncated in the player's disfavour.</summary>
@@ -65,7 +103,7 @@ public sealed partial class LevelManager
         var decorative = employeeItemRequestDecorative;
         if (decorative is null) return;
         int price = GetItemRequestPrice(decorative.cost);
-        var ui = Ui;
+        var ui = Screen;
         if (Global.money < price)
         {
             ui?.OpenNoMoneyPopup();
@@ -88,7 +126,7 @@ public sealed partial class LevelManager
         this.Need<PurchaseRules>().ReportItemBought(decorative);
         decorative.UnlockDecorative(true);
         Company?.OnNewDecorativeUnlock(decorative);
-        var ui = Ui;
+        var ui = Screen;
         ui?.OnNewDecorativeUnlock();
         Sound?.PlaySoundNewItem();
         ui?.UpdateHomeStatusPanel();

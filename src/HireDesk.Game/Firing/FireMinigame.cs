@@ -1,26 +1,55 @@
 using System.Collections;
+using HireDesk.Engine.Animation;
 using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Scene;
 using HireDesk.Engine.Timing;
-using HireDesk.Game.Care;
+using HireDesk.Game.Camera;
+using HireDesk.Game.Company;
 using HireDesk.Game.Data;
-using HireDesk.Game.Ui;
-namespace HireDesk.Game.Level;
+using HireDesk.Game.Level;
+using HireDesk.Game.Rewards;
+using HireDesk.Game.Services;
+using EngineTransform = HireDesk.Engine.Scene.Transform;
+using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
 
-// The fire minigame: the employee walks up to the desk, is fired (for money or a video) or kept.
-public sealed partial class LevelManager
+namespace HireDesk.Game.Firing;
+
+/// <summary>
+/// The fire minigame: the employee walks up to the desk and is fired (for money, or for a video) or kept. It
+/// takes the desk over while it runs (its own turn zone, its own objects on and off) and hands it back at the
+/// end. One per scene, beside the level controller; the screen, the camera and the tutorial are skipped while
+/// the scene has none.
+/// </summary>
+public sealed class FireMinigame : Component
 {
     /// <summary>Length of the player's stamp when no animator raises its end.</summary>
     public const float StampAnimationSeconds = 1f;
 
-    public void FireMinigameStart(ItemEmployee employee) =>
-        FireMinigameStart(employee.relatedDepartment, employee.GetSiblingIndex(), employee.profilePhoto);
+    /// <summary>Where the employee to fire turns to the desk; on only while the minigame runs.</summary>
+    public SceneObject? turnColliderForEmployeeToFire;
+    /// <summary>Where the employee to fire stands once turned.</summary>
+    public EngineTransform? correctionPositionForEmployeeToFire;
+    public List<SceneObject> objectsToCloseOnFireMinigame = new();
+    public List<SceneObject> objectsToOpenOnFireMinigame = new();
+    public AnimatorController? employeeToFireController;
+    public JobApplicant? employeeToFire;
+    public CompanyDepartment employeeFireDepartment;
+    public int employeeFireIndex;
+
+    private LevelManager Level => this.Need<LevelManager>();
+    private CompanyManager Company => this.Need<CompanyManager>();
+    private Employer Desk => this.Need<Employer>();
+    private IFireScreen? Screen => this.Optional<IFireScreen>();
+    private CameraManager? Cam => this.Optional<CameraManager>();
+    private TutorialManager? Tutorial => this.Optional<TutorialManager>();
+    private FloorManager? Floors => this.Optional<FloorManager>();
+    private RewardedVideoManager? Rewarded => this.Optional<RewardedVideoManager>();
 
     /// <summary>The fire minigame for employee <paramref name="employeeIndex"/> of <paramref name="department"/>, shown by its photo.</summary>
     public void FireMinigameStart(CompanyDepartment department, int employeeIndex, Texture? profilePhoto)
     {
         Cam?.OnFireMinigameStart();
-        var ui = Ui;
+        var ui = Screen;
         if (ui is not null) World.Sequences.Start(ui, "OnFireMinigameStart", ui.OnFireMinigameStart());
         Desk?.OnFireMiniGameStart();
         SwitchCollider(true);
@@ -32,8 +61,9 @@ public sealed partial class LevelManager
 
     public void SpawnEmployee(Texture? profilePhoto)
     {
+        var level = Level;
         SceneObject? template = null;
-        foreach (var (_, relation) in prefabForGraduateArea)
+        foreach (var (_, relation) in level.prefabForGraduateArea)
         {
             foreach (var candidate in relation.prefabsForGraduateArea)
             {
@@ -43,8 +73,9 @@ public sealed partial class LevelManager
             }
             if (template is not null) break;
         }
-        template ??= DefaultTemplates[0];
+        template ??= level.DefaultTemplates[0];
         var figure = World.Instantiate(template, null, "Employee To Fire");
+        var queuePositions = level.queuePositions;
         if (queuePositions.Count > 2) figure.Transform.SetPositionAndRotation(queuePositions[2].Position, queuePositions[2].Rotation);
         employeeToFire = figure.GetComponent<JobApplicant>() ?? figure.AddComponent(new JobApplicant());
         employeeToFire.SetCurrentQueueIndex(2);
@@ -54,7 +85,7 @@ public sealed partial class LevelManager
 
     public void SwitchCollider(bool isFireMinigame)
     {
-        turnCollider?.SetActive(!isFireMinigame);
+        Level.turnCollider?.SetActive(!isFireMinigame);
         turnColliderForEmployeeToFire?.SetActive(isFireMinigame);
     }
 
@@ -72,14 +103,14 @@ public sealed partial class LevelManager
             int price = Global.fireCost;
             if (Global.money < price)
             {
-                Ui?.OpenNoMoneyPopup();
+                Screen?.OpenNoMoneyPopup();
                 return;
             }
             Global.AddMoney(-price);
         }
         OnEmployeeFire();
         tutorial?.OnEmployeeFireButtonClick();
-        Ui?.UpdateMoneyTexts();
+        Screen?.UpdateMoneyTexts();
     }
 
     public void OnFireRewardedButtonClick() => Rewarded?.RequestRewardedVideo(RewardedVideoType.FireEmployee);
@@ -91,7 +122,7 @@ public sealed partial class LevelManager
         desk?.OnEmployeeFire();
         if (desk is not null && !desk.HasAnimator)
             World.Scheduler.Invoke(desk, nameof(Employer.OnStampAnimationEnd), StampAnimationSeconds, desk.OnStampAnimationEnd);
-        Ui?.OnEmployeeFire();
+        Screen?.OnEmployeeFire();
         World.Sequences.Start(this, nameof(OnEmployeeFireEnd), OnEmployeeFireEnd());
         Cam?.OnEmployeeFire();
     }
@@ -111,7 +142,7 @@ public sealed partial class LevelManager
 
     public IEnumerator EmployeeUnfire()
     {
-        Ui?.OnEmployeeUnfire();
+        Screen?.OnEmployeeUnfire();
         yield return Wait.Seconds(3f);
         employeeToFire?.OnEmployeeHappyExit();
         yield return Wait.Seconds(2f);
@@ -124,7 +155,7 @@ public sealed partial class LevelManager
     {
         Floors?.QuickTravel(CompanyDepartment.IT);
         Cam?.OnFireMinigameEnd();
-        Ui?.OnFireMinigameEnd();
+        Screen?.OnFireMinigameEnd();
         Desk?.OnFireMinigameEnd();
         SwitchCollider(false);
         SwitchObjectsOnFireMinigame(false);
