@@ -4,6 +4,7 @@ using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.DevTools;
 using HireDesk.Game.Tests.Data;
+using HireDesk.Game.Tests.Ui.Desk;
 using HireDesk.Game.Ui;
 namespace HireDesk.Game.Tests.DevTools;
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using HireDesk.Engine.Storage;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Tests.Ui.Desk;
 
 namespace HireDesk.Game.Tests.Integration;
 

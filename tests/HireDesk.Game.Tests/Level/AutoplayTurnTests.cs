@@ -4,6 +4,7 @@ using HireDesk.Game.Data;
 using HireDesk.Game.DevTools;
 using HireDesk.Game.Level;
 using HireDesk.Game.Tests.Integration;
+using HireDesk.Game.Tests.Ui.Desk;
 
 namespace HireDesk.Game.Tests.Level;
 

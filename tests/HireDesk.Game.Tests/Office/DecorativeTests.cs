@@ -1,6 +1,7 @@
 using HireDesk.Engine.Rendering;
 using HireDesk.Game.Data;
 using HireDesk.Game.Office;
+using HireDesk.Game.Tests.Purchases;
 
 namespace HireDesk.Game.Tests.Office;
 

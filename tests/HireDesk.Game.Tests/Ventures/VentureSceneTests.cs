@@ -3,6 +3,7 @@ using HireDesk.Game.DevTools;
 using HireDesk.Game.Level;
 using HireDesk.Game.Level.Simulation;
 using HireDesk.Game.Tests.DevTools;
+using HireDesk.Game.Tests.Ui.Desk;
 using HireDesk.Game.Ventures;
 
 namespace HireDesk.Game.Tests.Ventures;

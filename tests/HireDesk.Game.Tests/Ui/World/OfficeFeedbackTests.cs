@@ -3,7 +3,8 @@ using HireDesk.Engine.Input;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Purchases;
-using HireDesk.Game.Tests.Ui.Customize;
+using HireDesk.Game.Tests.Purchases;
+using HireDesk.Game.Tests.Ui.Desk;
 using HireDesk.Game.Ui.World;
 using HireDesk.Game.Workers;
 

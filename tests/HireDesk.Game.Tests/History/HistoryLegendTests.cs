@@ -1,8 +1,9 @@
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
 using HireDesk.Game.History;
+using HireDesk.Game.Tests.Ui;
 
-namespace HireDesk.Game.Tests.Ui;
+namespace HireDesk.Game.Tests.History;
 
 public sealed class HistoryLegendTests : UiTestBase
 {

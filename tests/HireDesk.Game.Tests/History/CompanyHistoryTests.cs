@@ -1,7 +1,7 @@
 using System.Numerics;
 using HireDesk.Game.Data;
 using HireDesk.Game.History;
-namespace HireDesk.Game.Tests.Progression;
+namespace HireDesk.Game.Tests.History;
 
 public sealed class CompanyHistoryTests : IDisposable
 {

@@ -2,7 +2,7 @@ using HireDesk.Engine.Input;
 using HireDesk.Game.Care;
 using HireDesk.Game.Data;
 using HireDesk.Game.Tests.Ui.Desk;
-namespace HireDesk.Game.Tests.Ui.Tutorial;
+namespace HireDesk.Game.Tests.Tutorial;
 
 /// <summary>
 /// The one-time fire and boost lessons a day-end report starts once the main tutorial is done: which one runs,

@@ -6,8 +6,9 @@ using HireDesk.Game.Data;
 using HireDesk.Game.DevTools;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Tests.Integration;
+using HireDesk.Game.Tests.Ui.Desk;
 using HireDesk.Game.Ui;
-namespace HireDesk.Game.Tests.Ui.Customize;
+namespace HireDesk.Game.Tests.Purchases;
 
 /// <summary>
 /// The whole game scene from the "mid" save (IT, Accounting and Design open, a few things bought, the tutorial

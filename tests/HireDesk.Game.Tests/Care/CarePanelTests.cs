@@ -4,7 +4,8 @@ using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Services;
-namespace HireDesk.Game.Tests.Ui.Departments;
+using HireDesk.Game.Tests.Ui;
+namespace HireDesk.Game.Tests.Care;
 
 /// <summary>The staff panels driven as a player would: their buttons and keys, checked against money, record and analytics.</summary>
 public sealed class CarePanelTests : UiTestBase

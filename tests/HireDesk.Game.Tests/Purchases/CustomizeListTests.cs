@@ -4,7 +4,8 @@ using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Office;
 using HireDesk.Game.Purchases;
-namespace HireDesk.Game.Tests.Ui.Customize;
+using HireDesk.Game.Tests.Ui.Desk;
+namespace HireDesk.Game.Tests.Purchases;
 
 /// <summary>The list's rules that need no purchase: floors still closed, the order of the cards, their badges, the snap.</summary>
 public class CustomizeListTests

@@ -7,7 +7,7 @@ using HireDesk.Game.Tests.Ui;
 using HireDesk.Game.Ui;
 using Xunit;
 
-namespace HireDesk.Game.Tests.Progression;
+namespace HireDesk.Game.Tests.Achievements;
 
 public sealed class AchievementTests : UiTestBase
 {

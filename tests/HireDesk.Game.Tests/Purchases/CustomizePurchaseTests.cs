@@ -4,7 +4,8 @@ using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Services;
-namespace HireDesk.Game.Tests.Ui.Customize;
+using HireDesk.Game.Tests.Ui.Desk;
+namespace HireDesk.Game.Tests.Purchases;
 
 /// <summary>
 /// Purchases made the way a player makes them, through the customize list and panels, checked against what the

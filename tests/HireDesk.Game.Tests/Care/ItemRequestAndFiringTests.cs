@@ -4,8 +4,9 @@ using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Purchases;
+using HireDesk.Game.Tests.Ui;
 
-namespace HireDesk.Game.Tests.Ui.Departments;
+namespace HireDesk.Game.Tests.Care;
 
 /// <summary>The item request and the fire minigame, from the home screen's status line to the money and the saved record.</summary>
 public sealed class ItemRequestAndFiringTests : UiTestBase

@@ -1,7 +1,8 @@
 using HireDesk.Game.Data;
+using HireDesk.Game.Tests.Ui.Desk;
 using HireDesk.Game.Ui;
 
-namespace HireDesk.Game.Tests.Ui.Desk;
+namespace HireDesk.Game.Tests.Firing;
 
 public sealed class DeskFireTests : DeskUiTestBase
 {

@@ -8,10 +8,12 @@ using HireDesk.Game.Level;
 using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
 using HireDesk.Game.Tests.Integration;
+using HireDesk.Game.Tests.Services;
+using HireDesk.Game.Tests.Ui.Desk;
 using HireDesk.Game.Ui;
 using ProviderMode = HireDesk.Game.Tests.Services.SponsorBreakTests.ProviderMode;
 
-namespace HireDesk.Game.Tests.Services;
+namespace HireDesk.Game.Tests.Rewards;
 
 /// <summary>
 /// Every reward of the game earned through the button a player presses for it, in the whole scene from the "mid"

@@ -7,7 +7,7 @@ using HireDesk.Game.Tests.Ui.Desk;
 using HireDesk.Game.Tutorial;
 using HireDesk.Game.Ui;
 using HireDesk.Game.Ui.Desk;
-namespace HireDesk.Game.Tests.Ui.Tutorial;
+namespace HireDesk.Game.Tests.Tutorial;
 
 public sealed class TutorialTests : DeskUiTestBase
 {

@@ -7,7 +7,7 @@ using HireDesk.Game.Services;
 using HireDesk.Game.Tests.Ui;
 using Xunit;
 
-namespace HireDesk.Game.Tests.Progression;
+namespace HireDesk.Game.Tests.Mission;
 
 public sealed class MissionTests : UiTestBase
 {

@@ -3,8 +3,9 @@ using HireDesk.Engine.Ui;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Tests.Integration;
+using HireDesk.Game.Tests.Ui.Desk;
 using HireDesk.Game.Tutorial;
-namespace HireDesk.Game.Tests.Ui.Tutorial;
+namespace HireDesk.Game.Tests.Tutorial;
 
 /// <summary>
 /// The first day's report leads into the customize steps of the tutorial, played in the whole scene: the hand goes

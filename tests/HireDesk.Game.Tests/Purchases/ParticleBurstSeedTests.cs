@@ -5,7 +5,7 @@ using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Purchases;
 
-namespace HireDesk.Game.Tests.Company;
+namespace HireDesk.Game.Tests.Purchases;
 
 public class ParticleBurstSeedTests
 {

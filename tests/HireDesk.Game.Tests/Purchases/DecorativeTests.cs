@@ -1,8 +1,9 @@
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Purchases;
+using HireDesk.Game.Tests.Company;
 
-namespace HireDesk.Game.Tests.Company;
+namespace HireDesk.Game.Tests.Purchases;
 
 public sealed class DecorativeTests : CompanyTestBase
 {
