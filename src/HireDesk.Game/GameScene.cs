@@ -13,6 +13,7 @@ using HireDesk.Game.Mission;
 using HireDesk.Game.Office;
 using HireDesk.Game.Progression;
 using HireDesk.Game.Rewards;
+using HireDesk.Game.Scouting;
 using HireDesk.Game.Services;
 using HireDesk.Game.Tutorial;
 using HireDesk.Game.Ui;
@@ -179,6 +180,9 @@ public sealed class GameScene : IDisposable
     public OfficeModel Office { get; private set; } = null!;
     public CompanyManager Company { get; private set; } = null!;
     public LevelManager Level { get; private set; } = null!;
+    public RewardRules Rewards { get; private set; } = null!;
+    public ScoutingRules Scouting { get; private set; } = null!;
+    public OverqualifiedOfferRules OverqualifiedOffer { get; private set; } = null!;
     public UIManager Ui { get; private set; } = null!;
     public CameraManager Camera { get; private set; } = null!;
     public FloorManager Floors { get; private set; } = null!;
@@ -234,6 +238,9 @@ public sealed class GameScene : IDisposable
         var swipe = controllers.AddComponent(new ManagerSwipe());
 
         Level = controllers.AddComponent(new LevelManager());
+        Rewards = controllers.AddComponent(new RewardRules());
+        Scouting = controllers.AddComponent(new ScoutingRules());
+        OverqualifiedOffer = controllers.AddComponent(new OverqualifiedOfferRules());
         var employerAnimator = FigureCatalog.DressEmployer(Office.DeskSet.Employer);
         var employer = Office.DeskSet.Employer.AddComponent(new Employer { animator = employerAnimator });
         figures.Apply(Level);
@@ -281,6 +288,8 @@ public sealed class GameScene : IDisposable
         typeof(SponsorBreakSettings), typeof(ISponsorBreakView), typeof(OfficeModel), typeof(CompanyManager), typeof(CameraManager),
         typeof(FloorManager), typeof(ManagerSwipe), typeof(LevelManager), typeof(Employer), typeof(Workers.HallManager),
         typeof(UIManager), typeof(TutorialManager), typeof(Achievements.AchievementManager), typeof(Mission.MissionManager),
+        typeof(RewardRules), typeof(ScoutingRules), typeof(OverqualifiedOfferRules),
+        typeof(IRewardsScreen), typeof(IScoutingScreen), typeof(IMissionScreen),
         typeof(SessionLife), typeof(History.CompanyHistory), typeof(ManagerLocalNotification), typeof(ManagerPushNotification),
     };
 
@@ -318,6 +327,9 @@ public sealed class GameScene : IDisposable
         services.Register(Floors);
         services.Register(swipe);
         services.Register(Level);
+        services.Register(Rewards);
+        services.Register(Scouting);
+        services.Register(OverqualifiedOffer);
         services.Register(employer);
         // The company's hall is the ground floor's; the upper hall follows its own floor.
         if (groundFloorHall is not null) services.Register(groundFloorHall);

@@ -293,7 +293,7 @@ public sealed class CompanyManager : Component
             companyInformation.remainingInterviewBoosts -= 1;
             if (companyInformation.remainingInterviewBoosts <= 0)
             {
-                levelManager?.StartInterviewBoostCooldown(Global.interviewBoostCooldown);
+                this.Optional<RewardRules>()?.StartInterviewBoostCooldown(Global.interviewBoostCooldown);
                 InterviewBoostCooldownStarted?.Invoke(Global.interviewBoostCooldown);
             }
         }

@@ -86,7 +86,7 @@ public sealed class MissionPanel
         overqualifiedEventCounterTexts.Add(panelCounter);
 
         overqualifiedEventClaimButton = f.Button(card, "ClaimButton", ButtonKind.Primary, LocalizationKeys.Claim, UiIcon.Coin, t.HeadingSize,
-            () => _links.Level?.OnOverqualifiedEventClaimButtonClick());
+            () => _links.Find<OverqualifiedOfferRules>()?.OnOverqualifiedEventClaimButtonClick());
         overqualifiedEventClaimButton.At(0.5f, 1, 0, -30, 280, 68);
         overqualifiedEventClaimButton.SetActive(false);
 

@@ -85,7 +85,7 @@ public sealed class ScoutingPanel
         _buttons = f.Group(card, "Buttons");
         _buttons.Fill();
         hireButton = f.Button(_buttons, "HireButton", ButtonKind.Gold, LocalizationKeys.Hire, UiIcon.Play, t.HeadingSize,
-            () => _links.RequestThroughLevel(l => l.OnScoutingPanelHireButtonClick(), RewardedVideoType.ScoutingHire));
+            () => _links.RequestThrough<ScoutingRules>(r => r.OnScoutingPanelHireButtonClick(), RewardedVideoType.ScoutingHire));
         hireButton.At(1, 1, -32, -30, 300, 66);
         rejectButton = f.Button(_buttons, "RejectButton", ButtonKind.Neutral, LocalizationKeys.Decline, null, t.BodySize,
             OnScoutingPanelRejectButtonClick);

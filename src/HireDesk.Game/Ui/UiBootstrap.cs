@@ -15,6 +15,10 @@ public static class UiBootstrap
         var root = new SceneObject("UIManager");
         var manager = root.AddComponent(new UIManager(localization, theme));
         world.Services.Register(manager);
+        // The rules reach the screen only through what they ask of it.
+        world.Services.Register<Rewards.IRewardsScreen>(manager);
+        world.Services.Register<Scouting.IScoutingScreen>(manager);
+        world.Services.Register<Mission.IMissionScreen>(manager);
         world.Add(root);
         return manager;
     }

@@ -60,9 +60,12 @@ public sealed class UiLinks
     /// A reward button: the level controller asks for the video (it knows the type); without a video service
     /// the request fails at once, so the player sees the no-video popup instead of a button that does nothing.
     /// </summary>
-    public void RequestThroughLevel(Action<LevelManager> request, RewardedVideoType fallbackType)
+    public void RequestThroughLevel(Action<LevelManager> request, RewardedVideoType fallbackType) => RequestThrough(request, fallbackType);
+
+    /// <summary>A reward button whose feature's rules ask for the video, failing as <see cref="RequestThroughLevel"/> does.</summary>
+    public void RequestThrough<TRules>(Action<TRules> request, RewardedVideoType fallbackType) where TRules : class
     {
-        if (HasRewardedVideos && Level is { } level) request(level);
+        if (HasRewardedVideos && Find<TRules>() is { } rules) request(rules);
         else RequestRewardedVideo(fallbackType);
     }
 

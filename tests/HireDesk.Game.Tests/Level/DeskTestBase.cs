@@ -2,6 +2,8 @@ using HireDesk.Engine.Scene;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
+using HireDesk.Game.Rewards;
+using HireDesk.Game.Scouting;
 using HireDesk.Game.Tests.Data;
 
 namespace HireDesk.Game.Tests.Level;
@@ -22,6 +24,8 @@ public abstract class DeskTestBase : PrefsTestBase
 
     protected CompanyManager Company => Level.companyManager!;
     protected Employer Desk => Level.employer!;
+    protected RewardRules Rewards => World.Services.Get<RewardRules>();
+    protected ScoutingRules ScoutingOffice => World.Services.Get<ScoutingRules>();
 
     /// <summary>Builds the desk; <paramref name="before"/> runs on the store before any controller wakes.</summary>
     protected void BuildDesk(Action? before = null, int seed = 7)

@@ -7,6 +7,8 @@ using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
+using HireDesk.Game.Mission;
+using HireDesk.Game.Rewards;
 using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Tests.Ui;
@@ -25,6 +27,9 @@ public abstract class UiTestBase : IDisposable
     protected readonly LevelManager Level;
     protected readonly LocalizationTable Loc = new();
     protected UIManager Ui = null!;
+
+    protected RewardRules Rewards => World.Services.Get<RewardRules>();
+    protected OverqualifiedOfferRules OverqualifiedOffer => World.Services.Get<OverqualifiedOfferRules>();
 
     protected UiTestBase()
     {

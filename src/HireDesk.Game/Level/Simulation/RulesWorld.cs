@@ -1,9 +1,12 @@
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Mission;
 using HireDesk.Game.Office;
 using HireDesk.Game.Progression;
 using HireDesk.Game.Purchases;
+using HireDesk.Game.Rewards;
+using HireDesk.Game.Scouting;
 using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Level.Simulation;
@@ -11,8 +14,8 @@ namespace HireDesk.Game.Level.Simulation;
 /// <summary>
 /// The smallest world the day's rules run in: the company with a department and room controller per place and
 /// their decoratives as the office lists them (prices and order only: no models, pictures, walk points or
-/// workers), and the level controller. The places' controllers stay outside the world, so nothing walks, bursts
-/// or renders; nothing is stepped.
+/// workers), and the level controller with the rules it calls. The places' controllers stay outside the world,
+/// so nothing walks, bursts or renders; nothing is stepped.
 /// </summary>
 public sealed class RulesWorld
 {
@@ -34,10 +37,16 @@ public sealed class RulesWorld
         var controllers = new SceneObject("Controllers");
         var company = controllers.AddComponent(new CompanyManager());
         var level = controllers.AddComponent(new LevelManager());
+        var rewards = controllers.AddComponent(new RewardRules());
+        var scouting = controllers.AddComponent(new ScoutingRules());
+        var overqualifiedOffer = controllers.AddComponent(new OverqualifiedOfferRules());
         // The desk's figure without a body: the day's end tells it to stand up, which here changes nothing.
         var employer = controllers.AddComponent(new Employer());
         world.Services.Register(company);
         world.Services.Register(level);
+        world.Services.Register(rewards);
+        world.Services.Register(scouting);
+        world.Services.Register(overqualifiedOffer);
         world.Services.Register(employer);
         world.Add(controllers);
         // Achievements pay out between days, so the simulated company claims them as the animated one does.
