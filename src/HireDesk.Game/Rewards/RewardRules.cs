@@ -10,8 +10,9 @@ namespace HireDesk.Game.Rewards;
 
 /// <summary>
 /// What a watched video grants, and the offers that ask for one: the interview boost and its real-time cooldown,
-/// the day-end multiplier, doubling the offline earning, skipping the rest of the day. Every other feature's
-/// reward (a scouted or overqualified hire, a fired employee, a free decorative) is applied by its own room.
+/// the day-end multiplier, doubling the offline earning, skipping the rest of the day. A reward that belongs to
+/// another feature (a scouted or overqualified hire, a fired employee, a free decorative, the skipped day's
+/// interviews) is handed to the class that owns it.
 /// </summary>
 public sealed class RewardRules : Component
 {
@@ -28,10 +29,7 @@ public sealed class RewardRules : Component
     // The company starts the cooldown when the last boosted interview is used up.
     protected override void Start() => Company.InterviewBoostCooldownStarted += StartInterviewBoostCooldown;
 
-    protected override void OnDestroy()
-    {
-        if (this.Optional<CompanyManager>() is { } company) company.InterviewBoostCooldownStarted -= StartInterviewBoostCooldown;
-    }
+    protected override void OnDestroy() => Company.InterviewBoostCooldownStarted -= StartInterviewBoostCooldown;
 
     // ---- the reward of a watched video --------------------------------------------------------------
 
