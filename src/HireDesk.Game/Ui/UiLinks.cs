@@ -57,17 +57,17 @@ public sealed class UiLinks
     }
 
     /// <summary>
-    /// A reward button: the level controller asks for the video (it knows the type); without a video service
+    /// A reward button: the feature's rules ask for the video (they know the type); without a video service
     /// the request fails at once, so the player sees the no-video popup instead of a button that does nothing.
     /// </summary>
-    public void RequestThroughLevel(Action<LevelManager> request, RewardedVideoType fallbackType) => RequestThrough(request, fallbackType);
-
-    /// <summary>A reward button whose feature's rules ask for the video, failing as <see cref="RequestThroughLevel"/> does.</summary>
     public void RequestThrough<TRules>(Action<TRules> request, RewardedVideoType fallbackType) where TRules : class
     {
         if (HasRewardedVideos && Find<TRules>() is { } rules) request(rules);
         else RequestRewardedVideo(fallbackType);
     }
+
+    /// <summary>A reward button whose request the level controller makes, as <see cref="RequestThrough{TRules}"/>.</summary>
+    public void RequestThroughLevel(Action<LevelManager> request, RewardedVideoType fallbackType) => RequestThrough(request, fallbackType);
 
     public void Vibrate(bool isLow) => Maintainer?.Vibrate(isLow);
 
