@@ -15,6 +15,7 @@ using HireDesk.Game.Mission;
 using HireDesk.Game.Office;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Rewards;
+using HireDesk.Game.Scouting;
 using HireDesk.Game.Services;
 using HireDesk.Game.Tutorial;
 using HireDesk.Game.Ui;
@@ -184,6 +185,9 @@ public sealed class GameScene : IDisposable
     public PurchaseRules Purchases { get; private set; } = null!;
     public CareRules Care { get; private set; } = null!;
     public FireMinigame Firing { get; private set; } = null!;
+    public RewardRules Rewards { get; private set; } = null!;
+    public ScoutingRules Scouting { get; private set; } = null!;
+    public OverqualifiedOfferRules OverqualifiedOffer { get; private set; } = null!;
     public UIManager Ui { get; private set; } = null!;
     public CameraManager Camera { get; private set; } = null!;
     public FloorManager Floors { get; private set; } = null!;
@@ -242,6 +246,9 @@ public sealed class GameScene : IDisposable
         Purchases = controllers.AddComponent(new PurchaseRules());
         Care = controllers.AddComponent(new CareRules());
         Firing = controllers.AddComponent(new FireMinigame());
+        Rewards = controllers.AddComponent(new RewardRules());
+        Scouting = controllers.AddComponent(new ScoutingRules());
+        OverqualifiedOffer = controllers.AddComponent(new OverqualifiedOfferRules());
         var employerAnimator = FigureCatalog.DressEmployer(Office.DeskSet.Employer);
         var employer = Office.DeskSet.Employer.AddComponent(new Employer { animator = employerAnimator });
         figures.Apply(Level);
@@ -290,6 +297,8 @@ public sealed class GameScene : IDisposable
         typeof(SponsorBreakSettings), typeof(ISponsorBreakView), typeof(OfficeModel), typeof(CompanyManager), typeof(CameraManager),
         typeof(FloorManager), typeof(ManagerSwipe), typeof(LevelManager), typeof(CareRules), typeof(FireMinigame), typeof(Employer), typeof(Workers.HallManager),
         typeof(UIManager), typeof(TutorialManager), typeof(Achievements.AchievementManager), typeof(Mission.MissionManager),
+        typeof(RewardRules), typeof(ScoutingRules), typeof(OverqualifiedOfferRules),
+        typeof(IRewardsScreen), typeof(IScoutingScreen), typeof(IMissionScreen),
         typeof(SessionLife), typeof(History.CompanyHistory), typeof(ManagerLocalNotification), typeof(ManagerPushNotification),
         typeof(PurchaseRules), typeof(IPurchasesScreen), typeof(Achievements.IAchievementsScreen),
     };
@@ -331,6 +340,9 @@ public sealed class GameScene : IDisposable
         services.Register(Purchases);
         services.Register(Care);
         services.Register(Firing);
+        services.Register(Rewards);
+        services.Register(Scouting);
+        services.Register(OverqualifiedOffer);
         services.Register(employer);
         // The company's hall is the ground floor's; the upper hall follows its own floor.
         if (groundFloorHall is not null) services.Register(groundFloorHall);

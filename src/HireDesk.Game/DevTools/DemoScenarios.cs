@@ -277,7 +277,7 @@ public static class DemoScenarios
         public string? ToScouting()
         {
             if (ToHome() is { } failure) return failure;
-            if (!Until(() => Ui.Home.homeScoutingButton.ActiveInHierarchy, () => Level.OnScoutingOfficeCooldownEnd()))
+            if (!Until(() => Ui.Home.homeScoutingButton.ActiveInHierarchy, () => scene.Scouting.OnScoutingOfficeCooldownEnd()))
                 return "the scouting button was not offered";
             Ui.Home.homeScoutingButton.SimulateClick();
             if (!Until(() => Ui.scouting.IsOpen)) return "the scouting button did not open the offer (no profitable department open?)";
@@ -359,7 +359,7 @@ public static class DemoScenarios
         public string? ToBoost()
         {
             if (ToHome() is { } failure) return failure;
-            Level.OnRewardedVideoWatchEnd(RewardedVideoType.DoubleEarningForThreeInterviews);
+            scene.Rewards.OnRewardedVideoWatchEnd(RewardedVideoType.DoubleEarningForThreeInterviews);
             Settle(0.6f);
             return null;
         }
@@ -526,7 +526,7 @@ public static class DemoScenarios
                 {
                     decided = applicant;
                     decidedAt = elapsed;
-                    if (applicant.isOverqualifiedApplicant) Level.OnOverqualifiedHirePanelNoThanksButtonClick();
+                    if (applicant.isOverqualifiedApplicant) scene.OverqualifiedOffer.OnOverqualifiedHirePanelNoThanksButtonClick();
                     else Decide(Level.CalculateApplicantEfficiency(applicant) >= DMEmployeeInfoPerfect);
                 }
                 if (Level.isAwaitingSecurityCall && Employer is { isPhoneReady: true })

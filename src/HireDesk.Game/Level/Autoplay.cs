@@ -5,7 +5,9 @@ using HireDesk.Game.Camera;
 using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Mission;
 using HireDesk.Game.Purchases;
+using HireDesk.Game.Rewards;
 using HireDesk.Game.Tutorial;
 using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
 
@@ -158,6 +160,7 @@ public static class Autoplay
         int hires = 0;
         JobApplicant? decided = null;
         JobApplicant? pendingStar = null;
+        var overqualifiedOffer = world.Services.Get<OverqualifiedOfferRules>();
 
         level.StartTheDay();
         var position = level.positionToLook;
@@ -177,11 +180,11 @@ public static class Autoplay
                     // Its panel decides: the hire is paid with a sponsor break.
                     if (hire && breaks.accept && breaks.canRequest)
                     {
-                        level.OnOverqualifiedHireButtonClick();
+                        overqualifiedOffer.OnOverqualifiedHireButtonClick();
                         pendingStar = applicant;
                     }
-                    else if (hire && breaks.accept) level.OnRewardedVideoWatchEnd(RewardedVideoType.OverqualifiedHire);
-                    else level.OnOverqualifiedHirePanelNoThanksButtonClick();
+                    else if (hire && breaks.accept) world.Services.Get<RewardRules>().OnRewardedVideoWatchEnd(RewardedVideoType.OverqualifiedHire);
+                    else overqualifiedOffer.OnOverqualifiedHirePanelNoThanksButtonClick();
                 }
                 else
                 {
@@ -192,7 +195,7 @@ public static class Autoplay
             if (pendingStar is not null && !breaks.isBusy)
             {
                 if (level.currentApplicant == pendingStar && desk is { isInterviewing: true } && !pendingStar.isHired)
-                    level.OnOverqualifiedHirePanelNoThanksButtonClick();
+                    overqualifiedOffer.OnOverqualifiedHirePanelNoThanksButtonClick();
                 pendingStar = null;
             }
             ReadTutorialText(level);

@@ -1,6 +1,7 @@
 using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Level;
@@ -55,7 +56,7 @@ public sealed class DayFlowDriver
     /// <summary>What the report does when it opens: choose the offer, compute the gains, count a boosted day off.</summary>
     public void OpenReport()
     {
-        _level.SetDayEndRewardType();
+        _level.Rewards.SetDayEndRewardType();
         var company = _level.Company;
         reportGains = _level.GetDayEndGains(false, company?.IsInterviewBoosted() ?? false);
         company?.UpdateInterviewBoostDays();
@@ -66,7 +67,7 @@ public sealed class DayFlowDriver
     public void ApplyMultiplier()
     {
         if (reportGains is null) return;
-        int factor = LevelManager.GetDayEndMultiplier(_level.dayEndRewardType);
+        int factor = RewardRules.GetDayEndMultiplier(_level.Rewards.dayEndRewardType);
         foreach (var key in reportGains.Keys.ToList()) reportGains[key] = UtilScript.MultiplySaturated(reportGains[key], factor);
     }
 

@@ -4,12 +4,15 @@ using HireDesk.Engine.Scene;
 using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Firing;
+using HireDesk.Game.Mission;
 using HireDesk.Game.Purchases;
+using HireDesk.Game.Rewards;
+using HireDesk.Game.Scouting;
 
 namespace HireDesk.Game.Level;
 
 /// <summary>
-/// The smallest scene the interview day runs in: the company, the level controller, the purchase rules, the
+/// The smallest scene the interview day runs in: the company, the level controller and the rules it calls, the
 /// player's figure and the desk's markers (queue spots, turn point, landing point, exit). Tests and the autoplay
 /// use it when the world has no game scene; a full scene brings its own markers from the office's desk set. What
 /// it builds is registered in the world, as a game scene registers its controllers, so every lookup finds the
@@ -27,6 +30,9 @@ public static class HeadlessDesk
         Provide(world, "Purchases", () => new PurchaseRules());
         Provide(world, "Care", () => new CareRules());
         Provide(world, "Firing", () => new FireMinigame());
+        Provide(world, "Rewards", () => new RewardRules());
+        Provide(world, "Scouting", () => new ScoutingRules());
+        Provide(world, "Overqualified Offer", () => new OverqualifiedOfferRules());
         Provide(world, "Employer", () => new Employer());
         AddDefaultMarkers(world, level);
         return level;

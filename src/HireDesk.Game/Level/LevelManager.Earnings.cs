@@ -3,7 +3,7 @@ using HireDesk.Game.Data;
 
 namespace HireDesk.Game.Level;
 
-// What the company earns: the day's pay per department, the multiplier offer, offline earnings.
+// What the company earns: the day's pay per department, offline earnings.
 public sealed partial class LevelManager
 {
     public long GetDepartmentAverageGain(DMCompanyDepartment department)
@@ -37,26 +37,6 @@ public sealed partial class LevelManager
     }
 
     public void AddGainsToPrefs(long totalGain) => Global.AddMoney(totalGain);
-
-    public void SetDayEndRewardType()
-    {
-        var odds = Global.GetDayEndRewardTypePercentage(Global.day);
-        int b = UtilScript.GenerateRandomInteger(0, 100, true);
-        if (b <= odds.x2) dayEndRewardType = RewardedVideoType.IncreasedIncome2x;
-        else if (b <= odds.x2 + odds.x3) dayEndRewardType = RewardedVideoType.IncreasedIncome3x;
-        else if (b <= odds.x2 + odds.x3 + odds.x4) dayEndRewardType = RewardedVideoType.IncreasedIncome4x;
-    }
-
-    /// <summary>The multiplier of a day-end offer: 2, 3 or 4; 1 for any other video type.</summary>
-    public static int GetDayEndMultiplier(RewardedVideoType type) => type switch
-    {
-        RewardedVideoType.IncreasedIncome2x => 2,
-        RewardedVideoType.IncreasedIncome3x => 3,
-        RewardedVideoType.IncreasedIncome4x => 4,
-        _ => 1,
-    };
-
-    public void OnDayEndReportRewardedVideoButtonClick() => Rewarded?.RequestRewardedVideo(dayEndRewardType);
 
     public void CheckOfflineEarning(double totalSecondsElapsed)
     {
@@ -96,8 +76,4 @@ public sealed partial class LevelManager
         Ui?.OnOfflineEarningNoThanksButtonClick();
         Device?.Vibrate(false);
     }
-
-    public void OnOfflineEarningRewardedButtonClick() => Rewarded?.RequestRewardedVideo(RewardedVideoType.OfflineEarningDouble);
-
-    public long CalculateOverqualifiedEventReward() => UtilScript.MultiplySaturated(SumOfGains(GetDayEndGains(true, false)), 3);
 }

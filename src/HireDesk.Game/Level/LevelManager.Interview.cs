@@ -4,10 +4,11 @@ using HireDesk.Engine.Core;
 using HireDesk.Engine.Timing;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Level;
 
-// The interview at the desk: sitting down, the decision, riots and the security call.
+// The interview at the desk: sitting down, the decision, riots, the security call and the rest of the day skipped.
 public sealed partial class LevelManager
 {
     public void OnApplicantSitDown()
@@ -171,4 +172,26 @@ public sealed partial class LevelManager
 
     /// <summary>A riot is waiting for the security call (the phone may still be on its way up).</summary>
     public bool isAwaitingSecurityCall => _isAwaitingSecurityCall;
+
+    /// <summary>Decides every applicant still to come as the rules rate them (a rewarded video grants it).</summary>
+    public void SkipLevel()
+    {
+        var desk = Desk;
+        if (desk is not null) desk.isInterviewing = false;
+        var skipped = new List<InterviewResultInfo>();
+        foreach (var applicant in applicants)
+        {
+            if (applicant.hasInterviewed) continue;
+            int efficiency = CalculateApplicantEfficiency(applicant);
+            applicant.isHired = efficiency >= 100;
+            if (applicant.isHired) RecordHire(efficiency, applicant);
+            // Decided here: a figure still walking or waiting must not sit down for an interview afterwards.
+            applicant.hasInterviewed = true;
+            skipped.Add(new InterviewResultInfo(applicant.name, applicant.profilePhoto, applicant.graduateArea, applicant.experience,
+                applicant.costToCompany, applicant.isHired, applicant.isFakeCV));
+            applicant.DeactiveApplicant();
+        }
+        World.Sequences.Stop(this, nameof(BringTheNextApplicant));
+        Ui?.OnLevelSkip(skipped);
+    }
 }

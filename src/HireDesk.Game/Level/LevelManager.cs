@@ -12,6 +12,7 @@ using HireDesk.Game.History;
 using HireDesk.Game.Mission;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Rewards;
+using HireDesk.Game.Scouting;
 using HireDesk.Game.Services;
 using HireDesk.Game.Tutorial;
 using HireDesk.Game.Ui;
@@ -32,7 +33,8 @@ public enum DayPhase
 
 /// <summary>
 /// The game's central controller: start-up, the day cycle, applicants and their rating, the interview,
-/// earnings, scouting and rewarded-video outcomes. One per scene.
+/// earnings and skipping a day. One per scene. Employee care, firing, purchases, achievements, the scouting
+/// office, the overqualified offer and the rewards of watched videos have rules of their own, which the day calls.
 /// Every other controller is found in the scene's own registry; a call to an optional one (UI, camera, sound)
 /// is skipped while the scene has none, so the day runs without a UI or camera.
 /// </summary>
@@ -66,7 +68,6 @@ public sealed partial class LevelManager : Component
     public ManagerAds? managerAds => this.Optional<ManagerAds>();
     public Maintainer? maintainer => this.Optional<Maintainer>();
     public Animator? securityAnimator;
-    public RewardedVideoType dayEndRewardType;
     public SceneObject? turnCollider;
     public BezierPath? EmployeeExitPath;
     public SceneObject? securityPrefab;
@@ -136,6 +137,8 @@ public sealed partial class LevelManager : Component
     internal AchievementManager? Achievements => achievementManager;
     internal MissionManager? Mission => missionManager;
     internal FloorManager? Floors => floorManager;
+    internal RewardRules Rewards => this.Need<RewardRules>();
+    internal ScoutingRules ScoutingOffice => this.Need<ScoutingRules>();
 
     /// <summary>The main tutorial is complete (the tutorial's own flag; the stored one when there is no tutorial).</summary>
     public bool IsTutorialCompleted() => Tutorial?.isTutorialShown ?? Global.isTutorialShown;
@@ -149,24 +152,20 @@ public sealed partial class LevelManager : Component
         day = Global.day;
         if (Global.isOverYPhone && Cam?.mainCamera is { } mainCamera) mainCamera.FieldOfView = 68f;
 
-        if (Company is { } company)
-        {
-            company.CompanySizeClassificationChanged += OnCompanyRankChanged;
-            company.InterviewBoostCooldownStarted += StartInterviewBoostCooldown;
-        }
+        if (Company is { } company) company.CompanySizeClassificationChanged += OnCompanyRankChanged;
 
         _swipeRelay = new OnSwipeDetectedRelay(this);
         ManagerSwipe.OnSwipeDetected += _swipeRelay.Handle;
 
         if (!SecuredPrefs.HasKey("interviewBoostCooldownStart"))
             Global.interviewBoostCooldownStart = Global.FormatDateText(DateTime.MinValue);
-        else if (!HasInterviewBoostCooldownEnded())
-            StartInterviewBoostCooldown(GetRemainingInterviewBoostCooldownSeconds());
+        else if (!Rewards.HasInterviewBoostCooldownEnded())
+            Rewards.StartInterviewBoostCooldown(Rewards.GetRemainingInterviewBoostCooldownSeconds());
 
         if (SecuredPrefs.HasKey("exitTime"))
             CheckOfflineEarning((WallClock.Now - Global.exitTime).TotalSeconds);
 
-        if (Global.isTutorialShown) ScheduleScoutingOffice();
+        if (Global.isTutorialShown) ScoutingOffice.ScheduleScoutingOffice();
     }
 
     private void OnCompanyRankChanged(CompanySizeClassification rank, CompanyDepartment unlockedDepartment) =>
@@ -174,11 +173,7 @@ public sealed partial class LevelManager : Component
 
     protected override void OnDestroy()
     {
-        if (Company is { } company)
-        {
-            company.CompanySizeClassificationChanged -= OnCompanyRankChanged;
-            company.InterviewBoostCooldownStarted -= StartInterviewBoostCooldown;
-        }
+        if (Company is { } company) company.CompanySizeClassificationChanged -= OnCompanyRankChanged;
         if (_swipeRelay is not null) ManagerSwipe.OnSwipeDetected -= _swipeRelay.Handle;
         _swipeRelay = null;
         if (Instance == this) Instance = null;
@@ -211,7 +206,7 @@ public sealed partial class LevelManager : Component
             UtilScript.LogError(LogTag, "StartTheDay while the day is " + dayPhase);
             return;
         }
-        World.Scheduler.Cancel(this, nameof(OnScoutingOfficeCooldownEnd));
+        ScoutingOffice.CancelScoutingOffice();
         SetupLevelDifficulty();
         Analytics?.LevelStart();
         dayPhase = DayPhase.CameraTravel;
@@ -341,11 +336,7 @@ public sealed partial class LevelManager : Component
         // Counters stop at their limits instead of wrapping round to negative days.
         Global.day = finishedDay == int.MaxValue ? finishedDay : finishedDay + 1;
         this.Need<CareRules>().CountDownItemRequest();
-        if (Global.remainingDaysForScoutingHire > 0)
-        {
-            Global.remainingDaysForScoutingHire -= 1;
-            if (Global.remainingDaysForScoutingHire == 0) ui?.UpdateScoutingButton();
-        }
+        ScoutingOffice.CountDownScoutingHire();
         dayPhase = DayPhase.DayOver;
         DayEnded?.Invoke(finishedDay);
     }
@@ -364,7 +355,7 @@ public sealed partial class LevelManager : Component
         World.Services.Find<History.CompanyHistory>()?.OnDayEndReportClosed(this);
         Achievements?.CheckForCompletedAchievements(true);
         this.Need<CareRules>().efficiencyDecayedEmployees.Clear();
-        ScheduleScoutingOffice();
+        ScoutingOffice.ScheduleScoutingOffice();
         dayPhase = DayPhase.Home;
         if (World.Services.Find<SaveSnapshots>() is { } snapshots) GameScene.TakeDaySnapshot(snapshots);
     }
@@ -404,12 +395,6 @@ public sealed partial class LevelManager : Component
         foreach (var department in company.companyInformation.departments)
             if (department.isActive && !Global.unprofitableDepartments.Contains(department.name))
                 unlockedDepartmentsBeforeDayEnd.Add(department);
-    }
-
-    private void ScheduleScoutingOffice()
-    {
-        World.Scheduler.Cancel(this, nameof(OnScoutingOfficeCooldownEnd));
-        World.Scheduler.Invoke(this, nameof(OnScoutingOfficeCooldownEnd), Global.defaultScoutingCooldownSecondsForOffice, OnScoutingOfficeCooldownEnd);
     }
 
     /// <summary>The swipe event outlives scenes; this keeps a destroyed controller from being called.</summary>

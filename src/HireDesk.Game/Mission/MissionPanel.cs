@@ -3,7 +3,6 @@ using HireDesk.Engine.Core;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
 using HireDesk.Game.Localization;
-using HireDesk.Game.Progression;
 using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Mission;
@@ -50,7 +49,7 @@ public sealed class MissionPanel
 
         overqualifiedEventEmployeesPanel = f.Group(card, "EmployeesPanel");
         overqualifiedEventEmployeesPanel.At(0.5f, 0, 0, 134, CardWidth - 60, SlotSize + 34);
-        f.Label(overqualifiedEventEmployeesPanel, "Caption", ProgressionTexts.MissionHires, t.SmallSize, bold: true, color: t.TextMuted)
+        f.Label(overqualifiedEventEmployeesPanel, "Caption", MissionTexts.Hires, t.SmallSize, bold: true, color: t.TextMuted)
             .At(0.5f, 0, 0, 0, CardWidth - 60, 24);
         float rowWidth = MissionManager.TargetHires * SlotSize + (MissionManager.TargetHires - 1) * SlotGap;
         for (int i = 0; i < MissionManager.TargetHires; i++)
@@ -64,7 +63,7 @@ public sealed class MissionPanel
             overqualifiedEventEmployeeImages.Add(slot);
         }
 
-        _claimHint = f.Label(card, "ClaimHint", ProgressionTexts.MissionClaimHint, t.HeadingSize, bold: true, color: t.Primary, wrap: true);
+        _claimHint = f.Label(card, "ClaimHint", MissionTexts.ClaimHint, t.HeadingSize, bold: true, color: t.Primary, wrap: true);
         _claimHint.At(0.5f, 0, 0, 150, CardWidth - 80, 80);
 
         var reward = f.Panel(card, "RewardPill", t.SurfaceSunken, 24);
@@ -78,7 +77,7 @@ public sealed class MissionPanel
         var timer = f.Panel(card, "TimerPill", t.SurfaceSunken, 24);
         timer.RaycastTarget = false;
         timer.At(0.5f, 0, 140, 278, 250, 56);
-        f.Label(timer, "Caption", ProgressionTexts.MissionTimeLeft, t.SmallSize, color: t.TextMuted, align: TextAlign.Start).At(0, 0.5f, 16, 0, 120, 30);
+        f.Label(timer, "Caption", MissionTexts.TimeLeft, t.SmallSize, color: t.TextMuted, align: TextAlign.Start).At(0, 0.5f, 16, 0, 120, 30);
         var panelCounter = f.Text(timer, "Counter", t.HeadingSize, bold: true, align: TextAlign.End);
         panelCounter.At(1, 0.5f, -16, 0, 100, 40);
         panelCounter.Pivot = new Vector2(1, 0.5f);
@@ -86,7 +85,7 @@ public sealed class MissionPanel
         overqualifiedEventCounterTexts.Add(panelCounter);
 
         overqualifiedEventClaimButton = f.Button(card, "ClaimButton", ButtonKind.Primary, LocalizationKeys.Claim, UiIcon.Coin, t.HeadingSize,
-            () => _links.Level?.OnOverqualifiedEventClaimButtonClick());
+            () => _links.Find<OverqualifiedOfferRules>()?.OnOverqualifiedEventClaimButtonClick());
         overqualifiedEventClaimButton.At(0.5f, 1, 0, -30, 280, 68);
         overqualifiedEventClaimButton.SetActive(false);
 

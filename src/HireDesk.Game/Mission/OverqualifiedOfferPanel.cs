@@ -73,11 +73,11 @@ public sealed class OverqualifiedOfferPanel : PanelBase
         overqualifiedSalaryText.At(0, 0, 180, 242, 348, 28);
 
         var hire = f.Button(card, "HireButton", ButtonKind.Gold, "ui_watch_video", UiIcon.Play,
-            onClick: () => UiLinks.Level?.OnOverqualifiedHireButtonClick());
+            onClick: () => UiLinks.Find<OverqualifiedOfferRules>()?.OnOverqualifiedHireButtonClick());
         hire.At(0, 1, 24, -24, 250, 60);
         overqualifiedHireButton = hire;
         overqualifiedNoThanksButton = f.Button(card, "NoThanksButton", ButtonKind.Neutral, "ui_no_thanks",
-            onClick: () => UiLinks.Level?.OnOverqualifiedHirePanelNoThanksButtonClick());
+            onClick: () => UiLinks.Find<OverqualifiedOfferRules>()?.OnOverqualifiedHirePanelNoThanksButtonClick());
         overqualifiedNoThanksButton.At(1, 1, -24, -24, 250, 60);
         overqualifiedPanel = panel;
         RegisterPrimaryAction(panel, () => hire, PressNoThanks);

@@ -288,7 +288,7 @@ public sealed class CustomizePanel
     }
 
     private void OnUnlockRandomButtonClick() =>
-        _links.RequestThroughLevel(l => l.OnUnlockRandomDecorativeButtonClick(), RewardedVideoType.UnlockRandomDecorative);
+        _links.RequestThrough<PurchaseRules>(p => p.OnUnlockRandomDecorativeButtonClick(), RewardedVideoType.UnlockRandomDecorative);
 
     // ---- purchases seen by the panel ----
 

@@ -2,6 +2,7 @@ using HireDesk.Engine.Scene;
 using HireDesk.Game.Achievements;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
 using HireDesk.Game.Tutorial;
 
@@ -27,6 +28,8 @@ public sealed class PurchaseRules : Component
     private Maintainer? Device => this.Optional<Maintainer>();
 
     private bool IsTutorialCompleted() => Tutorial?.isTutorialShown ?? Global.isTutorialShown;
+
+    public void OnUnlockRandomDecorativeButtonClick() => this.Optional<RewardedVideoManager>()?.RequestRewardedVideo(RewardedVideoType.UnlockRandomDecorative);
 
     public void UnlockRandomDecorative()
     {

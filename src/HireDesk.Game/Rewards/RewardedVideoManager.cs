@@ -9,7 +9,7 @@ namespace HireDesk.Game.Rewards;
 /// <summary>
 /// Where every reward button asks for its reward: the loading popup goes up, the connection is tested when the
 /// break provider needs the network, and the ad manager shows the break; a completed break comes back here and
-/// is handed to the level controller, which applies it.
+/// is handed to the reward rules, which apply it.
 /// </summary>
 public sealed class RewardedVideoManager : Component
 {
@@ -27,7 +27,7 @@ public sealed class RewardedVideoManager : Component
 
     private Maintainer? maintainer => this.Optional<Maintainer>();
     private ManagerAds? managerAds => this.Optional<ManagerAds>();
-    private LevelManager? levelManager => this.Optional<LevelManager>();
+    private RewardRules? rewardRules => this.Optional<RewardRules>();
     private UIManager? uIManager => this.Optional<UIManager>();
 
     public void RequestRewardedVideo(RewardedVideoType videoType)
@@ -72,7 +72,7 @@ public sealed class RewardedVideoManager : Component
     {
         maintainer?.Loading(false);
         var type = requestedVideoType;
-        levelManager?.OnRewardedVideoWatchEnd(type);
+        rewardRules?.OnRewardedVideoWatchEnd(type);
         this.Optional<ISponsorBreakView>()?.ShowRewardGranted(type);
         rewardGranted?.Invoke(type);
     }

@@ -8,7 +8,6 @@ using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
-using HireDesk.Game.Progression;
 using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Scouting;
@@ -67,14 +66,14 @@ public sealed class ScoutingPanel
         scoutingJobPositionText = f.Text(scoutingRightPanel, "JobPosition", t.BodySize, bold: true, color: t.Secondary, align: TextAlign.Start);
         scoutingJobPositionText.At(0, 0, 0, 42, CardWidth - 292, 30);
         scoutingJobPositionText.Pivot = Vector2.Zero;
-        var experienceCaption = f.Label(scoutingRightPanel, "ExperienceCaption", ProgressionTexts.ScoutingExperience, t.SmallSize,
+        var experienceCaption = f.Label(scoutingRightPanel, "ExperienceCaption", ScoutingTexts.Experience, t.SmallSize,
             color: t.TextMuted, align: TextAlign.Start);
         experienceCaption.At(0, 0, 0, 90, 200, 24);
         experienceCaption.Pivot = Vector2.Zero;
         scoutingApplicantExperienceText = f.Text(scoutingRightPanel, "Experience", t.HeadingSize, bold: true, align: TextAlign.Start);
         scoutingApplicantExperienceText.At(0, 0, 0, 116, 200, 36);
         scoutingApplicantExperienceText.Pivot = Vector2.Zero;
-        var salaryCaption = f.Label(scoutingRightPanel, "SalaryCaption", ProgressionTexts.ScoutingSalary, t.SmallSize,
+        var salaryCaption = f.Label(scoutingRightPanel, "SalaryCaption", ScoutingTexts.Salary, t.SmallSize,
             color: t.TextMuted, align: TextAlign.Start);
         salaryCaption.At(0, 0, 210, 90, 200, 24);
         salaryCaption.Pivot = Vector2.Zero;
@@ -85,7 +84,7 @@ public sealed class ScoutingPanel
         _buttons = f.Group(card, "Buttons");
         _buttons.Fill();
         hireButton = f.Button(_buttons, "HireButton", ButtonKind.Gold, LocalizationKeys.Hire, UiIcon.Play, t.HeadingSize,
-            () => _links.RequestThroughLevel(l => l.OnScoutingPanelHireButtonClick(), RewardedVideoType.ScoutingHire));
+            () => _links.RequestThrough<ScoutingRules>(r => r.OnScoutingPanelHireButtonClick(), RewardedVideoType.ScoutingHire));
         hireButton.At(1, 1, -32, -30, 300, 66);
         rejectButton = f.Button(_buttons, "RejectButton", ButtonKind.Neutral, LocalizationKeys.Decline, null, t.BodySize,
             OnScoutingPanelRejectButtonClick);
@@ -192,7 +191,7 @@ public sealed class ScoutingPanel
         _buttons.SetActive(false);
         scoutingRightPanel.SetActive(false);
         _host.Localization.Unbind(scoutingHelperText);
-        scoutingHelperText.Text = _host.Localization.Format(ProgressionTexts.ScoutingJoined, applicant?.name ?? "");
+        scoutingHelperText.Text = _host.Localization.Format(ScoutingTexts.Joined, applicant?.name ?? "");
         scoutingHelperText.Color = _host.Theme.Text;
         _joinedDepartmentText.Text = (applicant is null ? "" : DepartmentName(applicant.department)) + "!";
         _joinedDepartmentText.SetActive(true);

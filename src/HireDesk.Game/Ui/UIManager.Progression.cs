@@ -6,7 +6,7 @@ namespace HireDesk.Game.Ui;
 
 // The goals and offers between days: the achievements list, the overqualified mission and the scouting office.
 // The panels are their own classes; these are the operations the rest of the game calls.
-public partial class UIManager
+public partial class UIManager : IScoutingScreen, IMissionScreen
 {
     public AchievementsPanel achievements { get; private set; } = null!;
     public MissionPanel mission { get; private set; } = null!;
@@ -27,6 +27,7 @@ public partial class UIManager
     // ---- the overqualified mission ----
     public void OnOverqualifiedEventPanelOpenButtonClick() => mission.OnOverqualifiedEventPanelOpenButtonClick();
     public void OnOverqualifiedEventPanelCloseButtonClick() => mission.OnOverqualifiedEventPanelCloseButtonClick();
+    public void OnOverqualifiedPanelNoThanksButtonClick() => Overqualified.OnOverqualifiedPanelNoThanksButtonClick();
 
     public void OnOverqualifiedEventClaimButtonClick()
     {
@@ -41,6 +42,8 @@ public partial class UIManager
     // ---- the scouting office ----
     public ScoutingApplicant? scoutingApplicant => scouting?.scoutingApplicant;
     public ScoutingApplicant? GetScoutingApplicant() => scoutingApplicant;
+    public void UpdateScoutingButton() => Home.UpdateScoutingButton();
+    public void OnScoutingOfficeCooldownEnd() => Home.OnScoutingOfficeCooldownEnd();
     public void OpenScoutingUI() => scouting.OpenScoutingUI();
     public void OnScoutingPanelRejectButtonClick() => scouting.OnScoutingPanelRejectButtonClick();
     public void OnScoutingHire() => World.Sequences.Start(this, nameof(OnScoutingHire), scouting.OnScoutingHire());

@@ -430,12 +430,9 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     public static float GetRankFill(int employees, int limit) => HomeHud.GetRankFill(employees, limit);
     public float GetRankFill() => Home.GetRankFill();
     public void UpdateHomePanelProgressBar() => Home.UpdateHomePanelProgressBar();
-    public void UpdateInterviewGainBoostButton() => Home.UpdateInterviewGainBoostButton();
     public void UpdateInterviewBoostRemainings() => Home.UpdateInterviewBoostRemainings();
     public IEnumerator ShineInterviewBoost() => Home.ShineInterviewBoost();
     public IEnumerator ShakeInterviewBoost() => Home.ShakeInterviewBoost();
-    public void UpdateScoutingButton() => Home.UpdateScoutingButton();
-    public void OnScoutingOfficeCooldownEnd() => Home.OnScoutingOfficeCooldownEnd();
     public void UpdateHomeStatusPanel() => Home.UpdateHomeStatusPanel();
     public void UpdateHomePanelCompletedAchievementCount(int count) => Home.UpdateHomePanelCompletedAchievementCount(count);
     public void OnFloorChange(CompanyFloor newFloor) => Home.OnFloorChange(newFloor);
@@ -488,7 +485,6 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     public void CloseOfflineEarningPanel() => Report.CloseOfflineEarningPanel();
     public void OnLevelSkip(IReadOnlyList<InterviewResultInfo> skippedApplicants) => Report.OnLevelSkip(skippedApplicants);
     public void OnInterviewResultsPanelOkayButtonClick() => Report.OnInterviewResultsPanelOkayButtonClick();
-    public void OnRewardedVideoWatch(RewardedVideoType videoType) => Report.OnRewardedVideoWatch(videoType);
     // ---- Settings ----
     public const string VibrationUnsupportedKey = SettingsPanel.VibrationUnsupportedKey;
     public const string SwitchOnKey = SettingsPanel.SwitchOnKey;
@@ -560,5 +556,4 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     // ---- Overqualified ----
     public void OpenOverqualifiedPanel(JobApplicant applicant) => Overqualified.OpenOverqualifiedPanel(applicant);
     public void OpenOverqualifiedPanelNoThanksText() => Overqualified.OpenOverqualifiedPanelNoThanksText();
-    public void OnOverqualifiedPanelNoThanksButtonClick() => Overqualified.OnOverqualifiedPanelNoThanksButtonClick();
 }

@@ -20,6 +20,9 @@ public static class UiBootstrap
         world.Services.Register<Achievements.IAchievementsScreen>(manager);
         world.Services.Register<Care.ICareScreen>(manager);
         world.Services.Register<Firing.IFireScreen>(manager);
+        world.Services.Register<Rewards.IRewardsScreen>(manager);
+        world.Services.Register<Scouting.IScoutingScreen>(manager);
+        world.Services.Register<Mission.IMissionScreen>(manager);
         world.Add(root);
         return manager;
     }

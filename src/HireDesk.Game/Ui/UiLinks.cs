@@ -57,12 +57,12 @@ public sealed class UiLinks
     }
 
     /// <summary>
-    /// A reward button: the level controller asks for the video (it knows the type); without a video service
+    /// A reward button: the feature's rules ask for the video (they know the type); without a video service
     /// the request fails at once, so the player sees the no-video popup instead of a button that does nothing.
     /// </summary>
-    public void RequestThroughLevel(Action<LevelManager> request, RewardedVideoType fallbackType)
+    public void RequestThrough<TRules>(Action<TRules> request, RewardedVideoType fallbackType) where TRules : class
     {
-        if (HasRewardedVideos && Level is { } level) request(level);
+        if (HasRewardedVideos && Find<TRules>() is { } rules) request(rules);
         else RequestRewardedVideo(fallbackType);
     }
 

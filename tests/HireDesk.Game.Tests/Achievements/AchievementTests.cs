@@ -2,7 +2,8 @@ using HireDesk.Engine.Input;
 using HireDesk.Game.Achievements;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
-using HireDesk.Game.Progression;
+using HireDesk.Game.Mission;
+using HireDesk.Game.Scouting;
 using HireDesk.Game.Tests.Ui;
 using HireDesk.Game.Ui;
 using Xunit;
@@ -232,6 +233,6 @@ public sealed class AchievementTests : UiTestBase
     [Fact]
     public void Every_text_of_the_goal_panels_has_its_words()
     {
-        foreach (var key in ProgressionTexts.All.Concat(AchievementTexts.All)) Assert.NotEqual(key, Loc.Get(key));
+        foreach (var key in AchievementTexts.All.Concat(MissionTexts.All).Concat(ScoutingTexts.All)) Assert.NotEqual(key, Loc.Get(key));
     }
 }

@@ -54,11 +54,11 @@ public class WallClockTests : DeskTestBase
         Level.OnApplicationPause(true);
         Assert.Equal(Now.AddMinutes(3), Global.exitTime);
 
-        Level.StartInterviewBoostCooldown(Global.interviewBoostCooldown);
-        Assert.False(Level.HasInterviewBoostCooldownEnded());
+        Rewards.StartInterviewBoostCooldown(Global.interviewBoostCooldown);
+        Assert.False(Rewards.HasInterviewBoostCooldownEnded());
         worldClock.Advance(TimeSpan.FromSeconds(Global.interviewBoostCooldown - 1));
-        Assert.Equal(1, Level.GetRemainingInterviewBoostCooldownSeconds());
+        Assert.Equal(1, Rewards.GetRemainingInterviewBoostCooldownSeconds());
         worldClock.Advance(TimeSpan.FromSeconds(1));
-        Assert.True(Level.HasInterviewBoostCooldownEnded());
+        Assert.True(Rewards.HasInterviewBoostCooldownEnded());
     }
 }

@@ -80,6 +80,7 @@ internal sealed class ScenePlayer : IDisposable
     public GameWorld World => Scene.World;
     public UIManager Ui => Scene.Ui;
     public LevelManager Level => Scene.Level;
+    public RewardRules Rewards => Scene.Rewards;
     public Employer Desk => Level.employer!;
     public HireDesk.Game.Rewards.SponsorBreakPanel Breaks => World.Services.Get<HireDesk.Game.Rewards.SponsorBreakPanel>();
     public TutorialManager Tutorial => World.Services.Get<TutorialManager>();

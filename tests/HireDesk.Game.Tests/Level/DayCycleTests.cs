@@ -1,5 +1,6 @@
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
+using HireDesk.Game.Scouting;
 
 namespace HireDesk.Game.Tests.Level;
 
@@ -11,20 +12,20 @@ public class DayCycleTests : DeskTestBase
         BuildDesk();
 
         Assert.Equal(0, Level.offlineEarning);
-        Assert.False(World.Scheduler.IsInvoking(Level, nameof(LevelManager.OnScoutingOfficeCooldownEnd)));
+        Assert.False(World.Scheduler.IsInvoking(ScoutingOffice, nameof(ScoutingRules.OnScoutingOfficeCooldownEnd)));
         // The interview boost counts as long over on a first launch.
-        Assert.True(Level.HasInterviewBoostCooldownEnded());
+        Assert.True(Rewards.HasInterviewBoostCooldownEnded());
     }
 
     [Fact]
     public void CompletedTutorialSchedulesTheScoutingOfficeAtStartAndCancelsItForTheDay()
     {
         BuildDesk(() => Global.isTutorialShown = true);
-        Assert.True(World.Scheduler.IsInvoking(Level, nameof(LevelManager.OnScoutingOfficeCooldownEnd)));
+        Assert.True(World.Scheduler.IsInvoking(ScoutingOffice, nameof(ScoutingRules.OnScoutingOfficeCooldownEnd)));
 
         Level.StartTheDay();
 
-        Assert.False(World.Scheduler.IsInvoking(Level, nameof(LevelManager.OnScoutingOfficeCooldownEnd)));
+        Assert.False(World.Scheduler.IsInvoking(ScoutingOffice, nameof(ScoutingRules.OnScoutingOfficeCooldownEnd)));
     }
 
     [Fact]

@@ -4,6 +4,8 @@ using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Firing;
 using HireDesk.Game.Level;
+using HireDesk.Game.Rewards;
+using HireDesk.Game.Scouting;
 using HireDesk.Game.Tests.Data;
 
 namespace HireDesk.Game.Tests.Level;
@@ -26,6 +28,8 @@ public abstract class DeskTestBase : PrefsTestBase
     protected Employer Desk => Level.employer!;
     protected CareRules Care => World.Services.Get<CareRules>();
     protected FireMinigame Firing => World.Services.Get<FireMinigame>();
+    protected RewardRules Rewards => World.Services.Get<RewardRules>();
+    protected ScoutingRules ScoutingOffice => World.Services.Get<ScoutingRules>();
 
     /// <summary>Builds the desk; <paramref name="before"/> runs on the store before any controller wakes.</summary>
     protected void BuildDesk(Action? before = null, int seed = 7)

@@ -1,5 +1,6 @@
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
+using HireDesk.Game.Rewards;
 
 namespace HireDesk.Game.Tests.Level;
 
@@ -43,8 +44,8 @@ public class EarningsTests : DeskTestBase
         Assert.Equal(1080, plain[CompanyDepartment.Legal]);
         Assert.Equal(2160, boosted[CompanyDepartment.Legal]);
         Assert.DoesNotContain(CompanyDepartment.Reception, boosted.Keys);
-        Assert.Equal(3, LevelManager.GetDayEndMultiplier(RewardedVideoType.IncreasedIncome3x));
-        Assert.Equal(6480, boosted[CompanyDepartment.Legal] * LevelManager.GetDayEndMultiplier(RewardedVideoType.IncreasedIncome3x));
+        Assert.Equal(3, RewardRules.GetDayEndMultiplier(RewardedVideoType.IncreasedIncome3x));
+        Assert.Equal(6480, boosted[CompanyDepartment.Legal] * RewardRules.GetDayEndMultiplier(RewardedVideoType.IncreasedIncome3x));
     }
 
     [Fact]
@@ -75,9 +76,9 @@ public class EarningsTests : DeskTestBase
         BuildDesk(() => Global.day = storedDay);
         UtilScript.random = new FixedDraw(draw);
 
-        Level.SetDayEndRewardType();
+        Rewards.SetDayEndRewardType();
 
-        Assert.Equal(expected, Level.dayEndRewardType);
+        Assert.Equal(expected, Rewards.dayEndRewardType);
     }
 
     [Theory]
@@ -143,7 +144,7 @@ public class EarningsTests : DeskTestBase
             Global.exitTime = Now.AddHours(-1);
         });
 
-        Level.OnRewardedVideoWatchEnd(RewardedVideoType.OfflineEarningDouble);
+        Rewards.OnRewardedVideoWatchEnd(RewardedVideoType.OfflineEarningDouble);
 
         Assert.Equal(2 * Global.offlineEarningBonus, Global.money);
     }

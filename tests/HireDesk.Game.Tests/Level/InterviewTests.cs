@@ -151,7 +151,7 @@ public class InterviewTests : DeskTestBase
         Desk.OnSwipe(Swipe.Left);
         Assert.True(Desk.isInterviewing);
 
-        Level.OnRewardedVideoWatchEnd(RewardedVideoType.OverqualifiedHire);
+        Rewards.OnRewardedVideoWatchEnd(RewardedVideoType.OverqualifiedHire);
         Assert.True(Current.isHired);
         Assert.Single(Department(CompanyDepartment.IT).employeeInformationObjects, e => e.efficiency == 200);
         Assert.Equal(Global.defaultScoutingCooldownForHire, Global.remainingDaysForScoutingHire);

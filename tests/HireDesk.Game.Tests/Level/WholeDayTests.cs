@@ -1,5 +1,6 @@
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
+using HireDesk.Game.Scouting;
 
 namespace HireDesk.Game.Tests.Level;
 
@@ -86,7 +87,7 @@ public class WholeDayTests : DeskTestBase
         Assert.True(driver.isReportOpen);
         driver.PressOkay();
         Assert.Equal(-1, Global.remainingDaysForScoutingHire);
-        Assert.True(World.Scheduler.IsInvoking(Level, nameof(LevelManager.OnScoutingOfficeCooldownEnd)));
+        Assert.True(World.Scheduler.IsInvoking(ScoutingOffice, nameof(ScoutingRules.OnScoutingOfficeCooldownEnd)));
     }
 
     [Theory]

@@ -361,7 +361,7 @@ public sealed class RewardOutcomeTests
         f.Player.StepFor(1f);
         Assert.True(f.Ads.isRewardWaiting);
         // Still waiting: the interview boost is asked for from under it; the break that loads answers that one.
-        f.Level.OnInterviewGainBoostButtonClick();
+        f.Player.Rewards.OnInterviewGainBoostButtonClick();
         f.SitOut(true);
         Assert.Equal(new[] { RewardedVideoType.DoubleEarningForThreeInterviews }, f.Granted);
         Assert.Equal(money, Global.money);

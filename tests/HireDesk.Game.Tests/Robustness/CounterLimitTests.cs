@@ -28,7 +28,7 @@ public sealed class CounterLimitTests
         using var player = new ScenePlayer(seed: 1);
         Global.interviewBoostCooldownStart = Global.FormatDateText(WallClock.Now.AddDays(daysAhead));
 
-        int remaining = player.Level.GetRemainingInterviewBoostCooldownSeconds();
+        int remaining = player.Rewards.GetRemainingInterviewBoostCooldownSeconds();
 
         Assert.InRange(remaining, 0, Global.interviewBoostCooldown);
     }

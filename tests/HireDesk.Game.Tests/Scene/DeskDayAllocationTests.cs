@@ -186,7 +186,7 @@ public class DeskDayAllocationTests : DemoSceneTestBase
             if (seated < ReadingSeconds) return Acted.Nothing;
             decided = applicant;
             bool hire = Autoplay.ShouldHire(_level.CalculateApplicantEfficiency(applicant));
-            if (applicant.isOverqualifiedApplicant) _level.OnOverqualifiedHirePanelNoThanksButtonClick();
+            if (applicant.isOverqualifiedApplicant) scene.OverqualifiedOffer.OnOverqualifiedHirePanelNoThanksButtonClick();
             else desk.OnSwipe(hire ? Swipe.Right : Swipe.Left);
             return Acted.Decided;
         }

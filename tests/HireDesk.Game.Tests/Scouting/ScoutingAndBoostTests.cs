@@ -49,7 +49,7 @@ public sealed class ScoutingAndBoostTests : UiTestBase
         StartUi();
         Global.remainingCountForScoutingReject = 1;
         Global.remainingDaysForScoutingHire = before;
-        Level.OnRewardedVideoWatchEnd(RewardedVideoType.OverqualifiedHire);
+        Rewards.OnRewardedVideoWatchEnd(RewardedVideoType.OverqualifiedHire);
         Assert.Equal(after, Global.remainingDaysForScoutingHire);
         Assert.Equal(Global.defaultScoutingCooldownForReject, Global.remainingCountForScoutingReject);
     }
@@ -58,8 +58,8 @@ public sealed class ScoutingAndBoostTests : UiTestBase
     public void Two_declined_stars_offer_the_office_at_the_next_refresh()
     {
         StartUi();
-        Level.OnOverqualifiedHirePanelNoThanksButtonClick();
-        Level.OnOverqualifiedHirePanelNoThanksButtonClick();
+        OverqualifiedOffer.OnOverqualifiedHirePanelNoThanksButtonClick();
+        OverqualifiedOffer.OnOverqualifiedHirePanelNoThanksButtonClick();
         Assert.Equal(0, Global.remainingCountForScoutingReject);
         Ui.UpdateScoutingButton();
         Assert.True(Ui.Home.homeScoutingButton.ActiveSelf);
@@ -98,7 +98,7 @@ public sealed class ScoutingAndBoostTests : UiTestBase
         Assert.Equal(offer.name, Ui.scouting.scoutingApplicantNameText.Text);
         Assert.EndsWith(" " + Loc.Get("years"), Ui.scouting.scoutingApplicantExperienceText.Text);
 
-        Level.OnRewardedVideoWatchEnd(RewardedVideoType.ScoutingHire);
+        Rewards.OnRewardedVideoWatchEnd(RewardedVideoType.ScoutingHire);
         var staff = Department(CompanyDepartment.IT).employeeInformationObjects;
         Assert.Equal(3, staff.Count);
         Assert.Contains(staff, e => e.efficiency == 200 && e.name == offer.name);
@@ -144,7 +144,7 @@ public sealed class ScoutingAndBoostTests : UiTestBase
         long plain = LevelManager.SumOfGains(Level.GetDayEndGains(true, false));
         Assert.True(plain > 0);
 
-        Level.OnRewardedVideoWatchEnd(RewardedVideoType.DoubleEarningForThreeInterviews);
+        Rewards.OnRewardedVideoWatchEnd(RewardedVideoType.DoubleEarningForThreeInterviews);
         Assert.Equal("3 interviews left", Ui.Home.homeInterviewBoostText.Text);
         Assert.False(Ui.Home.homeInterviewGainBoostButton.Interactable);
 
@@ -162,12 +162,12 @@ public sealed class ScoutingAndBoostTests : UiTestBase
             }
         }
         Assert.Equal(new[] { 2 * plain, 2 * plain, 2 * plain, plain }, paid);
-        Assert.False(Level.HasInterviewBoostCooldownEnded());
-        Assert.Equal(300, Level.GetRemainingInterviewBoostCooldownSeconds());
+        Assert.False(Rewards.HasInterviewBoostCooldownEnded());
+        Assert.Equal(300, Rewards.GetRemainingInterviewBoostCooldownSeconds());
         Clock.Advance(TimeSpan.FromSeconds(100));
-        Assert.Equal(200, Level.GetRemainingInterviewBoostCooldownSeconds());
+        Assert.Equal(200, Rewards.GetRemainingInterviewBoostCooldownSeconds());
         Clock.Advance(TimeSpan.FromSeconds(200));
-        Assert.True(Level.HasInterviewBoostCooldownEnded());
+        Assert.True(Rewards.HasInterviewBoostCooldownEnded());
         Step(300.5f);
         Assert.True(Ui.Home.homeInterviewGainBoostButton.Interactable);
         Assert.Equal(Loc.Get("for_3_interview"), Ui.Home.homeInterviewBoostText.Text);

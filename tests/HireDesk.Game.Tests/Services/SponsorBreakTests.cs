@@ -88,8 +88,8 @@ public sealed class SponsorBreakTests
         using var f = new Fixture(Settings(mode));
         var reached = DemoScenarios.Reach(f.Player.Scene, DemoScenarios.Report, ScenePlayer.Window);
         Assert.True(reached.Reached, reached.Message);
-        var type = f.Player.Level.dayEndRewardType;
-        int factor = LevelManager.GetDayEndMultiplier(type);
+        var type = f.Player.Rewards.dayEndRewardType;
+        int factor = RewardRules.GetDayEndMultiplier(type);
         long before = f.Player.Ui.dayEndGains.Values.Sum();
         f.Player.Ui.Report.dayEndReportRewardButton.SimulateClick();
         f.Player.StepFor(12f);
@@ -158,7 +158,7 @@ public sealed class SponsorBreakTests
         f.Player.StepFor(3.2f);
         Assert.True(f.Ads.interstitialAsRewarded);
         // A second request supersedes it; a shown notification now, left over from the first, must not pay it.
-        f.Player.Level.OnSkipLevelButtonClick();
+        f.Player.Rewards.OnSkipLevelButtonClick();
         f.Ads.interstitialAsRewarded = true;
         f.Ads.OnInterstitialShownEvent("stray");
         Assert.Empty(f.Granted);

@@ -47,7 +47,7 @@ public sealed class HomeHudTests : UiTestBase
     {
         Company.companyInformation.remainingInterviewBoosts = 0;
         StartUi();
-        Assert.True(Level.HasInterviewBoostCooldownEnded());
+        Assert.True(Rewards.HasInterviewBoostCooldownEnded());
         Ui.UpdateInterviewGainBoostButton();
         Assert.False(Ui.Home.homeInterviewGainBoostButton.ActiveSelf);
     }

@@ -9,6 +9,8 @@ using HireDesk.Game.Data;
 using HireDesk.Game.Firing;
 using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
+using HireDesk.Game.Mission;
+using HireDesk.Game.Rewards;
 using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Tests.Ui;
@@ -29,6 +31,9 @@ public abstract class UiTestBase : IDisposable
     protected FireMinigame Firing => World.Services.Get<FireMinigame>();
     protected readonly LocalizationTable Loc = new();
     protected UIManager Ui = null!;
+
+    protected RewardRules Rewards => World.Services.Get<RewardRules>();
+    protected OverqualifiedOfferRules OverqualifiedOffer => World.Services.Get<OverqualifiedOfferRules>();
 
     protected UiTestBase()
     {

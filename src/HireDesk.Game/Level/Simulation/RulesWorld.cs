@@ -3,8 +3,11 @@ using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Firing;
+using HireDesk.Game.Mission;
 using HireDesk.Game.Office;
 using HireDesk.Game.Purchases;
+using HireDesk.Game.Rewards;
+using HireDesk.Game.Scouting;
 using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Level.Simulation;
@@ -12,8 +15,8 @@ namespace HireDesk.Game.Level.Simulation;
 /// <summary>
 /// The smallest world the day's rules run in: the company with a department and room controller per place and
 /// their decoratives as the office lists them (prices and order only: no models, pictures, walk points or
-/// workers), the level controller and the purchase rules. The places' controllers stay outside the world, so
-/// nothing walks, bursts or renders; nothing is stepped.
+/// workers), and the level controller with the rules it calls. The places' controllers stay outside the world,
+/// so nothing walks, bursts or renders; nothing is stepped.
 /// </summary>
 public sealed class RulesWorld
 {
@@ -38,6 +41,9 @@ public sealed class RulesWorld
         var purchases = controllers.AddComponent(new PurchaseRules());
         var care = controllers.AddComponent(new CareRules());
         var firing = controllers.AddComponent(new FireMinigame());
+        var rewards = controllers.AddComponent(new RewardRules());
+        var scouting = controllers.AddComponent(new ScoutingRules());
+        var overqualifiedOffer = controllers.AddComponent(new OverqualifiedOfferRules());
         // The desk's figure without a body: the day's end tells it to stand up, which here changes nothing.
         var employer = controllers.AddComponent(new Employer());
         world.Services.Register(company);
@@ -45,6 +51,9 @@ public sealed class RulesWorld
         world.Services.Register(purchases);
         world.Services.Register(care);
         world.Services.Register(firing);
+        world.Services.Register(rewards);
+        world.Services.Register(scouting);
+        world.Services.Register(overqualifiedOffer);
         world.Services.Register(employer);
         world.Add(controllers);
         // Achievements pay out between days, so the simulated company claims them as the animated one does.

@@ -1,4 +1,5 @@
 using HireDesk.Game.Data;
+using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Level.Simulation;
@@ -9,7 +10,7 @@ namespace HireDesk.Game.Level.Simulation;
 /// granted, and the game time each break holds the day for, in the frames the autoplay steps. The timers are the
 /// local provider's own (<see cref="SponsorBreakTiming"/>), the pacing is the ad manager's
 /// (<see cref="ManagerAds.WhyNoInterstitial"/>) and the boost offer the home screen's
-/// (<see cref="LevelManager.IsInterviewBoostOffered"/>).
+/// (<see cref="RewardRules.IsInterviewBoostOffered"/>).
 /// <para>
 /// The simulator counts no frames of the interview itself. A day at the desk lasts far longer than a load or the
 /// pacing gap between breaks, so whatever loaded or closed before a day is ready and long past by its end; the one
@@ -88,7 +89,7 @@ public sealed class SimulatedBreaks
     {
         var company = level.Company;
         _boostOffered = company is not null
-            && LevelManager.IsInterviewBoostOffered(company.companyInformation.remainingInterviewBoosts, level.HasInterviewBoostCooldownEnded());
+            && RewardRules.IsInterviewBoostOffered(company.companyInformation.remainingInterviewBoosts, level.Rewards.HasInterviewBoostCooldownEnded());
         if (!(Global.minInterAdDay < level.day) || !Global.canShowAd || !_settings.InterstitialAvailable) return;
         double sinceClosed = _closedAt == long.MinValue ? double.PositiveInfinity : (_frame - _closedAt) * (double)Autoplay.FrameSeconds;
         if (ManagerAds.WhyNoInterstitial(_settings.Enabled, _busyUntil > _frame, false, sinceClosed, level.dayPhase) is not null) return;
@@ -101,10 +102,11 @@ public sealed class SimulatedBreaks
     {
         if (_busyUntil > _frame) _wait((int)(_busyUntil - _frame));
         if (!accept) return;
-        var type = level.dayEndRewardType;
+        var rewards = level.Rewards;
+        var type = rewards.dayEndRewardType;
         Rewarded(type, () =>
         {
-            level.OnRewardedVideoWatchEnd(type);
+            rewards.OnRewardedVideoWatchEnd(type);
             driver.ApplyMultiplier();
         });
     }
@@ -114,7 +116,7 @@ public sealed class SimulatedBreaks
     {
         if (!accept || !_boostOffered) return;
         _boostOffered = false;
-        Rewarded(RewardedVideoType.DoubleEarningForThreeInterviews, () => level.OnRewardedVideoWatchEnd(RewardedVideoType.DoubleEarningForThreeInterviews));
+        Rewarded(RewardedVideoType.DoubleEarningForThreeInterviews, () => level.Rewards.OnRewardedVideoWatchEnd(RewardedVideoType.DoubleEarningForThreeInterviews));
     }
 
     /// <summary>The rewards granted since the last call, as the day line shows them.</summary>

@@ -5,6 +5,7 @@ using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
+using HireDesk.Game.Rewards;
 using HireDesk.Game.Tutorial;
 using HireDesk.Game.Ui.Desk;
 namespace HireDesk.Game.Ui;
@@ -301,7 +302,7 @@ public sealed partial class DeskOverlay
     private static void BuildSkipButton(UIManager ui, UiFactory f)
     {
         var skip = f.Button(ui.inGamePanel, "InGameSkipLevelButton", ButtonKind.Gold, LocalizationKeys.SkipDay, UiIcon.Play, f.Theme.BodySize,
-            () => ui.Links.Level?.OnSkipLevelButtonClick());
+            () => ui.Links.Find<RewardRules>()?.OnSkipLevelButtonClick());
         // Under the money, clear of the phone and the swipe hint, which take the bottom of the stage.
         skip.At(0, 0, Margin, 144, 210, 52);
         skip.Pivot = Vector2.Zero;

@@ -8,6 +8,7 @@ using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
+using HireDesk.Game.Rewards;
 
 namespace HireDesk.Game.Ui;
 
@@ -134,7 +135,7 @@ public sealed class HomeHud : PanelBase
 
         // Boost, scouting and mission, left middle.
         homeInterviewGainBoostButton = f.Button(homePanel, "InterviewBoostButton", ButtonKind.Gold, null, UiIcon.Lightning, t.SmallSize,
-            () => UiLinks.RequestThroughLevel(l => l.OnInterviewGainBoostButtonClick(), RewardedVideoType.DoubleEarningForThreeInterviews));
+            () => UiLinks.RequestThrough<RewardRules>(r => r.OnInterviewGainBoostButtonClick(), RewardedVideoType.DoubleEarningForThreeInterviews));
         homeInterviewGainBoostButton.At(0, 0.5f, t.Margin, -40, 220, 60);
         homeInterviewGainBoostButton.ClipChildren = true;
         // Its second child marks the rewarded state: a small video badge.
@@ -284,8 +285,8 @@ public sealed class HomeHud : PanelBase
     public void UpdateInterviewGainBoostButton()
     {
         int remaining = UiLinks.Company?.companyInformation.remainingInterviewBoosts ?? 0;
-        bool cooldownEnded = UiLinks.Level?.HasInterviewBoostCooldownEnded() ?? false;
-        if (HireDesk.Game.Level.LevelManager.IsInterviewBoostOffered(remaining, cooldownEnded))
+        bool cooldownEnded = UiLinks.Find<RewardRules>()?.HasInterviewBoostCooldownEnded() ?? false;
+        if (RewardRules.IsInterviewBoostOffered(remaining, cooldownEnded))
         {
             StopRoutine(nameof(ShineInterviewBoost));
             StopRoutine(nameof(ShakeInterviewBoost));

@@ -7,6 +7,7 @@ using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Localization;
 using HireDesk.Game.Mission;
+using HireDesk.Game.Rewards;
 
 namespace HireDesk.Game.Ui;
 
@@ -149,7 +150,7 @@ public sealed class ReportPanels : PanelBase
         offlineEarningAmountText = f.Text(amount, "Amount", t.TitleSize, bold: true, color: Color.White);
         offlineEarningAmountText.At(0, 0.5f, 62, 0, 226, 52);
         offlineEarningRewardedButton = f.Button(off, "RewardedButton", ButtonKind.Gold, LocalizationKeys.DoubleIt, UiIcon.Play, t.BodySize,
-            () => UiLinks.RequestThroughLevel(l => l.OnOfflineEarningRewardedButtonClick(), RewardedVideoType.OfflineEarningDouble));
+            () => UiLinks.RequestThrough<RewardRules>(r => r.OnOfflineEarningRewardedButtonClick(), RewardedVideoType.OfflineEarningDouble));
         offlineEarningRewardedButton.At(0.5f, 1, 0, -96, 300, 60);
         offlineEarningNoThanksButton = f.Button(off, "NoThanksButton", ButtonKind.Neutral, LocalizationKeys.Collect, UiIcon.Coin, t.BodySize,
             OnOfflineEarningCollectClick);
@@ -181,7 +182,8 @@ public sealed class ReportPanels : PanelBase
     }
 
     private void OnDayEndReportRewardButtonClick() =>
-        UiLinks.RequestThroughLevel(l => l.OnDayEndReportRewardedVideoButtonClick(), UiLinks.Level?.dayEndRewardType ?? RewardedVideoType.IncreasedIncome2x);
+        UiLinks.RequestThrough<RewardRules>(r => r.OnDayEndReportRewardedVideoButtonClick(),
+            UiLinks.Find<RewardRules>()?.dayEndRewardType ?? RewardedVideoType.IncreasedIncome2x);
 
     private void OnOfflineEarningCollectClick()
     {
@@ -214,8 +216,9 @@ public sealed class ReportPanels : PanelBase
         foreach (var d in departments) sum += d.GetDepartmentEfficiency();
         int efficiency = departments.Count > 0 ? (int)Math.Floor(sum / (double)departments.Count) : 0;
 
-        level?.SetDayEndRewardType();
-        var rewardType = level?.dayEndRewardType ?? RewardedVideoType.IncreasedIncome2x;
+        var rewards = UiLinks.Find<RewardRules>();
+        rewards?.SetDayEndRewardType();
+        var rewardType = rewards?.dayEndRewardType ?? RewardedVideoType.IncreasedIncome2x;
         dayEndReportGainButtonImage.Text = dayEndReportRewardTypeSprite.TryGetValue(rewardType, out var caption) ? caption : "";
         UiLinks.Sound?.PlaySoundDayEndReport();
         UiLinks.SetCanDrag(false);
@@ -346,7 +349,7 @@ public sealed class ReportPanels : PanelBase
     {
         SwitchToDayEndReportDecayPanel();
         UiLinks.Vibrate(true);
-        UiLinks.Analytics?.SendDayEndNoThanksType(UiLinks.Level?.dayEndRewardType ?? RewardedVideoType.IncreasedIncome2x);
+        UiLinks.Analytics?.SendDayEndNoThanksType(UiLinks.Find<RewardRules>()?.dayEndRewardType ?? RewardedVideoType.IncreasedIncome2x);
     }
 
     public void SwitchToDayEndReportDecayPanel()

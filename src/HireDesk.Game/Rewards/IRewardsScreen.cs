@@ -1,0 +1,13 @@
+using HireDesk.Game.Data;
+
+namespace HireDesk.Game.Rewards;
+
+/// <summary>What the reward rules ask the screen to show; a world without a UI has none.</summary>
+public interface IRewardsScreen
+{
+    /// <summary>A granted reward is applied: the panel that asked for it closes or updates.</summary>
+    void OnRewardedVideoWatch(RewardedVideoType videoType);
+
+    /// <summary>The interview boost may be offered again (its cooldown ended).</summary>
+    void UpdateInterviewGainBoostButton();
+}
