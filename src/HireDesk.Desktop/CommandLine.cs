@@ -1,5 +1,7 @@
 using System.Globalization;
 using HireDesk.Game.DevTools;
+using HireDesk.Game.Headless;
+using HireDesk.Game.Headless.Simulation;
 using HireDesk.Game.Level;
 
 namespace HireDesk.Desktop;
@@ -38,7 +40,7 @@ public sealed record CommandLine
     /// <summary>Play this many days as numbers (the balance simulator).</summary>
     public int? Simulate { get; init; }
     /// <summary>With --simulate: one run per value of a tuning value.</summary>
-    public HireDesk.Game.Level.Simulation.SweepRange? Sweep { get; init; }
+    public HireDesk.Game.Headless.Simulation.SweepRange? Sweep { get; init; }
     /// <summary>With --simulate: the day-by-day CSV goes to this file ("-" for standard output).</summary>
     public string? Csv { get; init; }
     /// <summary>The autoplay turns down every rewarded sponsor break instead of taking it.</summary>
@@ -264,7 +266,7 @@ public sealed record CommandLine
                     cl = cl with { Autoplay = PositiveInt(name, Value(), ref error) };
                     break;
                 case "--simulate":
-                    cl = cl with { Simulate = PositiveInt(name, Value(), ref error, HireDesk.Game.Level.Simulation.SweepRange.MaxDays) };
+                    cl = cl with { Simulate = PositiveInt(name, Value(), ref error, HireDesk.Game.Headless.Simulation.SweepRange.MaxDays) };
                     break;
                 case "--sweep":
                     cl = cl with { Sweep = ParseSweep(Value(), ref error) };
@@ -349,7 +351,7 @@ public sealed record CommandLine
     }
 
     /// <summary>NAME=A..B or NAME=A..B:STEP, whole numbers; STEP above 0.</summary>
-    private static HireDesk.Game.Level.Simulation.SweepRange? ParseSweep(string value, ref string? error)
+    private static HireDesk.Game.Headless.Simulation.SweepRange? ParseSweep(string value, ref string? error)
     {
         if (error is not null) return null;
         string fail = $"--sweep expects NAME=FROM..TO or NAME=FROM..TO:STEP such as riotPercentage=5..30, not '{value}'";
@@ -367,11 +369,11 @@ public sealed record CommandLine
             error = fail;
             return null;
         }
-        var range = new HireDesk.Game.Level.Simulation.SweepRange(value.Substring(0, eq), from, to, step);
-        if (range.Count > HireDesk.Game.Level.Simulation.SweepRange.MaxRuns)
+        var range = new HireDesk.Game.Headless.Simulation.SweepRange(value.Substring(0, eq), from, to, step);
+        if (range.Count > HireDesk.Game.Headless.Simulation.SweepRange.MaxRuns)
         {
             error = string.Create(CultureInfo.InvariantCulture,
-                $"--sweep runs at most {HireDesk.Game.Level.Simulation.SweepRange.MaxRuns} values; {value} would run {range.Count} (use a larger :STEP)");
+                $"--sweep runs at most {HireDesk.Game.Headless.Simulation.SweepRange.MaxRuns} values; {value} would run {range.Count} (use a larger :STEP)");
             return null;
         }
         return range;

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using HireDesk.Desktop.Rendering;
 using HireDesk.Engine.Scene;
+using HireDesk.Game.Headless;
 using HireDesk.Game.Level;
 using Raylib_cs;
 

@@ -5,6 +5,8 @@ using HireDesk.Game;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.DevTools;
+using HireDesk.Game.Headless;
+using HireDesk.Game.Headless.Simulation;
 using HireDesk.Game.Level;
 using HireDesk.Game.Services;
 
@@ -200,8 +202,8 @@ public static class Program
         try
         {
             var lines = cl.Csv is "-" ? TextWriter.Null : Console.Out;
-            if (csv is not null && cl.Sweep is null) csv.WriteLine(HireDesk.Game.Level.Simulation.SimulationRun.CsvHeader);
-            int code = HireDesk.Game.Level.Simulation.SimulationRun.Run(GamePaths.Resolve(cl.DataDir), days, cl.Seed ?? 1, cl.Sweep,
+            if (csv is not null && cl.Sweep is null) csv.WriteLine(HireDesk.Game.Headless.Simulation.SimulationRun.CsvHeader);
+            int code = HireDesk.Game.Headless.Simulation.SimulationRun.Run(GamePaths.Resolve(cl.DataDir), days, cl.Seed ?? 1, cl.Sweep,
                 cl.Sweep is null ? lines : Console.Out, Console.Error, csv, cl.DeclineBreaks);
             // The file is complete only once its last bytes reached it: a failure here is the run's failure.
             file?.Complete();

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using HireDesk.Game.Headless;
 using HireDesk.Game.Level;
 
 namespace HireDesk.Desktop;

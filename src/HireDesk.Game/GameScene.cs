@@ -8,6 +8,7 @@ using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Figures;
 using HireDesk.Game.Firing;
+using HireDesk.Game.Headless;
 using HireDesk.Game.History;
 using HireDesk.Game.Level;
 using HireDesk.Game.Localization;

@@ -1,4 +1,6 @@
 
+using HireDesk.Game.Headless.Simulation;
+
 namespace HireDesk.Desktop.Tests;
 
 /// <summary>
@@ -98,7 +100,7 @@ public sealed class OutputErrorTests : IDisposable
     [InlineData(2147483640, 2147483647, 4, new[] { 2147483640, 2147483644 })]
     public void A_sweep_ends_at_the_ends_of_the_whole_numbers_instead_of_wrapping(int from, int to, int step, int[] values)
     {
-        var range = new HireDesk.Game.Level.Simulation.SweepRange("riotPercentage", from, to, step);
+        var range = new HireDesk.Game.Headless.Simulation.SweepRange("riotPercentage", from, to, step);
         Assert.Equal(values, range.Values().Take(10).ToArray());
         Assert.Equal(values.Length, range.Count);
     }

@@ -3,6 +3,7 @@ using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Firing;
+using HireDesk.Game.Headless;
 using HireDesk.Game.Level;
 using HireDesk.Game.Rewards;
 using HireDesk.Game.Scouting;

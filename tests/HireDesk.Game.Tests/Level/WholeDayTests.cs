@@ -1,4 +1,5 @@
 using HireDesk.Game.Data;
+using HireDesk.Game.Headless;
 using HireDesk.Game.Level;
 using HireDesk.Game.Scouting;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Headless;
 using HireDesk.Game.Level;
 using HireDesk.Game.Office;
 using HireDesk.Game.Purchases;

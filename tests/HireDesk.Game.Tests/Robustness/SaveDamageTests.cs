@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Text;
 using HireDesk.Engine.Storage;
 using HireDesk.Game.Data;
+using HireDesk.Game.Headless;
 using HireDesk.Game.Level;
 
 namespace HireDesk.Game.Tests.Robustness;

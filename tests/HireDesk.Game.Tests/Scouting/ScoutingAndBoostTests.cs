@@ -1,6 +1,7 @@
 using HireDesk.Engine.Input;
 using HireDesk.Engine.Timing;
 using HireDesk.Game.Data;
+using HireDesk.Game.Headless;
 using HireDesk.Game.Level;
 using HireDesk.Game.Scouting;
 using HireDesk.Game.Services;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
+using HireDesk.Game.Headless.Simulation;
 using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 

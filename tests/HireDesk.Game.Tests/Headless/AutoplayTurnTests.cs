@@ -2,11 +2,12 @@ using HireDesk.Engine.Storage;
 using HireDesk.Game.Care;
 using HireDesk.Game.Data;
 using HireDesk.Game.DevTools;
+using HireDesk.Game.Headless;
 using HireDesk.Game.Level;
 using HireDesk.Game.Tests.Integration;
 using HireDesk.Game.Tests.Ui.Desk;
 
-namespace HireDesk.Game.Tests.Level;
+namespace HireDesk.Game.Tests.Headless;
 
 /// <summary>
 /// One between-days turn of the autoplay's default policy in the whole scene: the care steps (the item request,

@@ -1,10 +1,10 @@
 using HireDesk.Engine.Storage;
 using HireDesk.Engine.Timing;
 using HireDesk.Game.Data;
-using HireDesk.Game.Level.Simulation;
+using HireDesk.Game.Headless.Simulation;
 using Xunit;
 
-namespace HireDesk.Game.Tests.Level.Simulation;
+namespace HireDesk.Game.Tests.Headless.Simulation;
 
 /// <summary>The simulator keeps the company record's writes in memory; the save it leaves must be the one written through.</summary>
 public class SimulatorSaveTests

@@ -5,13 +5,14 @@ using HireDesk.Game.Camera;
 using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 using HireDesk.Game.Mission;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Rewards;
 using HireDesk.Game.Tutorial;
 using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
 
-namespace HireDesk.Game.Level;
+namespace HireDesk.Game.Headless;
 
 /// <summary>
 /// Plays whole days without a window: hires exactly the applicants rated 100 or more, declines the rest and

@@ -2,7 +2,7 @@ using System.Globalization;
 using HireDesk.Engine.Storage;
 using HireDesk.Game.Data;
 
-namespace HireDesk.Game.Level.Simulation;
+namespace HireDesk.Game.Headless.Simulation;
 
 /// <summary>A tuning value to sweep: every value from <see cref="from"/> to <see cref="to"/> by <see cref="step"/>.</summary>
 public sealed record SweepRange(string name, int from, int to, int step = 1)

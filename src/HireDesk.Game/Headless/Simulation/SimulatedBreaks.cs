@@ -1,8 +1,9 @@
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
 
-namespace HireDesk.Game.Level.Simulation;
+namespace HireDesk.Game.Headless.Simulation;
 
 /// <summary>
 /// The sponsor breaks of the autoplay's days, as numbers: which rewarded breaks it takes (the overqualified star,

@@ -3,6 +3,7 @@ using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Firing;
+using HireDesk.Game.Level;
 using HireDesk.Game.Mission;
 using HireDesk.Game.Office;
 using HireDesk.Game.Purchases;
@@ -10,7 +11,7 @@ using HireDesk.Game.Rewards;
 using HireDesk.Game.Scouting;
 using HireDesk.Game.Services;
 
-namespace HireDesk.Game.Level.Simulation;
+namespace HireDesk.Game.Headless.Simulation;
 
 /// <summary>
 /// The smallest world the day's rules run in: the company with a department and room controller per place and

@@ -4,12 +4,13 @@ using HireDesk.Engine.Scene;
 using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Firing;
+using HireDesk.Game.Level;
 using HireDesk.Game.Mission;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Rewards;
 using HireDesk.Game.Scouting;
 
-namespace HireDesk.Game.Level;
+namespace HireDesk.Game.Headless;
 
 /// <summary>
 /// The smallest scene the interview day runs in: the company, the level controller and the rules it calls, the

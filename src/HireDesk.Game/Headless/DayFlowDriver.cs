@@ -1,10 +1,11 @@
 using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
 
-namespace HireDesk.Game.Level;
+namespace HireDesk.Game.Headless;
 
 /// <summary>
 /// Presses what the end-of-day panel and the day-end report would press, in their order, so that a day can be

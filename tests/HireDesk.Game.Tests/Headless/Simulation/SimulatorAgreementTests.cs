@@ -1,10 +1,11 @@
 using HireDesk.Engine.Storage;
 using HireDesk.Game.Data;
+using HireDesk.Game.Headless;
+using HireDesk.Game.Headless.Simulation;
 using HireDesk.Game.Level;
-using HireDesk.Game.Level.Simulation;
 using Xunit;
 
-namespace HireDesk.Game.Tests.Level.Simulation;
+namespace HireDesk.Game.Tests.Headless.Simulation;
 
 /// <summary>
 /// The simulator plays the autoplay's days as numbers: from the same fresh save and seed, both print the same day

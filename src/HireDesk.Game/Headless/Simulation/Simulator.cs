@@ -3,11 +3,12 @@ using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Figures;
+using HireDesk.Game.Level;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
 
-namespace HireDesk.Game.Level.Simulation;
+namespace HireDesk.Game.Headless.Simulation;
 
 /// <summary>
 /// Plays the autoplay's days as numbers: the same rules (the level and company controllers' own operations and

@@ -1,8 +1,8 @@
 using HireDesk.Game.Data;
-using HireDesk.Game.Level.Simulation;
+using HireDesk.Game.Headless.Simulation;
 using Xunit;
 
-namespace HireDesk.Game.Tests.Level.Simulation;
+namespace HireDesk.Game.Tests.Headless.Simulation;
 
 /// <summary>A sweep's runs play side by side on their own threads and still print the serial run's rows, in its order.</summary>
 public class SweepTests

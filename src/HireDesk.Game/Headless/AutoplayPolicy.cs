@@ -4,10 +4,11 @@ using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Firing;
+using HireDesk.Game.Level;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
-namespace HireDesk.Game.Level;
+namespace HireDesk.Game.Headless;
 
 /// <summary>
 /// What one between-days turn of the autoplay may use and what it did: the controllers, a way to let the game run

@@ -3,7 +3,7 @@ using HireDesk.Game.Data;
 using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
 
-namespace HireDesk.Game.Level;
+namespace HireDesk.Game.Headless;
 
 /// <summary>
 /// How the autoplay meets sponsor breaks: it takes the rewarded ones it is offered (the day-end multiplier, the
