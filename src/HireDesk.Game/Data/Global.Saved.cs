@@ -3,7 +3,6 @@ using System.Text.Json;
 using HireDesk.Game.Achievements;
 using HireDesk.Game.Care;
 using HireDesk.Game.Company;
-using HireDesk.Game.Level;
 using HireDesk.Game.Mission;
 using HireDesk.Game.Rewards;
 using HireDesk.Game.Scouting;
@@ -12,44 +11,12 @@ using HireDesk.Game.Tutorial;
 namespace HireDesk.Game.Data;
 
 /// <summary>
-/// The saved quantities of the game, each read from and written to the enciphered store at
-/// every access (no copy is kept here), the values derived from them, and the start-up checks.
+/// The saved quantities of the game, each read from and written to the scene's enciphered store at every access,
+/// and the old names of the values the feature rooms save for themselves.
 /// </summary>
 public static partial class Global
 {
     private const string PersistedLogTag = "Global";
-    private const float LowMemoryResolutionDivisor = 1.4f;
-
-    /// <summary>The remote document that applies until the first one is received.</summary>
-    public const string defaultRemoteDocument =
-        "{\"overQMod\":3,\"interstitial\":0,\"riotPercentage\":15,\"minInterAdDay\":1,"
-        + "\"defaultEfficiencyDecayCooldown\":3,\"minimumDayToStartDecay\":10,\"fakeCVDayMod\":2,"
-        + "\"overqualifiedApplicantDayMod\":3}";
-
-    // ---- Run-time statics (not stored) ----
-
-    // They belong to the running scene, not to the saved state: see RunFlags.
-
-    private static RunFlags Flags => SceneContext.Current.Flags;
-
-    public static bool isInitialized { get => Flags.isInitialized; private set => Flags.isInitialized = value; }
-    public static int screenWidth { get => Flags.device.screenWidth; set => Flags.device.screenWidth = value; }
-    public static int screenHeight { get => Flags.device.screenHeight; set => Flags.device.screenHeight = value; }
-    public static bool isLowMemoryDevice { get => Flags.device.isLowMemoryDevice; private set => Flags.device.isLowMemoryDevice = value; }
-    public static bool isOverYPhone { get => Flags.device.isOverYPhone; private set => Flags.device.isOverYPhone = value; }
-    public static bool isTablet { get => Flags.device.isTablet; private set => Flags.device.isTablet = value; }
-
-    public static string defaultLanguage { get => Flags.defaultLanguage; private set => Flags.defaultLanguage = value; }
-
-    public static string tempLanguage { get => Flags.tempLanguage; set => Flags.tempLanguage = value; }
-
-    /// <summary>When the last idle interstitial or rewarded video ended; the start of the run at first.</summary>
-    public static DateTime lastInterstitialShownDate { get => Flags.ads.lastInterstitialShownDate; set => Flags.ads.lastInterstitialShownDate = value; }
-
-    /// <summary>The exit time saved across a pause; null until the first pause.</summary>
-    public static string? exitTimeStatic { get => Flags.pause.exitTimeStatic; set => Flags.pause.exitTimeStatic = value; }
-
-    // ---- Persisted properties ----
 
     /// <summary>The money of a new company (and of every new venture).</summary>
     public const long StartingMoney = 40;
@@ -206,124 +173,6 @@ public static partial class Global
     public static bool isFireTutorialShown { get => TutorialProgress.isFireTutorialShown; set => TutorialProgress.isFireTutorialShown = value; }
     public static bool isFakeCVTutorialShown { get => TutorialProgress.isFakeCVTutorialShown; set => TutorialProgress.isFakeCVTutorialShown = value; }
 
-    // ---- Computed properties ----
-
-    /// <summary>The difficulty step of the current day: the index into <c>difficultyChangeLevels</c>.</summary>
-    public static int dayDifficulty
-    {
-        get
-        {
-            var d = day;
-            IReadOnlyList<int> levels = difficultyChangeLevels;
-            for (var i = 0; i < levels.Count; i++)
-            {
-                if (i == levels.Count - 1) return i;
-                if (levels[i] <= d && d < levels[i + 1]) return i;
-            }
-            return -1;
-        }
-    }
-
-    /// <summary>The correct-employee count of the next company rank, or -1 at the last rank.</summary>
-    public static int companyStatusChangeLimit
-    {
-        get
-        {
-            var correct = CurrentCorrectEmployees();
-            IReadOnlyDictionary<CompanySizeClassification, int> ranks = requiredEmployeeCountToRankCompanyUp;
-            if (correct >= ranks[latestCompanySizeClassification]) return -1;
-            foreach (var rank in ranks)
-                if (rank.Value > correct) return rank.Value;
-            return -1;
-        }
-    }
-
-    /// <summary>One efficiency boost at today's price (priced by day number).</summary>
-    public static int efficiencyBoostCost => LookUpByDay(efficiencyBoostCostPerEmployeeRange, day);
-
-    /// <summary>One firing at today's price (priced by day number).</summary>
-    public static int fireCost => LookUpByDay(fireCostPerEmployeeRange, day);
-
-    /// <summary>Reads empty; writing a non-empty document applies it to the remote-driven constants.</summary>
-    public static string rcDataJSON
-    {
-        get => "";
-        set
-        {
-            if (string.IsNullOrEmpty(value)) return;
-            UtilScript.ApplyRemoteDocumentText(value);
-        }
-    }
-
-    // ---- Start-up ----
-
-    /// <summary>
-    /// The start-up of the saved state, run once by the host after the store, the log and
-    /// <see cref="GameDevice"/> are set: version check, device flags, then the stored remote document.
-    /// </summary>
-    /// <param name="runningVersion">This build's version; the entry assembly's by default.</param>
-    public static void Initialize(string? runningVersion = null)
-    {
-        IReadOnlyList<string> languageList = languages;
-        defaultLanguage = languageList[0];
-        CheckVersion(runningVersion ?? AppVersion.Current);
-        ApplyDevice();
-        lastInterstitialShownDate = WallClock.Now;
-        rcDataJSON = dataJSON;
-        isInitialized = true;
-    }
-
-    private static void CheckVersion(string version)
-    {
-        if (SecuredPrefs.HasKey("version"))
-        {
-            var stored = SecuredPrefs.GetString("version");
-            if (stored == version) return;
-            isTutorialShown = true;
-            isFireTutorialShown = true;
-            isBoostTutorialShown = true;
-            if (versionsToDeletePrefs.Contains(stored))
-            {
-                UtilScript.Log(PersistedLogTag, "Saved state of version " + stored + " is not compatible; deleting it");
-                SecuredPrefs.DeleteAll();
-            }
-        }
-        else if (SecuredPrefs.HasKey("money"))
-        {
-            UtilScript.Log(PersistedLogTag, "Saved state without a version; deleting it");
-            SecuredPrefs.DeleteAll();
-        }
-        SecuredPrefs.SetString("version", version);
-    }
-
-    private static void ApplyDevice()
-    {
-        screenWidth = GameDevice.screenWidth;
-        screenHeight = GameDevice.screenHeight;
-        isLowMemoryDevice = UtilScript.IsLowMemoryDevice();
-        if (isLowMemoryDevice && lowerResolutionOnLowMemoryDevice)
-        {
-            var width = (int)(screenWidth / LowMemoryResolutionDivisor);
-            var height = (int)(screenHeight / LowMemoryResolutionDivisor);
-            GameDevice.setResolution?.Invoke(width, height, true);
-            screenWidth = width;
-            screenHeight = height;
-            UtilScript.Log(PersistedLogTag, "Low Memory Device Detected. New Resolution Setting. Width: " + IntText(width)
-                                   + ", Height: " + IntText(height));
-            UtilScript.SetQualityLevel(0);
-        }
-        else if (GameDevice.qualityLevel != 1)
-        {
-            UtilScript.SetQualityLevel(1);
-        }
-
-        isOverYPhone = UtilScript.IsOverYPhone();
-        isTablet = UtilScript.IsTablet();
-        UtilScript.Log(PersistedLogTag, "Width: " + IntText(screenWidth) + ", Height: " + IntText(screenHeight)
-                               + ", isOverYPhone: " + isOverYPhone + ", isTablet: " + isTablet
-                               + ", isLowMemoryDevice: " + isLowMemoryDevice);
-    }
-
     // ---- Helpers ----
 
     /// <summary>The invariant date-and-time text of the saved dates ("MM/dd/yyyy HH:mm:ss").</summary>
@@ -351,26 +200,6 @@ public static partial class Global
             _ => value,
         };
         return local.ToBinary().ToString(CultureInfo.InvariantCulture);
-    }
-
-    private static int CurrentCorrectEmployees()
-    {
-        var source = GlobalHooks.totalCorrectEmployees;
-        if (source != null) return source();
-        // Before the company manager exists the saved record is the only company there is.
-        return SecuredPrefs.HasKey("companyInformation") ? companyInformation.totalCorrectEmployees : 0;
-    }
-
-    private static int LookUpByDay(IEnumerable<KeyValuePair<EmployeeRange, int>> table, int dayNumber)
-    {
-        using var entries = table.GetEnumerator();
-        if (!entries.MoveNext()) return -1;
-        while (true)
-        {
-            var entry = entries.Current;
-            var isLast = !entries.MoveNext();
-            if (isLast || (entry.Key.minEmployee <= dayNumber && dayNumber <= entry.Key.maxEmployee)) return entry.Value;
-        }
     }
 
     /// <summary>
@@ -419,17 +248,4 @@ public static partial class Global
     }
 
     private static string IntText(int value) => value.ToString(CultureInfo.InvariantCulture);
-
-    /// <summary>
-    /// A fresh scene context for the calling test and what it runs: an empty memory store, no hooks, a quiet log,
-    /// a random source seeded with 0, the system clock, default device and run-time flags, and the built-in
-    /// tuning with the default remote document applied, whatever another test did.
-    /// </summary>
-    internal static void ResetForTests()
-    {
-        SceneContext.Begin();
-        UtilScript.ResetForTests();
-        GameDevice.ResetForTests();
-        UtilScript.ApplyRemoteDocumentText(defaultRemoteDocument);
-    }
 }
