@@ -126,6 +126,7 @@ public sealed partial class LevelManager : Component
 
     internal CompanyManager Company => companyManager;
     internal UIManager? Ui => uiManager;
+    private IDayScreen? Screen => this.Optional<IDayScreen>();
     internal CameraManager? Cam => cameraManager;
     internal TutorialManager? Tutorial => tutorialManager;
     internal Employer Desk => employer;
@@ -215,7 +216,7 @@ public sealed partial class LevelManager : Component
         else World.Scheduler.Invoke(this, "CameraDayStart", CameraDayStartSeconds, () => BringTheNextApplicant(true));
         var desk = Desk;
         if (desk is not null) World.Scheduler.Invoke(desk, nameof(Employer.OnDayStart), 0.7f, desk.OnDayStart);
-        Ui?.OnDayStart();
+        Screen?.OnDayStart();
         Sound?.SetOfficeVolume(true);
     }
 
@@ -297,13 +298,13 @@ public sealed partial class LevelManager : Component
     {
         if (!isDayStart) yield return Wait.Seconds(currentApplicant is { hasHiredReactionPlayed: true } ? 1.5f : 0.5f);
         dayPhase = DayPhase.Interviewing;
-        var ui = Ui;
+        var screen = Screen;
         if (isDayStart)
         {
-            ui?.OnHireRulePanelOpenButonClick();
+            screen?.OnHireRulePanelOpenButonClick();
             Tutorial?.OnIngameStart();
         }
-        if (ui is not null) World.Scheduler.Invoke(ui, "OnNewApplicant", 1f, ui.OnNewApplicantCall);
+        screen?.OnNewApplicantAfter(1f);
         // A copy: a figure reaching the desk may not change the list, but a handler further down might. PERF: one
         // kept for the purpose, unless a handler brings the next applicant while the copy is walked.
         var copy = _applicantsWalked is { } kept ? kept : new List<JobApplicant>(applicants.Count);
@@ -328,9 +329,9 @@ public sealed partial class LevelManager : Component
     {
         SetUnlockedDepartmentsBeforeDayEnd();
         Company?.OnDayEnd();
-        var ui = Ui;
-        ui?.inGameSkipLevelButton?.SetActive(false);
-        if (ui is not null) World.Scheduler.Invoke(ui, nameof(UIManager.OnDayEnd), openUIInstantly ? 0f : 2f, ui.OnDayEnd);
+        var screen = Screen;
+        screen?.ShowSkipLevelButton(false);
+        if (screen is not null) World.Scheduler.Invoke(screen, nameof(IDayScreen.OnDayEnd), openUIInstantly ? 0f : 2f, screen.OnDayEnd);
         Analytics?.LevelComplete();
         int finishedDay = Global.day;
         // Counters stop at their limits instead of wrapping round to negative days.
@@ -344,7 +345,7 @@ public sealed partial class LevelManager : Component
     public void OnInterviewResultsPanelOkayButtonClick()
     {
         EndTheDay(true);
-        Ui?.OnInterviewResultsPanelOkayButtonClick();
+        Screen?.OnInterviewResultsPanelOkayButtonClick();
     }
 
     /// <summary>The day-end report is on screen (its gains were computed); set by the report, or by the driver without a UI.</summary>
@@ -362,10 +363,10 @@ public sealed partial class LevelManager : Component
 
     public void OnSwipeDetected(Swipe swipeDirection, System.Numerics.Vector2 swipeVelocity)
     {
-        var ui = Ui;
-        if (ui?.hireRulesPanel?.ActiveSelf == true) return;
-        if (ui?.manageTutorialPanel?.ActiveSelf == true) return;
-        if (!IsTutorialCompleted() && ui?.tutorialPanel?.ActiveSelf != true) return;
+        var screen = Screen;
+        if (screen?.IsHireRulesOpen == true) return;
+        if (screen?.IsManageTutorialOpen == true) return;
+        if (!IsTutorialCompleted() && screen?.IsDeskTutorialOpen != true) return;
         Desk?.OnSwipe(swipeDirection);
     }
 
@@ -378,10 +379,10 @@ public sealed partial class LevelManager : Component
         hasCompanySizeClassificationChanged = true;
         latestUnlockedDepartment = unlockedDepartment;
         Analytics?.OnDepartmentUnlocked(unlockedDepartment);
-        Ui?.OnCompanySizeClassificationChange();
+        Screen?.OnCompanySizeClassificationChange();
     }
 
-    public void OnDepartmentManageButtonClick(int departmentIndex) => Ui?.OnManageDepartmentButtonClick(departmentIndex);
+    public void OnDepartmentManageButtonClick(int departmentIndex) => Screen?.OnManageDepartmentButtonClick(departmentIndex);
 
     public CompanyFloor GetFloorOfDepartment(CompanyDepartment department) => Global.GetFloorOfDepartment(department) ?? default;
 
