@@ -6,8 +6,6 @@ using HireDesk.Game.Camera;
 using HireDesk.Game.Data;
 using HireDesk.Game.Firing;
 using HireDesk.Game.Services;
-using HireDesk.Game.Tutorial;
-using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
 
 namespace HireDesk.Game.Level;
 
@@ -19,12 +17,6 @@ public sealed class Employer : Component, IAnimationEventReceiver
 {
     public static Employer? Instance { get => SceneContext.Current.Holder<Employer>(); private set => SceneContext.Current.SetHolder(value); }
 
-    // The scene's other controllers, found in this world's registry; the figure also stands in previews
-    // and tools without them, and every call to one is skipped then.
-    public TutorialManager? tutorialManager => this.Optional<TutorialManager>();
-    public CameraManager? cameraManager => this.Optional<CameraManager>();
-    public LevelManager? levelManager => this.Optional<LevelManager>();
-    public Maintainer? maintainer => this.Optional<Maintainer>();
     public Animator? animator;
     public Transform? chair;
     public Transform? phone;
@@ -43,10 +35,12 @@ public sealed class Employer : Component, IAnimationEventReceiver
     /// <summary>Every trigger fired on the figure, in order.</summary>
     public List<string> firedTriggers { get; } = new();
 
-    private LevelManager? Level => levelManager;
+    // The scene's other controllers, found in this world's registry; the figure also stands in previews
+    // and tools without them, and every call to one is skipped then.
+    private LevelManager? Level => this.Optional<LevelManager>();
     private IDeskScreen? Screen => this.Optional<IDeskScreen>();
-    private CameraManager? Cam => cameraManager;
-    private Maintainer? Device => maintainer;
+    private CameraManager? Cam => this.Optional<CameraManager>();
+    private Maintainer? Device => this.Optional<Maintainer>();
 
     protected override void Awake()
     {

@@ -77,11 +77,8 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
     // Room for a day's triggers: a figure fires about a dozen between the queue and the exit.
     public List<string> firedTriggers { get; private set; } = new(16);
 
-    /// <summary>The controller that made this figure; the scene's when unset.</summary>
-    /// <summary>The level controller of the applicant's scene (from the world's registry).</summary>
-    public LevelManager? levelManager => this.Optional<LevelManager>();
-
-    private LevelManager? Level => levelManager;
+    /// <summary>The day cycle of the applicant's scene (from the world's registry).</summary>
+    private LevelManager? Level => this.Optional<LevelManager>();
     private FireMinigame? Firing => this.Optional<FireMinigame>();
     // As its camera, the figure's screen is the day's: a figure in a world without a day (a preview, a tool) tells none.
     private IDeskScreen? Screen => Level is null ? null : this.Optional<IDeskScreen>();
