@@ -118,7 +118,7 @@ public static class DemoScenarios
     {
         var ui = scene.Ui;
         var level = scene.Level;
-        var desk = level.employer;
+        var desk = level.Desk;
         return name switch
         {
             Home => ui.homePanel.ActiveInHierarchy && level.dayPhase == DayPhase.Home,
@@ -219,7 +219,7 @@ public static class DemoScenarios
 
         private UIManager Ui => scene.Ui;
         private LevelManager Level => scene.Level;
-        private Employer? Employer => scene.Level.employer;
+        private Employer? Employer => scene.Level.Desk;
 
         private bool Step()
         {

@@ -9,6 +9,7 @@ using HireDesk.Game.Level;
 using HireDesk.Game.Mission;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Rewards;
+using HireDesk.Game.Services;
 using HireDesk.Game.Tutorial;
 using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
 
@@ -236,7 +237,7 @@ public static class Autoplay
         frames = f;
         elapsed = e;
         if (!ok) return false;
-        var ui = level.Ui;
+        var ui = level.Optional<Ui.UIManager>();
         if (!breaks.accept || ui is null || !ui.Report.dayEndReportRewardButton.ActiveInHierarchy) return true;
         ui.Report.dayEndReportRewardButton.SimulateClick();
         ok = breaks.SitOut(() => Step(world, ref f, ref e));
@@ -248,7 +249,7 @@ public static class Autoplay
     /// <summary>At home after the day's turn: takes the interview boost when the home screen offers it.</summary>
     private static void TakeInterviewBoost(GameWorld world, LevelManager level, AutoplayBreaks breaks, ref long frames)
     {
-        var button = level.Ui?.Home.homeInterviewGainBoostButton;
+        var button = level.Optional<Ui.UIManager>()?.Home.homeInterviewGainBoostButton;
         if (!breaks.accept || button is null || !button.ActiveInHierarchy || !button.Interactable) return;
         button.SimulateClick();
         long f = frames;
@@ -260,7 +261,7 @@ public static class Autoplay
     /// <summary>A tutorial text on screen (the fake-CV lesson) is read and closed with its okay, as a player does.</summary>
     private static void ReadTutorialText(LevelManager level)
     {
-        if (level.Ui is { } ui && ui.Popups.manageTutorialPanel.ActiveSelf && ui.IsShown(ui.Popups.manageTutorialPanel))
+        if (level.Optional<Ui.UIManager>() is { } ui && ui.Popups.manageTutorialPanel.ActiveSelf && ui.IsShown(ui.Popups.manageTutorialPanel))
             ui.OnManageTutorialPanelOkayButtonClick();
     }
 

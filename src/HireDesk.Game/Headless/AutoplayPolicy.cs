@@ -43,7 +43,7 @@ public sealed class AutoplayTurn
     public GameWorld World { get; }
     public LevelManager Level { get; }
     public CompanyManager? Company => Level.Company;
-    public UIManager? Ui => Level.Ui;
+    public UIManager? Ui => Level.Optional<UIManager>();
     public PurchaseRules Purchases => Level.Need<PurchaseRules>();
 
     /// <summary>

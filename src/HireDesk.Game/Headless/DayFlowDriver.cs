@@ -38,7 +38,7 @@ public sealed class DayFlowDriver
     /// <summary>The end-of-day panel's Next button; the report opens 0.3 seconds later.</summary>
     public void PressNext()
     {
-        var ui = _level.Ui;
+        var ui = _level.Optional<Ui.UIManager>();
         if (ui is not null)
         {
             ui.OnNextButtonClick();
@@ -75,7 +75,7 @@ public sealed class DayFlowDriver
     /// <summary>The report's okay button: pays the day and returns to the home screen; answers the pay.</summary>
     public long PressOkay()
     {
-        var ui = _level.Ui;
+        var ui = _level.Optional<Ui.UIManager>();
         if (ui is not null)
         {
             long shown = LevelManager.SumOfGains(ui.dayEndGains);

@@ -3,6 +3,7 @@ using System.Text;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
+using HireDesk.Game.Services;
 
 namespace HireDesk.Game.History;
 
@@ -78,8 +79,8 @@ public sealed class CompanyHistory
             if (level.CalculateApplicantEfficiency(applicant) >= 100) correct++;
         }
         var pay = new Dictionary<CompanyDepartment, long>();
-        if (level.Ui is { } ui)
-            foreach (var (department, gain) in ui.dayEndGains) pay[department] = gain;
+        if (level.Optional<IDayScreen>() is { } screen)
+            foreach (var (department, gain) in screen.dayEndGains) pay[department] = gain;
         var rank = level.Company?.companySizeClassification ?? CompanySizeClassification.Startup;
         var row = new CompanyHistoryRow(level.day, WallClock.Now, Global.money, pay, hires, correct, rank, Global.spendMoney,
             Ventures.VentureState.venture);

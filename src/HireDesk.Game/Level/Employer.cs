@@ -6,9 +6,6 @@ using HireDesk.Game.Camera;
 using HireDesk.Game.Data;
 using HireDesk.Game.Firing;
 using HireDesk.Game.Services;
-using HireDesk.Game.Tutorial;
-using HireDesk.Game.Ui;
-using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
 
 namespace HireDesk.Game.Level;
 
@@ -20,13 +17,6 @@ public sealed class Employer : Component, IAnimationEventReceiver
 {
     public static Employer? Instance { get => SceneContext.Current.Holder<Employer>(); private set => SceneContext.Current.SetHolder(value); }
 
-    // The scene's other controllers, found in this world's registry; the figure also stands in previews
-    // and tools without them, and every call to one is skipped then.
-    public TutorialManager? tutorialManager => this.Optional<TutorialManager>();
-    public CameraManager? cameraManager => this.Optional<CameraManager>();
-    public LevelManager? levelManager => this.Optional<LevelManager>();
-    public UIManager? uiManager => this.Optional<UIManager>();
-    public Maintainer? maintainer => this.Optional<Maintainer>();
     public Animator? animator;
     public Transform? chair;
     public Transform? phone;
@@ -45,10 +35,12 @@ public sealed class Employer : Component, IAnimationEventReceiver
     /// <summary>Every trigger fired on the figure, in order.</summary>
     public List<string> firedTriggers { get; } = new();
 
-    private LevelManager? Level => levelManager;
-    private UIManager? Ui => uiManager;
-    private CameraManager? Cam => cameraManager;
-    private Maintainer? Device => maintainer;
+    // The scene's other controllers, found in this world's registry; the figure also stands in previews
+    // and tools without them, and every call to one is skipped then.
+    private LevelManager? Level => this.Optional<LevelManager>();
+    private IDeskScreen? Screen => this.Optional<IDeskScreen>();
+    private CameraManager? Cam => this.Optional<CameraManager>();
+    private Maintainer? Device => this.Optional<Maintainer>();
 
     protected override void Awake()
     {
@@ -150,7 +142,7 @@ public sealed class Employer : Component, IAnimationEventReceiver
             phone.SetParent(hand, worldPositionStays: true);
         }
         if (Global.isOverYPhone) Cam?.SetCameraFOV(60f);
-        Ui?.OnPhonePickUp();
+        Screen?.OnPhonePickUp();
         if (hand is not null)
         {
             _glides.LocalMoveTo(hand, Global.handPosition, 1f, EndPhonePickUp);
@@ -175,13 +167,13 @@ public sealed class Employer : Component, IAnimationEventReceiver
     private void EndPhonePickUp()
     {
         isPhoneReady = true;
-        Ui?.EndPhonePickUp();
+        Screen?.EndPhonePickUp();
     }
 
     public void OnPhoneEnd(bool isCorrect)
     {
         isPhoneReady = false;
-        Ui?.OnPhoneEnd(isCorrect);
+        Screen?.OnPhoneEnd(isCorrect);
         World.Scheduler.Invoke(this, "PutPhoneDown", 1.5f, () =>
         {
             if (hand is null)
@@ -202,7 +194,7 @@ public sealed class Employer : Component, IAnimationEventReceiver
             phone.SetParent(_phoneParent, worldPositionStays: true);
             phone.SetPositionAndRotation(Global.defaultPhonePosition, MathUtil.Euler(Global.defaultPhoneRotation));
         }
-        Ui?.EndPhoneEnd();
+        Screen?.EndPhoneEnd();
     }
 
     // ---- the fire minigame ---------------------------------------------------------------------------
@@ -213,7 +205,7 @@ public sealed class Employer : Component, IAnimationEventReceiver
     public void OnStampAnimationEnd()
     {
         this.Optional<FireMinigame>()?.employeeToFire?.OnEmployeeFire();
-        Ui?.OnStampAnimationEnd();
+        Screen?.OnStampAnimationEnd();
     }
 
     public bool HasAnimator => animator is not null;

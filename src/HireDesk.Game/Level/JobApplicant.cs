@@ -12,7 +12,6 @@ using HireDesk.Game.Camera;
 using HireDesk.Game.Data;
 using HireDesk.Game.Firing;
 using HireDesk.Game.Services;
-using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Level;
 
@@ -78,13 +77,11 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
     // Room for a day's triggers: a figure fires about a dozen between the queue and the exit.
     public List<string> firedTriggers { get; private set; } = new(16);
 
-    /// <summary>The controller that made this figure; the scene's when unset.</summary>
-    /// <summary>The level controller of the applicant's scene (from the world's registry).</summary>
-    public LevelManager? levelManager => this.Optional<LevelManager>();
-
-    private LevelManager? Level => levelManager;
+    /// <summary>The day cycle of the applicant's scene (from the world's registry).</summary>
+    private LevelManager? Level => this.Optional<LevelManager>();
     private FireMinigame? Firing => this.Optional<FireMinigame>();
-    private UIManager? Ui => Level?.Ui;
+    // As its camera, the figure's screen is the day's: a figure in a world without a day (a preview, a tool) tells none.
+    private IDeskScreen? Screen => Level is null ? null : this.Optional<IDeskScreen>();
     private CameraManager? Cam => Level?.Cam;
 
     protected override Component? CloneInto()
@@ -239,8 +236,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
             StartDeskWalk();
         }
         SetTrigger("Walk");
-        var ui = Ui;
-        if (ui is not null) World.Scheduler.Invoke(ui, "CloseHireStatusOnComputer", 1.5f, ui.CloseHireStatusOnComputerCall);
+        Screen?.CloseHireStatusOnComputerAfter(1.5f);
     }
 
     private void StartDeskWalk()
@@ -391,7 +387,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
                 phase = Phase.Riot;
                 SetTrigger("StandUp");
                 SetTrigger("Riot");
-                Ui?.OnApplicantRiot();
+                Screen?.OnApplicantRiot();
                 level?.OnApplicantRiot();
                 Cam?.DoRotateCamera(RiotCameraRotation, 0.5f);
                 if (curseCanvas is not null)

@@ -50,7 +50,7 @@ public sealed partial class LevelManager
         }
         if (!HasOfflineEarning()) return;
         offlineEarning = CalculateOfflineEarnings(totalSecondsElapsed);
-        Ui?.OpenOfflineEarningPanel();
+        Screen?.OpenOfflineEarningPanel();
     }
 
     public bool HasOfflineEarning()
@@ -73,7 +73,7 @@ public sealed partial class LevelManager
     public void OnOfflineEarningNoThanksButtonClick()
     {
         Global.AddMoney(offlineEarning);
-        Ui?.OnOfflineEarningNoThanksButtonClick();
+        Screen?.OnOfflineEarningNoThanksButtonClick();
         Device?.Vibrate(false);
     }
 }

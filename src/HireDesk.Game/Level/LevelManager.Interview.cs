@@ -4,7 +4,6 @@ using HireDesk.Engine.Core;
 using HireDesk.Engine.Timing;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
-using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Level;
 
@@ -16,10 +15,10 @@ public sealed partial class LevelManager
         var applicant = currentApplicant;
         if (applicant is null) return;
         Desk?.OnApplicantSitDown(applicant.isOverqualifiedApplicant);
-        var ui = Ui;
-        if (applicant.isOverqualifiedApplicant) ui?.OpenOverqualifiedPanel(applicant);
+        var screen = Screen;
+        if (applicant.isOverqualifiedApplicant) screen?.OpenOverqualifiedPanel(applicant);
         if (!IsTutorialCompleted() && remainingApplicantCount != applicantCountForTheDay)
-            ui?.ShowTutorial(CalculateApplicantEfficiency(applicant) >= 100);
+            screen?.ShowTutorial(CalculateApplicantEfficiency(applicant) >= 100);
         if (applicant.isFakeCV) Tutorial?.OnFakeCVApplicantSitDown();
     }
 
@@ -30,7 +29,7 @@ public sealed partial class LevelManager
         int efficiency = CalculateApplicantEfficiency(applicant);
         lastApplicantsEfficiency = efficiency;
         RecordHire(efficiency, applicant);
-        Ui?.OnApplicantHired();
+        Screen?.OnApplicantHired();
         OnInterviewEnd(true);
     }
 
@@ -46,10 +45,10 @@ public sealed partial class LevelManager
 
     public void OnApplicantRejected()
     {
-        var ui = Ui;
-        if (ui is not null)
+        var screen = Screen;
+        if (screen is not null)
         {
-            ui.OnApplicantRejected();
+            screen.OnApplicantRejected();
             return;
         }
         // The decline animation of the desk computer calls back when it is done; without it, its length stands in.
@@ -60,10 +59,10 @@ public sealed partial class LevelManager
     {
         var applicant = currentApplicant;
         if (applicant is null || applicant.hasInterviewed) return;
-        if (isHired) Ui?.ShowHireFeedback(lastApplicantsEfficiency);
+        if (isHired) Screen?.ShowHireFeedback(lastApplicantsEfficiency);
         applicant.OnInterviewEnd(isHired);
         if (applicant.isOverqualifiedApplicant && HasApplicantNotInterviewed())
-            Ui?.inGameSkipLevelButton?.SetActive(true);
+            Screen?.ShowSkipLevelButton(true);
     }
 
     private bool HasApplicantNotInterviewed()
@@ -78,7 +77,7 @@ public sealed partial class LevelManager
         securityNumber = NewSecurityNumber();
         securityEnteredNumbers.Clear();
         _isAwaitingSecurityCall = true;
-        Ui?.UpdatePhoneNumbers();
+        Screen?.UpdatePhoneNumbers();
         var desk = Desk;
         if (desk is not null) World.Scheduler.Invoke(desk, nameof(Employer.OnPhonePickUp), 2f, desk.OnPhonePickUp);
     }
@@ -109,7 +108,7 @@ public sealed partial class LevelManager
             securityEnteredNumbers.Add(number);
             completed = securityEnteredNumbers.Count == 4;
         }
-        Ui?.UpdatePhoneNumbers();
+        Screen?.UpdatePhoneNumbers();
         // Only the key that typed the fourth digit calls: a further key, or a delete and retype after the call,
         // must not send a second guard and finish the same applicant twice.
         if (completed && _isAwaitingSecurityCall) OnCallButtonClicked();
@@ -151,7 +150,7 @@ public sealed partial class LevelManager
         _security = null;
         securityAnimator = null;
         OnApplicantExitWithoutRiot();
-        Ui?.OnApplicantRiotEnd();
+        Screen?.OnApplicantRiotEnd();
     }
 
     public IEnumerator OnWrongCall()
@@ -192,6 +191,6 @@ public sealed partial class LevelManager
             applicant.DeactiveApplicant();
         }
         World.Sequences.Stop(this, nameof(BringTheNextApplicant));
-        Ui?.OnLevelSkip(skipped);
+        Screen?.OnLevelSkip(skipped);
     }
 }

@@ -15,7 +15,6 @@ using HireDesk.Game.Rewards;
 using HireDesk.Game.Scouting;
 using HireDesk.Game.Services;
 using HireDesk.Game.Tutorial;
-using HireDesk.Game.Ui;
 using EngineTransform = HireDesk.Engine.Scene.Transform;
 using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
 
@@ -32,11 +31,12 @@ public enum DayPhase
 }
 
 /// <summary>
-/// The game's central controller: start-up, the day cycle, applicants and their rating, the interview,
-/// earnings and skipping a day. One per scene. Employee care, firing, purchases, achievements, the scouting
-/// office, the overqualified offer and the rewards of watched videos have rules of their own, which the day calls.
-/// Every other controller is found in the scene's own registry; a call to an optional one (UI, camera, sound)
-/// is skipped while the scene has none, so the day runs without a UI or camera.
+/// The day cycle, one per scene: the day's hire rule and its applicants, their rating, the interview at the
+/// desk with its riots and the rest of the day skipped, the day's end and its pay, and the offline earning at
+/// start-up. Employee care, firing, purchases, achievements, the scouting office, the overqualified offer and
+/// the rewards of watched videos have rules of their own, which the day calls. It shows itself only through
+/// <see cref="IDayScreen"/>; the screen, like every other optional collaborator (camera, sound), is found in the
+/// scene's own registry and skipped while the scene has none, so the day runs without a UI or camera.
 /// </summary>
 public sealed partial class LevelManager : Component
 {
@@ -50,23 +50,6 @@ public sealed partial class LevelManager : Component
 
     public static LevelManager? Instance { get => SceneContext.Current.Holder<LevelManager>(); private set => SceneContext.Current.SetHolder(value); }
 
-    // The scene's other controllers, found in this world's registry. The company and the player's figure
-    // are required (a scene wired without them fails naming them); the rest are optional, so the day runs
-    // in a scene without a UI, camera, tutorial or sound.
-    public MissionManager? missionManager => this.Optional<MissionManager>();
-    public RewardedVideoManager? rewardedVideoManager => this.Optional<RewardedVideoManager>();
-    public AchievementManager? achievementManager => this.Optional<AchievementManager>();
-    public TutorialManager? tutorialManager => this.Optional<TutorialManager>();
-    public CompanyManager companyManager => this.Need<CompanyManager>();
-    public CameraManager? cameraManager => this.Optional<CameraManager>();
-    public FloorManager? floorManager => this.Optional<FloorManager>();
-    public UIManager? uiManager => this.Optional<UIManager>();
-    public Employer employer => this.Need<Employer>();
-    public ManagerPushNotification? managerPushNotification => this.Optional<ManagerPushNotification>();
-    public ManagerAnalytics? managerAnalytics => this.Optional<ManagerAnalytics>();
-    public ManagerSound? managerSound => this.Optional<ManagerSound>();
-    public ManagerAds? managerAds => this.Optional<ManagerAds>();
-    public Maintainer? maintainer => this.Optional<Maintainer>();
     public Animator? securityAnimator;
     public SceneObject? turnCollider;
     public BezierPath? EmployeeExitPath;
@@ -124,21 +107,24 @@ public sealed partial class LevelManager : Component
 
     // ---- collaborators -------------------------------------------------------------------------------
 
-    internal CompanyManager Company => companyManager;
-    internal UIManager? Ui => uiManager;
-    internal CameraManager? Cam => cameraManager;
-    internal TutorialManager? Tutorial => tutorialManager;
-    internal Employer Desk => employer;
-    internal ManagerAnalytics? Analytics => managerAnalytics;
-    internal ManagerSound? Sound => managerSound;
-    internal Maintainer? Device => maintainer;
-    internal ManagerAds? Ads => managerAds;
-    internal RewardedVideoManager? Rewarded => rewardedVideoManager;
-    internal AchievementManager? Achievements => achievementManager;
-    internal MissionManager? Mission => missionManager;
-    internal FloorManager? Floors => floorManager;
+    // The scene's other controllers, found in this world's registry. The company, the player's figure and the
+    // rules the day calls are required (a scene wired without them fails naming them); the rest are optional, so
+    // the day runs in a scene without a UI, camera, tutorial or sound. The screen is reached by what the day asks
+    // of it; the drivers that play the day find the UI in the registry themselves.
+    internal CompanyManager Company => this.Need<CompanyManager>();
+    internal Employer Desk => this.Need<Employer>();
+    private IDayScreen? Screen => this.Optional<IDayScreen>();
+    internal CameraManager? Cam => this.Optional<CameraManager>();
+    internal TutorialManager? Tutorial => this.Optional<TutorialManager>();
+    private ManagerAnalytics? Analytics => this.Optional<ManagerAnalytics>();
+    internal ManagerSound? Sound => this.Optional<ManagerSound>();
+    private Maintainer? Device => this.Optional<Maintainer>();
+    internal ManagerAds? Ads => this.Optional<ManagerAds>();
+    private AchievementManager? Achievements => this.Optional<AchievementManager>();
+    private MissionManager? Mission => this.Optional<MissionManager>();
+    internal FloorManager? Floors => this.Optional<FloorManager>();
     internal RewardRules Rewards => this.Need<RewardRules>();
-    internal ScoutingRules ScoutingOffice => this.Need<ScoutingRules>();
+    private ScoutingRules ScoutingOffice => this.Need<ScoutingRules>();
 
     /// <summary>The main tutorial is complete (the tutorial's own flag; the stored one when there is no tutorial).</summary>
     public bool IsTutorialCompleted() => Tutorial?.isTutorialShown ?? Global.isTutorialShown;
@@ -215,7 +201,7 @@ public sealed partial class LevelManager : Component
         else World.Scheduler.Invoke(this, "CameraDayStart", CameraDayStartSeconds, () => BringTheNextApplicant(true));
         var desk = Desk;
         if (desk is not null) World.Scheduler.Invoke(desk, nameof(Employer.OnDayStart), 0.7f, desk.OnDayStart);
-        Ui?.OnDayStart();
+        Screen?.OnDayStart();
         Sound?.SetOfficeVolume(true);
     }
 
@@ -297,13 +283,13 @@ public sealed partial class LevelManager : Component
     {
         if (!isDayStart) yield return Wait.Seconds(currentApplicant is { hasHiredReactionPlayed: true } ? 1.5f : 0.5f);
         dayPhase = DayPhase.Interviewing;
-        var ui = Ui;
+        var screen = Screen;
         if (isDayStart)
         {
-            ui?.OnHireRulePanelOpenButonClick();
+            screen?.OnHireRulePanelOpenButonClick();
             Tutorial?.OnIngameStart();
         }
-        if (ui is not null) World.Scheduler.Invoke(ui, "OnNewApplicant", 1f, ui.OnNewApplicantCall);
+        screen?.OnNewApplicantAfter(1f);
         // A copy: a figure reaching the desk may not change the list, but a handler further down might. PERF: one
         // kept for the purpose, unless a handler brings the next applicant while the copy is walked.
         var copy = _applicantsWalked is { } kept ? kept : new List<JobApplicant>(applicants.Count);
@@ -328,9 +314,9 @@ public sealed partial class LevelManager : Component
     {
         SetUnlockedDepartmentsBeforeDayEnd();
         Company?.OnDayEnd();
-        var ui = Ui;
-        ui?.inGameSkipLevelButton?.SetActive(false);
-        if (ui is not null) World.Scheduler.Invoke(ui, nameof(UIManager.OnDayEnd), openUIInstantly ? 0f : 2f, ui.OnDayEnd);
+        var screen = Screen;
+        screen?.ShowSkipLevelButton(false);
+        if (screen is not null) World.Scheduler.Invoke(screen, nameof(IDayScreen.OnDayEnd), openUIInstantly ? 0f : 2f, screen.OnDayEnd);
         Analytics?.LevelComplete();
         int finishedDay = Global.day;
         // Counters stop at their limits instead of wrapping round to negative days.
@@ -344,7 +330,7 @@ public sealed partial class LevelManager : Component
     public void OnInterviewResultsPanelOkayButtonClick()
     {
         EndTheDay(true);
-        Ui?.OnInterviewResultsPanelOkayButtonClick();
+        Screen?.OnInterviewResultsPanelOkayButtonClick();
     }
 
     /// <summary>The day-end report is on screen (its gains were computed); set by the report, or by the driver without a UI.</summary>
@@ -362,10 +348,10 @@ public sealed partial class LevelManager : Component
 
     public void OnSwipeDetected(Swipe swipeDirection, System.Numerics.Vector2 swipeVelocity)
     {
-        var ui = Ui;
-        if (ui?.hireRulesPanel?.ActiveSelf == true) return;
-        if (ui?.manageTutorialPanel?.ActiveSelf == true) return;
-        if (!IsTutorialCompleted() && ui?.tutorialPanel?.ActiveSelf != true) return;
+        var screen = Screen;
+        if (screen?.IsHireRulesOpen == true) return;
+        if (screen?.IsManageTutorialOpen == true) return;
+        if (!IsTutorialCompleted() && screen?.IsDeskTutorialOpen != true) return;
         Desk?.OnSwipe(swipeDirection);
     }
 
@@ -378,10 +364,10 @@ public sealed partial class LevelManager : Component
         hasCompanySizeClassificationChanged = true;
         latestUnlockedDepartment = unlockedDepartment;
         Analytics?.OnDepartmentUnlocked(unlockedDepartment);
-        Ui?.OnCompanySizeClassificationChange();
+        Screen?.OnCompanySizeClassificationChange();
     }
 
-    public void OnDepartmentManageButtonClick(int departmentIndex) => Ui?.OnManageDepartmentButtonClick(departmentIndex);
+    public void OnDepartmentManageButtonClick(int departmentIndex) => Screen?.OnManageDepartmentButtonClick(departmentIndex);
 
     public CompanyFloor GetFloorOfDepartment(CompanyDepartment department) => Global.GetFloorOfDepartment(department) ?? default;
 

@@ -4,6 +4,7 @@ using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 
 namespace HireDesk.Game.Ui;
@@ -117,10 +118,6 @@ public sealed class ItemEmployeeDecay
         ui.UpdateEfficiencyTeeths(beforeEfficiencyTeeth, employee.efficiency != 0 ? 100 : 60);
     }
 }
-
-/// <summary>What the interview-results panel shows of one applicant decided by a skipped day.</summary>
-public sealed record InterviewResultInfo(
-    string name, Texture? profilePhoto, ApplicantGraduateArea graduateArea, int experience, int costToCompany, bool isHired, bool isFakeCV);
 
 /// <summary>A row of the interview-results panel: portrait, verdict, name and the CV's three facts.</summary>
 public sealed class ItemInterviewResultsEmployee

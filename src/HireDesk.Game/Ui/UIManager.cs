@@ -516,10 +516,6 @@ public partial class UIManager : Component, IDeviceUi, IPanelHost
     public void OnHireRulePanelOpenButonClick() => Desk.OnHireRulePanelOpenButonClick();
     public void OnHireRulesCloseButtonClick() => Desk.OnHireRulesCloseButtonClick();
     public void OnNewApplicant() => Desk.OnNewApplicant();
-    // PERF: the level times these for every applicant (the stamp's close once per figure in the queue); bound once.
-    private Action? _onNewApplicantCall, _closeHireStatusCall;
-    internal Action OnNewApplicantCall => _onNewApplicantCall ??= OnNewApplicant;
-    internal Action CloseHireStatusOnComputerCall => _closeHireStatusCall ??= CloseHireStatusOnComputer;
     public void SetDefaults() => Desk.SetDefaults();
     public void ToggleComputerScreen(bool shouldOpen) => Desk.ToggleComputerScreen(shouldOpen);
     public void SetApplicantInfoOnComputer(JobApplicant applicant) => Desk.SetApplicantInfoOnComputer(applicant);

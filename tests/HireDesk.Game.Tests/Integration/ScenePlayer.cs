@@ -81,7 +81,7 @@ internal sealed class ScenePlayer : IDisposable
     public UIManager Ui => Scene.Ui;
     public LevelManager Level => Scene.Level;
     public RewardRules Rewards => Scene.Rewards;
-    public Employer Desk => Level.employer!;
+    public Employer Desk => Level.Desk;
     public HireDesk.Game.Rewards.SponsorBreakPanel Breaks => World.Services.Get<HireDesk.Game.Rewards.SponsorBreakPanel>();
     public TutorialManager Tutorial => World.Services.Get<TutorialManager>();
     public float Time { get; private set; }

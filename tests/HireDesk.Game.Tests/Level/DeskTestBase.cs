@@ -25,8 +25,8 @@ public abstract class DeskTestBase : PrefsTestBase
     /// <summary>Game time stepped since the desk was built.</summary>
     protected float Elapsed;
 
-    protected CompanyManager Company => Level.companyManager!;
-    protected Employer Desk => Level.employer!;
+    protected CompanyManager Company => Level.Company;
+    protected Employer Desk => Level.Desk;
     protected CareRules Care => World.Services.Get<CareRules>();
     protected FireMinigame Firing => World.Services.Get<FireMinigame>();
     protected RewardRules Rewards => World.Services.Get<RewardRules>();

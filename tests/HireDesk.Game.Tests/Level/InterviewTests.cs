@@ -128,6 +128,56 @@ public class InterviewTests : DeskTestBase
         Assert.False(Desk.isInterviewing);
     }
 
+    [Theory]
+    [InlineData(true, false, false, false, true)]
+    [InlineData(true, true, false, false, false)]
+    [InlineData(true, false, true, false, false)]
+    [InlineData(false, false, false, true, true)]
+    [InlineData(false, false, false, false, false)]
+    public void ASwipeReachesTheDeskOnlyWhenNothingOnScreenTakesIt(bool tutorialDone, bool hireRulesOpen, bool manageTutorialOpen,
+        bool deskTutorialOpen, bool reachesDesk)
+    {
+        BuildDesk(() => { Global.day = 2; Global.isTutorialShown = tutorialDone; Global.riotPercentage = 0; });
+        World.Services.Register<IDayScreen>(new StillDayScreen
+        {
+            IsHireRulesOpen = hireRulesOpen,
+            IsManageTutorialOpen = manageTutorialOpen,
+            IsDeskTutorialOpen = deskTutorialOpen,
+        });
+        StartDayAndSeatFirst();
+
+        Level.OnSwipeDetected(CurrentEfficiency >= 100 ? Swipe.Right : Swipe.Left, default);
+
+        Assert.Equal(reachesDesk, !Desk.isInterviewing);
+    }
+
+    /// <summary>A screen that shows nothing and answers the day's questions as set.</summary>
+    private sealed class StillDayScreen : IDayScreen
+    {
+        public bool IsHireRulesOpen { get; init; }
+        public bool IsManageTutorialOpen { get; init; }
+        public bool IsDeskTutorialOpen { get; init; }
+        public OrderedDictionary<CompanyDepartment, long> dayEndGains { get; } = new();
+        public void OnDayStart() { }
+        public void OnDayEnd() { }
+        public void OnHireRulePanelOpenButonClick() { }
+        public void OnNewApplicantAfter(float seconds) { }
+        public void ShowSkipLevelButton(bool shown) { }
+        public void OpenOverqualifiedPanel(JobApplicant applicant) { }
+        public void ShowTutorial(bool isHire) { }
+        public void OnApplicantHired() { }
+        public void OnApplicantRejected() { }
+        public void ShowHireFeedback(int efficiency) { }
+        public void UpdatePhoneNumbers() { }
+        public void OnApplicantRiotEnd() { }
+        public void OnLevelSkip(IReadOnlyList<InterviewResultInfo> skippedApplicants) { }
+        public void OnInterviewResultsPanelOkayButtonClick() { }
+        public void OnCompanySizeClassificationChange() { }
+        public void OnManageDepartmentButtonClick(int departmentIndex) { }
+        public void OpenOfflineEarningPanel() { }
+        public void OnOfflineEarningNoThanksButtonClick() { }
+    }
+
     [Fact]
     public void TheOverqualifiedApplicantCannotBeSwiped()
     {

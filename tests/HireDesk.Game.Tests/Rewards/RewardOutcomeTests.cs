@@ -136,7 +136,7 @@ public sealed class RewardOutcomeTests
                 var rules = Ui.Desk.hireRulesCloseButton;
                 if (Ui.IsShown(Ui.hireRulesPanel) && rules.ActiveInHierarchy && rules.Interactable) rules.SimulateClick();
                 var applicant = Level.currentApplicant;
-                if (applicant is not null && applicant != decided && Level.employer is { isInterviewing: true } && Ui.computerApplicant == applicant
+                if (applicant is not null && applicant != decided && Level.Desk is { isInterviewing: true } && Ui.computerApplicant == applicant
                     && !applicant.isOverqualifiedApplicant && !Ui.IsShown(Ui.hireRulesPanel))
                 {
                     decided = applicant;
@@ -231,7 +231,7 @@ public sealed class RewardOutcomeTests
     {
         Global.overqualifiedApplicantDayMod = 0;
         var skip = f.Ui.DayPhase.inGameSkipLevelButton!;
-        f.PlayUntil("the skip button", () => f.Ui.IsShown(skip) && f.Level.employer is { isInterviewing: true } && !f.Ui.IsShown(f.Ui.hireRulesPanel));
+        f.PlayUntil("the skip button", () => f.Ui.IsShown(skip) && f.Level.Desk is { isInterviewing: true } && !f.Ui.IsShown(f.Ui.hireRulesPanel));
         var left = f.Level.applicants.Where(a => !a.hasInterviewed).ToList();
         Assert.NotEmpty(left);
         int good = left.Count(a => f.Level.CalculateApplicantEfficiency(a) >= 100);
@@ -248,7 +248,7 @@ public sealed class RewardOutcomeTests
             Assert.Equal(left.Count, f.Ui.Report.interviewResultsItems.Count);
             Assert.False(skip.ActiveSelf);
             Assert.All(left, a => Assert.True(a.hasInterviewed));
-            Assert.False(f.Level.employer!.isInterviewing);
+            Assert.False(f.Level.Desk.isInterviewing);
             f.Player.Tap(f.Ui.Report.interviewResultsOkayButton, "results okay", () => !f.Ui.IsShown(results));
             f.Player.WaitFor("the day to end", () => f.Level.dayPhase is not (DayPhase.Interviewing or DayPhase.CameraTravel), 10f);
             return;
@@ -257,7 +257,7 @@ public sealed class RewardOutcomeTests
         Assert.True(skip.ActiveSelf, "the skip stays on offer");
         Assert.All(left, a => Assert.False(a.hasInterviewed && a.isHired));
         f.CloseNoInternet();
-        Assert.True(f.Level.employer!.isInterviewing, "the day goes on at the desk");
+        Assert.True(f.Level.Desk.isInterviewing, "the day goes on at the desk");
     }
 
     private static void RandomDecorative(Fixture f, bool pays)

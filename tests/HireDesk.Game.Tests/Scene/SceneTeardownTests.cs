@@ -53,7 +53,7 @@ public class SceneTeardownTests : PrefsTestBase
         Assert.Same(newer.Level, LevelManager.Instance);
         Assert.Same(newer.Company, CompanyManager.Instance);
         Assert.Same(newer.Ui, UIManager.Instance);
-        Assert.Same(newer.Company, newer.Level.companyManager);
+        Assert.Same(newer.Company, newer.Level.Company);
         newer.Dispose();
     }
 

@@ -46,7 +46,7 @@ public abstract class UiTestBase : IDisposable
         World = new GameWorld(new HireDesk.Engine.Timing.ManualWallClock(Now));
         WallClock.Follow(World);
         Level = HeadlessDesk.Build(World);
-        Company = Level.companyManager!;
+        Company = Level.Company;
     }
 
     /// <summary>Builds the UI and runs the first frame (scene start). Tests set saved state before this.</summary>

@@ -5,6 +5,7 @@ using HireDesk.Engine.Ui;
 using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 using HireDesk.Game.Mission;
 using HireDesk.Game.Rewards;

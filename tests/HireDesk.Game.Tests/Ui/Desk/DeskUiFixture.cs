@@ -15,7 +15,7 @@ public abstract class DeskUiTestBase : UiTestBase
 {
     protected TutorialManager Tutorial = null!;
 
-    protected Employer Desk => Level.employer!;
+    protected Employer Desk => Level.Desk;
 
     protected UIManager StartDesk(bool tutorialShown = true, bool withTutorial = true)
     {
