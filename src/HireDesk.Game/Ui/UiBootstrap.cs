@@ -23,6 +23,8 @@ public static class UiBootstrap
         world.Services.Register<Rewards.IRewardsScreen>(manager);
         world.Services.Register<Scouting.IScoutingScreen>(manager);
         world.Services.Register<Mission.IMissionScreen>(manager);
+        world.Services.Register<Camera.IOfficeViewScreen>(manager);
+        world.Services.Register<Camera.ISwipeScreen>(manager);
         world.Add(root);
         return manager;
     }
