@@ -260,7 +260,7 @@ public sealed class GameScene : IDisposable
         Ui.Desk.Build();
         TutorialManager.Create(world, Ui);
         HireDesk.Game.Rewards.SponsorBreakPanel.Create(Ui);
-        figures.Apply(Ui);
+        HandPortraits(figures, Ui);
         foreach (var d in Enum.GetValues<CompanyDepartment>())
             if (Office.Shade(d) is { } shade) Ui.worldUIObjectsDepartments[d] = new WorldUIObjectsDepartment { roofShade = shade };
         foreach (var r in Enum.GetValues<Room>())
@@ -302,6 +302,7 @@ public sealed class GameScene : IDisposable
         typeof(IRewardsScreen), typeof(IScoutingScreen), typeof(IMissionScreen),
         typeof(SessionLife), typeof(History.CompanyHistory), typeof(ManagerLocalNotification), typeof(ManagerPushNotification),
         typeof(PurchaseRules), typeof(IPurchasesScreen), typeof(Achievements.IAchievementsScreen),
+        typeof(IOfficeViewScreen), typeof(ISwipeScreen), typeof(IEmployeePortraits),
     };
 
     /// <summary>
@@ -347,6 +348,14 @@ public sealed class GameScene : IDisposable
         services.Register(employer);
         // The company's hall is the ground floor's; the upper hall follows its own floor.
         if (groundFloorHall is not null) services.Register(groundFloorHall);
+    }
+
+    /// <summary>The UI draws employees and CVs with the catalog's portraits: the saved order and the per-gender sets.</summary>
+    private static void HandPortraits(FigureCatalog figures, UIManager ui)
+    {
+        ui.profilePhotos = new List<Engine.Rendering.Texture>(figures.ProfilePhotos);
+        ui.profilePhotosByGender.Clear();
+        foreach (var (gender, set) in figures.ProfilePhotosByGender) ui.profilePhotosByGender[gender] = set;
     }
 
     private void WireDesk(LevelManager level, Employer employer)

@@ -10,7 +10,6 @@ using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Services;
 using HireDesk.Game.Tutorial;
-using HireDesk.Game.Ui;
 using EngineCamera = HireDesk.Engine.Rendering.Camera;
 using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
 
@@ -431,9 +430,11 @@ public sealed class CameraManager : Component
         }
     }
 
-    private bool KeysReachOffice() => this.Optional<UIManager>()?.KeysReachScene ?? true;
+    private IOfficeViewScreen? Screen => this.Optional<IOfficeViewScreen>();
 
-    private bool IsInterviewPanelShown() => this.Optional<UIManager>()?.inGamePanel?.ActiveInHierarchy ?? false;
+    private bool KeysReachOffice() => Screen?.KeysReachScene ?? true;
+
+    private bool IsInterviewPanelShown() => Screen?.IsInterviewShown ?? false;
 
     private static bool IsLifted(Touch touch) => touch.Phase is TouchPhase.Ended or TouchPhase.Canceled;
 

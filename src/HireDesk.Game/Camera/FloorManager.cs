@@ -6,7 +6,7 @@ using HireDesk.Engine.Timing;
 using HireDesk.Engine.Tweens;
 using HireDesk.Game.Data;
 using HireDesk.Game.Services;
-using HireDesk.Game.Ui;
+using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
 
 namespace HireDesk.Game.Camera;
 
@@ -53,6 +53,7 @@ public sealed class FloorManager : Component
     public CompanyFloor? queuedFloor { get; private set; }
 
     private CameraManager? Cam => cameraManager;
+    private IOfficeViewScreen? Screen => this.Optional<IOfficeViewScreen>();
 
     protected override void Awake() => Instance = this;
 
@@ -70,19 +71,17 @@ public sealed class FloorManager : Component
         var input = World.Input;
         bool up = input.WasPressed(InputAction.FloorUp), down = input.WasPressed(InputAction.FloorDown);
         if (!up && !down) return;
-        if (!(this.Optional<UIManager>()?.KeysReachScene ?? true)) return;
+        if (!(Screen?.KeysReachScene ?? true)) return;
         // The keys work where the floor buttons can be used: the office view with no panel over it, or a ride
         // under way (which holds dragging off itself).
         if (!(Cam?.canDrag ?? true) && !isElevatorMoving) return;
 
-        var ui = this.Optional<UIManager>();
         if (up)
         {
-            // Through the UI when it is there, so the tutorial hears the press like a button press.
-            if (ui is not null) ui.OnFloorUpButtonClick();
-            else OnFloorUpButtonClick();
+            OnFloorUpButtonClick();
+            // The tutorial's last step waits for the floor-up button; the key is that button pressed another way.
+            this.Optional<TutorialManager>()?.OnFloorUpButtonClick();
         }
-        else if (ui is not null) ui.OnFloorDownButtonClick();
         else OnFloorDownButtonClick();
     }
 
@@ -104,7 +103,7 @@ public sealed class FloorManager : Component
         var from = queuedFloor ?? _rideTarget;
         int to = Math.Clamp((int)from + step, 0, Math.Max(0, floorInformations.Count - 1));
         queuedFloor = (CompanyFloor)to == _rideTarget ? null : (CompanyFloor)to;
-        this.Optional<UIManager>()?.OnFloorChange((CompanyFloor)to);
+        Screen?.OnFloorChange((CompanyFloor)to);
     }
 
     private CompanyFloor _rideTarget;
@@ -120,7 +119,7 @@ public sealed class FloorManager : Component
         }
 
         _rideTarget = nextFloor;
-        this.Optional<UIManager>()?.OnFloorChange(nextFloor);
+        Screen?.OnFloorChange(nextFloor);
         World.Sequences.Start(this, nameof(MoveElevator), MoveElevator(nextFloor));
         this.Optional<ManagerSound>()?.OnFloorChanged();
     }
@@ -168,7 +167,7 @@ public sealed class FloorManager : Component
         var targetFloor = Global.GetFloorOfDepartment(department) ?? CompanyFloor.Floor1;
         TeleportToFloor(targetFloor);
         Cam?.GoToDepartmentGeneralPosition(department);
-        this.Optional<UIManager>()?.OnFloorChange(targetFloor);
+        Screen?.OnFloorChange(targetFloor);
     }
 
     public void QuickTravel(Room room)
@@ -176,7 +175,7 @@ public sealed class FloorManager : Component
         var targetFloor = Global.GetFloorOfRoom(room) ?? CompanyFloor.Floor1;
         TeleportToFloor(targetFloor);
         Cam?.GoToDepartmentGeneralPosition(room);
-        this.Optional<UIManager>()?.OnFloorChange(targetFloor);
+        Screen?.OnFloorChange(targetFloor);
     }
 
     // ---- Helpers --------------------------------------------------------------------------------------

@@ -5,7 +5,6 @@ using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Services;
-using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Camera;
 
@@ -131,7 +130,7 @@ public sealed class ManagerSwipe : Component
         bool decline = input.WasPressed(InputAction.Decline), hire = input.WasPressed(InputAction.Hire);
         if (!decline && !hire) return;
         // Behind a popup (the hire rules, the overqualified offer) the keys and the pad are the popup's.
-        if (!(this.Optional<Ui.UIManager>()?.DeskInFront ?? true)) return;
+        if (!(this.Optional<ISwipeScreen>()?.DeskInFront ?? true)) return;
         RaiseKeySwipe(decline ? Swipe.Left : Swipe.Right);
     }
 

@@ -6,7 +6,6 @@ using HireDesk.Game.Level;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
-using HireDesk.Game.Ui;
 using HireDesk.Game.Workers;
 
 
@@ -30,8 +29,8 @@ public sealed class CompanyManager : Component
     public LevelManager? levelManager => this.Optional<LevelManager>();
     /// <summary>The ground floor's hall: its workers follow the head count.</summary>
     public HallManager? hallManager => this.Optional<HallManager>();
-    public UIManager? uiManager => this.Optional<UIManager>();
     public ManagerSound? managerSound => this.Optional<ManagerSound>();
+    private IEmployeePortraits? Portraits => this.Optional<IEmployeePortraits>();
 
     /// <summary>The only copy of the company in memory; change it here, then <see cref="WriteCompanyInfoToPrefs"/>.</summary>
     public DMCompany companyInformation = new();
@@ -221,7 +220,7 @@ public sealed class CompanyManager : Component
         var level = this.Need<LevelManager>();
         var position = level.positionToLook;
         OnNewHire(applicantEfficiency, level.GetDepartmentOfCurrentHiringPosition(),
-            new DMEmployeeInfo(position, GetProfilePhotoIndex(uiManager, applicant.profilePhoto), applicantEfficiency, applicant.name));
+            new DMEmployeeInfo(position, GetProfilePhotoIndex(Portraits, applicant.profilePhoto), applicantEfficiency, applicant.name));
     }
 
     /// <summary>The hire itself, for callers that already know the employee and its department.</summary>
@@ -458,16 +457,12 @@ public sealed class CompanyManager : Component
         return default;
     }
 
-    /// <summary>The index of a portrait in the UI's portrait list (saved with the employee); -1 when it is not there.</summary>
-    public static int GetProfilePhotoIndex(Texture? photo) => GetProfilePhotoIndex(Instance?.uiManager, photo);
+    /// <summary>The index of a portrait in the scene's portrait list (saved with the employee); -1 when it is not there.</summary>
+    public static int GetProfilePhotoIndex(Texture? photo) => GetProfilePhotoIndex(Instance?.Portraits, photo);
 
-    /// <summary>The index of a portrait in <paramref name="ui"/>'s portrait list; -1 without a UI or when it is not there.</summary>
-    public static int GetProfilePhotoIndex(UIManager? ui, Texture? photo)
-    {
-        var photos = ui?.profilePhotos;
-        if (photos is null || photo is null) return -1;
-        return photos.IndexOf(photo);
-    }
+    /// <summary>The index of a portrait among <paramref name="portraits"/>; -1 without them or when it is not there.</summary>
+    public static int GetProfilePhotoIndex(IEmployeePortraits? portraits, Texture? photo) =>
+        portraits is null || photo is null ? -1 : portraits.IndexOfPortrait(photo);
 
     private static bool IsProfitable(CompanyDepartment department) => !Global.unprofitableDepartments.Contains(department);
 

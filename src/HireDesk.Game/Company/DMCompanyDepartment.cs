@@ -2,7 +2,6 @@ using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Scouting;
 using HireDesk.Game.Services;
-using HireDesk.Game.Ui;
 
 
 namespace HireDesk.Game.Company;
@@ -50,7 +49,7 @@ public class DMCompanyDepartment
     public DMEmployeeInfo AddNewEmployee(int employeeEfficiency, JobApplicant employee)
     {
         var position = employee.Need<LevelManager>().positionToLook;
-        return AddNewEmployee(new DMEmployeeInfo(position, CompanyManager.GetProfilePhotoIndex(employee.Optional<UIManager>(), employee.profilePhoto),
+        return AddNewEmployee(new DMEmployeeInfo(position, CompanyManager.GetProfilePhotoIndex(employee.Optional<IEmployeePortraits>(), employee.profilePhoto),
             employeeEfficiency, employee.name));
     }
 

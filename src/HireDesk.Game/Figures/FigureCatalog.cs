@@ -6,7 +6,6 @@ using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
 using HireDesk.Game.Firing;
 using HireDesk.Game.Level;
-using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Figures;
 
@@ -253,12 +252,4 @@ public sealed class FigureCatalog
 
     /// <summary>Hands the fire minigame the animation set of the employee walking up to be fired.</summary>
     public void Apply(FireMinigame firing) => firing.employeeToFireController = EmployeeToFireController;
-
-    /// <summary>Hands the UI the portrait lists (the saved order and the per-gender sets).</summary>
-    public void Apply(UIManager ui)
-    {
-        ui.profilePhotos = new List<Texture>(ProfilePhotos);
-        ui.profilePhotosByGender.Clear();
-        foreach (var (gender, set) in ProfilePhotosByGender) ui.profilePhotosByGender[gender] = set;
-    }
 }

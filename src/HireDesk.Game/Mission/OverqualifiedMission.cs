@@ -3,7 +3,6 @@ using HireDesk.Engine.Scene;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Services;
-using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Mission;
 
@@ -30,7 +29,7 @@ public sealed class MissionManager : Component
     public string countdown = "";
 
     private CompanyManager? companyManager => this.Optional<CompanyManager>();
-    private UIManager? uiManager => this.Optional<UIManager>();
+    private IMissionScreen? Screen => this.Optional<IMissionScreen>();
 
     protected override void Awake() => Instance = this;
 
@@ -45,11 +44,11 @@ public sealed class MissionManager : Component
         if (Global.missionOverQ >= TargetHires)
         {
             isSuccess = true;
-            uiManager?.OnOverqualifiedEventSuccess();
+            Screen?.OnOverqualifiedEventSuccess();
         }
         CheckTime();
         World.Scheduler.InvokeRepeating(this, nameof(CheckTime), 1f, 1f, CheckTime);
-        uiManager?.UpdateOverqualifiedEventCounters(countdown);
+        Screen?.UpdateOverqualifiedEventCounters(countdown);
     }
 
     protected override void OnDestroy()
@@ -83,7 +82,7 @@ public sealed class MissionManager : Component
             _countdownText = FormatCountdown(remaining);
         }
         countdown = _countdownText;
-        uiManager?.UpdateOverqualifiedEventCounters(countdown);
+        Screen?.UpdateOverqualifiedEventCounters(countdown);
     }
 
     private int _countdownMinutes, _countdownSeconds;
@@ -100,7 +99,7 @@ public sealed class MissionManager : Component
     public void RestartMission()
     {
         isSuccess = false;
-        uiManager?.OnOverqualifiedEventRestarted();
+        Screen?.OnOverqualifiedEventRestarted();
         lastTime = Global.FormatDateText(WallClock.Now);
         Global.lastMissionTime = lastTime;
         Global.missionOverQ = 0;
@@ -130,7 +129,7 @@ public sealed class MissionManager : Component
         if (Global.missionOverQ >= TargetHires && !isSuccess)
         {
             isSuccess = true;
-            uiManager?.OnOverqualifiedEventSuccess();
+            Screen?.OnOverqualifiedEventSuccess();
         }
     }
 }

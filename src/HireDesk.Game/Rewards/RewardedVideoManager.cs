@@ -2,7 +2,6 @@ using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Services;
-using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Rewards;
 
@@ -28,7 +27,7 @@ public sealed class RewardedVideoManager : Component
     private Maintainer? maintainer => this.Optional<Maintainer>();
     private ManagerAds? managerAds => this.Optional<ManagerAds>();
     private RewardRules? rewardRules => this.Optional<RewardRules>();
-    private UIManager? uIManager => this.Optional<UIManager>();
+    private IRewardsScreen? Screen => this.Optional<IRewardsScreen>();
 
     public void RequestRewardedVideo(RewardedVideoType videoType)
     {
@@ -63,7 +62,7 @@ public sealed class RewardedVideoManager : Component
 
     private void Fail()
     {
-        if (uIManager is { } ui) ui.OnRewardedVideoFailed();
+        if (Screen is { } screen) screen.OnRewardedVideoFailed();
         else maintainer?.Loading(false);
     }
 

@@ -25,6 +25,9 @@ public static class UiBootstrap
         world.Services.Register<Mission.IMissionScreen>(manager);
         world.Services.Register<Level.IDayScreen>(manager);
         world.Services.Register<Level.IDeskScreen>(manager);
+        world.Services.Register<Camera.IOfficeViewScreen>(manager);
+        world.Services.Register<Camera.ISwipeScreen>(manager);
+        world.Services.Register<Company.IEmployeePortraits>(manager);
         world.Add(root);
         return manager;
     }

@@ -10,14 +10,16 @@ namespace HireDesk.Game.Tests.Tutorial;
 /// <summary>
 /// The first day's report leads into the customize steps of the tutorial, played in the whole scene: the hand goes
 /// customize button → IT card → first decoration's buy button → close → floor-up, only that control is bright, and
-/// floor-up completes the tutorial. Played once with taps where the controls are drawn and once with the keys.
+/// floor-up completes the tutorial. Played once with taps where the controls are drawn and once with the keys, the
+/// last step there either with Enter on the guided button or with the floor-up key itself.
 /// </summary>
 public sealed class CustomizeTutorialTests
 {
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void After_the_first_report_the_hand_leads_through_a_purchase_to_floor_up_which_completes_the_tutorial(bool keys)
+    [InlineData(true, true)]
+    public void After_the_first_report_the_hand_leads_through_a_purchase_to_floor_up_which_completes_the_tutorial(bool keys, bool floorKey = false)
     {
         using var player = new ScenePlayer(1) { FollowsTutorial = false };
         var ui = player.Ui;
@@ -80,7 +82,13 @@ public sealed class CustomizeTutorialTests
         Assert.Same(home.homeFloorUpButton, tutorial.handTransform.Parent);
         Assert.False(Global.isTutorialShown);
 
-        Press(player, keys, home.homeFloorUpButton, "floor up", () => tutorial.isTutorialShown);
+        if (floorKey)
+        {
+            player.PressKey(Key.PageUp);
+            player.Step();
+            Assert.True(tutorial.isTutorialShown, "Page Up did not complete the tutorial; " + player.Describe());
+        }
+        else Press(player, keys, home.homeFloorUpButton, "floor up", () => tutorial.isTutorialShown);
         Assert.True(Global.isTutorialShown);
         Assert.Equal(MainTutorialStep.Done, tutorial.mainStep);
         Assert.False(tutorial.handTransform.ActiveSelf);

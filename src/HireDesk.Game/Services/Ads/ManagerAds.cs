@@ -2,9 +2,9 @@ using System.Globalization;
 using System.Text.Json;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
+using HireDesk.Game.Firing;
 using HireDesk.Game.Level;
 using HireDesk.Game.Rewards;
-using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Services;
 
@@ -96,7 +96,8 @@ public sealed class ManagerAds : Component
     private Maintainer? maintainer => this.Optional<Maintainer>();
     private ManagerAnalytics? analytics => this.Optional<ManagerAnalytics>();
     private RewardedVideoManager? rewardedVideoManager => this.Optional<RewardedVideoManager>();
-    private UIManager? uIManager => this.Optional<UIManager>();
+    private IRewardsScreen? rewardsScreen => this.Optional<IRewardsScreen>();
+    private IFireScreen? fireScreen => this.Optional<IFireScreen>();
 
     private static string Unit(IReadOnlyList<string> units) => units.Count > 0 ? units[0] : "";
     private static string BannerUnit => Unit(Global.bannerAdUnits);
@@ -194,7 +195,7 @@ public sealed class ManagerAds : Component
         {
             ClearFlags();
             _waitingRequest = 0;
-            uIManager?.OnRewardedVideoFailed();
+            rewardsScreen?.OnRewardedVideoFailed();
             return;
         }
         if (!p.IsRewardedReady(RewardedUnit))
@@ -256,7 +257,7 @@ public sealed class ManagerAds : Component
         ClearFlags();
         _waitingRequest = 0;
         Log("WaitForInterstitialCache. Interstitial has been waited for 3(+3 for rewarded) seconds and no any Interstitial shown. Aborting");
-        uIManager?.OnRewardedVideoFailed();
+        rewardsScreen?.OnRewardedVideoFailed();
     }
 
     public void OnRewardedVideoRewardedEvent(string adUnitId, string label, int amount)
@@ -286,7 +287,7 @@ public sealed class ManagerAds : Component
     {
         maintainer?.Loading(false);
         Log("OnRewardedVideoClosedEvent received");
-        if (uIManager is { } ui) ui.canClickFireButton = true;
+        fireScreen?.SetCanClickFireButton(true);
         // Closed before its end: this request is over and will not be rewarded later.
         _waitingRequest = 0;
         _lastBreakClosedAt = Now;
