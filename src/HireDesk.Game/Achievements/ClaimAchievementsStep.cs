@@ -1,5 +1,4 @@
 using HireDesk.Game.Headless;
-using HireDesk.Game.Level;
 
 namespace HireDesk.Game.Achievements;
 

@@ -9,7 +9,6 @@ using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Services;
-using HireDesk.Game.Tutorial;
 using EngineCamera = HireDesk.Engine.Rendering.Camera;
 using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
 

@@ -3,7 +3,6 @@ using System.Numerics;
 using HireDesk.Engine.Input;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
-using HireDesk.Game.Level;
 using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Camera;

@@ -6,7 +6,6 @@ using HireDesk.Game.Data;
 using HireDesk.Game.Firing;
 using HireDesk.Game.Level;
 using HireDesk.Game.Services;
-using HireDesk.Game.Tutorial;
 using HireDesk.Game.Ui;
 using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
 

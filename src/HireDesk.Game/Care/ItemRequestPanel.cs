@@ -2,9 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using HireDesk.Engine.Core;
 using HireDesk.Engine.Ui;
-using HireDesk.Game.Company;
 using HireDesk.Game.Data;
-using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 using HireDesk.Game.Ui;
 

@@ -6,7 +6,6 @@ using System.Text.Json;
 using System.Text.Json.Serialization;
 using HireDesk.Game.Achievements;
 using HireDesk.Game.Data;
-using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Company;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using HireDesk.Engine.Storage;
 using HireDesk.Game.Company;
-using HireDesk.Game.Level;
 
 namespace HireDesk.Game.Data;
 

@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
 using HireDesk.Engine.Storage;
-using HireDesk.Game.Company;
 
 namespace HireDesk.Game.Data;
 

@@ -1,13 +1,9 @@
 using System.Globalization;
 using System.Numerics;
-using HireDesk.Game.Achievements;
 using HireDesk.Game.Camera;
-using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Mission;
-using HireDesk.Game.Rewards;
-using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.DevTools;

@@ -1,7 +1,5 @@
 using HireDesk.Engine.Animation;
 using HireDesk.Engine.Scene;
-using HireDesk.Game.Level;
-using HireDesk.Game.Services;
 using P = HireDesk.Game.Figures.FigurePoses;
 
 namespace HireDesk.Game.Figures;

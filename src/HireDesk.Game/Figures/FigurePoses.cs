@@ -1,6 +1,5 @@
 using System.Numerics;
 using HireDesk.Engine.Scene;
-using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Figures;
 

@@ -4,7 +4,6 @@ using HireDesk.Engine.Core;
 using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
-using HireDesk.Game.Level;
 
 namespace HireDesk.Game.Figures;
 

@@ -1,5 +1,4 @@
 using HireDesk.Engine.Scene;
-using HireDesk.Game.Achievements;
 using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;

@@ -1,5 +1,4 @@
 using HireDesk.Game.Care;
-using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Rewards;

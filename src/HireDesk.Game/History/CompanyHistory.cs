@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text;
-using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Services;

@@ -1,7 +1,6 @@
 using HireDesk.Engine.Input;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Input;
-using HireDesk.Game.Level;
 
 namespace HireDesk.Game.Ui;
 

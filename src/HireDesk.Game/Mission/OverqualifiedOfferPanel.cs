@@ -1,8 +1,6 @@
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
-using HireDesk.Game.Localization;
-using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Mission;

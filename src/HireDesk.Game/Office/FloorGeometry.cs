@@ -2,7 +2,6 @@ using System.Numerics;
 using HireDesk.Engine.Core;
 using HireDesk.Engine.Rendering;
 using HireDesk.Game.Data;
-using HireDesk.Game.Level;
 using P = HireDesk.Game.Office.OfficePalette;
 
 namespace HireDesk.Game.Office;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using HireDesk.Game.Data;
-using HireDesk.Game.Level;
 using D = HireDesk.Game.Data.CompanyDepartment;
 using F = HireDesk.Game.Data.CompanyFloor;
 using N = HireDesk.Game.Data.NodePoint;

@@ -1,6 +1,5 @@
 using HireDesk.Engine.Core;
 using HireDesk.Game.Data;
-using HireDesk.Game.Level;
 using D = HireDesk.Game.Data.CompanyDepartment;
 using F = HireDesk.Game.Data.CompanyFloor;
 using R = HireDesk.Game.Data.Room;

@@ -5,7 +5,6 @@ using HireDesk.Engine.Physics;
 using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
-using HireDesk.Game.Level;
 using P = HireDesk.Game.Office.OfficePalette;
 
 namespace HireDesk.Game.Office;

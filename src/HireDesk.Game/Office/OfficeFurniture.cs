@@ -1,7 +1,6 @@
 using System.Numerics;
 using HireDesk.Engine.Core;
 using HireDesk.Game.Data;
-using HireDesk.Game.Level;
 using F = HireDesk.Game.Data.CompanyFloor;
 using R = HireDesk.Game.Data.Room;
 

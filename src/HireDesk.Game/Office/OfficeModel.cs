@@ -3,7 +3,6 @@ using HireDesk.Engine.Paths;
 using HireDesk.Engine.Physics;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
-using HireDesk.Game.Level;
 
 namespace HireDesk.Game.Office;
 

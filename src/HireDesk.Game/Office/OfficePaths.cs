@@ -1,6 +1,5 @@
 using System.Numerics;
 using HireDesk.Game.Data;
-using HireDesk.Game.Level;
 
 namespace HireDesk.Game.Office;
 

@@ -2,9 +2,7 @@ using HireDesk.Engine.Scene;
 using HireDesk.Game.Camera;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
-using HireDesk.Game.Level;
 using HireDesk.Game.Purchases;
-using HireDesk.Game.Services;
 using HireDesk.Game.Workers;
 
 namespace HireDesk.Game.Office;

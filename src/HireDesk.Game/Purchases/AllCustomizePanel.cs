@@ -7,7 +7,6 @@ using HireDesk.Engine.Ui;
 using HireDesk.Game.Camera;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
-using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 using HireDesk.Game.Ui;
 

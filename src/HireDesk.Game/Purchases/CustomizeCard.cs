@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using HireDesk.Engine.Core;
 using HireDesk.Engine.Ui;
-using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Localization;
 using HireDesk.Game.Ui;

@@ -1,5 +1,4 @@
 using HireDesk.Engine.Ui;
-using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Localization;
 using HireDesk.Game.Ui;

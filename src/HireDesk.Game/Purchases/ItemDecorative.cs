@@ -1,7 +1,6 @@
 using System.Numerics;
 using HireDesk.Engine.Core;
 using HireDesk.Engine.Ui;
-using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Localization;
 using HireDesk.Game.Ui;

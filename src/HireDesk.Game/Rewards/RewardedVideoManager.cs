@@ -1,6 +1,5 @@
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
-using HireDesk.Game.Level;
 using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Rewards;

@@ -1,7 +1,5 @@
 using HireDesk.Engine.Scene;
 using HireDesk.Engine.Ui;
-using HireDesk.Game.Company;
-using HireDesk.Game.Data;
 using HireDesk.Game.History;
 using HireDesk.Game.Level;
 

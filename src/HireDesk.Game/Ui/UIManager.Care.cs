@@ -1,7 +1,6 @@
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Care;
 using HireDesk.Game.Data;
-using HireDesk.Game.Level;
 namespace HireDesk.Game.Ui;
 
 // Looking after the staff: the all-departments list, a department's employees, the item request.

@@ -1,5 +1,4 @@
 using HireDesk.Game.Achievements;
-using HireDesk.Game.Level;
 using HireDesk.Game.Mission;
 using HireDesk.Game.Scouting;
 namespace HireDesk.Game.Ui;

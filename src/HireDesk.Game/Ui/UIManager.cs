@@ -7,7 +7,6 @@ using HireDesk.Engine.Scene;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
 using HireDesk.Game.Firing;
-using HireDesk.Game.History;
 using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 using HireDesk.Game.Mission;

@@ -5,7 +5,6 @@ using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
-using HireDesk.Game.Tutorial;
 using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
 
 namespace HireDesk.Game.Ui;

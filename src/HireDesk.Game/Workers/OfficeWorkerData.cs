@@ -1,6 +1,5 @@
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
-using HireDesk.Game.Level;
 using HireDesk.Game.Office;
 
 namespace HireDesk.Game.Workers;

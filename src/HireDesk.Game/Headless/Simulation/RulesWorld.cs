@@ -9,7 +9,6 @@ using HireDesk.Game.Office;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Rewards;
 using HireDesk.Game.Scouting;
-using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Headless.Simulation;
 

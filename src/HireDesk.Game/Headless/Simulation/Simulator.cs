@@ -4,9 +4,7 @@ using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Figures;
 using HireDesk.Game.Level;
-using HireDesk.Game.Purchases;
 using HireDesk.Game.Services;
-using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Headless.Simulation;
 

@@ -4,7 +4,6 @@ using HireDesk.Engine.Core;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Care;
 using HireDesk.Game.Data;
-using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 
 namespace HireDesk.Game.Ui;

@@ -4,7 +4,6 @@ using HireDesk.Engine.Input;
 using HireDesk.Engine.Scene;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Camera;
-using HireDesk.Game.Level;
 
 namespace HireDesk.Game.Ui.Desk;
 

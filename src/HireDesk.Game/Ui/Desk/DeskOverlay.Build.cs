@@ -3,7 +3,6 @@ using HireDesk.Engine.Core;
 using HireDesk.Engine.Scene;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
-using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 using HireDesk.Game.Rewards;
 using HireDesk.Game.Tutorial;

@@ -5,9 +5,7 @@ using HireDesk.Engine.Core;
 using HireDesk.Engine.Timing;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
-using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
-using HireDesk.Game.Services;
 using HireDesk.Game.Ui.Desk;
 namespace HireDesk.Game.Ui;
 

@@ -6,7 +6,6 @@ using HireDesk.Engine.Scene;
 using HireDesk.Engine.Timing;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
-using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 using HireDesk.Game.Rewards;
 

@@ -4,7 +4,6 @@ using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
 using HireDesk.Game.Localization;
-using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Ui;
 

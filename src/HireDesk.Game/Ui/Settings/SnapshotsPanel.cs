@@ -1,8 +1,6 @@
 using System.Globalization;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
-using HireDesk.Game.Headless.Simulation;
-using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 
 namespace HireDesk.Game.Ui;
