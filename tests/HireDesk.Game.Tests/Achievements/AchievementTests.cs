@@ -1,11 +1,9 @@
 using HireDesk.Engine.Input;
 using HireDesk.Game.Achievements;
-using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Mission;
 using HireDesk.Game.Scouting;
 using HireDesk.Game.Tests.Ui;
-using HireDesk.Game.Ui;
 using Xunit;
 
 namespace HireDesk.Game.Tests.Achievements;

@@ -3,7 +3,6 @@ using HireDesk.Engine.Input;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Camera;
 using HireDesk.Game.Data;
-using HireDesk.Game.Tests.Ui.Desk;
 using EngineCamera = HireDesk.Engine.Rendering.Camera;
 
 namespace HireDesk.Game.Tests.Camera;

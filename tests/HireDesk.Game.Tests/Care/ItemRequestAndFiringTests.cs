@@ -2,7 +2,6 @@ using HireDesk.Engine.Input;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
-using HireDesk.Game.Level;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Tests.Ui;
 

@@ -1,6 +1,5 @@
 using HireDesk.Game.Data;
 using HireDesk.Game.Tests.Purchases;
-using HireDesk.Game.Tests.Ui.Desk;
 namespace HireDesk.Game.Tests.Care;
 
 /// <summary>The staff panel and the customize panel never share the screen.</summary>

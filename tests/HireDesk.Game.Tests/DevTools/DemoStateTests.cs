@@ -1,11 +1,8 @@
 using System.Numerics;
 using HireDesk.Engine.Scene;
-using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.DevTools;
 using HireDesk.Game.Tests.Data;
-using HireDesk.Game.Tests.Ui.Desk;
-using HireDesk.Game.Ui;
 namespace HireDesk.Game.Tests.DevTools;
 
 /// <summary>A whole headless game scene over a demo save in memory; its logs go to a temporary folder.</summary>

@@ -6,7 +6,6 @@ using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
 using HireDesk.Game.Figures;
 using HireDesk.Game.Level;
-using HireDesk.Game.Tests.Services;
 
 namespace HireDesk.Game.Tests.Figures;
 

@@ -1,7 +1,6 @@
 using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Figures;
-using HireDesk.Game.Tests.Services;
 
 namespace HireDesk.Game.Tests.Figures;
 

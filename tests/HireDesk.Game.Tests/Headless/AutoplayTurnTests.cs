@@ -3,9 +3,7 @@ using HireDesk.Game.Care;
 using HireDesk.Game.Data;
 using HireDesk.Game.DevTools;
 using HireDesk.Game.Headless;
-using HireDesk.Game.Level;
 using HireDesk.Game.Tests.Integration;
-using HireDesk.Game.Tests.Ui.Desk;
 
 namespace HireDesk.Game.Tests.Headless;
 

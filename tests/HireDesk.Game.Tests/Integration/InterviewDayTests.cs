@@ -2,7 +2,6 @@ using System.Globalization;
 using HireDesk.Engine.Storage;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
-using HireDesk.Game.Tests.Ui.Desk;
 
 namespace HireDesk.Game.Tests.Integration;
 

@@ -12,7 +12,6 @@ using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
-using HireDesk.Game.Tests.Ui.Desk;
 using HireDesk.Game.Tutorial;
 using HireDesk.Game.Ui;
 namespace HireDesk.Game.Tests.Integration;

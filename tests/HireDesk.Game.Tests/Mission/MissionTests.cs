@@ -1,9 +1,7 @@
 using HireDesk.Engine.Input;
 using HireDesk.Engine.Timing;
-using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Mission;
-using HireDesk.Game.Services;
 using HireDesk.Game.Tests.Ui;
 using Xunit;
 

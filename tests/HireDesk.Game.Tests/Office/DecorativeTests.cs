@@ -1,7 +1,6 @@
 using HireDesk.Engine.Rendering;
 using HireDesk.Game.Data;
 using HireDesk.Game.Office;
-using HireDesk.Game.Tests.Purchases;
 
 namespace HireDesk.Game.Tests.Office;
 

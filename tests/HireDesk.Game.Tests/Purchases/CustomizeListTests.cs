@@ -1,11 +1,8 @@
 using System.Diagnostics;
-using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Headless;
-using HireDesk.Game.Level;
 using HireDesk.Game.Office;
 using HireDesk.Game.Purchases;
-using HireDesk.Game.Tests.Ui.Desk;
 namespace HireDesk.Game.Tests.Purchases;
 
 /// <summary>The list's rules that need no purchase: floors still closed, the order of the cards, their badges, the snap.</summary>

@@ -1,10 +1,7 @@
 using HireDesk.Engine.Input;
-using HireDesk.Game.Achievements;
-using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Services;
-using HireDesk.Game.Tests.Ui.Desk;
 namespace HireDesk.Game.Tests.Purchases;
 
 /// <summary>

@@ -6,8 +6,6 @@ using HireDesk.Game.Data;
 using HireDesk.Game.DevTools;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Tests.Integration;
-using HireDesk.Game.Tests.Ui.Desk;
-using HireDesk.Game.Ui;
 namespace HireDesk.Game.Tests.Purchases;
 
 /// <summary>

@@ -1,7 +1,6 @@
 using HireDesk.Engine.Core;
 using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Scene;
-using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Purchases;
 

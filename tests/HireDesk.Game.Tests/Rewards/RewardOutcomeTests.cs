@@ -8,9 +8,6 @@ using HireDesk.Game.Level;
 using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
 using HireDesk.Game.Tests.Integration;
-using HireDesk.Game.Tests.Services;
-using HireDesk.Game.Tests.Ui.Desk;
-using HireDesk.Game.Ui;
 using ProviderMode = HireDesk.Game.Tests.Services.SponsorBreakTests.ProviderMode;
 
 namespace HireDesk.Game.Tests.Rewards;

@@ -2,8 +2,6 @@ using System.Diagnostics;
 using System.Text;
 using HireDesk.Engine.Storage;
 using HireDesk.Game.Data;
-using HireDesk.Game.Headless;
-using HireDesk.Game.Level;
 
 namespace HireDesk.Game.Tests.Robustness;
 

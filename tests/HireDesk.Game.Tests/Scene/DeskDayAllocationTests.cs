@@ -1,10 +1,8 @@
 using HireDesk.Game.Camera;
-using HireDesk.Game.Data;
 using HireDesk.Game.DevTools;
 using HireDesk.Game.Headless;
 using HireDesk.Game.Level;
 using HireDesk.Game.Tests.DevTools;
-using HireDesk.Game.Tests.Ui.Desk;
 
 namespace HireDesk.Game.Tests.Scene;
 

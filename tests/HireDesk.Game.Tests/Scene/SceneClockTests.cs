@@ -1,7 +1,6 @@
 using HireDesk.Engine.Storage;
 using HireDesk.Engine.Timing;
 using HireDesk.Game.Data;
-using HireDesk.Game.Tests.Ui.Desk;
 
 namespace HireDesk.Game.Tests.Scene;
 

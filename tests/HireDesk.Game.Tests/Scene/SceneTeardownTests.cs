@@ -3,7 +3,6 @@ using HireDesk.Game.Camera;
 using HireDesk.Game.Company;
 using HireDesk.Game.Level;
 using HireDesk.Game.Tests.Data;
-using HireDesk.Game.Tests.Ui.Desk;
 using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Tests.Scene;

@@ -1,6 +1,5 @@
 using HireDesk.Engine.Storage;
 using HireDesk.Game.Tests.Data;
-using HireDesk.Game.Tests.Ui.Desk;
 
 namespace HireDesk.Game.Tests.Scene;
 

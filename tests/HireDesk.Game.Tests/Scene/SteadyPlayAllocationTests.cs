@@ -1,7 +1,6 @@
 using HireDesk.Game.Data;
 using HireDesk.Game.DevTools;
 using HireDesk.Game.Tests.DevTools;
-using HireDesk.Game.Tests.Ui.Desk;
 
 namespace HireDesk.Game.Tests.Scene;
 

@@ -4,7 +4,6 @@ using HireDesk.Game.Data;
 using HireDesk.Game.Headless;
 using HireDesk.Game.Level;
 using HireDesk.Game.Scouting;
-using HireDesk.Game.Services;
 using HireDesk.Game.Tests.Ui;
 using Xunit;
 

@@ -3,9 +3,6 @@ using HireDesk.Engine.Timing;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
-using HireDesk.Game.Headless.Simulation;
-using HireDesk.Game.History;
-using HireDesk.Game.Services;
 using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Tests.Services;

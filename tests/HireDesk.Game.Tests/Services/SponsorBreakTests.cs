@@ -6,8 +6,6 @@ using HireDesk.Game.Level;
 using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
 using HireDesk.Game.Tests.Integration;
-using HireDesk.Game.Tests.Rewards;
-using HireDesk.Game.Tests.Ui.Desk;
 namespace HireDesk.Game.Tests.Services;
 
 /// <summary>

@@ -1,7 +1,6 @@
 using HireDesk.Engine.Scene;
 using HireDesk.Engine.Timing;
 using HireDesk.Game.Headless;
-using HireDesk.Game.Level;
 using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Tests.Services;

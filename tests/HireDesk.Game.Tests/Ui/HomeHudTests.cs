@@ -1,7 +1,6 @@
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
 using HireDesk.Game.Localization;
-using HireDesk.Game.Tests.Ui.Desk;
 using HireDesk.Game.Ui;
 
 namespace HireDesk.Game.Tests.Ui;

@@ -1,9 +1,7 @@
 using HireDesk.Game.Data;
 using HireDesk.Game.DevTools;
 using HireDesk.Game.Headless.Simulation;
-using HireDesk.Game.Level;
 using HireDesk.Game.Tests.DevTools;
-using HireDesk.Game.Tests.Ui.Desk;
 using HireDesk.Game.Ventures;
 
 namespace HireDesk.Game.Tests.Ventures;

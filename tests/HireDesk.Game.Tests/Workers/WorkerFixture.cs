@@ -1,7 +1,6 @@
 using System.Numerics;
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
-using HireDesk.Game.Tests.Ui.Desk;
 using HireDesk.Game.Workers;
 
 namespace HireDesk.Game.Tests.Workers;

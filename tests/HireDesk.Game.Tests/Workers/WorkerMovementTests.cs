@@ -1,9 +1,6 @@
 using System.Numerics;
 using HireDesk.Engine.Animation;
-using HireDesk.Game.Company;
-using HireDesk.Game.Data;
 using HireDesk.Game.Purchases;
-using HireDesk.Game.Tests.Ui.Desk;
 using HireDesk.Game.Workers;
 using static HireDesk.Game.Tests.Workers.WorkerArea;
 using N = HireDesk.Game.Data.NodePoint;

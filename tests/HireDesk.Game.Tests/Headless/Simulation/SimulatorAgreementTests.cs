@@ -2,7 +2,6 @@ using HireDesk.Engine.Storage;
 using HireDesk.Game.Data;
 using HireDesk.Game.Headless;
 using HireDesk.Game.Headless.Simulation;
-using HireDesk.Game.Level;
 using Xunit;
 
 namespace HireDesk.Game.Tests.Headless.Simulation;

@@ -2,9 +2,7 @@ using System.Numerics;
 using HireDesk.Engine.Input;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
-using HireDesk.Game.Purchases;
 using HireDesk.Game.Tests.Purchases;
-using HireDesk.Game.Tests.Ui.Desk;
 using HireDesk.Game.Ui.World;
 using HireDesk.Game.Workers;
 
