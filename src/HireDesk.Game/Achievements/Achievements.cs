@@ -25,7 +25,7 @@ public sealed class AchievementManager : Component
     public bool isLoaded { get; private set; }
 
     private CompanyManager? companyManager => this.Optional<CompanyManager>();
-    private TutorialManager? tutorialManager => this.Optional<TutorialManager>();
+    private ITutorialGuide? tutorialManager => this.Optional<ITutorialGuide>();
     private IAchievementsScreen? screen => this.Optional<IAchievementsScreen>();
     private ManagerAnalytics? managerAnalytics => this.Optional<ManagerAnalytics>();
     private Maintainer? maintainer => this.Optional<Maintainer>();

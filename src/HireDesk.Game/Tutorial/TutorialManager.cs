@@ -16,7 +16,7 @@ namespace HireDesk.Game.Tutorial;
 /// highlights of the interview hints and the one-shot feature texts. Its four flags mirror the stored ones;
 /// much of its effect is other controllers reading them.
 /// </summary>
-public sealed class TutorialManager : Component
+public sealed class TutorialManager : Component, ITutorialGuide
 {
     private const string LogTag = "TutorialManager";
     public const string CaughtHighlight = "Caught Highlight";
@@ -45,10 +45,10 @@ public sealed class TutorialManager : Component
     /// <summary>Dark copies made by <see cref="Highlight"/>, one per lifted control.</summary>
     public List<UiNode> tutorialBackgroundBlacks = new();
 
-    public bool isTutorialShown;
-    public bool isBoostTutorialShown;
-    public bool isFireTutorialShown;
-    public bool isFakeCVTutorialShown;
+    public bool isTutorialShown { get; set; }
+    public bool isBoostTutorialShown { get; set; }
+    public bool isFireTutorialShown { get; set; }
+    public bool isFakeCVTutorialShown { get; set; }
 
     private readonly Dictionary<UiNode, LiftedState> _lifted = new();
     private UiCanvas? _liftCanvas;
@@ -72,6 +72,7 @@ public sealed class TutorialManager : Component
         var root = new SceneObject("TutorialManager");
         var tutorial = root.AddComponent(new TutorialManager { uiManager = ui });
         world.Services.Register(tutorial);
+        world.Services.Register<ITutorialGuide>(tutorial);
         world.Add(root);
         return tutorial;
     }
