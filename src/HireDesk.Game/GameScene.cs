@@ -302,6 +302,7 @@ public sealed class GameScene : IDisposable
         typeof(IRewardsScreen), typeof(IScoutingScreen), typeof(IMissionScreen),
         typeof(SessionLife), typeof(History.CompanyHistory), typeof(ManagerLocalNotification), typeof(ManagerPushNotification),
         typeof(PurchaseRules), typeof(IPurchasesScreen), typeof(Achievements.IAchievementsScreen),
+        typeof(ITutorialGuide),
     };
 
     /// <summary>
