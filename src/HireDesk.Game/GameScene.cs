@@ -302,7 +302,7 @@ public sealed class GameScene : IDisposable
         typeof(IRewardsScreen), typeof(IScoutingScreen), typeof(IMissionScreen),
         typeof(SessionLife), typeof(History.CompanyHistory), typeof(ManagerLocalNotification), typeof(ManagerPushNotification),
         typeof(PurchaseRules), typeof(IPurchasesScreen), typeof(Achievements.IAchievementsScreen),
-        typeof(IOfficeViewScreen), typeof(ISwipeScreen), typeof(IEmployeePortraits),
+        typeof(IOfficeViewScreen), typeof(ISwipeScreen), typeof(IEmployeePortraits), typeof(ITutorialGuide),
     };
 
     /// <summary>

@@ -25,7 +25,7 @@ public sealed class AchievementManager : Component
     public bool isLoaded { get; private set; }
 
     private CompanyManager? companyManager => this.Optional<CompanyManager>();
-    private TutorialManager? tutorialManager => this.Optional<TutorialManager>();
+    private ITutorialGuide? Tutorial => this.Optional<ITutorialGuide>();
     private IAchievementsScreen? screen => this.Optional<IAchievementsScreen>();
     private ManagerAnalytics? managerAnalytics => this.Optional<ManagerAnalytics>();
     private Maintainer? maintainer => this.Optional<Maintainer>();
@@ -153,7 +153,7 @@ public sealed class AchievementManager : Component
         ui?.UpdateHomePanelCompletedAchievementCount(count);
         if (count <= 0 || !autoOpenPanel) return;
         var company = companyManager;
-        var tutorial = tutorialManager;
+        var tutorial = Tutorial;
         bool boostTutorialDue = !(tutorial?.isBoostTutorialShown ?? Global.isBoostTutorialShown) && company?.HasAnyBoostableEmployee() == true;
         bool fireTutorialDue = !(tutorial?.isFireTutorialShown ?? Global.isFireTutorialShown) && company?.HasAnyFireableEmployee() == true;
         if (!boostTutorialDue && !fireTutorialDue) ui?.OpenAchievementsPanel();

@@ -9,8 +9,8 @@ using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Services;
+using HireDesk.Game.Tutorial;
 using EngineCamera = HireDesk.Engine.Rendering.Camera;
-using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
 
 namespace HireDesk.Game.Camera;
 
@@ -114,7 +114,7 @@ public sealed class CameraManager : Component
     {
         cameraBoundries = Global.floorCameraBoundries[CompanyFloor.Floor1];
         // Before the tutorial controller exists (tools, previews) the saved flag decides.
-        if (this.Optional<TutorialManager>()?.isTutorialShown ?? Global.isTutorialShown)
+        if (this.Optional<ITutorialGuide>()?.isTutorialShown ?? Global.isTutorialShown)
         {
             yield return Wait.Seconds(0.8f);
             canDrag = true;

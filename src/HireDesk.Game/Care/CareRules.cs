@@ -8,7 +8,6 @@ using HireDesk.Game.Level;
 using HireDesk.Game.Purchases;
 using HireDesk.Game.Services;
 using HireDesk.Game.Tutorial;
-using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
 
 namespace HireDesk.Game.Care;
 
@@ -27,7 +26,7 @@ public sealed class CareRules : Component
     private LevelManager Level => this.Need<LevelManager>();
     private CompanyManager Company => this.Need<CompanyManager>();
     private ICareScreen? Screen => this.Optional<ICareScreen>();
-    private TutorialManager? Tutorial => this.Optional<TutorialManager>();
+    private ITutorialGuide? Tutorial => this.Optional<ITutorialGuide>();
     private ManagerAnalytics? Analytics => this.Optional<ManagerAnalytics>();
     private ManagerAds? Ads => this.Optional<ManagerAds>();
     private FloorManager? Floors => this.Optional<FloorManager>();

@@ -9,8 +9,8 @@ using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
+using HireDesk.Game.Tutorial;
 using EngineTransform = HireDesk.Engine.Scene.Transform;
-using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
 
 namespace HireDesk.Game.Firing;
 
@@ -41,7 +41,7 @@ public sealed class FireMinigame : Component
     private Employer Desk => this.Need<Employer>();
     private IFireScreen? Screen => this.Optional<IFireScreen>();
     private CameraManager? Cam => this.Optional<CameraManager>();
-    private TutorialManager? Tutorial => this.Optional<TutorialManager>();
+    private ITutorialGuide? Tutorial => this.Optional<ITutorialGuide>();
     private FloorManager? Floors => this.Optional<FloorManager>();
     private RewardedVideoManager? Rewarded => this.Optional<RewardedVideoManager>();
 

@@ -3,6 +3,7 @@ using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
+using HireDesk.Game.Tutorial;
 
 namespace HireDesk.Game.Headless;
 
@@ -89,7 +90,7 @@ public sealed class DayFlowDriver
             _level.Floors?.QuickTravel(_level.latestUnlockedDepartment);
             _level.hasCompanySizeClassificationChanged = false;
         }
-        _level.Tutorial?.OnDayEndReportOkayButtonClick();
+        _level.Optional<TutorialManager>()?.OnDayEndReportOkayButtonClick();
         _level.OnDayEndReportOkayButtonClick();
         if (Global.remainingDaysForScoutingHire == 0) Global.remainingDaysForScoutingHire = -1;
         _level.Sound?.SetOfficeVolume(false);

@@ -16,7 +16,6 @@ using HireDesk.Game.Scouting;
 using HireDesk.Game.Services;
 using HireDesk.Game.Tutorial;
 using EngineTransform = HireDesk.Engine.Scene.Transform;
-using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
 
 namespace HireDesk.Game.Level;
 
@@ -115,7 +114,7 @@ public sealed partial class LevelManager : Component
     internal Employer Desk => this.Need<Employer>();
     private IDayScreen? Screen => this.Optional<IDayScreen>();
     internal CameraManager? Cam => this.Optional<CameraManager>();
-    internal TutorialManager? Tutorial => this.Optional<TutorialManager>();
+    internal ITutorialGuide? Tutorial => this.Optional<ITutorialGuide>();
     private ManagerAnalytics? Analytics => this.Optional<ManagerAnalytics>();
     internal ManagerSound? Sound => this.Optional<ManagerSound>();
     private Maintainer? Device => this.Optional<Maintainer>();

@@ -21,7 +21,7 @@ public sealed class PurchaseRules : Component
     private CompanyManager Company => this.Need<CompanyManager>();
     private IPurchasesScreen? Screen => this.Optional<IPurchasesScreen>();
     private AchievementManager? Achievements => this.Optional<AchievementManager>();
-    private TutorialManager? Tutorial => this.Optional<TutorialManager>();
+    private ITutorialGuide? Tutorial => this.Optional<ITutorialGuide>();
     private ManagerAnalytics? Analytics => this.Optional<ManagerAnalytics>();
     private ManagerSound? Sound => this.Optional<ManagerSound>();
     private ManagerAds? Ads => this.Optional<ManagerAds>();
