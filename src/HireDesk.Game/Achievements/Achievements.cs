@@ -154,8 +154,8 @@ public sealed class AchievementManager : Component
         if (count <= 0 || !autoOpenPanel) return;
         var company = companyManager;
         var tutorial = Tutorial;
-        bool boostTutorialDue = !(tutorial?.isBoostTutorialShown ?? Global.isBoostTutorialShown) && company?.HasAnyBoostableEmployee() == true;
-        bool fireTutorialDue = !(tutorial?.isFireTutorialShown ?? Global.isFireTutorialShown) && company?.HasAnyFireableEmployee() == true;
+        bool boostTutorialDue = !(tutorial?.isBoostTutorialShown ?? TutorialProgress.isBoostTutorialShown) && company?.HasAnyBoostableEmployee() == true;
+        bool fireTutorialDue = !(tutorial?.isFireTutorialShown ?? TutorialProgress.isFireTutorialShown) && company?.HasAnyFireableEmployee() == true;
         if (!boostTutorialDue && !fireTutorialDue) ui?.OpenAchievementsPanel();
     }
 

@@ -114,7 +114,7 @@ public sealed class CameraManager : Component
     {
         cameraBoundries = Global.floorCameraBoundries[CompanyFloor.Floor1];
         // Before the tutorial controller exists (tools, previews) the saved flag decides.
-        if (this.Optional<ITutorialGuide>()?.isTutorialShown ?? Global.isTutorialShown)
+        if (this.Optional<ITutorialGuide>()?.isTutorialShown ?? TutorialProgress.isTutorialShown)
         {
             yield return Wait.Seconds(0.8f);
             canDrag = true;

@@ -6,6 +6,7 @@ using HireDesk.Game.Data;
 using HireDesk.Game.Firing;
 using HireDesk.Game.Level;
 using HireDesk.Game.Services;
+using HireDesk.Game.Tutorial;
 using HireDesk.Game.Ui;
 using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
 
@@ -35,8 +36,8 @@ internal sealed class CareLinks
     public Maintainer? Device => Find<Maintainer>();
     public UIManager? Ui => Find<UIManager>();
 
-    public bool IsTutorialShown => Tutorial?.isTutorialShown ?? Global.isTutorialShown;
-    public bool IsBoostTutorialShown => Tutorial?.GetIsTutorialShown(TutorialState.Boost) ?? Global.isBoostTutorialShown;
+    public bool IsTutorialShown => Tutorial?.isTutorialShown ?? TutorialProgress.isTutorialShown;
+    public bool IsBoostTutorialShown => Tutorial?.GetIsTutorialShown(TutorialState.Boost) ?? TutorialProgress.isBoostTutorialShown;
 
     public void SetCanDrag(bool canDrag)
     {

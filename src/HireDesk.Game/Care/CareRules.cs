@@ -39,7 +39,7 @@ public sealed class CareRules : Component
     {
         var ui = Screen;
         var tutorial = Tutorial;
-        if (tutorial?.GetIsTutorialShown(TutorialState.Boost) ?? Global.isBoostTutorialShown)
+        if (tutorial?.GetIsTutorialShown(TutorialState.Boost) ?? TutorialProgress.isBoostTutorialShown)
         {
             int price = Global.efficiencyBoostCost;
             if (Global.money <= price)
@@ -63,10 +63,10 @@ public sealed class CareRules : Component
     public void CheckForEmployeeEfficiencyDecay()
     {
         if (Level.day < Global.minimumDayToStartDecay) return;
-        Global.remainingDaysForEfficiencyDecay -= 1;
-        if (Global.remainingDaysForEfficiencyDecay > 0) return;
+        CareState.remainingDaysForEfficiencyDecay -= 1;
+        if (CareState.remainingDaysForEfficiencyDecay > 0) return;
         DecayEmployeeEfficiencies();
-        Global.remainingDaysForEfficiencyDecay = Global.defaultEfficiencyDecayCooldown;
+        CareState.remainingDaysForEfficiencyDecay = Global.defaultEfficiencyDecayCooldown;
     }
 
     public void DecayEmployeeEfficiencies()
@@ -90,8 +90,8 @@ public sealed class CareRules : Component
     public void CountDownItemRequest()
     {
         // A request already due stays due (at 0) until its panel opens and restarts the countdown.
-        if (Company?.HasAnyUnlockableDiscountedDecorative() == true && Global.remainingDaysForEmployeeItemRequest > 0)
-            Global.remainingDaysForEmployeeItemRequest -= 1;
+        if (Company?.HasAnyUnlockableDiscountedDecorative() == true && CareState.remainingDaysForEmployeeItemRequest > 0)
+            CareState.remainingDaysForEmployeeItemRequest -= 1;
     }
 
     /// <summary>The requested item's price after the employees' discount, truncated in the player's disfavour.</summary>

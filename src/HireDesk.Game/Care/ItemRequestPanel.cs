@@ -132,7 +132,7 @@ public sealed class ItemRequestPanel
 
         _links.Sound?.PlaySoundPopup();
         _host.ShowPanel(employeeItemRequestPanel);
-        Global.remainingDaysForEmployeeItemRequest = Global.defaultEmployeeItemRequestDayCooldown;
+        CareState.remainingDaysForEmployeeItemRequest = Global.defaultEmployeeItemRequestDayCooldown;
         _links.Analytics?.OpenEmployeeItemRequestPanel();
         return true;
     }

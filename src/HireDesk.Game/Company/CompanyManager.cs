@@ -1,6 +1,7 @@
 using System.Globalization;
 using HireDesk.Engine.Rendering;
 using HireDesk.Engine.Scene;
+using HireDesk.Game.Care;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Purchases;
@@ -267,7 +268,7 @@ public sealed class CompanyManager : Component
     public void OnNewDecorativeUnlock(Decorative decorative)
     {
         // Every decorative gained restarts the item-request countdown.
-        Global.remainingDaysForEmployeeItemRequest = Global.defaultEmployeeItemRequestDayCooldown;
+        CareState.remainingDaysForEmployeeItemRequest = Global.defaultEmployeeItemRequestDayCooldown;
         int index = decorative.GetDecorativeIndex();
         if (decorative.type == DecorativeType.Room) GetRoom(decorative.room)?.UnlockNewDecorative(index);
         else if (decorative.type == DecorativeType.Department) GetDepartment(decorative.department)?.UnlockNewDecorative(index);
@@ -312,7 +313,7 @@ public sealed class CompanyManager : Component
 
     public DepartmentAlertStatus GetCompanyAlertStatus()
     {
-        if (Global.remainingDaysForEmployeeItemRequest <= 0 && HasAnyUnlockableDiscountedDecorative())
+        if (CareState.remainingDaysForEmployeeItemRequest <= 0 && HasAnyUnlockableDiscountedDecorative())
             return DepartmentAlertStatus.EmployeeItemRequest;
         return GetEmployeeAlertStatus();
     }

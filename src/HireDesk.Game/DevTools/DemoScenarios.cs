@@ -134,7 +134,7 @@ public static class DemoScenarios
             CustomizeBuy => ui.customize.isOpen && ui.customize.Rows.Any(r => r.hasUnlocked),
             Scouting => ui.scouting.IsOpen,
             AchievementsClaimed => ui.achievements.IsOpen,
-            Mission => ui.mission.IsOpen && Global.missionOverQ > 0,
+            Mission => ui.mission.IsOpen && MissionState.missionOverQ > 0,
             Boost => ui.Home.homeInterviewGainBoostButton.ActiveInHierarchy && (scene.Company.companyInformation.remainingInterviewBoosts > 0),
             SponsorBreak => scene.World.Services.Find<Rewards.SponsorBreakPanel>() is { shown: { kind: Services.SponsorBreakKind.Rewarded, isCountdownOver: false } },
             Departments => ui.manageDepartment.IsOpen && ui.manageDepartment.Rows().Any(r => r.efficiency < Company.DMEmployeeInfo.PerfectEfficiency),

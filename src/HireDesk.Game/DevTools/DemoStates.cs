@@ -2,6 +2,7 @@ using HireDesk.Engine.Storage;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Office;
+using HireDesk.Game.Tutorial;
 
 namespace HireDesk.Game.DevTools;
 
@@ -109,10 +110,10 @@ public static class DemoStates
 
     private static void WritePlayerPastTutorials()
     {
-        Global.isTutorialShown = true;
-        Global.isBoostTutorialShown = true;
-        Global.isFireTutorialShown = true;
-        Global.isFakeCVTutorialShown = true;
+        TutorialProgress.isTutorialShown = true;
+        TutorialProgress.isBoostTutorialShown = true;
+        TutorialProgress.isFireTutorialShown = true;
+        TutorialProgress.isFakeCVTutorialShown = true;
     }
 
     /// <summary>The "mid" company: MediumCompany's three departments, the dinner, restrooms and kitchen bought.</summary>

@@ -98,7 +98,7 @@ public sealed class FireMinigame : Component
     public void FireByMoneyButtonClick()
     {
         var tutorial = Tutorial;
-        if (tutorial?.isFireTutorialShown ?? Global.isFireTutorialShown)
+        if (tutorial?.isFireTutorialShown ?? TutorialProgress.isFireTutorialShown)
         {
             int price = Global.fireCost;
             if (Global.money < price)

@@ -72,9 +72,9 @@ public static class Autoplay
         // The autoplay plays as a player past the first-day tutorial, so riots can happen from day one, and past
         // the one-time boost and fire lessons, so boosts and firings are paid for. The fake-CV text stays a lesson
         // of its own: it opens on the first fake CV and is read away like any player would.
-        Global.isTutorialShown = true;
-        Global.isBoostTutorialShown = true;
-        Global.isFireTutorialShown = true;
+        TutorialProgress.isTutorialShown = true;
+        TutorialProgress.isBoostTutorialShown = true;
+        TutorialProgress.isFireTutorialShown = true;
         var breaks = new AutoplayBreaks(world, accept: !declineBreaks);
         try
         {

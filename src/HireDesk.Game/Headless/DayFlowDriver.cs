@@ -2,6 +2,7 @@ using HireDesk.Game.Care;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Rewards;
+using HireDesk.Game.Scouting;
 using HireDesk.Game.Services;
 using HireDesk.Game.Tutorial;
 
@@ -92,7 +93,7 @@ public sealed class DayFlowDriver
         }
         _level.Optional<TutorialManager>()?.OnDayEndReportOkayButtonClick();
         _level.OnDayEndReportOkayButtonClick();
-        if (Global.remainingDaysForScoutingHire == 0) Global.remainingDaysForScoutingHire = -1;
+        if (ScoutingState.remainingDaysForScoutingHire == 0) ScoutingState.remainingDaysForScoutingHire = -1;
         _level.Sound?.SetOfficeVolume(false);
         return total;
     }

@@ -6,6 +6,7 @@ using HireDesk.Game.Camera;
 using HireDesk.Game.Data;
 using HireDesk.Game.Firing;
 using HireDesk.Game.Services;
+using HireDesk.Game.Tutorial;
 
 namespace HireDesk.Game.Level;
 
@@ -100,7 +101,7 @@ public sealed class Employer : Component, IAnimationEventReceiver
         if (!isInterviewing || isInterviewingOverqualifiedEmployee) return;
         if (swipeDirection is Swipe.Left or Swipe.Right) Device?.Vibrate(false);
         var level = Level;
-        bool tutorialDone = level?.IsTutorialCompleted() ?? Global.isTutorialShown;
+        bool tutorialDone = level?.IsTutorialCompleted() ?? TutorialProgress.isTutorialShown;
         switch (swipeDirection)
         {
             case Swipe.Left or Swipe.UpLeft or Swipe.DownLeft:

@@ -12,6 +12,7 @@ using HireDesk.Game.Camera;
 using HireDesk.Game.Data;
 using HireDesk.Game.Firing;
 using HireDesk.Game.Services;
+using HireDesk.Game.Tutorial;
 
 namespace HireDesk.Game.Level;
 
@@ -378,7 +379,7 @@ public sealed class JobApplicant : Component, IAnimationEventReceiver, ITriggerL
         var level = Level;
         var sound = level?.Sound ?? this.Optional<ManagerSound>();
 
-        if (!_isHired && (level?.IsTutorialCompleted() ?? Global.isTutorialShown))
+        if (!_isHired && (level?.IsTutorialCompleted() ?? TutorialProgress.isTutorialShown))
         {
             if (DayRules.RollRiot())
             {

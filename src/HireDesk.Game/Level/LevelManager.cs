@@ -126,7 +126,7 @@ public sealed partial class LevelManager : Component
     private ScoutingRules ScoutingOffice => this.Need<ScoutingRules>();
 
     /// <summary>The main tutorial is complete (the tutorial's own flag; the stored one when there is no tutorial).</summary>
-    public bool IsTutorialCompleted() => Tutorial?.isTutorialShown ?? Global.isTutorialShown;
+    public bool IsTutorialCompleted() => Tutorial?.isTutorialShown ?? TutorialProgress.isTutorialShown;
 
     // ---- scene creation, start, pause ----------------------------------------------------------------
 
@@ -143,14 +143,14 @@ public sealed partial class LevelManager : Component
         ManagerSwipe.OnSwipeDetected += _swipeRelay.Handle;
 
         if (!SecuredPrefs.HasKey("interviewBoostCooldownStart"))
-            Global.interviewBoostCooldownStart = Global.FormatDateText(DateTime.MinValue);
+            RewardsState.interviewBoostCooldownStart = Global.FormatDateText(DateTime.MinValue);
         else if (!Rewards.HasInterviewBoostCooldownEnded())
             Rewards.StartInterviewBoostCooldown(Rewards.GetRemainingInterviewBoostCooldownSeconds());
 
         if (SecuredPrefs.HasKey("exitTime"))
             CheckOfflineEarning((WallClock.Now - Global.exitTime).TotalSeconds);
 
-        if (Global.isTutorialShown) ScoutingOffice.ScheduleScoutingOffice();
+        if (TutorialProgress.isTutorialShown) ScoutingOffice.ScheduleScoutingOffice();
     }
 
     private void OnCompanyRankChanged(CompanySizeClassification rank, CompanyDepartment unlockedDepartment) =>

@@ -119,8 +119,8 @@ public sealed class MissionPanel
 
     public void OnOverqualifiedEventPanelOpenButtonClick()
     {
-        int completedCount = Global.missionOverQ;
-        overqualifiedEventGainText.Text = UtilScript.FormatAsDotted(Global.missionGain);
+        int completedCount = MissionState.missionOverQ;
+        overqualifiedEventGainText.Text = UtilScript.FormatAsDotted(MissionState.missionGain);
         bool completed = completedCount >= MissionManager.TargetHires;
         if (!completed)
             for (int i = 0; i < overqualifiedEventEmployeeImages.Count; i++)

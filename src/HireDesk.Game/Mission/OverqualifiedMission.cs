@@ -35,13 +35,13 @@ public sealed class MissionManager : Component
 
     protected override void Start()
     {
-        lastTime = Global.lastMissionTime;
+        lastTime = MissionState.lastMissionTime;
         if (string.IsNullOrEmpty(lastTime))
         {
             lastTime = Global.FormatDateText(WallClock.Now);
-            Global.lastMissionTime = lastTime;
+            MissionState.lastMissionTime = lastTime;
         }
-        if (Global.missionOverQ >= TargetHires)
+        if (MissionState.missionOverQ >= TargetHires)
         {
             isSuccess = true;
             Screen?.OnOverqualifiedEventSuccess();
@@ -101,10 +101,10 @@ public sealed class MissionManager : Component
         isSuccess = false;
         Screen?.OnOverqualifiedEventRestarted();
         lastTime = Global.FormatDateText(WallClock.Now);
-        Global.lastMissionTime = lastTime;
-        Global.missionOverQ = 0;
+        MissionState.lastMissionTime = lastTime;
+        MissionState.missionOverQ = 0;
         var company = companyManager?.companyInformation;
-        Global.missionGain = company is null ? MinimumGain : CalculateGain(company);
+        MissionState.missionGain = company is null ? MinimumGain : CalculateGain(company);
     }
 
     /// <summary>
@@ -125,8 +125,8 @@ public sealed class MissionManager : Component
     /// <summary>One overqualified hire toward the window.</summary>
     public void OnNewOverqualifiedHire()
     {
-        Global.missionOverQ += 1;
-        if (Global.missionOverQ >= TargetHires && !isSuccess)
+        MissionState.missionOverQ += 1;
+        if (MissionState.missionOverQ >= TargetHires && !isSuccess)
         {
             isSuccess = true;
             Screen?.OnOverqualifiedEventSuccess();

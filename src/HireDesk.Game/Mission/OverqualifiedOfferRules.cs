@@ -2,6 +2,7 @@ using HireDesk.Engine.Scene;
 using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Rewards;
+using HireDesk.Game.Scouting;
 using HireDesk.Game.Services;
 
 namespace HireDesk.Game.Mission;
@@ -26,13 +27,13 @@ public sealed class OverqualifiedOfferRules : Component
     public void HireOverqualifiedApplicant()
     {
         Desk.HireApplicant();
-        Global.remainingCountForScoutingReject = Global.defaultScoutingCooldownForReject;
-        if (Global.remainingDaysForScoutingHire == -1) Global.remainingDaysForScoutingHire = Global.defaultScoutingCooldownForHire;
+        ScoutingState.remainingCountForScoutingReject = Global.defaultScoutingCooldownForReject;
+        if (ScoutingState.remainingDaysForScoutingHire == -1) ScoutingState.remainingDaysForScoutingHire = Global.defaultScoutingCooldownForHire;
     }
 
     public void OnOverqualifiedHirePanelNoThanksButtonClick()
     {
-        Global.remainingCountForScoutingReject -= 1;
+        ScoutingState.remainingCountForScoutingReject -= 1;
         Desk.RejectApplicant();
         Screen?.OnOverqualifiedPanelNoThanksButtonClick();
     }
@@ -40,7 +41,7 @@ public sealed class OverqualifiedOfferRules : Component
     public void OnOverqualifiedEventClaimButtonClick()
     {
         Analytics?.ClickOverQClaim();
-        Global.AddMoney(Global.missionGain);
+        Global.AddMoney(MissionState.missionGain);
         Screen?.OnOverqualifiedEventClaimButtonClick();
         Mission?.RestartMission();
     }

@@ -1,5 +1,6 @@
 using HireDesk.Engine.Scene;
 using HireDesk.Game.Achievements;
+using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Rewards;
@@ -27,7 +28,7 @@ public sealed class PurchaseRules : Component
     private ManagerAds? Ads => this.Optional<ManagerAds>();
     private Maintainer? Device => this.Optional<Maintainer>();
 
-    private bool IsTutorialCompleted() => Tutorial?.isTutorialShown ?? Global.isTutorialShown;
+    private bool IsTutorialCompleted() => Tutorial?.isTutorialShown ?? TutorialProgress.isTutorialShown;
 
     public void OnUnlockRandomDecorativeButtonClick() => this.Optional<RewardedVideoManager>()?.RequestRewardedVideo(RewardedVideoType.UnlockRandomDecorative);
 
@@ -36,7 +37,7 @@ public sealed class PurchaseRules : Component
         var rows = GetOpenCustomizeRows();
         var candidates = rows.FindAll(r => r.decorative is { hasUnlocked: false });
         if (candidates.Count == 0) return;
-        Global.remainingDaysForEmployeeItemRequest = Global.defaultEmployeeItemRequestDayCooldown;
+        CareState.remainingDaysForEmployeeItemRequest = Global.defaultEmployeeItemRequestDayCooldown;
         var row = UtilScript.GetRandomElementFromList(candidates);
         var decorative = row.decorative!;
         Device?.Vibrate(false);

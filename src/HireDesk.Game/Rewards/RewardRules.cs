@@ -80,7 +80,7 @@ public sealed class RewardRules : Component
     {
         World.Scheduler.Cancel(this, nameof(OnInterviewBoostCooldownEnd));
         World.Scheduler.Invoke(this, nameof(OnInterviewBoostCooldownEnd), seconds, OnInterviewBoostCooldownEnd);
-        if (seconds == Global.interviewBoostCooldown) Global.interviewBoostCooldownStart = Global.FormatDateText(WallClock.Now);
+        if (seconds == Global.interviewBoostCooldown) RewardsState.interviewBoostCooldownStart = Global.FormatDateText(WallClock.Now);
     }
 
     public bool HasInterviewBoostCooldownEnded() => SecondsSinceInterviewBoostCooldownStart() >= Global.interviewBoostCooldown;
@@ -90,14 +90,14 @@ public sealed class RewardRules : Component
 
     private double SecondsSinceInterviewBoostCooldownStart()
     {
-        var text = Global.interviewBoostCooldownStart;
+        var text = RewardsState.interviewBoostCooldownStart;
         if (Global.TryParseDateText(text, out var start))
         {
             var now = WallClock.Now;
             // A start in the future means the clock was set back: count the cooldown from now, not from then.
             if (start > now)
             {
-                Global.interviewBoostCooldownStart = Global.FormatDateText(now);
+                RewardsState.interviewBoostCooldownStart = Global.FormatDateText(now);
                 return 0;
             }
             return (now - start).TotalSeconds;

@@ -45,10 +45,10 @@ public sealed class ScoutingRules : Component
     /// <summary>A day ended: one day less before the office may scout again.</summary>
     public void CountDownScoutingHire()
     {
-        if (Global.remainingDaysForScoutingHire > 0)
+        if (ScoutingState.remainingDaysForScoutingHire > 0)
         {
-            Global.remainingDaysForScoutingHire -= 1;
-            if (Global.remainingDaysForScoutingHire == 0) Screen?.UpdateScoutingButton();
+            ScoutingState.remainingDaysForScoutingHire -= 1;
+            if (ScoutingState.remainingDaysForScoutingHire == 0) Screen?.UpdateScoutingButton();
         }
     }
 }

@@ -72,15 +72,15 @@ public sealed partial class TutorialManager : Component, ITutorialGuide
             prompt.At(1, 0.3f, 22, 0, 34, 34);
             prompt.Pivot = new Vector2(0, 0.5f);
         }
-        isTutorialShown = Global.isTutorialShown;
-        isBoostTutorialShown = Global.isBoostTutorialShown;
-        isFireTutorialShown = Global.isFireTutorialShown;
-        isFakeCVTutorialShown = Global.isFakeCVTutorialShown;
+        isTutorialShown = TutorialProgress.isTutorialShown;
+        isBoostTutorialShown = TutorialProgress.isBoostTutorialShown;
+        isFireTutorialShown = TutorialProgress.isFireTutorialShown;
+        isFakeCVTutorialShown = TutorialProgress.isFakeCVTutorialShown;
         // A player past the first day never sees the main tutorial.
         if (!isTutorialShown && Global.day > 1)
         {
             isTutorialShown = true;
-            Global.isTutorialShown = true;
+            TutorialProgress.isTutorialShown = true;
         }
         Listen(true);
         Ui?.SetKeyGuide(GuideFor);
@@ -192,7 +192,7 @@ public sealed partial class TutorialManager : Component, ITutorialGuide
     private void Complete()
     {
         isTutorialShown = true;
-        Global.isTutorialShown = true;
+        TutorialProgress.isTutorialShown = true;
         mainStep = MainTutorialStep.Done;
         CloseHand();
         ClearGuide();
@@ -221,7 +221,7 @@ public sealed partial class TutorialManager : Component, ITutorialGuide
     public void CompleteMainTutorialAndLessons()
     {
         isFireTutorialShown = isBoostTutorialShown = true;
-        Global.isFireTutorialShown = Global.isBoostTutorialShown = true;
+        TutorialProgress.isFireTutorialShown = TutorialProgress.isBoostTutorialShown = true;
         EndManageLesson();
         if (!isTutorialShown || mainStep != MainTutorialStep.Done) Complete();
     }
@@ -395,7 +395,7 @@ public sealed partial class TutorialManager : Component, ITutorialGuide
         if (isFakeCVTutorialShown) return;
         OpenTutorialPanel(TutorialState.FakeCV);
         isFakeCVTutorialShown = true;
-        Global.isFakeCVTutorialShown = true;
+        TutorialProgress.isFakeCVTutorialShown = true;
     }
 
     /// <summary>The first firing by money ends the fire step.</summary>
@@ -404,7 +404,7 @@ public sealed partial class TutorialManager : Component, ITutorialGuide
         if (!isFireTutorialShown)
         {
             isFireTutorialShown = true;
-            Global.isFireTutorialShown = true;
+            TutorialProgress.isFireTutorialShown = true;
         }
         CloseHand();
     }
@@ -416,7 +416,7 @@ public sealed partial class TutorialManager : Component, ITutorialGuide
         EndManageLesson();
         if (isBoostTutorialShown) return;
         isBoostTutorialShown = true;
-        Global.isBoostTutorialShown = true;
+        TutorialProgress.isBoostTutorialShown = true;
     }
 
     /// <summary>Points the hand at the fire minigame's pay button while the fire step is pending.</summary>

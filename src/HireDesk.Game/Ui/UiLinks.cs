@@ -5,6 +5,7 @@ using HireDesk.Game.Data;
 using HireDesk.Game.Level;
 using HireDesk.Game.Rewards;
 using HireDesk.Game.Services;
+using HireDesk.Game.Tutorial;
 using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
 
 namespace HireDesk.Game.Ui;
@@ -37,9 +38,9 @@ public sealed class UiLinks
     public Maintainer? Maintainer => Find<Maintainer>();
     public RewardedVideoManager? Videos => Find<RewardedVideoManager>();
 
-    public bool IsTutorialShown => Tutorial?.isTutorialShown ?? Global.isTutorialShown;
-    public bool IsFakeCVTutorialShown => Tutorial?.isFakeCVTutorialShown ?? Global.isFakeCVTutorialShown;
-    public bool IsFireTutorialShown => Tutorial?.isFireTutorialShown ?? Global.isFireTutorialShown;
+    public bool IsTutorialShown => Tutorial?.isTutorialShown ?? TutorialProgress.isTutorialShown;
+    public bool IsFakeCVTutorialShown => Tutorial?.isFakeCVTutorialShown ?? TutorialProgress.isFakeCVTutorialShown;
+    public bool IsFireTutorialShown => Tutorial?.isFireTutorialShown ?? TutorialProgress.isFireTutorialShown;
 
     public void SetCanDrag(bool canDrag)
     {

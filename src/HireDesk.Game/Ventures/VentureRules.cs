@@ -1,7 +1,11 @@
 using System.Runtime.CompilerServices;
 using HireDesk.Game.Achievements;
+using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
+using HireDesk.Game.Mission;
+using HireDesk.Game.Rewards;
+using HireDesk.Game.Scouting;
 
 namespace HireDesk.Game.Ventures;
 
@@ -69,14 +73,14 @@ public static class VentureRules
         Global.money = Global.StartingMoney;
         Global.companyInformation = new DMCompany();
         Global.achievementInfos = new DMAchievementInfos();
-        Global.missionOverQ = 0;
-        Global.lastMissionTime = "";
-        Global.missionGain = Global.DefaultMissionGain;
-        Global.remainingDaysForEmployeeItemRequest = Global.defaultEmployeeItemRequestDayCooldown;
-        Global.remainingCountForScoutingReject = Global.defaultScoutingCooldownForReject;
-        Global.remainingDaysForScoutingHire = -1;
-        Global.remainingDaysForEfficiencyDecay = Global.defaultEfficiencyDecayCooldown;
-        Global.interviewBoostCooldownStart = "";
+        MissionState.missionOverQ = 0;
+        MissionState.lastMissionTime = "";
+        MissionState.missionGain = MissionState.DefaultGain;
+        CareState.remainingDaysForEmployeeItemRequest = Global.defaultEmployeeItemRequestDayCooldown;
+        ScoutingState.remainingCountForScoutingReject = Global.defaultScoutingCooldownForReject;
+        ScoutingState.remainingDaysForScoutingHire = -1;
+        CareState.remainingDaysForEfficiencyDecay = Global.defaultEfficiencyDecayCooldown;
+        RewardsState.interviewBoostCooldownStart = "";
     }
 
     /// <summary>

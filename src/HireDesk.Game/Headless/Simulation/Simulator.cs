@@ -4,7 +4,9 @@ using HireDesk.Game.Company;
 using HireDesk.Game.Data;
 using HireDesk.Game.Figures;
 using HireDesk.Game.Level;
+using HireDesk.Game.Scouting;
 using HireDesk.Game.Services;
+using HireDesk.Game.Tutorial;
 
 namespace HireDesk.Game.Headless.Simulation;
 
@@ -61,9 +63,9 @@ public sealed class Simulator
     public static void PrepareRun(int seed)
     {
         UtilScript.SeedRandom(seed);
-        Global.isTutorialShown = true;
-        Global.isBoostTutorialShown = true;
-        Global.isFireTutorialShown = true;
+        TutorialProgress.isTutorialShown = true;
+        TutorialProgress.isBoostTutorialShown = true;
+        TutorialProgress.isFireTutorialShown = true;
     }
 
     /// <summary>Bytes the last <see cref="Run"/> allocated on its thread (the days and what <c>onDay</c> did with them).</summary>
@@ -140,12 +142,12 @@ public sealed class Simulator
                 if (hire) hire = _breaks.TakeStar(lastOfDay: i == planned.Count - 1);
                 if (hire)
                 {
-                    Global.remainingCountForScoutingReject = Global.defaultScoutingCooldownForReject;
-                    if (Global.remainingDaysForScoutingHire == -1) Global.remainingDaysForScoutingHire = Global.defaultScoutingCooldownForHire;
+                    ScoutingState.remainingCountForScoutingReject = Global.defaultScoutingCooldownForReject;
+                    if (ScoutingState.remainingDaysForScoutingHire == -1) ScoutingState.remainingDaysForScoutingHire = Global.defaultScoutingCooldownForHire;
                 }
                 else
                 {
-                    Global.remainingCountForScoutingReject -= 1;
+                    ScoutingState.remainingCountForScoutingReject -= 1;
                 }
             }
             if (hire)
@@ -315,7 +317,7 @@ public sealed class Simulator
         if (DayRules.PickItemRequest(company) is not { } pick) return false;
         var care = level.Need<CareRules>();
         care.employeeItemRequestDecorative = pick.decorative;
-        Global.remainingDaysForEmployeeItemRequest = Global.defaultEmployeeItemRequestDayCooldown;
+        CareState.remainingDaysForEmployeeItemRequest = Global.defaultEmployeeItemRequestDayCooldown;
         Wait(HomeSecondsAfterReport);
         if (!Autoplay.ShouldBuyItemRequest(pick.decorative)) return false;
         var purchase = care.BuyEmployeeItemRequest(CareRules.GetItemRequestPrice(pick.decorative.cost));

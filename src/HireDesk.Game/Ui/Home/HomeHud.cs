@@ -8,6 +8,7 @@ using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
 using HireDesk.Game.Localization;
 using HireDesk.Game.Rewards;
+using HireDesk.Game.Scouting;
 
 namespace HireDesk.Game.Ui;
 
@@ -372,13 +373,13 @@ public sealed class HomeHud : PanelBase
 
     public void UpdateScoutingButton()
     {
-        if (Global.remainingCountForScoutingReject <= 0)
+        if (ScoutingState.remainingCountForScoutingReject <= 0)
         {
             homeScoutingButton.SetActive(true);
-            Global.remainingCountForScoutingReject = Global.defaultScoutingCooldownForReject;
+            ScoutingState.remainingCountForScoutingReject = Global.defaultScoutingCooldownForReject;
             UiLinks.Analytics?.ScoutingButtonPrompted();
         }
-        else if (Global.remainingDaysForScoutingHire != 0)
+        else if (ScoutingState.remainingDaysForScoutingHire != 0)
         {
             homeScoutingButton.SetActive(false);
         }

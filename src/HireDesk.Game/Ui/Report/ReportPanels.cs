@@ -9,6 +9,7 @@ using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 using HireDesk.Game.Mission;
 using HireDesk.Game.Rewards;
+using HireDesk.Game.Scouting;
 
 namespace HireDesk.Game.Ui;
 
@@ -416,7 +417,7 @@ public sealed class ReportPanels : PanelBase
         Manager!.UpdateAllCustomizePanel();
         UiLinks.Tutorial?.OnDayEndReportOkayButtonClick();
         level?.OnDayEndReportOkayButtonClick();
-        if (Global.remainingDaysForScoutingHire == 0) Global.remainingDaysForScoutingHire = -1;
+        if (ScoutingState.remainingDaysForScoutingHire == 0) ScoutingState.remainingDaysForScoutingHire = -1;
         Manager!.UpdateAllDepartmentsPanel();
         UiLinks.Sound?.SetOfficeVolume(false);
         Panel<HomeHud>().UpdateDayText();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using HireDesk.Engine.Ui;
 using HireDesk.Game.Data;
+using HireDesk.Game.Tutorial;
 
 namespace HireDesk.Game.Ui;
 
@@ -95,7 +96,7 @@ public sealed class ScrollContentStabilizer
         _animator.Value(this, "block", 0, 1, _blockedFor, _ => rect.AnchoredPosition = defaultPos, UiEase.Linear, onComplete: () =>
         {
             _blockedFor = 0;
-            if (!shouldCheckForTutorial || (isTutorialShown?.Invoke() ?? HireDesk.Game.Data.Global.isTutorialShown)) _setScrollEnabled(true);
+            if (!shouldCheckForTutorial || (isTutorialShown?.Invoke() ?? HireDesk.Game.Tutorial.TutorialProgress.isTutorialShown)) _setScrollEnabled(true);
         });
     }
 }
