@@ -44,7 +44,7 @@ public sealed class CompanyManager : Component
     /// <summary>After a rank rise: the new rank and the department it opened (the level controller is told too).</summary>
     public event Action<CompanySizeClassification, CompanyDepartment>? CompanySizeClassificationChanged;
 
-    /// <summary>The last boosted day was used up and a cooldown of this many seconds was asked of the reward rules.</summary>
+    /// <summary>The last boosted day was used up and the reward rules were asked for a cooldown of this many seconds.</summary>
     public event Action<int>? InterviewBoostCooldownStarted;
 
     private Func<int>? correctEmployeesSource;

@@ -28,11 +28,6 @@ public sealed class RewardRules : Component
     private RewardedVideoManager? Rewarded => this.Optional<RewardedVideoManager>();
     private IRewardsScreen? Screen => this.Optional<IRewardsScreen>();
 
-    // The company starts the cooldown when the last boosted interview is used up.
-    protected override void Start() => Company.InterviewBoostCooldownStarted += StartInterviewBoostCooldown;
-
-    protected override void OnDestroy() => Company.InterviewBoostCooldownStarted -= StartInterviewBoostCooldown;
-
     // ---- the reward of a watched video --------------------------------------------------------------
 
     public void OnRewardedVideoWatchEnd(RewardedVideoType rewardedVideoType)
