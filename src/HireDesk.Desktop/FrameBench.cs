@@ -35,7 +35,6 @@ internal sealed class FrameBench
     private long _largestFrameAlloc;
     private readonly (int Frame, long Bytes)[] _allocations = new (int, long)[12];
     private double _firstFrameMs, _bareScene, _bareUi;
-    private int _reusesBefore, _reusesCounted;
     private Image? _gamePicture;
 
     public FrameBench(int frames, SceneRenderer renderer, string label)
@@ -91,8 +90,6 @@ internal sealed class FrameBench
             _largestFrameAlloc = Math.Max(_largestFrameAlloc, bytes);
         }
         _gameMs[frame - 1] = Stopwatch.GetElapsedTime(_frameStart, now).TotalMilliseconds;
-        if (frame > Warm && _renderer.LayerReuses > _reusesBefore) _reusesCounted++;
-        _reusesBefore = _renderer.LayerReuses;
         if (frame == 1)
         {
             _firstFrameMs = StartupSplit.SinceProcessStartMs(now);
@@ -231,8 +228,6 @@ internal sealed class FrameBench
         Console.WriteLine(string.Format(ci,
             "bench: first frame {0:F0} ms after the process started; peak working set {1:F1} MB; {2} shapes, {3} triangles; {4} bytes allocated on the main thread over {5} whole frames after warm-up ({6} frames allocated, the most {7} B) [{8}]",
             _firstFrameMs, peakMb, _renderer.ShapesDrawn, _renderer.TrianglesDrawn, _allocated, game.Count, _allocatingFrames, _largestFrameAlloc, _label));
-        Console.WriteLine(string.Format(ci, "bench: the still office was copied from its kept layer in {0} of the frames drawn (warm-up and bare replays not counted)",
-            _reusesCounted));
         if (_allocatingFrames > 0)
         {
             var listed = _allocations.AsSpan(0, Math.Min(_allocatingFrames, _allocations.Length)).ToArray();

@@ -23,11 +23,8 @@ public sealed unsafe class SceneRenderer : IDisposable
     private IReadOnlyList<ShapeRenderer> _shapes = Array.Empty<ShapeRenderer>();
     private readonly List<MeshRenderer> _translucentMeshes = new();
     // Last frame's mesh draws as issued, for the bench's bare replay.
-    private readonly List<MeshDraw> _opaqueDraws = new();
-    private readonly List<MeshDraw> _translucentDraws = new();
-    private readonly StaticLayer _layer = new();
-    private readonly StaticLayerKey _layerKey = new();
-    private bool _layerReused;
+    private readonly List<RecordedDraw> _opaqueDraws = new();
+    private readonly List<RecordedDraw> _translucentDraws = new();
     private readonly VertexBatch _opaque = new();
     private readonly VertexBatch _translucent = new();
     private readonly Dictionary<EngineMesh, GpuMesh> _preLit = new();
@@ -52,8 +49,6 @@ public sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Shapes and triangles drawn last frame (the bench prints them).</summary>
     public int ShapesDrawn { get; private set; }
     public int TrianglesDrawn { get; private set; }
-    /// <summary>Frames whose still office was copied from the kept layer instead of drawn (the bench prints it).</summary>
-    public int LayerReuses { get; private set; }
 
     public void Draw(GameWorld world, int width, int height)
     {
@@ -85,10 +80,8 @@ public sealed unsafe class SceneRenderer : IDisposable
             var gpu = Prepare(r);
             if (gpu is null) continue;
             if (gpu.Translucent || r.Tint.A < 255) { _translucentMeshes.Add(r); continue; }
-            _opaqueDraws.Add(Record(gpu, r));
-            triangles += gpu.Mesh.TriangleCount;
+            triangles += DrawMesh(gpu, r, _opaqueDraws);
         }
-        DrawOpaqueMeshes(camera, width, height);
 
         triangles += _opaque.Draw(_material);
 
@@ -164,9 +157,7 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlSpace.WorldCullFace);
-        // The kept layer is still the one the game's frame copied from; the replay copies it too.
-        if (!_layerReused || !_layer.Restore(Raylib.GetRenderWidth(), Raylib.GetRenderHeight()))
-            for (int i = 0; i < _opaqueDraws.Count; i++) Replay(_opaqueDraws[i]);
+        for (int i = 0; i < _opaqueDraws.Count; i++) Replay(_opaqueDraws[i]);
         // The figures move, so most game frames upload the shape batches again; the replay uploads as often.
         _opaque.Changed = _opaque.UploadedLastDraw;
         _translucent.Changed = _translucent.UploadedLastDraw;
@@ -182,57 +173,26 @@ public sealed unsafe class SceneRenderer : IDisposable
         GlFlush.Now();
     }
 
-    private void Replay(in MeshDraw d)
+    private void Replay(in RecordedDraw d)
     {
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = d.Tint;
         Raylib.DrawMesh(d.Mesh, _material, d.Transform);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
     }
 
-    private int DrawMesh(GpuMesh gpu, MeshRenderer r, List<MeshDraw> record)
+    private int DrawMesh(GpuMesh gpu, MeshRenderer r, List<RecordedDraw> record)
     {
-        var draw = Record(gpu, r);
-        Replay(draw);
-        record.Add(draw);
+        var tint = r.Tint;
+        var rlTint = new Color(tint.R, tint.G, tint.B, tint.A);
+        var transform = GlSpace.ToRaylib(r.Transform.WorldMatrix);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = rlTint;
+        Raylib.DrawMesh(gpu.Mesh, _material, transform);
+        _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
+        record.Add(new RecordedDraw(gpu.Mesh, transform, rlTint));
         return gpu.Mesh.TriangleCount;
     }
 
-    private static MeshDraw Record(GpuMesh gpu, MeshRenderer r)
-    {
-        var tint = r.Tint;
-        return new MeshDraw(gpu.Mesh, gpu.Serial, GlSpace.ToRaylib(r.Transform.WorldMatrix), new Color(tint.R, tint.G, tint.B, tint.A));
-    }
-
-    /// <summary>
-    /// The opaque meshes come first and alone, so their colour and depth can be kept while the picture holds still
-    /// and copied back in later frames; the figures then draw over the same values the meshes would have left.
-    /// </summary>
-    private void DrawOpaqueMeshes(Camera camera, int width, int height)
-    {
-        int w = Raylib.GetRenderWidth(), h = Raylib.GetRenderHeight();
-        var bg = camera.Background;
-        var use = LayerUse.Draw;
-        if (_layer.Usable)
-        {
-            var view = new LayerView(Rlgl.GetMatrixProjection(), Rlgl.GetMatrixModelview(), w, h,
-                (uint)bg.R | (uint)bg.G << 8 | (uint)bg.B << 16);
-            use = _layerKey.Decide(_opaqueDraws, view);
-        }
-        if (use == LayerUse.Reuse && !_layer.Restore(w, h))
-        {
-            _layerKey.Forget();
-            use = LayerUse.Draw;
-        }
-        if (use != LayerUse.Reuse)
-            for (int i = 0; i < _opaqueDraws.Count; i++) Replay(_opaqueDraws[i]);
-        if (use == LayerUse.DrawAndKeep)
-        {
-            if (_layer.Keep(w, h)) _layerKey.Kept();
-            else _layerKey.Forget();
-        }
-        _layerReused = use == LayerUse.Reuse;
-        if (_layerReused) LayerReuses++;
-    }
+    private readonly record struct RecordedDraw(RlMesh Mesh, Matrix4x4 Transform, Color Tint);
 
     // ---- primitives ---------------------------------------------------------------------------------
 
@@ -481,7 +441,6 @@ public sealed unsafe class SceneRenderer : IDisposable
         _lit.Clear();
         _opaque.Dispose();
         _translucent.Dispose();
-        _layer.Dispose();
         // Frees our shader (raylib's default one is left alone) and the map array.
         if (_materialLoaded) Raylib.UnloadMaterial(_material);
         _materialLoaded = false;
@@ -656,18 +615,12 @@ public sealed unsafe class SceneRenderer : IDisposable
         public bool Translucent;
         public EngineMesh? Source;
 
-        private static long _uploads;
-
-        /// <summary>New with every upload: GL hands a freed buffer's name to the next one, so names cannot tell uploads apart.</summary>
-        public long Serial;
-
         public bool LightMatches(in Light l) => _bakedLight.SameAs(l);
 
         /// <param name="world">For meshes lit here: the object's world matrix the face normals are lit in.</param>
         public void Upload(EngineMesh src, Matrix4x4? world, in Light light)
         {
             Dispose();
-            Serial = ++_uploads;
             Source = src;
             Version = src.Version;
             _bakedLight = light;
