@@ -270,17 +270,23 @@ public sealed unsafe class SceneRenderer : IDisposable
         if (drawn >= _lastDrawn.Count) { _lastDrawn.Add(s); changed = true; }
         else if (_lastDrawn[drawn] != s) { _lastDrawn[drawn] = s; changed = true; }
         drawn++;
+        int first = batch.Place(cache.Count);
         // Nothing but the shapes before it has been written this frame, and they end where this one starts, so
-        // if it starts where it did last frame its vertices are still there.
+        // if it starts where it did last frame, numbered from the same first vertex, its vertices and indices are
+        // still there.
         if (!cache.BakedNow && cache.PreviousUse == _frame - 1 && cache.BatchTranslucent == translucent
-            && cache.BatchStart == batch.Count && cache.BatchCount == cache.Count)
-            batch.Skip(cache.Count);
+            && cache.BatchStart == batch.Count && cache.BatchIndexStart == batch.IndexCount && cache.BatchFirst == first
+            && cache.BatchCount == cache.Count && cache.BatchIndexCount == cache.IndexCount)
+            batch.Skip(cache.Count, cache.IndexCount);
         else
         {
             cache.BatchTranslucent = translucent;
             cache.BatchStart = batch.Count;
+            cache.BatchIndexStart = batch.IndexCount;
+            cache.BatchFirst = first;
             cache.BatchCount = cache.Count;
-            batch.AddRange(cache.Positions, cache.Colors, cache.Count);
+            cache.BatchIndexCount = cache.IndexCount;
+            batch.AddRange(cache.Positions, cache.Colors, cache.Count, cache.Indices, cache.IndexCount);
         }
     }
 
@@ -342,25 +348,43 @@ public sealed unsafe class SceneRenderer : IDisposable
             for (int j = 0; j < points.Length; j++) placed[j] = Vector3.Transform(points[j], m);
         }
         bool mirrored = m.GetDeterminant() < 0;
-        int n = 0;
+        var indices = cache.Indices;
+        int n = 0, k = 0;
+        // The last triangle's corners and the vertices they became: a face's two triangles, and a fan's neighbours,
+        // come one after the other and share corners, and where the shade came out the same to the bit the vertex
+        // is shared, so the rasteriser sees the very same numbers, fewer times.
+        int lastA = -1, lastB = -1, lastC = -1, slotA = 0, slotB = 0, slotC = 0;
+        uint lastShade = 0;
         for (int i = 0; i + 2 < corners.Length; i += 3)
         {
-            var a = placed[corners[i]];
-            var b = placed[corners[i + 1]];
-            var c = placed[corners[i + 2]];
-            if (mirrored) (b, c) = (c, b);
+            int ia = corners[i], ib = corners[i + 1], ic = corners[i + 2];
+            if (mirrored) (ib, ic) = (ic, ib);
+            var a = placed[ia];
+            var b = placed[ib];
+            var c = placed[ic];
             var normal = Vector3.Cross(b - a, c - a);
             float len2 = normal.LengthSquared();
             if (len2 < 1e-14f) continue;
             uint shaded = unlit ? flat : Pack(_light.Shade(color, normal / MathF.Sqrt(len2)));
-            positions[n] = a;
-            positions[n + 1] = b;
-            positions[n + 2] = c;
-            colors[n] = colors[n + 1] = colors[n + 2] = shaded;
-            n += 3;
+            bool sameShade = shaded == lastShade && lastA >= 0;
+            int va = sameShade ? Shared(ia, lastA, lastB, lastC, slotA, slotB, slotC) : -1;
+            int vb = sameShade ? Shared(ib, lastA, lastB, lastC, slotA, slotB, slotC) : -1;
+            int vc = sameShade ? Shared(ic, lastA, lastB, lastC, slotA, slotB, slotC) : -1;
+            if (va < 0) { va = n; positions[n] = a; colors[n++] = shaded; }
+            if (vb < 0) { vb = n; positions[n] = b; colors[n++] = shaded; }
+            if (vc < 0) { vc = n; positions[n] = c; colors[n++] = shaded; }
+            indices[k] = (ushort)va;
+            indices[k + 1] = (ushort)vb;
+            indices[k + 2] = (ushort)vc;
+            k += 3;
+            (lastA, lastB, lastC, slotA, slotB, slotC, lastShade) = (ia, ib, ic, va, vb, vc, shaded);
         }
         cache.Count = n;
+        cache.IndexCount = k;
     }
+
+    private static int Shared(int corner, int a, int b, int c, int slotA, int slotB, int slotC) =>
+        corner == a ? slotA : corner == b ? slotB : corner == c ? slotC : -1;
 
     private Vector3[] _corners = Array.Empty<Vector3>();
 
@@ -479,26 +503,57 @@ public sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>A growable vertex list on the CPU and the dynamic GPU buffer it is copied into each frame.</summary>
+    /// <summary>
+    /// A growable indexed triangle list on the CPU and the dynamic GPU buffers it is copied into each frame. Indices
+    /// are 16-bit, so the list is cut into runs of at most 65,536 vertices, each drawn from buffers of its own, in
+    /// order.
+    /// </summary>
     private sealed class VertexBatch : IDisposable
     {
+        private const int RunVertices = ushort.MaxValue + 1;
+
         private float[] _positions = new float[3 * 4096];
         private byte[] _colors = new byte[4 * 4096];
-        private RlMesh _gpu;
-        private int _gpuCapacity;
+        private ushort[] _indices = new ushort[6 * 4096];
+        private readonly List<Run> _runs = new();
+        private readonly List<GpuRun> _gpu = new();
+        private int _runStart;
 
         public int Count { get; private set; }
+        public int IndexCount { get; private set; }
         /// <summary>False when the contents equal last frame's, so the GPU copy is still good.</summary>
         public bool Changed { get; set; } = true;
         /// <summary>Whether the last <see cref="Draw"/> copied the vertices to the GPU.</summary>
         public bool UploadedLastDraw { get; private set; }
 
-        public void Clear() => Count = 0;
+        public void Clear()
+        {
+            Count = IndexCount = _runStart = 0;
+            _runs.Clear();
+        }
 
-        /// <summary>Keeps the next <paramref name="count"/> vertices as they are (written by an earlier frame).</summary>
-        public void Skip(int count) => Count += count;
+        /// <summary>
+        /// Makes room for a shape of <paramref name="vertices"/> in the current run, starting a new one when it would
+        /// not fit; the number its first vertex gets within its run, which its indices are offset by.
+        /// </summary>
+        public int Place(int vertices)
+        {
+            if (Count - _runStart + vertices > RunVertices)
+            {
+                EndRun();
+                _runStart = Count;
+            }
+            return Count - _runStart;
+        }
 
-        public void AddRange(float[] positions, byte[] colors, int count)
+        /// <summary>Keeps the next vertices and indices as they are (written by an earlier frame).</summary>
+        public void Skip(int vertices, int indices)
+        {
+            Count += vertices;
+            IndexCount += indices;
+        }
+
+        public void AddRange(float[] positions, byte[] colors, int count, ushort[] indices, int indexCount)
         {
             int need = Count + count;
             if (need * 3 > _positions.Length)
@@ -508,45 +563,104 @@ public sealed unsafe class SceneRenderer : IDisposable
                 Array.Resize(ref _positions, cap * 3);
                 Array.Resize(ref _colors, cap * 4);
             }
+            int needIndices = IndexCount + indexCount;
+            if (needIndices > _indices.Length)
+            {
+                int cap = _indices.Length;
+                while (cap < needIndices) cap *= 2;
+                Array.Resize(ref _indices, cap);
+            }
             Array.Copy(positions, 0, _positions, Count * 3, count * 3);
             Array.Copy(colors, 0, _colors, Count * 4, count * 4);
+            int first = Count - _runStart;
+            var to = _indices.AsSpan(IndexCount, indexCount);
+            for (int i = 0; i < to.Length; i++) to[i] = (ushort)(indices[i] + first);
             Count = need;
+            IndexCount = needIndices;
+        }
+
+        private void EndRun()
+        {
+            int indexStart = _runs.Count > 0 ? _runs[^1].IndexEnd : 0;
+            if (IndexCount > indexStart) _runs.Add(new Run(_runStart, Count, indexStart, IndexCount));
         }
 
         public int Draw(Material material)
         {
             UploadedLastDraw = false;
-            if (Count == 0) return 0;
-            if (_gpuCapacity < Count)
+            EndRun();
+            int triangles = 0;
+            for (int r = 0; r < _runs.Count; r++)
             {
-                if (_gpuCapacity > 0) Raylib.UnloadMesh(_gpu);
-                int cap = _positions.Length / 3;
-                _gpu = new RlMesh(cap, cap / 3);
-                _gpu.AllocVertices();
-                _gpu.AllocColors();
-                Raylib.UploadMesh(ref _gpu, true);
-                _gpuCapacity = cap;
-                Changed = true;
+                var run = _runs[r];
+                if (_gpu.Count <= r) _gpu.Add(new GpuRun());
+                var gpu = _gpu[r];
+                if (gpu.Fit(run.End - run.Start, run.IndexEnd - run.IndexStart)) Changed = true;
             }
-            if (Changed)
+            for (int r = 0; r < _runs.Count; r++)
             {
-                fixed (float* p = _positions)
-                    Raylib.UpdateMeshBuffer(_gpu, (int)VboIndex.Vertices, p, Count * 3 * sizeof(float), 0);
-                fixed (byte* c = _colors)
-                    Raylib.UpdateMeshBuffer(_gpu, (int)VboIndex.Colors, c, Count * 4, 0);
-                UploadedLastDraw = true;
+                var run = _runs[r];
+                var gpu = _gpu[r];
+                int vertices = run.End - run.Start, indices = run.IndexEnd - run.IndexStart;
+                if (Changed)
+                {
+                    fixed (float* p = &_positions[run.Start * 3])
+                        Raylib.UpdateMeshBuffer(gpu.Mesh, (int)VboIndex.Vertices, p, vertices * 3 * sizeof(float), 0);
+                    fixed (byte* c = &_colors[run.Start * 4])
+                        Raylib.UpdateMeshBuffer(gpu.Mesh, (int)VboIndex.Colors, c, vertices * 4, 0);
+                    fixed (ushort* i = &_indices[run.IndexStart])
+                        Raylib.UpdateMeshBuffer(gpu.Mesh, (int)VboIndex.Indices, i, indices * sizeof(ushort), 0);
+                    UploadedLastDraw = true;
+                }
+                var draw = gpu.Mesh;
+                draw.VertexCount = vertices;
+                draw.TriangleCount = indices / 3;
+                Raylib.DrawMesh(draw, material, Matrix4x4.Identity);
+                triangles += indices / 3;
             }
-            var draw = _gpu;
-            draw.VertexCount = Count;
-            draw.TriangleCount = Count / 3;
-            Raylib.DrawMesh(draw, material, Matrix4x4.Identity);
-            return Count / 3;
+            return triangles;
         }
 
         public void Dispose()
         {
-            if (_gpuCapacity > 0) Raylib.UnloadMesh(_gpu);
-            _gpuCapacity = 0;
+            foreach (var gpu in _gpu) gpu.Dispose();
+            _gpu.Clear();
+        }
+
+        /// <summary>A run's vertices and indices, as ranges of the batch's lists.</summary>
+        private readonly record struct Run(int Start, int End, int IndexStart, int IndexEnd);
+
+        /// <summary>One run's GPU buffers, grown in steps and kept.</summary>
+        private sealed class GpuRun : IDisposable
+        {
+            public RlMesh Mesh;
+            private int _vertices, _indices;
+
+            /// <summary>Big enough buffers for the run; true when they were made anew (and so hold nothing yet).</summary>
+            public bool Fit(int vertices, int indices)
+            {
+                if (vertices <= _vertices && indices <= _indices) return false;
+                Dispose();
+                int v = 4096, i = 6 * 4096;
+                while (v < vertices) v *= 2;
+                while (i < indices) i *= 2;
+                // 3 indices per triangle, so the index list's length is rounded to whole triangles.
+                Mesh = new RlMesh(Math.Min(v, RunVertices), i / 3);
+                Mesh.AllocVertices();
+                Mesh.AllocColors();
+                Mesh.AllocIndices();
+                Raylib.UploadMesh(ref Mesh, true);
+                _vertices = Mesh.VertexCount;
+                _indices = Mesh.TriangleCount * 3;
+                return true;
+            }
+
+            public void Dispose()
+            {
+                if (_vertices > 0) Raylib.UnloadMesh(Mesh);
+                Mesh = default;
+                _vertices = _indices = 0;
+            }
         }
     }
 
@@ -561,14 +675,16 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         public float[] Positions = Array.Empty<float>();
         public byte[] Colors = Array.Empty<byte>();
-        public int Count;
+        public ushort[] Indices = Array.Empty<ushort>();
+        /// <summary>Distinct vertices, and the indices of the triangles that use them.</summary>
+        public int Count, IndexCount;
         public long LastUsed;
         /// <summary>The frame it was drawn before this one, and whether this frame baked it again.</summary>
         public long PreviousUse;
         public bool BakedNow;
         public readonly ShapeRenderer Owner = owner;
         /// <summary>Where the vertices went last frame it was drawn.</summary>
-        public int BatchStart = -1, BatchCount;
+        public int BatchStart = -1, BatchCount, BatchIndexStart = -1, BatchIndexCount, BatchFirst = -1;
         public bool BatchTranslucent;
 
         public bool Matches(ShapeRenderer s, int transformVersion, int lightStamp) =>
@@ -592,12 +708,13 @@ public sealed unsafe class SceneRenderer : IDisposable
             {
                 Positions = new float[vertices * 3];
                 Colors = new byte[vertices * 4];
+                Indices = new ushort[vertices];
             }
         }
     }
 
     /// <summary>raylib's vertex buffer slots (rlgl's default attribute order).</summary>
-    private enum VboIndex { Vertices = 0, Colors = 3 }
+    private enum VboIndex { Vertices = 0, Colors = 3, Indices = 6 }
 
     /// <summary>
     /// One engine mesh on the GPU as a plain triangle list, so every face keeps its own colour and there is no
