@@ -66,11 +66,15 @@ public sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         var oldProjection = Rlgl.GetMatrixProjection();
         var oldModelview = Rlgl.GetMatrixModelview();
-        Rlgl.SetMatrixProjection(GlSpace.Projection(camera, aspect));
-        Rlgl.SetMatrixModelView(GlSpace.View(camera));
+        var projection = GlSpace.Projection(camera, aspect);
+        var view = GlSpace.View(camera);
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(view);
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(GlSpace.WorldCullFace);
+        // Row-vector form (v * M) of what the vertex shader multiplies by, less each mesh's own transform.
+        _viewProjection = Matrix4x4.Transpose(view) * Matrix4x4.Transpose(projection);
 
         int triangles = 0;
         for (int i = 0; i < meshes.Count; i++)
@@ -184,13 +188,18 @@ public sealed unsafe class SceneRenderer : IDisposable
     {
         var tint = r.Tint;
         var rlTint = new Color(tint.R, tint.G, tint.B, tint.A);
-        var transform = GlSpace.ToRaylib(r.Transform.WorldMatrix);
+        var world = r.Transform.WorldMatrix;
+        var transform = GlSpace.ToRaylib(world);
+        var mesh = gpu.ForView(world * _viewProjection, _cullScratch);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = rlTint;
-        Raylib.DrawMesh(gpu.Mesh, _material, transform);
+        Raylib.DrawMesh(mesh, _material, transform);
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = Color.White;
-        record.Add(new RecordedDraw(gpu.Mesh, transform, rlTint));
-        return gpu.Mesh.TriangleCount;
+        record.Add(new RecordedDraw(mesh, transform, rlTint));
+        return mesh.TriangleCount;
     }
+
+    private Matrix4x4 _viewProjection;
+    private readonly CullScratch _cullScratch = new();
 
     private readonly record struct RecordedDraw(RlMesh Mesh, Matrix4x4 Transform, Color Tint);
 
@@ -734,6 +743,55 @@ public sealed unsafe class SceneRenderer : IDisposable
 
         public bool LightMatches(in Light l) => _bakedLight.SameAs(l);
 
+        // The view the cut-down copy was made for, and last frame's view.
+        private Matrix4x4 _cutFor, _lastView;
+        private bool _cut, _hasLastView;
+        private RlMesh _cutMesh;
+
+        /// <summary>
+        /// PERF: once the view has held still for a frame, the mesh is drawn from a copy without the triangles GL
+        /// would throw away anyway — those facing away and those wholly outside the view — and without the vertices
+        /// only they used: the rest keep their order and every number, so the picture is the same, and the software
+        /// rasteriser, which shades every vertex of a draw on the main thread, shades about half as many at the desk.
+        /// While the view moves the whole mesh is drawn: cutting a copy every frame would cost more than it saves.
+        /// </summary>
+        /// <param name="mvp">Row-vector form of the matrix the vertex shader applies.</param>
+        public RlMesh ForView(Matrix4x4 mvp, CullScratch scratch)
+        {
+            bool still = _hasLastView && mvp == _lastView;
+            _lastView = mvp;
+            _hasLastView = true;
+            if (!still || Mesh.Indices == null || Mesh.TriangleCount == 0) return Mesh;
+            if (!_cut || _cutFor != mvp)
+            {
+                var (vertices, triangles) = ViewCulling.Keep(Mesh, mvp, scratch);
+                if (_cutMesh.VertexCount == 0)
+                {
+                    _cutMesh = new RlMesh(Mesh.VertexCount, Mesh.TriangleCount);
+                    _cutMesh.AllocVertices();
+                    _cutMesh.AllocColors();
+                    _cutMesh.AllocIndices();
+                    Raylib.UploadMesh(ref _cutMesh, true);
+                }
+                fixed (Vector3* p = scratch.Positions)
+                    Raylib.UpdateMeshBuffer(_cutMesh, 0, p, vertices * sizeof(Vector3), 0);
+                fixed (Color* c = scratch.Colors)
+                    Raylib.UpdateMeshBuffer(_cutMesh, 3, c, vertices * sizeof(Color), 0);
+                fixed (ushort* i = scratch.Indices)
+                    Raylib.UpdateMeshBuffer(_cutMesh, 6, i, triangles * 3 * sizeof(ushort), 0);
+                _cut = true;
+                _cutFor = mvp;
+                _cutVertices = vertices;
+                _cutTriangles = triangles;
+            }
+            var draw = _cutMesh;
+            draw.VertexCount = _cutVertices;
+            draw.TriangleCount = _cutTriangles;
+            return draw;
+        }
+
+        private int _cutVertices, _cutTriangles;
+
         /// <param name="world">For meshes lit here: the object's world matrix the face normals are lit in.</param>
         public void Upload(EngineMesh src, Matrix4x4? world, in Light light)
         {
@@ -849,8 +907,9 @@ public sealed unsafe class SceneRenderer : IDisposable
         public void Dispose()
         {
             if (Uploaded && Mesh.VertexCount > 0) Raylib.UnloadMesh(Mesh);
-            Mesh = default;
-            Uploaded = false;
+            if (_cutMesh.VertexCount > 0) Raylib.UnloadMesh(_cutMesh);
+            Mesh = _cutMesh = default;
+            Uploaded = _cut = _hasLastView = false;
         }
     }
 }
@@ -940,3 +999,100 @@ internal readonly struct ViewVolume
     }
 }
 
+
+/// <summary>Reused arrays for <see cref="ViewCulling"/>: the mesh in clip space, and the kept part.</summary>
+public sealed class CullScratch
+{
+    public Vector4[] Clip = Array.Empty<Vector4>();
+    /// <summary>For each vertex of the mesh, its number in the kept part plus one (0: not kept yet).</summary>
+    public int[] Slot = Array.Empty<int>();
+    public Vector3[] Positions = Array.Empty<Vector3>();
+    public Color[] Colors = Array.Empty<Color>();
+    public ushort[] Indices = Array.Empty<ushort>();
+
+    public void Reserve(int vertices, int indices)
+    {
+        if (Clip.Length < vertices)
+        {
+            Clip = new Vector4[vertices];
+            Slot = new int[vertices];
+            Positions = new Vector3[vertices];
+            Colors = new Color[vertices];
+        }
+        if (Indices.Length < indices) Indices = new ushort[indices];
+    }
+}
+
+/// <summary>
+/// Which triangles of an indexed mesh GL could draw from a view: those neither wholly outside one side of the view
+/// volume nor clearly facing away (the world pass culls the faces GL sees counter-clockwise). Both tests leave
+/// alone what is close to the line, where the CPU's rounding could disagree with the GPU's.
+/// </summary>
+public static unsafe class ViewCulling
+{
+    // Generous next to float rounding: the area is in NDC units (2 x 2 across), a pixel at 1280x720 is about 4.3e-6.
+    private const float AreaMargin = 1e-5f;
+    private const float ClipMargin = 1e-4f;
+
+    /// <summary>
+    /// The kept triangles in their order, over the vertices they use in the order first used, into the scratch's
+    /// lists; how many vertices and triangles were kept.
+    /// </summary>
+    public static (int Vertices, int Triangles) Keep(RlMesh mesh, Matrix4x4 mvp, CullScratch scratch) =>
+        Keep(new ReadOnlySpan<Vector3>(mesh.Vertices, mesh.VertexCount), new ReadOnlySpan<Color>(mesh.Colors, mesh.VertexCount),
+            new ReadOnlySpan<ushort>(mesh.Indices, mesh.TriangleCount * 3), mvp, scratch);
+
+    /// <inheritdoc cref="Keep(RlMesh, Matrix4x4, CullScratch)"/>
+    public static (int Vertices, int Triangles) Keep(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Color> colors, ReadOnlySpan<ushort> indices,
+        Matrix4x4 mvp, CullScratch scratch)
+    {
+        int vertices = positions.Length;
+        scratch.Reserve(vertices, indices.Length);
+        var clip = scratch.Clip;
+        for (int i = 0; i < vertices; i++) clip[i] = Vector4.Transform(new Vector4(positions[i], 1f), mvp);
+        Array.Clear(scratch.Slot, 0, vertices);
+        var kept = scratch.Indices;
+        int n = 0, used = 0;
+        for (int t = 0; t + 2 < indices.Length; t += 3)
+        {
+            ushort ia = indices[t], ib = indices[t + 1], ic = indices[t + 2];
+            if (Outside(clip[ia], clip[ib], clip[ic]) || FacingAway(clip[ia], clip[ib], clip[ic])) continue;
+            kept[n++] = Use(ia, scratch, positions, colors, ref used);
+            kept[n++] = Use(ib, scratch, positions, colors, ref used);
+            kept[n++] = Use(ic, scratch, positions, colors, ref used);
+        }
+        return (used, n / 3);
+    }
+
+    private static ushort Use(ushort v, CullScratch scratch, ReadOnlySpan<Vector3> positions, ReadOnlySpan<Color> colors, ref int used)
+    {
+        if (scratch.Slot[v] == 0)
+        {
+            scratch.Positions[used] = positions[v];
+            scratch.Colors[used] = colors[v];
+            scratch.Slot[v] = ++used;
+        }
+        return (ushort)(scratch.Slot[v] - 1);
+    }
+
+    /// <summary>All three corners beyond the same plane of the clip volume (-w <= x, y, z <= w), by a margin.</summary>
+    public static bool Outside(Vector4 a, Vector4 b, Vector4 c) =>
+        (Beyond(a.X - a.W, a.W) && Beyond(b.X - b.W, b.W) && Beyond(c.X - c.W, c.W)) ||
+        (Beyond(-a.X - a.W, a.W) && Beyond(-b.X - b.W, b.W) && Beyond(-c.X - c.W, c.W)) ||
+        (Beyond(a.Y - a.W, a.W) && Beyond(b.Y - b.W, b.W) && Beyond(c.Y - c.W, c.W)) ||
+        (Beyond(-a.Y - a.W, a.W) && Beyond(-b.Y - b.W, b.W) && Beyond(-c.Y - c.W, c.W)) ||
+        (Beyond(a.Z - a.W, a.W) && Beyond(b.Z - b.W, b.W) && Beyond(c.Z - c.W, c.W)) ||
+        (Beyond(-a.Z - a.W, a.W) && Beyond(-b.Z - b.W, b.W) && Beyond(-c.Z - c.W, c.W));
+
+    private static bool Beyond(float excess, float w) => excess > ClipMargin * MathF.Abs(w) + 1e-6f;
+
+    /// <summary>Counter-clockwise on screen by more than the margin, with every corner well in front of the eye.</summary>
+    public static bool FacingAway(Vector4 a, Vector4 b, Vector4 c)
+    {
+        const float nearW = 1e-3f;
+        if (a.W < nearW || b.W < nearW || c.W < nearW) return false;
+        float ax = a.X / a.W, ay = a.Y / a.W, bx = b.X / b.W, by = b.Y / b.W, cx = c.X / c.W, cy = c.Y / c.W;
+        float area = (bx - ax) * (cy - ay) - (cx - ax) * (by - ay);
+        return area > AreaMargin;
+    }
+}
