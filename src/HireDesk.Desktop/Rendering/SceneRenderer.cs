@@ -752,8 +752,10 @@ public sealed unsafe class SceneRenderer : IDisposable
         /// PERF: once the view has held still for a frame, the mesh is drawn from a copy without the triangles GL
         /// would throw away anyway — those facing away and those wholly outside the view — and without the vertices
         /// only they used: the rest keep their order and every number, so the picture is the same, and the software
-        /// rasteriser, which shades every vertex of a draw on the main thread, shades about half as many at the desk.
-        /// While the view moves the whole mesh is drawn: cutting a copy every frame would cost more than it saves.
+        /// rasteriser, which shades and sets up a draw on the main thread, has less of it there (at the desk with the
+        /// largest company the office draws 5,563 of its 11,426 triangles, its draw 0.80 -> 0.71 ms). While the view
+        /// moves the whole mesh is drawn: cutting a copy every frame would cost more than it saves.
+        /// A mesh several renderers draw in different places sees another view at each draw, so it is not cut.
         /// </summary>
         /// <param name="mvp">Row-vector form of the matrix the vertex shader applies.</param>
         public RlMesh ForView(Matrix4x4 mvp, CullScratch scratch)
@@ -774,11 +776,11 @@ public sealed unsafe class SceneRenderer : IDisposable
                     Raylib.UploadMesh(ref _cutMesh, true);
                 }
                 fixed (Vector3* p = scratch.Positions)
-                    Raylib.UpdateMeshBuffer(_cutMesh, 0, p, vertices * sizeof(Vector3), 0);
+                    Raylib.UpdateMeshBuffer(_cutMesh, (int)VboIndex.Vertices, p, vertices * sizeof(Vector3), 0);
                 fixed (Color* c = scratch.Colors)
-                    Raylib.UpdateMeshBuffer(_cutMesh, 3, c, vertices * sizeof(Color), 0);
+                    Raylib.UpdateMeshBuffer(_cutMesh, (int)VboIndex.Colors, c, vertices * sizeof(Color), 0);
                 fixed (ushort* i = scratch.Indices)
-                    Raylib.UpdateMeshBuffer(_cutMesh, 6, i, triangles * 3 * sizeof(ushort), 0);
+                    Raylib.UpdateMeshBuffer(_cutMesh, (int)VboIndex.Indices, i, triangles * 3 * sizeof(ushort), 0);
                 _cut = true;
                 _cutFor = mvp;
                 _cutVertices = vertices;
