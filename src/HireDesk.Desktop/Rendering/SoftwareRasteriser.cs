@@ -6,9 +6,10 @@ namespace HireDesk.Desktop.Rendering;
 /// PERF: Mesa's software rasteriser (llvmpipe) starts one worker per core by default, and with the game's own main
 /// thread and the X server beside them the cores are oversubscribed: the main thread, which feeds the rasteriser,
 /// is put aside while the workers fill the 3D picture and the frame waits for it. On a machine of 8 cores or more
-/// the game leaves three cores to itself and the X server (at the desk with the largest company on 15 cores: 12
-/// workers draw a frame in 3.6-3.7 ms, 15 in 4.7-5.4 ms). A count the player set is left alone; other GL drivers
-/// never read the variable.
+/// the game leaves three cores to itself and the X server. At the desk with the largest company on a shared 15-core
+/// machine the same build drew a frame in 3.7-3.8 ms with 12 workers and 4.0-4.3 ms with 15 (interleaved rounds);
+/// the busier the machine, the wider the gap. A count the player set is left alone; other GL drivers never read
+/// the variable.
 /// </summary>
 internal static partial class SoftwareRasteriser
 {
