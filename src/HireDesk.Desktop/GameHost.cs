@@ -60,6 +60,7 @@ public static class GameHost
         try
         {
             NativeLogs.Install();
+            SoftwareRasteriser.Configure();
             // Always run: raylib would otherwise stop the loop while minimised (waiting for window events inside
             // EndDrawing), and the game's clock with it; the frame pacer rests the loop there instead.
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow;

@@ -159,3 +159,69 @@ public class GlSpaceTests
         Assert.Equal(0, GlSpace.WorldCullFace); // RL_CULL_FACE_FRONT
     }
 }
+
+public class ViewCullingTests
+{
+    // Camera at the origin looking down +z, 60° field of view, 16:9, as the world pass draws it.
+    private static readonly Matrix4x4 Mvp = MakeMvp();
+
+    private static Matrix4x4 MakeMvp()
+    {
+        var o = new SceneObject("Camera");
+        var cam = o.AddComponent<Camera>();
+        cam.Orthographic = false;
+        cam.FieldOfView = 60;
+        cam.NearClip = 0.3f;
+        cam.FarClip = 100;
+        return Matrix4x4.Transpose(GlSpace.View(cam)) * Matrix4x4.Transpose(GlSpace.Projection(cam, 16f / 9f));
+    }
+
+    /// <summary>
+    /// One triangle per row, wound the game's way (facing the camera) unless <c>away</c>; <c>spread</c> tilts it in
+    /// depth, its first corner nearer by that much and the others farther.
+    /// </summary>
+    [Theory]
+    [InlineData("in view, facing the camera", 0f, 0f, 5f, 0f, false, true)]
+    [InlineData("in view, facing away", 0f, 0f, 5f, 0f, true, false)]
+    [InlineData("far off to the right", 50f, 0f, 5f, 0f, false, false)]
+    [InlineData("behind the camera", 0f, 0f, -5f, 0f, false, false)]
+    [InlineData("past the far plane", 0f, 0f, 150f, 0f, false, false)]
+    [InlineData("across the right edge (clipped, not dropped)", 5f, 0f, 5f, 0f, false, true)]
+    [InlineData("facing away with a corner behind the eye (left to GL)", 0f, 0f, 1f, 2f, true, true)]
+    public void Keeps_what_GL_could_draw(string what, float x, float y, float z, float spread, bool away, bool kept)
+    {
+        var a = new Vector3(x, y, z - spread);
+        Vector3 b = new(x, y + 0.2f, z + spread), c = new(x + 0.2f, y, z + spread);
+        if (away) (b, c) = (c, b);
+        var scratch = new CullScratch();
+        var (vertices, triangles) = ViewCulling.Keep([a, b, c], [Raylib_cs.Color.Red, Raylib_cs.Color.Green, Raylib_cs.Color.Blue], [0, 1, 2], Mvp, scratch);
+        Assert.True(kept == (triangles == 1), what);
+        Assert.Equal(kept ? 3 : 0, vertices);
+    }
+
+    [Fact]
+    public void Kept_triangles_keep_their_order_and_numbers_over_only_the_vertices_they_use()
+    {
+        // Quad facing the camera (two triangles sharing an edge), a triangle facing away between them, and a last
+        // triangle off screen; their vertices are numbered out of order so the renumbering shows.
+        Vector3[] positions =
+        [
+            new(0, 0, 5), new(0, 1, 5), new(1, 1, 5), new(1, 0, 5), // the quad
+            new(-2, 0, 5), new(-2, 1, 5), new(-1, 0, 5),             // facing away as listed below
+            new(60, 0, 5), new(60, 1, 5), new(61, 0, 5),             // far off to the right
+        ];
+        var colors = positions.Select((_, i) => new Raylib_cs.Color((byte)i, (byte)(2 * i), (byte)(3 * i), (byte)255)).ToArray();
+        ushort[] indices = [2, 3, 0, 4, 6, 5, 0, 1, 2, 7, 8, 9];
+        var scratch = new CullScratch();
+        var (vertices, triangles) = ViewCulling.Keep(positions, colors, indices, Mvp, scratch);
+        Assert.Equal((4, 2), (vertices, triangles));
+        // Renumbered in the order first used: 2, 3, 0, then 1.
+        Assert.Equal(new ushort[] { 0, 1, 2, 2, 3, 0 }, scratch.Indices[..6]);
+        int[] from = [2, 3, 0, 1];
+        for (int i = 0; i < 4; i++)
+        {
+            Assert.Equal(positions[from[i]], scratch.Positions[i]);
+            Assert.Equal(colors[from[i]], scratch.Colors[i]);
+        }
+    }
+}
