@@ -6,7 +6,7 @@ using HireDesk.Engine.Timing;
 using HireDesk.Engine.Tweens;
 using HireDesk.Game.Data;
 using HireDesk.Game.Services;
-using TutorialManager = HireDesk.Game.Tutorial.TutorialManager;
+using HireDesk.Game.Tutorial;
 
 namespace HireDesk.Game.Camera;
 
@@ -80,7 +80,7 @@ public sealed class FloorManager : Component
         {
             OnFloorUpButtonClick();
             // The tutorial's last step waits for the floor-up button; the key is that button pressed another way.
-            this.Optional<TutorialManager>()?.OnFloorUpButtonClick();
+            this.Optional<ITutorialGuide>()?.OnFloorUpButtonClick();
         }
         else OnFloorDownButtonClick();
     }

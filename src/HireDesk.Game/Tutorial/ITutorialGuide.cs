@@ -24,4 +24,6 @@ public interface ITutorialGuide
     void OnIngameStart();
     /// <summary>An applicant with a fake CV sat down; its lesson shows once.</summary>
     void OnFakeCVApplicantSitDown();
+    /// <summary>The player rode a floor up: at the main tutorial's last step, that ends it.</summary>
+    void OnFloorUpButtonClick();
 }

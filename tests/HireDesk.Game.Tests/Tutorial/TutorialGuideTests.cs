@@ -49,5 +49,6 @@ public sealed class TutorialGuideTests : DeskTestBase
         public void OnEmployeeFireButtonClick() => Calls.Add(nameof(OnEmployeeFireButtonClick));
         public void OnIngameStart() => Calls.Add(nameof(OnIngameStart));
         public void OnFakeCVApplicantSitDown() => Calls.Add(nameof(OnFakeCVApplicantSitDown));
+        public void OnFloorUpButtonClick() => Calls.Add(nameof(OnFloorUpButtonClick));
     }
 }
