@@ -20,25 +20,14 @@ public sealed unsafe class ShadowTextures : IDisposable
     /// <param name="feather">How soft the edge is in pixels.</param>
     public ShadowSlice Get(float radius, float feather)
     {
-        var key = Key(radius, feather);
+        var key = ((int)MathF.Round(MathF.Max(0, radius)), (int)MathF.Round(MathF.Max(0.25f, feather) * 4));
         if (!_slices.TryGetValue(key, out var slice))
         {
-            slice = Paint(key.Radius, key.QuarterFeather);
+            slice = Paint(key.Item1, key.Item2 / 4f);
             _slices[key] = slice;
         }
         return slice;
     }
-
-    /// <summary>The slice layout <see cref="Get"/> would paint, without its texture: for edges that compute the fade themselves.</summary>
-    public static ShadowSlice Layout(float radius, float feather)
-    {
-        var (r, quarter) = Key(radius, feather);
-        var (extent, corner, size) = Measure(r, quarter / 4f);
-        return new ShadowSlice(default, r, quarter, extent, corner, size);
-    }
-
-    private static (int Radius, int QuarterFeather) Key(float radius, float feather) =>
-        ((int)MathF.Round(MathF.Max(0, radius)), (int)MathF.Round(MathF.Max(0.25f, feather) * 4));
 
     /// <summary>The shadow's coverage (0–1) of a texel centre, <paramref name="distance"/> pixels outside the rect's edge (negative inside).</summary>
     public static float Coverage(float distance, float feather)
@@ -76,9 +65,8 @@ public sealed unsafe class ShadowTextures : IDisposable
         return alpha;
     }
 
-    private static ShadowSlice Paint(int radius, int quarterFeather)
+    private static ShadowSlice Paint(int radius, float feather)
     {
-        float feather = quarterFeather / 4f;
         var (extent, corner, size) = Measure(radius, feather);
         var alpha = PaintAlpha(radius, feather);
         var pixels = new Color[size * size];
@@ -91,7 +79,7 @@ public sealed unsafe class ShadowTextures : IDisposable
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-        return new ShadowSlice(texture, radius, quarterFeather, extent, corner, size);
+        return new ShadowSlice(texture, radius, extent, corner, size);
     }
 
     public void Dispose()
@@ -101,8 +89,7 @@ public sealed unsafe class ShadowTextures : IDisposable
     }
 }
 
-/// <param name="QuarterFeather">The edge's softness in quarter pixels, as the texture was painted.</param>
 /// <param name="Extent">Pixels the shadow reaches outside its rect.</param>
 /// <param name="Corner">Side of a corner cell in texels (drawn 1:1 whenever the rect is large enough).</param>
 /// <param name="Size">Side of the whole texture: two corners and the one-texel middle.</param>
-public readonly record struct ShadowSlice(Texture2D Texture, int Radius, int QuarterFeather, int Extent, int Corner, int Size);
+public readonly record struct ShadowSlice(Texture2D Texture, int Radius, int Extent, int Corner, int Size);

@@ -30,8 +30,8 @@ public sealed unsafe class UiRenderer : IDisposable
     private long _frame;
     private UiButton? _hovered;
     private UiDrawList? _record;
-    private Shader _flatShader, _shadowShader;
-    private bool _flatLoaded, _flat, _shadowing, _blendOff, _analyticShadows;
+    private Shader _flatShader;
+    private bool _flatLoaded, _flat, _blendOff;
 
     public UiRenderer(FontLibrary fonts)
     {
@@ -59,11 +59,9 @@ public sealed unsafe class UiRenderer : IDisposable
         if (!_flatLoaded)
         {
             _flatShader = FlatColorShader.Load();
-            _shadowShader = ShadowShader.Load();
-            _analyticShadows = _shadowShader.Id != 0;
             _flatLoaded = true;
         }
-        _flat = _shadowing = _blendOff = false;
+        _flat = _blendOff = false;
         _clipDepth = 0;
         var canvases = ui.SortedCanvases();
         for (int i = 0; i < canvases.Count; i++)
@@ -193,17 +191,13 @@ public sealed unsafe class UiRenderer : IDisposable
     private const float ShadowDarkness = 0.19f;
     private const float ShadowFeather = 3.5f;
     /// <summary>
-    /// The shadow's nine-slice around <paramref name="r"/>. When an opaque panel covers all of the shadow but its
-    /// bottom <paramref name="coveredAbove"/> pixels, the middle is left out and the edges are cut to the strips that
-    /// show.
-    /// PERF: the edges compute the fade of <see cref="ShadowTextures.PaintAlpha"/> per pixel in the shadow shader
-    /// rather than sampling its texture: for the software rasteriser a few multiplies and a square root cost less than
-    /// a filtered fetch. The slices keep the texture's layout and coordinates, so the pixels are the texture's up to
-    /// its rounding and bilinear filter; the texture stays for drivers where the shader does not compile.
+    /// A pre-blurred nine-slice of the shadow texture for this radius around <paramref name="r"/>. When an opaque panel
+    /// covers all of the shadow but its bottom <paramref name="coveredAbove"/> pixels, the middle is left out and the
+    /// edges are cut to the strips that show.
     /// </summary>
     private void DrawShadow(Rectangle r, float radius, float feather, float coveredAbove, byte alpha)
     {
-        var s = _analyticShadows ? ShadowTextures.Layout(radius, feather) : _shadows.Get(radius, feather);
+        var s = _shadows.Get(radius, feather);
         float ext = s.Extent, n = s.Size, c = s.Corner;
         var d = new Rectangle(r.X - ext, r.Y - ext, r.Width + 2 * ext, r.Height + 2 * ext);
         // Rects narrower than two corners (round buttons) squeeze the corners to fit.
@@ -212,15 +206,6 @@ public sealed unsafe class UiRenderer : IDisposable
         float y0 = d.Y, y1 = d.Y + ch, y2 = d.Y + d.Height - ch, y3 = d.Y + d.Height;
         float m0 = c / n, m1 = (c + 1) / n;
         var tint = new Color((byte)0, (byte)0, (byte)0, alpha);
-        var edgeTint = tint;
-        if (_analyticShadows)
-        {
-            // The shader reads the texture's radius and quartered feather from the colour's red and green (whole
-            // numbers, so exact in a byte) and the texel position from the coordinates; the shadow itself is black.
-            edgeTint = new Color((byte)s.Radius, (byte)s.QuarterFeather, (byte)0, alpha);
-            _shadowMap = (n, -(c + 0.5f));
-        }
-        else _shadowMap = (1, 0);
 
         bool hollow = coveredAbove >= 0 && cw == c && ch == c;
         float side = 0, top = 0, bottom = 0;
@@ -244,37 +229,27 @@ public sealed unsafe class UiRenderer : IDisposable
             Quad(x1, y1, x2, y2, 0, 0, 1, 1, tint);
             EndGeometry();
         }
-        if (_analyticShadows) ShadowEdges();
-        else Textured();
-        BeginGeometry(DrawMode.Quads, _analyticShadows ? TextureCache.White.Id : s.Texture.Id, 8 * 4);
-        EdgeQuad(x0, y0, x1, y1, 0, 0, m0, m0, edgeTint);
-        EdgeQuad(x2, y0, x3, y1, m1, 0, 1, m0, edgeTint);
-        EdgeQuad(x0, y2, x1, y3, 0, m1, m0, 1, edgeTint);
-        EdgeQuad(x2, y2, x3, y3, m1, m1, 1, 1, edgeTint);
+        Textured();
+        BeginGeometry(DrawMode.Quads, s.Texture.Id, 8 * 4);
+        Quad(x0, y0, x1, y1, 0, 0, m0, m0, tint);
+        Quad(x2, y0, x3, y1, m1, 0, 1, m0, tint);
+        Quad(x0, y2, x1, y3, 0, m1, m0, 1, tint);
+        Quad(x2, y2, x3, y3, m1, m1, 1, 1, tint);
         if (hollow)
         {
-            EdgeQuad(x0, y1, x0 + side, y2, 0, m0, side / n, m1, edgeTint);
-            EdgeQuad(x3 - side, y1, x3, y2, 1 - side / n, m0, 1, m1, edgeTint);
-            EdgeQuad(x1, y0, x2, y0 + top, m0, 0, m1, top / n, edgeTint);
-            EdgeQuad(x1, y3 - bottom, x2, y3, m0, 1 - bottom / n, m1, 1, edgeTint);
+            Quad(x0, y1, x0 + side, y2, 0, m0, side / n, m1, tint);
+            Quad(x3 - side, y1, x3, y2, 1 - side / n, m0, 1, m1, tint);
+            Quad(x1, y0, x2, y0 + top, m0, 0, m1, top / n, tint);
+            Quad(x1, y3 - bottom, x2, y3, m0, 1 - bottom / n, m1, 1, tint);
         }
         else
         {
-            EdgeQuad(x0, y1, x1, y2, 0, m0, m0, m1, edgeTint);
-            EdgeQuad(x2, y1, x3, y2, m1, m0, 1, m1, edgeTint);
-            EdgeQuad(x1, y0, x2, y1, m0, 0, m1, m0, edgeTint);
-            EdgeQuad(x1, y2, x2, y3, m0, m1, m1, 1, edgeTint);
+            Quad(x0, y1, x1, y2, 0, m0, m0, m1, tint);
+            Quad(x2, y1, x3, y2, m1, m0, 1, m1, tint);
+            Quad(x1, y0, x2, y1, m0, 0, m1, m0, tint);
+            Quad(x1, y2, x2, y3, m0, m1, m1, 1, tint);
         }
         EndGeometry();
-    }
-
-    /// <summary>How a slice's texture coordinate becomes what the edge is drawn with: as it is for the texture, texels from the centre for the shader.</summary>
-    private (float Scale, float Offset) _shadowMap;
-
-    private void EdgeQuad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color c)
-    {
-        var (k, o) = _shadowMap;
-        Quad(x0, y0, x1, y1, u0 * k + o, v0 * k + o, u1 * k + o, v1 * k + o, c);
     }
 
     private void Quad(float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, Color c)
@@ -383,31 +358,29 @@ public sealed unsafe class UiRenderer : IDisposable
     private void FlatFill(Rectangle r, bool opaque, float? area = null)
     {
         bool large = (area ?? r.Width * r.Height) >= LargeFillPixels;
-        // The shadow shader reads the colour as its shape, so a small fill after a shadow takes the flat one.
-        SetState(_flat || _shadowing || large, opaque && (_blendOff || large));
+        SetState(_flat || large, opaque && (_blendOff || large));
     }
 
     /// <summary>What samples a texture (text, pictures, shadow edges) needs the textured shader, blended.</summary>
     /// <param name="opaque">A large picture whose every texel is opaque: drawn without blending, the same pixels.</param>
     private void Textured(bool opaque = false) => SetState(false, opaque);
 
-    private void ShadowEdges() => SetState(false, false, shadow: true);
-
     private const float LargeFillPixels = 6000;
 
-    private void SetState(bool flat, bool blendOff, bool shadow = false)
+    private void SetState(bool flat, bool blendOff)
     {
-        if (flat == _flat && shadow == _shadowing && blendOff == _blendOff) return;
+        if (flat == _flat && blendOff == _blendOff) return;
         Rlgl.DrawRenderBatchActive();
-        var shader = flat ? _flatShader
-            : shadow ? _shadowShader
-            : new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
-        if (flat != _flat || shadow != _shadowing) Rlgl.SetShader(shader.Id, shader.Locs);
+        if (flat != _flat)
+        {
+            if (flat) Rlgl.SetShader(_flatShader.Id, _flatShader.Locs);
+            else Rlgl.SetShader(Rlgl.GetShaderIdDefault(), Rlgl.GetShaderLocsDefault());
+        }
         if (blendOff) Rlgl.DisableColorBlend();
         else Rlgl.EnableColorBlend();
         _flat = flat;
-        _shadowing = shadow;
         _blendOff = blendOff;
+        var shader = flat ? _flatShader : new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         _record?.State(shader, !blendOff);
     }
 
@@ -676,7 +649,6 @@ public sealed unsafe class UiRenderer : IDisposable
     public void Dispose()
     {
         if (_flatLoaded && _flatShader.Id != Rlgl.GetShaderIdDefault()) Raylib.UnloadShader(_flatShader);
-        if (_shadowShader.Id != 0) Raylib.UnloadShader(_shadowShader);
         _flatLoaded = false;
         _textures.Dispose();
         _shadows.Dispose();
@@ -729,60 +701,6 @@ public sealed class RaylibTextMeasurer : HireDesk.Engine.Ui.ITextMeasurer
 /// The UI's untextured fills: the vertex colour as it is. raylib's default shader would multiply it by a fetch from
 /// its 1×1 white texture, which is the same colour at a price the software rasteriser pays for every pixel.
 /// </summary>
-/// <summary>
-/// The shadow edges: the fade of <see cref="ShadowTextures.PaintAlpha"/> evaluated at the pixel, from the texel
-/// position the slice gives (from the texture's centre) and the radius and quartered feather in the colour's red and
-/// green. The rounded rect's straight middle is one texel wide, so its corner centres sit 1.5 texels from the middle.
-/// </summary>
-internal static class ShadowShader
-{
-    private const string Vertex = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec4 vertexColor;
-        uniform mat4 mvp;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        void main()
-        {
-            fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
-            gl_Position = mvp * vec4(vertexPosition, 1.0);
-        }
-        """;
-
-    private static string Fragment => $$"""
-        #version 330
-        in vec2 fragTexCoord;
-        in vec4 fragColor;
-        out vec4 finalColor;
-        void main()
-        {
-            float radius = floor(fragColor.r * 255.0 + 0.5);
-            float feather = floor(fragColor.g * 255.0 + 0.5) * 0.25;
-            vec2 q = abs(fragTexCoord) - vec2(1.5);
-            float d = length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - radius;
-            float t = clamp((d + {{F(ShadowTextures.FadeInside)}} * feather) / ({{F(ShadowTextures.FadeInside + ShadowTextures.FadeOutside)}} * feather), 0.0, 1.0);
-            finalColor = vec4(0.0, 0.0, 0.0, fragColor.a * (1.0 - t * t * (3.0 - 2.0 * t)));
-        }
-        """;
-
-    private static string F(float v) => v.ToString("0.0######", System.Globalization.CultureInfo.InvariantCulture);
-
-    /// <summary>The shadow shader, or none (id 0) where GLSL 330 does not compile: the edges then sample the textures.</summary>
-    public static Shader Load()
-    {
-        var shader = Raylib.LoadShaderFromMemory(Vertex, Fragment);
-        if (shader.Id == 0 || shader.Id == Rlgl.GetShaderIdDefault())
-        {
-            HostLog.Warn("The shadow shader did not compile; shadow edges sample their textures");
-            return default;
-        }
-        return shader;
-    }
-}
-
 internal static class FlatColorShader
 {
     private const string Vertex = """
