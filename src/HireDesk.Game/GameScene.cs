@@ -1,7 +1,6 @@
 using HireDesk.Engine.Scene;
 using HireDesk.Engine.Storage;
 using HireDesk.Engine.Timing;
-using HireDesk.Game.Achievements;
 using HireDesk.Game.Camera;
 using HireDesk.Game.Care;
 using HireDesk.Game.Company;
@@ -9,7 +8,6 @@ using HireDesk.Game.Data;
 using HireDesk.Game.Figures;
 using HireDesk.Game.Firing;
 using HireDesk.Game.Headless;
-using HireDesk.Game.History;
 using HireDesk.Game.Level;
 using HireDesk.Game.Localization;
 using HireDesk.Game.Mission;
@@ -20,7 +18,6 @@ using HireDesk.Game.Scouting;
 using HireDesk.Game.Services;
 using HireDesk.Game.Tutorial;
 using HireDesk.Game.Ui;
-using HireDesk.Game.Ui.Desk;
 namespace HireDesk.Game;
 
 /// <summary>
@@ -183,12 +180,12 @@ public sealed class GameScene : IDisposable
     public OfficeModel Office { get; private set; } = null!;
     public CompanyManager Company { get; private set; } = null!;
     public LevelManager Level { get; private set; } = null!;
-    public PurchaseRules Purchases { get; private set; } = null!;
-    public CareRules Care { get; private set; } = null!;
-    public FireMinigame Firing { get; private set; } = null!;
-    public RewardRules Rewards { get; private set; } = null!;
-    public ScoutingRules Scouting { get; private set; } = null!;
-    public OverqualifiedOfferRules OverqualifiedOffer { get; private set; } = null!;
+    public PurchaseRules Purchases => World.Services.Get<PurchaseRules>();
+    public CareRules Care => World.Services.Get<CareRules>();
+    public FireMinigame Firing => World.Services.Get<FireMinigame>();
+    public RewardRules Rewards => World.Services.Get<RewardRules>();
+    public ScoutingRules Scouting => World.Services.Get<ScoutingRules>();
+    public OverqualifiedOfferRules OverqualifiedOffer => World.Services.Get<OverqualifiedOfferRules>();
     public UIManager Ui { get; private set; } = null!;
     public CameraManager Camera { get; private set; } = null!;
     public FloorManager Floors { get; private set; } = null!;
@@ -244,12 +241,7 @@ public sealed class GameScene : IDisposable
         var swipe = controllers.AddComponent(new ManagerSwipe());
 
         Level = controllers.AddComponent(new LevelManager());
-        Purchases = controllers.AddComponent(new PurchaseRules());
-        Care = controllers.AddComponent(new CareRules());
-        Firing = controllers.AddComponent(new FireMinigame());
-        Rewards = controllers.AddComponent(new RewardRules());
-        Scouting = controllers.AddComponent(new ScoutingRules());
-        OverqualifiedOffer = controllers.AddComponent(new OverqualifiedOfferRules());
+        FeatureRules.AddTo(controllers, world.Services);
         var employerAnimator = FigureCatalog.DressEmployer(Office.DeskSet.Employer);
         var employer = Office.DeskSet.Employer.AddComponent(new Employer { animator = employerAnimator });
         figures.Apply(Level);
@@ -292,18 +284,18 @@ public sealed class GameScene : IDisposable
     /// that is always here (silent output, no window, log-only reminders).
     /// </summary>
     internal static readonly Type[] RequiredCollaborators =
-    {
+    [
         typeof(GameScene), typeof(LocalizationTable), typeof(DesktopSettingsStore), typeof(SaveSnapshots), typeof(SavedRecordRescue),
         typeof(ManagerAnalytics), typeof(ManagerSound), typeof(Maintainer), typeof(RewardedVideoManager), typeof(ManagerAds),
         typeof(SponsorBreakSettings), typeof(ISponsorBreakView), typeof(OfficeModel), typeof(CompanyManager), typeof(CameraManager),
-        typeof(FloorManager), typeof(ManagerSwipe), typeof(LevelManager), typeof(CareRules), typeof(FireMinigame), typeof(Employer), typeof(Workers.HallManager),
+        typeof(FloorManager), typeof(ManagerSwipe), typeof(LevelManager), typeof(Employer), typeof(Workers.HallManager),
         typeof(UIManager), typeof(TutorialManager), typeof(Achievements.AchievementManager), typeof(Mission.MissionManager),
-        typeof(RewardRules), typeof(ScoutingRules), typeof(OverqualifiedOfferRules),
         typeof(IRewardsScreen), typeof(IScoutingScreen), typeof(IMissionScreen),
         typeof(SessionLife), typeof(History.CompanyHistory), typeof(ManagerLocalNotification), typeof(ManagerPushNotification),
-        typeof(PurchaseRules), typeof(IPurchasesScreen), typeof(Achievements.IAchievementsScreen),
+        typeof(IPurchasesScreen), typeof(Achievements.IAchievementsScreen),
         typeof(IOfficeViewScreen), typeof(ISwipeScreen), typeof(IEmployeePortraits), typeof(ITutorialGuide),
-    };
+        .. FeatureRules.Types,
+    ];
 
     /// <summary>
     /// Fails the build of a scene wired without one of <see cref="RequiredCollaborators"/>, naming it; then seals the
@@ -339,12 +331,6 @@ public sealed class GameScene : IDisposable
         services.Register(Floors);
         services.Register(swipe);
         services.Register(Level);
-        services.Register(Purchases);
-        services.Register(Care);
-        services.Register(Firing);
-        services.Register(Rewards);
-        services.Register(Scouting);
-        services.Register(OverqualifiedOffer);
         services.Register(employer);
         // The company's hall is the ground floor's; the upper hall follows its own floor.
         if (groundFloorHall is not null) services.Register(groundFloorHall);

@@ -1,14 +1,8 @@
 using System.Numerics;
 using HireDesk.Engine.Core;
 using HireDesk.Engine.Scene;
-using HireDesk.Game.Care;
 using HireDesk.Game.Company;
-using HireDesk.Game.Firing;
 using HireDesk.Game.Level;
-using HireDesk.Game.Mission;
-using HireDesk.Game.Purchases;
-using HireDesk.Game.Rewards;
-using HireDesk.Game.Scouting;
 
 namespace HireDesk.Game.Headless;
 
@@ -28,12 +22,7 @@ public static class HeadlessDesk
     {
         Provide(world, "Company", () => new CompanyManager());
         var level = Provide(world, "Level", () => new LevelManager());
-        Provide(world, "Purchases", () => new PurchaseRules());
-        Provide(world, "Care", () => new CareRules());
-        Provide(world, "Firing", () => new FireMinigame());
-        Provide(world, "Rewards", () => new RewardRules());
-        Provide(world, "Scouting", () => new ScoutingRules());
-        Provide(world, "Overqualified Offer", () => new OverqualifiedOfferRules());
+        foreach (var rules in FeatureRules.All) rules.ProvideIn(world);
         Provide(world, "Employer", () => new Employer());
         AddDefaultMarkers(world, level);
         return level;
@@ -43,7 +32,7 @@ public static class HeadlessDesk
     /// The world's <typeparamref name="T"/>: the registered one, else one already in the world (registered now),
     /// else a new one on its own object. Registered before it wakes, so its first lookups find the others.
     /// </summary>
-    private static T Provide<T>(GameWorld world, string name, Func<T> create) where T : Component
+    internal static T Provide<T>(GameWorld world, string name, Func<T> create) where T : Component
     {
         if (world.Services.Find<T>() is { } registered) return registered;
         if (world.FindComponent<T>() is { } existing) return world.Services.Register(existing);

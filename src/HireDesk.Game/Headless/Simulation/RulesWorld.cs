@@ -1,14 +1,9 @@
 using HireDesk.Engine.Scene;
-using HireDesk.Game.Care;
 using HireDesk.Game.Company;
 using HireDesk.Game.Data;
-using HireDesk.Game.Firing;
 using HireDesk.Game.Level;
-using HireDesk.Game.Mission;
 using HireDesk.Game.Office;
 using HireDesk.Game.Purchases;
-using HireDesk.Game.Rewards;
-using HireDesk.Game.Scouting;
 
 namespace HireDesk.Game.Headless.Simulation;
 
@@ -38,22 +33,11 @@ public sealed class RulesWorld
         var controllers = new SceneObject("Controllers");
         var company = controllers.AddComponent(new CompanyManager());
         var level = controllers.AddComponent(new LevelManager());
-        var purchases = controllers.AddComponent(new PurchaseRules());
-        var care = controllers.AddComponent(new CareRules());
-        var firing = controllers.AddComponent(new FireMinigame());
-        var rewards = controllers.AddComponent(new RewardRules());
-        var scouting = controllers.AddComponent(new ScoutingRules());
-        var overqualifiedOffer = controllers.AddComponent(new OverqualifiedOfferRules());
+        FeatureRules.AddTo(controllers, world.Services);
         // The desk's figure without a body: the day's end tells it to stand up, which here changes nothing.
         var employer = controllers.AddComponent(new Employer());
         world.Services.Register(company);
         world.Services.Register(level);
-        world.Services.Register(purchases);
-        world.Services.Register(care);
-        world.Services.Register(firing);
-        world.Services.Register(rewards);
-        world.Services.Register(scouting);
-        world.Services.Register(overqualifiedOffer);
         world.Services.Register(employer);
         world.Add(controllers);
         // Achievements pay out between days, so the simulated company claims them as the animated one does.
