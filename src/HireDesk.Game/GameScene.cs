@@ -251,7 +251,7 @@ public sealed class GameScene : IDisposable
         Ui = UiBootstrap.Create(world, Localization);
         Ui.Desk.Build();
         TutorialManager.Create(world, Ui);
-        HireDesk.Game.Rewards.SponsorBreakPanel.Create(Ui);
+        SponsorBreakPanel.Create(Ui);
         HandPortraits(figures, Ui);
         foreach (var d in Enum.GetValues<CompanyDepartment>())
             if (Office.Shade(d) is { } shade) Ui.worldUIObjectsDepartments[d] = new WorldUIObjectsDepartment { roofShade = shade };

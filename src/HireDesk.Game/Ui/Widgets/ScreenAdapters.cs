@@ -96,7 +96,7 @@ public sealed class ScrollContentStabilizer
         _animator.Value(this, "block", 0, 1, _blockedFor, _ => rect.AnchoredPosition = defaultPos, UiEase.Linear, onComplete: () =>
         {
             _blockedFor = 0;
-            if (!shouldCheckForTutorial || (isTutorialShown?.Invoke() ?? HireDesk.Game.Tutorial.TutorialProgress.isTutorialShown)) _setScrollEnabled(true);
+            if (!shouldCheckForTutorial || (isTutorialShown?.Invoke() ?? TutorialProgress.isTutorialShown)) _setScrollEnabled(true);
         });
     }
 }
